@@ -1,0 +1,47 @@
+# What run.sh, test.sh and bench.sh share. Sourced from the repository's root.
+
+export DOTNET_NOLOGO=1 DOTNET_CLI_TELEMETRY_OPTOUT=1
+
+GAME_PACKAGES=(
+    libgl1 libgl1-mesa-dri libglx-mesa0 libx11-6 libxext6 libxcursor1 libxfixes3 libxi6 libxrandr2 libxss1 libxtst6
+    lua-cjson lua-lpeg fonts-dejavu-core fonts-wqy-microhei
+)
+TEST_PACKAGES=(xvfb xauth xdotool)
+
+# Installs those of the named Debian packages that this machine lacks.
+install_missing() {
+    command -v dpkg-query >/dev/null || return 0
+    local package missing=() sudo=()
+    for package in "$@"; do
+        [[ $(dpkg-query -W -f='${db:Status-Status}\n' "$package" 2>/dev/null | head -n 1) == installed ]] ||
+            missing+=("$package")
+    done
+    ((${#missing[@]})) || return 0
+    echo "Installing missing system packages: ${missing[*]}"
+    ((EUID == 0)) || sudo=(sudo)
+    "${sudo[@]}" apt-get update -qq
+    "${sudo[@]}" env DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends "${missing[@]}" >/dev/null
+}
+
+# Builds a project or the solution, and shows the compiler's output only when it fails.
+build() {
+    local output
+    output=$(dotnet build "$1" -c Release -v quiet 2>&1) || {
+        echo "$output" >&2
+        return 1
+    }
+}
+
+# The path of a built program's assembly.
+program() {
+    echo "artifacts/bin/$1/release/$1.dll"
+}
+
+# Runs a command under a virtual display when there is no real one.
+with_display() {
+    if [[ $(uname) == Linux && -z ${DISPLAY:-}${WAYLAND_DISPLAY:-} ]]; then
+        xvfb-run -a -s '-screen 0 1280x720x24' "$@"
+    else
+        "$@"
+    fi
+}

@@ -1,0 +1,63 @@
+namespace Valdorin.Engine;
+
+public enum LogKind
+{
+    Error,
+    Assert,
+    Warning,
+    Log,
+    Exception,
+}
+
+public delegate void LogCallback(string text, string stackTrace, LogKind kind);
+
+/// <summary>The one stream every log entry passes through. Entries may come from any thread.</summary>
+public static class EngineLog
+{
+    [ThreadStatic]
+    private static bool sWriting;
+
+    /// <summary>Raised on the thread that wrote the entry.</summary>
+    public static event LogCallback? Received;
+
+    public static void Info(string text) => Write(LogKind.Log, text);
+
+    public static void Warning(string text) => Write(LogKind.Warning, text);
+
+    public static void Error(string text) => Write(LogKind.Error, text, Environment.StackTrace);
+
+    public static void Assert(string text) => Write(LogKind.Assert, text, Environment.StackTrace);
+
+    public static void Exception(Exception exception) =>
+        Write(LogKind.Exception, $"{exception.GetType().Name}: {exception.Message}", exception.StackTrace ?? "");
+
+    public static void Write(LogKind kind, string text, string stackTrace = "")
+    {
+        // A listener that logs in turn would otherwise never return.
+        if (sWriting)
+            return;
+
+        sWriting = true;
+        try
+        {
+            foreach (LogCallback listener in Delegate.EnumerateInvocationList(Received))
+                Notify(listener, text, stackTrace, kind);
+        }
+        finally
+        {
+            sWriting = false;
+        }
+    }
+
+    private static void Notify(LogCallback listener, string text, string stackTrace, LogKind kind)
+    {
+        try
+        {
+            listener(text, stackTrace, kind);
+        }
+        catch (Exception exception)
+        {
+            Console.Error.WriteLine($"A log listener failed: {exception}");
+        }
+    }
+}

@@ -1,0 +1,12 @@
+#!/usr/bin/env bash
+# Checks formatting, builds with warnings as errors, checks the content and runs every test.
+set -euo pipefail
+cd "$(dirname "$0")"
+source scripts/common.sh
+
+install_missing "${GAME_PACKAGES[@]}" "${TEST_PACKAGES[@]}"
+dotnet tool restore >/dev/null
+dotnet csharpier check .
+build Valdorin.slnx
+with_display dotnet test Valdorin.slnx -c Release --no-build --blame-hang-timeout 5m --blame-hang-dump-type none \
+    --results-directory artifacts/test-results "$@"
