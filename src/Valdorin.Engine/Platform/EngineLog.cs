@@ -49,6 +49,21 @@ public static class EngineLog
         }
     }
 
+    /// <summary>Calls into game code; what it throws is logged and the frame goes on.</summary>
+    internal static void Guard<T>(Action<T> action, T argument)
+    {
+        try
+        {
+            action(argument);
+        }
+        catch (Exception exception)
+        {
+            Exception(exception);
+        }
+    }
+
+    internal static void Guard(Action action) => Guard(static run => run(), action);
+
     private static void Notify(LogCallback listener, string text, string stackTrace, LogKind kind)
     {
         try

@@ -1,0 +1,38 @@
+namespace Valdorin.Engine;
+
+/// <summary>The ways round that a phone may be held.</summary>
+[Flags]
+public enum Orientations
+{
+    Portrait = 1,
+    PortraitUpsideDown = 2,
+    LandscapeLeft = 4,
+    LandscapeRight = 8,
+    Landscape = LandscapeLeft | LandscapeRight,
+    Any = Portrait | PortraitUpsideDown | Landscape,
+}
+
+/// <summary>The picture the player sees, in pixels from the bottom left, and the game's wishes for the display.</summary>
+public static class Screen
+{
+    public const int DESIGN_WIDTH = 1136;
+    public const int DESIGN_HEIGHT = 640;
+
+    public static int Width { get; private set; } = DESIGN_WIDTH;
+
+    public static int Height { get; private set; } = DESIGN_HEIGHT;
+
+    public static Vector2 Size => new(Width, Height);
+
+    public static Orientations AllowedOrientations { get; set; } = Orientations.Any;
+
+    /// <summary>Keeps the display from dimming while the player only watches.</summary>
+    public static bool KeepAwake { get; set; }
+
+    /// <summary>The host reports the size it draws at.</summary>
+    public static void Resize(int width, int height)
+    {
+        Width = Math.Max(width, 1);
+        Height = Math.Max(height, 1);
+    }
+}

@@ -1,0 +1,161 @@
+using System.Net.Http.Headers;
+
+namespace Valdorin.Engine;
+
+/// <summary>
+/// One http(s) or file request, which starts at once and finishes without frames running. The text of a network
+/// failure contains "connection" or "timed out"; that of a refusal starts with the status code.
+/// </summary>
+public sealed class WebRequest : Operation, IDisposable
+{
+    /// <summary>How long the other side may stay silent, in real seconds.</summary>
+    public const float DEFAULT_TIMEOUT = 20f;
+
+    private const int CHUNK_SIZE = 64 * 1024;
+
+    private static readonly HttpClient sRemote = CreateClient(useProxy: true);
+    private static readonly HttpClient sLoopback = CreateClient(useProxy: false);
+
+    private readonly CancellationTokenSource mCancel = new();
+    private readonly TimeSpan mTimeout;
+    private readonly Task mWorker;
+    private volatile bool mAborted;
+    private long mExpectedBytes;
+
+    private WebRequest(string url, HttpContent? body, float timeout)
+    {
+        Url = url;
+        mTimeout = TimeSpan.FromSeconds(timeout);
+        mWorker = Task.Run(() => Run(body));
+    }
+
+    public string Url { get; }
+
+    public override bool IsDone => mWorker.IsCompleted;
+
+    public override float Progress =>
+        IsDone ? 1f
+        : mExpectedBytes > 0 ? Scalar.Clamp01((float)DownloadedBytes / mExpectedBytes)
+        : 0f;
+
+    public long DownloadedBytes { get; private set; }
+
+    /// <summary>0 for a file, and when no reply came.</summary>
+    public int StatusCode { get; private set; }
+
+    /// <summary>Null on success. Like the reply, only to be read once the request is done.</summary>
+    public string? Error { get; private set; }
+
+    /// <summary>Empty after an error.</summary>
+    public byte[] Bytes { get; private set; } = [];
+
+    public string Text => TextAsset.Decode(Bytes);
+
+    public static WebRequest Get(string url, float timeout = DEFAULT_TIMEOUT) => new(url, null, timeout);
+
+    public static WebRequest Post(
+        string url,
+        IEnumerable<KeyValuePair<string, string>> form,
+        float timeout = DEFAULT_TIMEOUT
+    ) => new(url, new FormUrlEncodedContent(form), timeout);
+
+    public static WebRequest Post(string url, byte[] body, string contentType, float timeout = DEFAULT_TIMEOUT) =>
+        new(
+            url,
+            new ByteArrayContent(body) { Headers = { ContentType = MediaTypeHeaderValue.Parse(contentType) } },
+            timeout
+        );
+
+    /// <summary>The URL of a local file or folder, with whatever in its name needs it escaped.</summary>
+    public static string FileUrl(string path)
+    {
+        string[] names = Path.GetFullPath(path).Replace('\\', '/').TrimStart('/').Split('/');
+        return "file:///" + string.Join('/', names.Select(Uri.EscapeDataString)).Replace("%3A", ":");
+    }
+
+    /// <summary>Blocks until the request is done.</summary>
+    public WebRequest Finish()
+    {
+        mWorker.Wait();
+        return this;
+    }
+
+    /// <summary>Aborts the request if it is still running.</summary>
+    public void Dispose()
+    {
+        mAborted = true;
+        mCancel.Cancel();
+    }
+
+    private static HttpClient CreateClient(bool useProxy) =>
+        new(new SocketsHttpHandler { UseProxy = useProxy }) { Timeout = Timeout.InfiniteTimeSpan };
+
+    private static string LocalPath(string url)
+    {
+        string path = Uri.UnescapeDataString(url["file:".Length..].Split('?')[0]).TrimStart('/');
+        return OperatingSystem.IsWindows() ? path : "/" + path;
+    }
+
+    private async Task Run(HttpContent? body)
+    {
+        try
+        {
+            if (Url.StartsWith("file:", StringComparison.OrdinalIgnoreCase))
+                await ReadFile();
+            else if (Uri.TryCreate(Url, UriKind.Absolute, out Uri? address) && address.Scheme is "http" or "https")
+                await Fetch(address, body);
+            else
+                Error = "Malformed URL";
+        }
+        catch (OperationCanceledException)
+        {
+            Error = mAborted ? "Request aborted" : "The request timed out";
+        }
+        catch (Exception exception)
+        {
+            Error = $"The connection failed: {exception.GetBaseException().Message}";
+        }
+    }
+
+    private async Task ReadFile()
+    {
+        try
+        {
+            Bytes = await File.ReadAllBytesAsync(LocalPath(Url), mCancel.Token);
+            DownloadedBytes = Bytes.Length;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Error = $"Cannot read file {LocalPath(Url)}";
+        }
+    }
+
+    private async Task Fetch(Uri address, HttpContent? body)
+    {
+        using var request = new HttpRequestMessage(body is null ? HttpMethod.Get : HttpMethod.Post, address);
+        request.Content = body;
+        mCancel.CancelAfter(mTimeout);
+        HttpClient client = address.IsLoopback ? sLoopback : sRemote;
+        using var reply = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, mCancel.Token);
+        StatusCode = (int)reply.StatusCode;
+        if (!reply.IsSuccessStatusCode)
+        {
+            Error = $"{StatusCode} {reply.ReasonPhrase}";
+            return;
+        }
+
+        mExpectedBytes = reply.Content.Headers.ContentLength ?? 0;
+        await using Stream stream = await reply.Content.ReadAsStreamAsync(mCancel.Token);
+        using var received = new MemoryStream();
+        byte[] chunk = new byte[CHUNK_SIZE];
+        while (await stream.ReadAsync(chunk, mCancel.Token) is > 0 and var count)
+        {
+            received.Write(chunk, 0, count);
+            DownloadedBytes += count;
+
+            // A slow download is not a dead one: only silence times out.
+            mCancel.CancelAfter(mTimeout);
+        }
+        Bytes = received.ToArray();
+    }
+}

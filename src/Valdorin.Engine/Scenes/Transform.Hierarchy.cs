@@ -1,0 +1,110 @@
+namespace Valdorin.Engine;
+
+public sealed partial class Transform
+{
+    private readonly List<Transform> mChildren = [];
+
+    // The list this transform is in: its parent's children, the scene's roots, or none for a template's root.
+    private List<Transform>? mSiblings;
+
+    public Transform? Parent { get; private set; }
+
+    public Transform Root => Parent?.Root ?? this;
+
+    public int ChildCount => mChildren.Count;
+
+    /// <summary>The place among the parent's children, which is also the order the UI draws them in.</summary>
+    public int SiblingIndex
+    {
+        get => mSiblings?.IndexOf(this) ?? 0;
+        set
+        {
+            if (mSiblings is null)
+                return;
+
+            mSiblings.Remove(this);
+            mSiblings.Insert(Math.Clamp(value, 0, mSiblings.Count), this);
+        }
+    }
+
+    public Transform GetChild(int index) => mChildren[index];
+
+    /// <summary>Moves this under another transform, or to the scene's roots for a missing one.</summary>
+    public void SetParent(Transform? parent, bool keepWorldPlacement = true)
+    {
+        if (parent.IsMissing())
+            parent = null;
+        if (parent == Parent || IsDestroyed)
+            return;
+        if (parent is not null && parent.IsWithin(this))
+            throw new InvalidOperationException($"'{Name}' cannot be put under itself or its own child.");
+
+        (Vector3 position, Quaternion rotation, Vector3 scale) = (Position, Rotation, WorldScale);
+        Attach(parent);
+        if (keepWorldPlacement)
+        {
+            Position = position;
+            Rotation = rotation;
+            Vector3 localScale = scale / (parent?.WorldScale ?? Vector3.One);
+            if (localScale.IsFinite())
+                LocalScale = localScale;
+        }
+        Object.RefreshActive();
+    }
+
+    /// <summary>Whether this is the given transform or lies below it.</summary>
+    public bool IsWithin(Transform ancestor) => this == ancestor || Parent?.IsWithin(ancestor) == true;
+
+    /// <summary>The child at a path of names, active or not; the empty path is this transform.</summary>
+    public Transform? Find(string path) => path.Length == 0 ? this : FindPath(path);
+
+    /// <summary>The first transform with a name at any depth below this one.</summary>
+    public Transform? FindDeep(string name)
+    {
+        foreach (Transform child in mChildren)
+        {
+            if ((child.Name == name ? child : child.FindDeep(name)) is { } found)
+                return found;
+        }
+        return null;
+    }
+
+    internal void Attach(Transform? parent)
+    {
+        Unlink();
+        Parent = parent.IsMissing() ? null : parent;
+        mSiblings = Parent?.mChildren ?? (Object.IsDormantRoot ? null : Scenes.RootList);
+        mSiblings?.Add(this);
+        MarkStale();
+    }
+
+    /// <summary>The last step of its object's teardown.</summary>
+    internal void Remove()
+    {
+        Unlink();
+        DestroyNow();
+    }
+
+    private protected override void TearDown() => Object.DestroyNow();
+
+    private void Unlink()
+    {
+        mSiblings?.Remove(this);
+        mSiblings = null;
+        Parent = null;
+    }
+
+    private Transform? FindPath(ReadOnlySpan<char> path)
+    {
+        int slash = path.IndexOf('/');
+        ReadOnlySpan<char> name = slash < 0 ? path : path[..slash];
+        foreach (Transform child in mChildren)
+        {
+            if (
+                name.SequenceEqual(child.Name) && (slash < 0 ? child : child.FindPath(path[(slash + 1)..])) is { } found
+            )
+                return found;
+        }
+        return null;
+    }
+}

@@ -1,0 +1,188 @@
+namespace Valdorin.Engine;
+
+/// <summary>Where an object is, relative to its parent and in the world. It lives and dies with its object.</summary>
+public sealed partial class Transform : EngineObject
+{
+    private Vector3 mLocalPosition;
+    private Quaternion mLocalRotation = Quaternion.Identity;
+    private Vector3 mLocalScale = Vector3.One;
+    private Matrix4x4 mLocalToWorld;
+    private Quaternion mRotation;
+    private uint mVersion;
+
+    // Whatever is below a stale transform is stale too, which lets a change stop at the first one it meets.
+    private bool mStale = true;
+
+    internal Transform(SceneObject owner, Transform? parent)
+    {
+        Object = owner;
+        Attach(parent);
+    }
+
+    /// <summary>
+    /// Raised when the world placement goes out of date, and not again until it has been read. Listeners only take
+    /// note: they must not read or move transforms.
+    /// </summary>
+    internal event Action? Moved;
+
+    public SceneObject Object { get; }
+
+    public override string Name
+    {
+        get => Object.Name;
+        set => Object.Name = value;
+    }
+
+    public Vector3 LocalPosition
+    {
+        get => mLocalPosition;
+        set => SetLocal(value, mLocalRotation, mLocalScale);
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => mLocalRotation;
+        set => SetLocal(mLocalPosition, value, mLocalScale);
+    }
+
+    public Vector3 LocalScale
+    {
+        get => mLocalScale;
+        set => SetLocal(mLocalPosition, mLocalRotation, value);
+    }
+
+    public Vector3 LocalEulerAngles
+    {
+        get => mLocalRotation.ToEuler();
+        set => LocalRotation = Engine.Rotation.Euler(value);
+    }
+
+    public Vector3 Position
+    {
+        get => LocalToWorld.Translation;
+        set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
+    }
+
+    public Quaternion Rotation
+    {
+        get
+        {
+            Refresh();
+            return mRotation;
+        }
+        set =>
+            LocalRotation = Quaternion.Normalize(
+                Parent is null ? value : Quaternion.Conjugate(Parent.Rotation) * value
+            );
+    }
+
+    public Vector3 EulerAngles
+    {
+        get => Rotation.ToEuler();
+        set => Rotation = Engine.Rotation.Euler(value);
+    }
+
+    /// <summary>The scale in the world; exact unless a rotated child is under an unevenly scaled parent.</summary>
+    public Vector3 WorldScale => Parent is null ? mLocalScale : Parent.WorldScale * mLocalScale;
+
+    public Vector3 Forward
+    {
+        get => Rotation * Vector3.UnitZ;
+        set => Rotation = Engine.Rotation.Look(value);
+    }
+
+    public Vector3 Right => Rotation * Vector3.UnitX;
+
+    public Vector3 Up => Rotation * Vector3.UnitY;
+
+    /// <summary>For row vectors, as <see cref="Vector3.Transform(Vector3, Matrix4x4)"/> takes it.</summary>
+    public ref readonly Matrix4x4 LocalToWorld
+    {
+        get
+        {
+            Refresh();
+            return ref mLocalToWorld;
+        }
+    }
+
+    /// <summary>The identity for an object scaled to nothing, which has no inverse.</summary>
+    public Matrix4x4 WorldToLocal => Matrix4x4.Invert(LocalToWorld, out var inverse) ? inverse : Matrix4x4.Identity;
+
+    /// <summary>Changes whenever the world placement has, so that what is derived from it can be cached. Never 0.</summary>
+    public uint Version
+    {
+        get
+        {
+            Refresh();
+            return mVersion;
+        }
+    }
+
+    public void SetLocal(Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        if (position == mLocalPosition && rotation == mLocalRotation && scale == mLocalScale)
+            return;
+
+        mLocalPosition = position;
+        mLocalRotation = rotation;
+        mLocalScale = scale;
+        MarkStale();
+    }
+
+    /// <summary>Faces a point; a point right here leaves the rotation as it is.</summary>
+    public void LookAt(Vector3 target)
+    {
+        if (!target.IsNear(Position))
+            Forward = target - Position;
+    }
+
+    /// <summary>Turns about the object's own axes.</summary>
+    public void Rotate(Vector3 eulerAngles) =>
+        LocalRotation = Quaternion.Normalize(mLocalRotation * Engine.Rotation.Euler(eulerAngles));
+
+    public void RotateAround(Vector3 point, Vector3 axis, float degrees)
+    {
+        Quaternion turn = Engine.Rotation.AngleAxis(degrees, axis);
+        Position = point + turn * (Position - point);
+        Rotation = turn * Rotation;
+    }
+
+    /// <summary>Moves along the object's own axes, in world units.</summary>
+    public void Translate(Vector3 offset) => Position += Rotation * offset;
+
+    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
+
+    public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, WorldToLocal);
+
+    public Vector3 TransformDirection(Vector3 local) => Rotation * local;
+
+    public Vector3 InverseTransformDirection(Vector3 world) => Quaternion.Conjugate(Rotation) * world;
+
+    private void MarkStale()
+    {
+        if (mStale)
+            return;
+
+        mStale = true;
+        Moved?.Invoke();
+        foreach (Transform child in mChildren)
+            child.MarkStale();
+    }
+
+    private void Refresh()
+    {
+        if (!mStale)
+            return;
+
+        mStale = false;
+        mVersion++;
+        mRotation = mLocalRotation;
+        mLocalToWorld = Matrix4x4.CreateScale(mLocalScale) * Matrix4x4.CreateFromQuaternion(mLocalRotation);
+        mLocalToWorld.Translation = mLocalPosition;
+        if (Parent is null)
+            return;
+
+        mLocalToWorld *= Parent.LocalToWorld;
+        mRotation = Parent.mRotation * mLocalRotation;
+    }
+}
