@@ -1,0 +1,133 @@
+using System.Runtime.CompilerServices;
+using System.Text;
+using static Valdorin.Lua.LuaApi;
+
+namespace Valdorin.Lua;
+
+/// <summary>
+/// The values of one call between host and script. Reading the wrong type throws a <see cref="LuaException"/>.
+/// </summary>
+public readonly unsafe partial struct LuaStack
+{
+    internal LuaStack(nint state, LuaVm vm) => (State, Vm) = (state, vm);
+
+    public LuaVm Vm { get; }
+
+    public int Count => lua_gettop(State);
+
+    internal nint State { get; }
+
+    public LuaType TypeAt(int index) => lua_type(State, index);
+
+    public bool IsNil(int index) => TypeAt(index) is LuaType.Nil or LuaType.None;
+
+    /// <summary>A number without a fraction, in either of Lua's two forms.</summary>
+    public bool IsWhole(int index)
+    {
+        int converted;
+        lua_tointegerx(State, index, &converted);
+        return converted != 0 && TypeAt(index) == LuaType.Number;
+    }
+
+    public bool GetBool(int index) =>
+        TypeAt(index) is LuaType.Boolean or LuaType.Nil or LuaType.None
+            ? lua_toboolean(State, index) != 0
+            : throw Mismatch(index, "boolean");
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public long GetLong(int index)
+    {
+        int converted;
+        long value = lua_tointegerx(State, index, &converted);
+        return converted != 0 ? value : throw Mismatch(index, "integer");
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public int GetInt(int index) =>
+        GetLong(index) is var value && value == (int)value ? (int)value : throw Mismatch(index, "32-bit integer");
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public double GetDouble(int index)
+    {
+        int converted;
+        double value = lua_tonumberx(State, index, &converted);
+        return converted != 0 ? value : throw Mismatch(index, "number");
+    }
+
+    public string GetString(int index) => Encoding.UTF8.GetString(GetBytes(index));
+
+    /// <summary>A string's own bytes, valid while it stays on the stack.</summary>
+    public ReadOnlySpan<byte> GetBytes(int index)
+    {
+        nuint length;
+        byte* text = lua_tolstring(State, index, &length);
+        return text is not null ? new ReadOnlySpan<byte>(text, (int)length) : throw Mismatch(index, "string");
+    }
+
+    public LuaTable GetTable(int index) =>
+        TypeAt(index) == LuaType.Table ? new LuaTable(this, index) : throw Mismatch(index, "table");
+
+    /// <summary>One script function is always the same object here, so delegates made from it are equal.</summary>
+    public LuaFunction GetFunction(int index) =>
+        TypeAt(index) == LuaType.Function ? Vm.FunctionAt(this, index) : throw Mismatch(index, "function");
+
+    /// <summary>A class's global table stands for its type.</summary>
+    public Type GetTypeToken(int index) => TypeTokenAt(index) ?? throw Mismatch(index, "class");
+
+    public Type? TypeTokenAt(int index) => Vm.Classes.TypeOfTable(lua_topointer(State, index));
+
+    /// <summary>A table's items from 1 to its length, each read by a function that is given its stack index.</summary>
+    public T[] GetArray<T>(int index, Func<LuaStack, int, T> read)
+    {
+        if (TypeAt(index) != LuaType.Table)
+            throw Mismatch(index, "table");
+
+        Reserve(2);
+        index = lua_absindex(State, index);
+        var items = new T[lua_rawlen(State, index)];
+        for (int i = 0; i < items.Length; i++)
+        {
+            lua_rawgeti(State, index, i + 1);
+            items[i] = read(this, -1);
+            Pop();
+        }
+        return items;
+    }
+
+    /// <summary>Any value: null, bool, long, double, string, a table, a function or the host's own object.</summary>
+    public object? GetValue(int index) =>
+        TypeAt(index) switch
+        {
+            LuaType.Nil or LuaType.None => null,
+            LuaType.Boolean => GetBool(index),
+            LuaType.Number => lua_isinteger(State, index) != 0 ? GetLong(index) : (object)GetDouble(index),
+            LuaType.String => GetString(index),
+            LuaType.Table => GetTable(index),
+            LuaType.Function => GetFunction(index),
+            _ => GetHostValue(index),
+        };
+
+    public void Pop(int count = 1) => lua_settop(State, -count - 1);
+
+    /// <summary>Makes room for more values; a call starts with room for twenty.</summary>
+    public void Reserve(int count)
+    {
+        if (lua_checkstack(State, count) == 0)
+            throw new LuaException("stack overflow");
+    }
+
+    /// <summary>The error for a call that fits none of a method's overloads.</summary>
+    public LuaException NoOverload(int firstArgument)
+    {
+        IEnumerable<int> arguments = Enumerable.Range(firstArgument, Math.Max(Count - firstArgument + 1, 0));
+        return new LuaException($"no overload takes ({string.Join(", ", arguments.Select(Describe))})");
+    }
+
+    public LuaException Mismatch(int index, string expected) =>
+        new($"{(index > 0 ? $"bad argument #{index}" : "bad table item")}: expected {expected}, got {Describe(index)}");
+
+    private string Describe(int index) =>
+        HeaderAt(index) is not null ? GetHostValue(index)?.GetType().Name ?? "a destroyed object"
+        : IsNil(index) ? "nil"
+        : TypeAt(index).ToString().ToLowerInvariant();
+}

@@ -1,0 +1,73 @@
+using System.Text;
+
+namespace Valdorin.Lua.Tests;
+
+public sealed class LuaVmTests : VmTest
+{
+    [Fact]
+    public void An_error_is_reported_with_the_scripts_stack()
+    {
+        Vm.Loader = name =>
+            name == "ui.View" ? Encoding.UTF8.GetBytes("\uFEFFlocal function open()\nerror('shut') end open()") : null;
+
+        Vm.Run("require('ui.View')");
+        Vm.Run("require('absent')");
+
+        Assert.Matches("(?s)^ui.View:2: shut.*stack traceback.*in local 'open'", Errors[0]);
+        Assert.Contains("no script 'absent'", Errors[1]);
+    }
+
+    [Fact]
+    public void Tables_are_read_and_written_without_running_metamethods()
+    {
+        Run("a = { b = setmetatable({ 10, 2.5, old = 1 }, { __index = error, __newindex = error }) }");
+        var table = (LuaTable)Vm.Find("a.b")!;
+
+        table.Set("old", (object?)null);
+        table.Set("list", new List<string> { "x" });
+
+        Assert.Equal([10L, 2.5, null, null], [table[1], table[2], table["old"], Vm.Find("a.b.c.d")]);
+        Assert.Equal((2, 3), (table.Length, table.Pairs().Count));
+        Assert.Equal("x", Run("return a.b.list[1]"));
+        Assert.Throws<LuaException>(() => table.Set(double.NaN, 1));
+    }
+
+    [Fact]
+    public void A_vm_closed_from_inside_a_call_finishes_it_and_then_ignores_calls()
+    {
+        int calls = 0;
+        Vm.Preload("host", LuaModule.Of(("quit", _ => Do(Vm.Dispose)), ("count", _ => Do(() => calls++))));
+        Run("local host = require('host') Forge.OnHeat = function() host.quit() host.count() end");
+
+        Forge.Stored!.Call();
+        Forge.Stored.Call("again");
+
+        Assert.Equal(1, calls);
+        Assert.Empty(Errors);
+
+        static int Do(Action action)
+        {
+            action();
+            return 0;
+        }
+    }
+
+    [Fact]
+    public void An_installed_module_loads_and_a_missing_one_names_its_package()
+    {
+        Vm.Preload("cjson", LuaModule.Native("luaopen_cjson", "lua-cjson", "liblua5.4-cjson.so.0"));
+        Vm.Preload("absent", LuaModule.Native("luaopen_absent", "lua-absent", "liblua-absent.so"));
+
+        Assert.Equal(4.0, Run("return require('cjson').decode('{\"a\":[4]}').a[1]"));
+        Vm.Run("require('absent')");
+        Assert.Contains("install the package lua-absent", Assert.Single(Errors));
+    }
+
+    [Fact]
+    public void Only_source_that_compiles_passes_the_syntax_check()
+    {
+        Assert.Null(LuaVm.CheckSyntax("return 1"u8, "Main.lua"));
+        Assert.StartsWith("Main.lua:2:", LuaVm.CheckSyntax("\nreturn ="u8, "Main.lua"));
+        Assert.Contains("binary chunk", LuaVm.CheckSyntax("\eLua"u8, "Main.lua"));
+    }
+}

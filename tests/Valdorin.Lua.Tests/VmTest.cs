@@ -1,0 +1,29 @@
+namespace Valdorin.Lua.Tests;
+
+/// <summary>A VM that knows the sample classes and keeps the errors it reports.</summary>
+public abstract class VmTest : IDisposable
+{
+    protected VmTest()
+    {
+        Vm = new LuaVm(Errors.Add);
+        foreach (LuaClass exposed in Samples.Describe())
+            Vm.Define(exposed);
+    }
+
+    protected LuaVm Vm { get; }
+
+    protected List<string> Errors { get; } = [];
+
+    public void Dispose()
+    {
+        Vm.Dispose();
+        GC.SuppressFinalize(this);
+    }
+
+    protected object? Run(string code)
+    {
+        object? result = Vm.Run(code);
+        Assert.Equal("", string.Join('\n', Errors));
+        return result;
+    }
+}
