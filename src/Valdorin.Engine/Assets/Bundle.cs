@@ -3,6 +3,9 @@ namespace Valdorin.Engine;
 /// <summary>An open bundle: files by full path, in any letter case, each imported once when it is first asked for.</summary>
 public sealed partial class Bundle
 {
+    /// <summary>The folder that holds everything loadable by path. One file naming another may leave it out.</summary>
+    public const string ASSET_ROOT = "Assets/Resources/";
+
     private readonly OrderedDictionary<string, Entry> mEntries = new(StringComparer.OrdinalIgnoreCase);
 
     /// <summary>The file it came from, or the name it was given.</summary>

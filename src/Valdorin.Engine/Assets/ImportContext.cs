@@ -25,7 +25,10 @@ public sealed class ImportContext
 
     public string Text => TextAsset.Decode(Bytes);
 
-    /// <summary>Another asset by full path, or "path#name", from this file's bundle or any open one.</summary>
+    /// <summary>
+    /// Another asset, from this file's bundle or any open one: its full path or its path below
+    /// <see cref="Bundle.ASSET_ROOT"/>, with "#name" for a sub-asset.
+    /// </summary>
     /// <exception cref="InvalidDataException">It is not there, damaged, or of another type.</exception>
     public T Load<T>(string reference)
         where T : Asset => (T)Load(reference, typeof(T));
@@ -33,10 +36,10 @@ public sealed class ImportContext
     public Asset Load(string reference, Type type)
     {
         (string path, string? subName) = Bundle.SplitReference(reference);
-        Bundle bundle =
-            (mBundle?.Contains(path) == true ? mBundle : Bundle.Holding(path))
+        Asset file =
+            ImportNamed(path)
+            ?? ImportNamed(Bundle.ASSET_ROOT + path)
             ?? throw new InvalidDataException($"no open bundle holds '{path}'");
-        Asset file = bundle.Import(path);
         if (!mReferences.Contains(file))
             mReferences.Add(file);
         return Bundle.Pick(file, subName, type) ?? throw new InvalidDataException($"'{reference}' is no {type.Name}");
@@ -79,4 +82,7 @@ public sealed class ImportContext
         }
         return asset;
     }
+
+    private Asset? ImportNamed(string path) =>
+        (mBundle?.Contains(path) == true ? mBundle : Bundle.Holding(path))?.Import(path);
 }
