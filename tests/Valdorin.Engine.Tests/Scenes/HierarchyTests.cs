@@ -1,0 +1,60 @@
+namespace Valdorin.Engine.Tests;
+
+public sealed class HierarchyTests : EngineTest
+{
+    [Fact]
+    public void A_child_follows_its_parent_and_can_keep_its_place_when_it_leaves()
+    {
+        Transform parent = new SceneObject().Transform;
+        Transform child = new SceneObject("child", new SceneObject("between", parent).Transform).Transform;
+        child.LocalPosition = Vector3.Forward;
+        uint version = child.Version;
+
+        parent.SetLocal(new Vector3(10, 0, 0), Rotation.Euler(0, 90, 0), new Vector3(2));
+        RotationTests.AssertNear(new Vector3(12, 0, 0), child.Position);
+        Assert.NotEqual(version, child.Version);
+
+        child.SetParent(null);
+        RotationTests.AssertNear(new Vector3(12, 0, 0), child.LocalPosition);
+        RotationTests.AssertNear(Vector3.Right, child.Forward);
+        RotationTests.AssertNear(new Vector3(2), child.LocalScale);
+        Assert.Throws<InvalidOperationException>(() => parent.SetParent(parent.GetChild(0)));
+    }
+
+    [Fact]
+    public void Only_active_objects_are_found_by_name_path_or_type()
+    {
+        var canvas = new SceneObject("Canvas", new SceneObject("Root").Transform);
+        Idle view = new SceneObject("View", canvas.Transform).Add<Idle>();
+
+        Assert.Same(view.Object, SceneObject.Find("View"));
+        Assert.Same(view.Object, SceneObject.Find("Canvas/View"));
+        Assert.Same(view, SceneObject.FindComponent<Idle>());
+        Assert.Null(SceneObject.Find("/Canvas/View"));
+        Assert.Null(SceneObject.Find("Root/View"));
+
+        canvas.SetActive(false);
+        Assert.Null(SceneObject.Find("View"));
+        Assert.Null(SceneObject.FindComponent<Idle>());
+        Assert.Same(view.Transform, Scenes.Roots[0].Find("Canvas/View"));
+    }
+
+    [Fact]
+    public void A_message_reaches_the_named_object_or_is_warned_about()
+    {
+        Mailbox mailbox = new SceneObject("Proxy").Add<Mailbox>();
+
+        SceneObject.Send("Proxy", "OnLogin", "ada");
+        SceneObject.Send("Proxy", "OnOther", "");
+
+        Assert.Equal("ada", mailbox.User);
+        Assert.Contains("OnOther", Assert.Single(Logged(LogKind.Warning)));
+    }
+
+    private sealed class Mailbox : Component, IMessageReceiver
+    {
+        public string? User { get; private set; }
+
+        public bool Receive(string method, string argument) => method == "OnLogin" && (User = argument) is not null;
+    }
+}
