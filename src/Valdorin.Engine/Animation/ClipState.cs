@@ -1,0 +1,106 @@
+namespace Valdorin.Engine;
+
+/// <summary>One clip in one <see cref="ClipPlayer"/>: where it is, how fast it goes and how much it counts.</summary>
+public sealed class ClipState
+{
+    private readonly ClipPlayer mPlayer;
+    private AnimatedBone?[]? mBones;
+    private float mTargetWeight;
+    private float mFadeRate;
+
+    internal ClipState(ClipPlayer player, AnimationClip clip, string name)
+    {
+        mPlayer = player;
+        Clip = clip;
+        Name = name;
+        Wrap = clip.Wrap;
+    }
+
+    public AnimationClip Clip { get; }
+
+    public string Name { get; }
+
+    public ClipWrap Wrap { get; set; }
+
+    /// <summary>Where clips of two layers move the same bone, the higher layer wins.</summary>
+    public int Layer { get; set; }
+
+    public float Speed { get; set; } = 1f;
+
+    /// <summary>Seconds played. It grows past the length unless the clip plays once; a stopped clip reads 0.</summary>
+    public float Time { get; set; }
+
+    public float Length => Clip.Length;
+
+    /// <summary><see cref="Time"/> in lengths of the clip.</summary>
+    public float NormalizedTime
+    {
+        // A single pose has no length, yet must come to its end like any other clip.
+        get => Time / MathF.Max(Length, 1e-6f);
+        set => Time = value * Length;
+    }
+
+    public float Weight { get; private set; }
+
+    public bool IsPlaying { get; private set; }
+
+    /// <summary>The bone that, with all below it, is the only one this clip moves; null for the whole model.</summary>
+    public Transform? Limit
+    {
+        get;
+        set
+        {
+            field = value;
+            if (IsPlaying)
+                Bind();
+        }
+    }
+
+    /// <summary>A clip that is fading out is kept to the fade's end, whatever its own length.</summary>
+    internal bool HasRunOut => Wrap == ClipWrap.Once && mTargetWeight > 0f && (Time >= Length || Time < 0f);
+
+    internal bool HasFadedOut => Weight <= 0f && mTargetWeight <= 0f;
+
+    internal void Start()
+    {
+        IsPlaying = true;
+        Bind();
+    }
+
+    internal void Reset() => (IsPlaying, Time, Weight, mTargetWeight) = (false, 0f, 0f, 0f);
+
+    internal void FadeTo(float weight, float seconds)
+    {
+        mTargetWeight = weight;
+        if (seconds > 0f)
+            mFadeRate = MathF.Abs(weight - Weight) / seconds;
+        else
+            Weight = weight;
+    }
+
+    internal void Advance(float seconds)
+    {
+        Time += seconds * Speed;
+        Weight = Scalar.MoveTowards(Weight, mTargetWeight, mFadeRate * seconds);
+    }
+
+    internal void Blend()
+    {
+        if (mBones is null || Weight <= 0f)
+            return;
+
+        float time = Clip.WrapTime(Time, Wrap);
+        for (int i = 0; i < mBones.Length; i++)
+            mBones[i]?.Blend(Clip.Tracks[i], time, Weight);
+    }
+
+    private void Bind()
+    {
+        mBones ??= new AnimatedBone?[Clip.Tracks.Length];
+        for (int i = 0; i < mBones.Length; i++)
+        {
+            AnimatedBone bone = mPlayer.BoneAt(Clip.Tracks[i].Path);
+            mBones[i] = bone.Target is { } target && (Limit is null || target.IsWithin(Limit)) ? bone : null;
+        }
+    }
+}

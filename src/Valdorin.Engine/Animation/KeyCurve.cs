@@ -1,0 +1,83 @@
+namespace Valdorin.Engine;
+
+public enum KeyInterpolation
+{
+    Linear,
+    Step,
+
+    /// <summary>Each key holds three values: the slope coming in, the value, the slope going out.</summary>
+    Cubic,
+}
+
+/// <summary>A position, rotation or scale over time. Before its first key and after its last it holds still.</summary>
+public sealed class KeyCurve
+{
+    private readonly float[] mTimes;
+    private readonly Vector4[] mValues;
+    private readonly KeyInterpolation mInterpolation;
+
+    /// <param name="times">Seconds, never falling.</param>
+    /// <param name="values">Vectors, whose fourth number is not used, or quaternions.</param>
+    public KeyCurve(float[] times, Vector4[] values, KeyInterpolation interpolation = KeyInterpolation.Linear)
+    {
+        int valuesPerKey = interpolation == KeyInterpolation.Cubic ? 3 : 1;
+        if (times.Length == 0 || values.Length != times.Length * valuesPerKey)
+            throw new ArgumentException($"a curve of {times.Length} keys cannot have {values.Length} values");
+        for (int i = 0; i < times.Length; i++)
+        {
+            if (!float.IsFinite(times[i]) || times[i] < (i == 0 ? 0f : times[i - 1]))
+                throw new ArgumentException("a curve's times must rise from 0 or later");
+        }
+
+        mTimes = times;
+        mValues = values;
+        mInterpolation = interpolation;
+    }
+
+    public float EndTime => mTimes[^1];
+
+    /// <summary>A rotation comes back not quite of unit length.</summary>
+    internal Vector4 Evaluate(float time, bool isRotation)
+    {
+        int key = LastKeyUpTo(time);
+        if (key == mTimes.Length - 1 || time <= mTimes[key] || mInterpolation == KeyInterpolation.Step)
+            return mValues[mInterpolation == KeyInterpolation.Cubic ? key * 3 + 1 : key];
+
+        float span = mTimes[key + 1] - mTimes[key];
+        float t = (time - mTimes[key]) / span;
+        if (mInterpolation == KeyInterpolation.Cubic)
+            return Hermite(mValues.AsSpan(key * 3 + 1, 4), span, t);
+
+        return isRotation ? Turn(mValues[key], mValues[key + 1], t) : Vector4.Lerp(mValues[key], mValues[key + 1], t);
+    }
+
+    private static Vector4 Hermite(ReadOnlySpan<Vector4> run, float span, float t)
+    {
+        (Vector4 from, Vector4 slopeOut, Vector4 slopeIn, Vector4 to) = (run[0], run[1], run[2], run[3]);
+        float rest = 1f - t;
+        return Vector4.Lerp(from, to, t * t * (3f - 2f * t)) + (slopeOut * rest - slopeIn * t) * (span * t * rest);
+    }
+
+    private static Vector4 Turn(Vector4 from, Vector4 to, float t)
+    {
+        // Between keys less than about 35 degrees apart the chord is as good as the arc, and far cheaper.
+        const float CLOSE = 0.95f;
+        return Vector4.Dot(from, to) > CLOSE
+            ? Vector4.Lerp(from, to, t)
+            : Quaternion.Slerp(from.AsQuaternion(), to.AsQuaternion(), t).AsVector4();
+    }
+
+    private int LastKeyUpTo(float time)
+    {
+        (int low, int high) = (0, mTimes.Length - 1);
+        while (low < high)
+        {
+            int middle = (low + high + 1) / 2;
+            if (mTimes[middle] <= time)
+                low = middle;
+            else
+                high = middle - 1;
+        }
+        return low;
+    }
+}

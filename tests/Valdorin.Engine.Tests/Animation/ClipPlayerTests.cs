@@ -1,0 +1,193 @@
+namespace Valdorin.Engine.Tests.Animation;
+
+public sealed class ClipPlayerTests : EngineTest
+{
+    private const float TOLERANCE = 1e-3f;
+
+    private readonly SceneObject mModel = new("Model");
+    private readonly Transform mHip;
+    private readonly ClipPlayer mPlayer;
+
+    public ClipPlayerTests()
+    {
+        mHip = new SceneObject("Hip", mModel.Transform).Transform;
+        mPlayer = mModel.Add<ClipPlayer>();
+    }
+
+    [Theory]
+    [InlineData(ClipWrap.Once, false, 0f, 10f)]
+    [InlineData(ClipWrap.Loop, true, 1.5f, 5f)]
+    [InlineData(ClipWrap.ClampForever, true, 1.5f, 10f)]
+    public void Past_its_end_a_clip_follows_its_wrap_mode(ClipWrap wrap, bool playing, float normalizedTime, float x)
+    {
+        ClipState state = mPlayer.AddClip(Slide("walk", wrap, 0f, 10f, "Hip"));
+        mPlayer.Play("walk");
+
+        StepSeconds(1.5);
+
+        Assert.Equal(playing, state.IsPlaying);
+        Assert.Equal(normalizedTime, state.NormalizedTime, TOLERANCE);
+        Assert.Equal(x, mHip.LocalPosition.X, TOLERANCE);
+    }
+
+    [Fact]
+    public void A_cross_fade_blends_evenly_and_then_stops_the_old_clip()
+    {
+        ClipState old = mPlayer.AddClip(Still("old", 0f, "Hip"));
+        mPlayer.AddClip(Still("new", 9f, "Hip"));
+        mPlayer.Play("old");
+
+        mPlayer.CrossFade("new", 0.3f);
+        Step(3);
+        Assert.Equal(3f, mHip.LocalPosition.X, TOLERANCE);
+
+        Step(7);
+        Assert.Equal(9f, mHip.LocalPosition.X, TOLERANCE);
+        Assert.False(old.IsPlaying);
+    }
+
+    [Fact]
+    public void A_cross_fade_after_a_finished_clip_starts_from_its_last_pose()
+    {
+        mPlayer.AddClip(Slide("blow", ClipWrap.Once, 0f, 9f, "Hip"));
+        mPlayer.AddClip(Still("stand", 0f, "Hip"));
+        mPlayer.Play("blow");
+        StepUntil(() => !mPlayer.IsPlaying);
+
+        mPlayer.CrossFade("stand", 0.3f);
+        Step(3);
+
+        Assert.Equal(6f, mHip.LocalPosition.X, TOLERANCE);
+    }
+
+    [Fact]
+    public void The_higher_layer_wins_only_the_bones_it_moves_and_a_limit_keeps_a_clip_to_its_subtree()
+    {
+        Transform mount = new SceneObject("Mount", mModel.Transform).Transform;
+        Transform leg = new SceneObject("Leg", mount).Transform;
+        Transform cape = new SceneObject("Cape", mModel.Transform).Transform;
+        mPlayer.AddClip(Still("ride", 2f, "Hip", "Mount/Leg")).Layer = 2;
+        ClipState gallop = mPlayer.AddClip(Still("gallop", 1f, "Cape", "Mount", "Mount/Leg"));
+        gallop.Layer = 1;
+        gallop.Limit = mount;
+
+        mPlayer.Play("gallop");
+        mPlayer.Play("ride");
+        Step();
+        Assert.Equal([2f, 1f, 2f, 0f], new[] { mHip, mount, leg, cape }.Select(bone => bone.LocalPosition.X));
+
+        gallop.Limit = null;
+        Step();
+        Assert.Equal(1f, cape.LocalPosition.X);
+    }
+
+    [Fact]
+    public void A_skeleton_that_joins_later_is_put_in_place_at_once_each_time()
+    {
+        mPlayer.AddClip(Still("gallop", 1f, "Mount"));
+        for (int ride = 0; ride < 2; ride++)
+        {
+            var mount = new SceneObject("Mount", mModel.Transform);
+            mount.Transform.LocalPosition = new Vector3(-999f);
+
+            mPlayer.CrossFade("gallop", 0.3f);
+            Step();
+            Assert.Equal(1f, mount.Transform.LocalPosition.X, TOLERANCE);
+
+            mount.DestroyNow();
+            Step();
+            mPlayer.Stop("gallop");
+        }
+    }
+
+    [Fact]
+    public void A_clone_has_the_clips_and_plays_its_default_on_its_own_bones()
+    {
+        mPlayer.AddClip(Still("other", 1f, "Hip"));
+        mPlayer.DefaultClip = mPlayer.AddClip(Still("idle", 4f, "Armature/Hip")).Clip;
+
+        SceneObject copy = mModel.Clone();
+        Step();
+
+        Assert.Equal(["other", "idle"], copy.Get<ClipPlayer>()!.States.Select(state => state.Name));
+        Assert.Equal(4f, copy.Transform.Find("Hip")!.LocalPosition.X);
+        Assert.Equal(0f, mHip.LocalPosition.X);
+    }
+
+    [Theory]
+    [InlineData(KeyInterpolation.Step, 0f)]
+    [InlineData(KeyInterpolation.Linear, 2f)]
+    [InlineData(KeyInterpolation.Cubic, 2.375f)]
+    public void Keys_are_joined_as_the_curve_says(KeyInterpolation interpolation, float x)
+    {
+        float[] values = interpolation == KeyInterpolation.Cubic ? [0f, 0f, 4f, 0f, 8f, 0f] : [0f, 8f];
+        var curve = new KeyCurve([1f, 3f], Array.ConvertAll(values, value => Vector4.UnitX * value), interpolation);
+
+        new AnimationClip("clip", ClipWrap.Once, [new BoneTrack("Hip", curve)]).Sample(mModel, 1.5f);
+
+        Assert.Equal(x, mHip.LocalPosition.X, TOLERANCE);
+    }
+
+    [Fact]
+    public void Rotations_turn_evenly_and_blend_the_short_way_round()
+    {
+        mPlayer.AddClip(Turn("turn", Rotation.Euler(0f, 0f, 0f), Rotation.Euler(0f, 160f, 0f)));
+        mPlayer.AddClip(Turn("negated", -Rotation.Euler(0f, 60f, 0f), -Rotation.Euler(0f, 60f, 0f)));
+        ClipState turn = mPlayer["turn"]!;
+        (turn.Time, turn.Speed) = (0.25f, 0f);
+
+        mPlayer.Play("turn");
+        mPlayer.Sample();
+        Assert.Equal(40f, mHip.LocalEulerAngles.Y, 0.01f);
+
+        mPlayer.CrossFade("negated", 0.2f);
+        Step(3);
+        Assert.Equal(50f, mHip.LocalEulerAngles.Y, 0.01f);
+    }
+
+    [Fact]
+    public void An_animator_holds_still_at_speed_zero_and_restarts_at_once()
+    {
+        Animator animator = mModel.Add<Animator>();
+        animator.Clip = Slide("grow", ClipWrap.Once, 0f, 10f, "Hip");
+        StepSeconds(0.5);
+        animator.Speed = 0f;
+        StepSeconds(1);
+        Assert.Equal(5f, mHip.LocalPosition.X, TOLERANCE);
+
+        animator.Play();
+        Assert.Equal(0f, mHip.LocalPosition.X);
+    }
+
+    [Fact]
+    public void Playing_and_fading_allocate_nothing()
+    {
+        mPlayer.AddClip(Slide("a", ClipWrap.Loop, 0f, 1f, "Hip"));
+        mPlayer.AddClip(Slide("b", ClipWrap.Once, 1f, 0f, "Hip"));
+        Step();
+
+        long bytes = AllocatedBy(() =>
+        {
+            for (int frame = 0; frame < 80; frame++)
+            {
+                if (frame % 40 == 0)
+                    mPlayer.CrossFade(frame == 0 ? "a" : "b", 0.3f);
+                AnimationDriver.AdvanceAll();
+            }
+        });
+
+        Assert.Equal(0, bytes);
+    }
+
+    private static AnimationClip Still(string name, float x, params string[] paths) =>
+        Slide(name, ClipWrap.Loop, x, x, paths);
+
+    private static AnimationClip Slide(string name, ClipWrap wrap, float fromX, float toX, params string[] paths)
+    {
+        var curve = new KeyCurve([0f, 1f], [Vector4.UnitX * fromX, Vector4.UnitX * toX]);
+        return new AnimationClip(name, wrap, paths.Select(path => new BoneTrack(path, curve)));
+    }
+
+    private static AnimationClip Turn(string name, Quaternion from, Quaternion to) =>
+        new(name, ClipWrap.Loop, [new BoneTrack("Hip", Rotation: new([0f, 1f], [from.AsVector4(), to.AsVector4()]))]);
+}
