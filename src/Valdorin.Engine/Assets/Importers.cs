@@ -7,6 +7,12 @@ public static class Importers
         StringComparer.OrdinalIgnoreCase
     )
     {
+        [".png"] = Texture.Import,
+        [".jpg"] = Texture.Import,
+        [".jpeg"] = Texture.Import,
+        [Shader.EXTENSION] = Shader.Import,
+        [".shadervariants"] = ShaderCollection.Import,
+        [".mat"] = MaterialFile.Import,
         [".prefab"] = Template.Import,
         [SceneAsset.EXTENSION] = SceneAsset.Import,
     };

@@ -9,6 +9,8 @@ public interface IHost
     /// <summary>A desktop always has loopback, and a server on the same machine is as good as any.</summary>
     Reachability Reachability => Reachability.LocalNetwork;
 
+    IGraphicsDevice Graphics => NullGraphicsDevice.Instance;
+
     /// <summary>Hands input, resizes, pauses and quit requests to the engine. Also called while paused.</summary>
     void PollEvents();
 

@@ -58,6 +58,7 @@ public static class FrameLoop
         Destruction.Flush();
 
         long drawStarted = Stopwatch.GetTimestamp();
+        Graphics.DrawFrame();
         DrawTime = Stopwatch.GetElapsedTime(drawStarted);
 
         Routine.ResumeAtEndOfFrame();

@@ -1,0 +1,6 @@
+shader Copy
+texture _MainTex = black
+
+pass
+    fragment
+        return texture(_MainTex, vUv);
