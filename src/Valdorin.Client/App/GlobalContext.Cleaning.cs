@@ -1,0 +1,106 @@
+namespace Valdorin;
+
+public static partial class GlobalContext
+{
+    /// <summary>Takes the game down as far as signing in again needs; with a reset, scripts and resources too.</summary>
+    public static void Relogin(bool bReset)
+    {
+        // TODO: CleanManager(flowManager)
+
+        // TODO: CleanManager of loginManager, networkManager, protoManager
+
+        // TODO: CleanManager(httpManager)
+
+        // TODO: CleanManager(platformManager)
+
+        // TODO: resourceManager.StopAllDownload()
+
+        if (bReset)
+        {
+            CleanFlowMgrs();
+
+            // TODO: CleanManager(resourceManager)
+        }
+        DestroySceneRoots();
+    }
+
+    /// <summary>As a relogin with a reset, but the channel login, the sub-id and the role list are kept.</summary>
+    public static void Reconnect()
+    {
+        // TODO: CleanManager(flowManager)
+
+        // TODO: CleanManager of networkManager, protoManager
+
+        // TODO: CleanManager(httpManager)
+
+        CleanFlowMgrs();
+
+        // TODO: CleanManager(resourceManager)
+
+        DestroySceneRoots();
+    }
+
+    /// <summary>Takes everything down, for a restart or to quit. Every manager is missing afterwards.</summary>
+    public static void Clean()
+    {
+        // TODO: CleanManager(flowManager)
+
+        // TODO: CleanManager of loginManager, networkManager, protoManager; then SpCache.DoClean()
+
+        CleanFlowMgrs();
+
+        // TODO: CleanManager(resourceManager)
+
+        DestroySceneRoots();
+        DestroyRoot(ref audioBgm);
+
+        // TODO: logManager.Destroy()
+
+        SceneObject.Find(GlobalConstant.MANAGERS_GAMEOBJECT_NAME)?.DestroyNow();
+    }
+
+    public static void CleanFlowMgrs()
+    {
+        // TODO: DeleteManager(ref caseManager)
+
+        DeleteManager(ref luaManager);
+
+        // TODO: DeleteManager(ref sceneManager)
+    }
+
+    private static void CleanManager<T>(T? manager)
+        where T : VdSingleton<T>, new()
+    {
+        if (!manager.IsMissing())
+            manager.DoClean();
+    }
+
+    private static void DeleteManager<T>(ref T? manager)
+        where T : FrameBehaviour
+    {
+        if (manager.IsMissing())
+            return;
+
+        manager.DoClean();
+        manager.Delete();
+        manager = null;
+    }
+
+    private static void DestroySceneRoots()
+    {
+        DestroyRoot(ref poolParent);
+        DestroyRoot(ref modelParent);
+        DestroyRoot(ref effectParent);
+    }
+
+    private static void DestroyRoot(ref SceneObject? root)
+    {
+        if (!root.IsMissing())
+        {
+            // It lasts to the end of the frame, and the next stage must not find it by name meanwhile.
+            root.Name += " (destroyed)";
+            root.Destroy();
+        }
+        root = null;
+    }
+}

@@ -1,0 +1,89 @@
+namespace Valdorin;
+
+public static partial class GlobalContext
+{
+    /// <summary>Enters a stage and creates what it needs. What already exists is taken again.</summary>
+    public static void Init(ContextType type)
+    {
+        currContextType = type;
+        switch (type)
+        {
+            case ContextType.Start:
+                InitByStart();
+                break;
+            case ContextType.Update:
+                InitByUpdateFinish();
+                break;
+            case ContextType.Game:
+                InitByGame();
+                break;
+            case ContextType.Reconnect or ContextType.Relogin:
+                InitLogicMgr();
+                break;
+        }
+    }
+
+    /// <summary>Routines, events, timers and tweens without the rest of start-up. They read no file.</summary>
+    public static void InitFoundation()
+    {
+        coroutineEngine = VdCoroutine.Instance;
+        eventDispatcher = EventDispatcher.Instance;
+        timerManager = TimerManager.Instance;
+    }
+
+    public static void InitLogicMgr()
+    {
+        if (luaManager.IsMissing())
+            luaManager = LuaManager.Instance;
+
+        // TODO: sceneManager, where it is missing
+
+        // TODO: caseManager, where it is missing
+    }
+
+    // A manager initialises as it is created, and may use those before it.
+    private static void InitByStart()
+    {
+        ResourceDefine.Init();
+
+        // TODO: logManager
+
+        // TODO: httpManager
+
+        coroutineEngine = VdCoroutine.Instance;
+        eventDispatcher = EventDispatcher.Instance;
+        timerManager = TimerManager.Instance;
+
+        // TODO: performManager
+
+        // TODO: tweenManager
+
+        // TODO: resourceManager
+
+        // TODO: configManager, langManager
+
+        // TODO: platformManager, toolManager, appManager, flowManager, chainManager, startManager
+
+        audioBgm = Singletons.FindOrCreateRoot("AudioBgm");
+    }
+
+    private static void InitByUpdateFinish()
+    {
+        // TODO: networkManager, protoManager, loginManager
+
+        InitLogicMgr();
+    }
+
+    private static void InitByGame()
+    {
+        modelParent = Singletons.FindOrCreateRoot("Models");
+        poolParent = Singletons.FindOrCreateRoot("Pools");
+        effectParent = Singletons.FindOrCreateRoot("EffectContainer");
+
+        // TODO: flowManager.AddFlowMgr of tweenManager, luaManager, sceneManager, caseManager, performManager
+
+        // TODO: sceneManager.DoLoad()
+
+        // TODO: luaManager.DoGame()
+    }
+}

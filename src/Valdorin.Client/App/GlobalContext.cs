@@ -1,0 +1,64 @@
+namespace Valdorin;
+
+/// <summary>
+/// Every manager, the scene roots and the stage of start-up. The managers of the start stage are there for as long as
+/// any game code runs, so they are declared as always set; the later ones may be missing.
+/// </summary>
+public static partial class GlobalContext
+{
+    public static SceneObject? poolParent;
+    public static SceneObject? modelParent;
+    public static SceneObject? effectParent;
+
+    /// <summary>Parent of the name plates, which each scene brings.</summary>
+    public static SceneObject? nameParent;
+    public static SceneObject? audioBgm;
+
+    public static ContextType currContextType;
+    public static readonly ProgressInfo progressInfo = new();
+
+    // TODO: logManager
+
+    // TODO: httpManager
+
+    public static VdCoroutine coroutineEngine = null!;
+    public static EventDispatcher eventDispatcher = null!;
+    public static TimerManager timerManager = null!;
+
+    // TODO: performManager
+
+    // TODO: tweenManager
+
+    // TODO: resourceManager
+
+    // TODO: configManager, langManager
+
+    // TODO: platformManager, toolManager, appManager, flowManager, chainManager, startManager
+
+    // The rest come with the update stage.
+
+    // TODO: networkManager, protoManager, loginManager
+
+    public static LuaManager? luaManager;
+
+    // TODO: sceneManager
+
+    // TODO: caseManager
+
+    /// <summary>Hears the cache key of each bundle that was asked for.</summary>
+    public static ResourceABLoadCallback? onLoadResourceAB;
+
+    public delegate void ResourceABLoadCallback(string abPath);
+
+    public static bool isMobilePlatform => App.IsPhone;
+
+    public static void AssignModelRoot(Transform? transform) => AssignRoot(transform, modelParent);
+
+    public static void AssignPoolRoot(Transform? transform) => AssignRoot(transform, poolParent);
+
+    private static void AssignRoot(Transform? transform, SceneObject? root)
+    {
+        if (!transform.IsMissing() && !root.IsMissing())
+            transform.SetParent(root.Transform);
+    }
+}

@@ -1,0 +1,23 @@
+namespace Valdorin;
+
+/// <summary>The script host.</summary>
+// TODO: start the Lua VM, and let each DoEvent call the scripts' onEvent with the id and the values.
+public sealed class LuaManager : FrameSingleton<LuaManager>
+{
+    public void DoEvent(VdEventType eventId, long a) { }
+
+    public void DoEvent(VdEventType eventId, long a, bool b) { }
+
+    public void DoEvent(VdEventType eventId, long a, int b) { }
+
+    public void DoEvent(VdEventType eventId, long a, string b) { }
+
+    public void DoEvent(VdEventType eventId, long a, long b, int c) { }
+
+    public void DoEvent(VdEventType eventId, float a, float b, float c) { }
+
+    public void DoEvent(VdEventType eventId, long a, long b, int c, int d) { }
+
+    /// <summary>The scripts receive the items as separate arguments.</summary>
+    public void DoEvent(VdEventType eventId, object[] args) { }
+}
