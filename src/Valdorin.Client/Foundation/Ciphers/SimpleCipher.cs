@@ -9,7 +9,10 @@ internal static class SimpleCipher
     {
         ulong state = BinaryPrimitives.ReadUInt64LittleEndian(CipherKeys.Content);
         for (; data.Length >= sizeof(ulong); data = data[sizeof(ulong)..])
-            BinaryPrimitives.WriteUInt64LittleEndian(data, BinaryPrimitives.ReadUInt64LittleEndian(data) ^ Next(ref state));
+            BinaryPrimitives.WriteUInt64LittleEndian(
+                data,
+                BinaryPrimitives.ReadUInt64LittleEndian(data) ^ Next(ref state)
+            );
 
         ulong last = Next(ref state);
         for (int i = 0; i < data.Length; i++)

@@ -15,11 +15,14 @@ public sealed class EventDispatcher : VdSingleton<EventDispatcher>
 
     public void Register(VdEventType eventId, TwoDelegate<long, string> handler) => mEvent.Reg((int)eventId, handler);
 
-    public void Register(VdEventType eventId, ThreeDelegate<int, long, int> handler) => mEvent.Reg((int)eventId, handler);
+    public void Register(VdEventType eventId, ThreeDelegate<int, long, int> handler) =>
+        mEvent.Reg((int)eventId, handler);
 
-    public void Register(VdEventType eventId, ThreeDelegate<float, float, float> handler) => mEvent.Reg((int)eventId, handler);
+    public void Register(VdEventType eventId, ThreeDelegate<float, float, float> handler) =>
+        mEvent.Reg((int)eventId, handler);
 
-    public void Register(VdEventType eventId, FourDelegate<long, long, int, int> handler) => mEvent.Reg((int)eventId, handler);
+    public void Register(VdEventType eventId, FourDelegate<long, long, int, int> handler) =>
+        mEvent.Reg((int)eventId, handler);
 
     public void Register(VdEventType eventId, ParamsDelegate handler) => mEvent.Reg((int)eventId, handler);
 
@@ -29,13 +32,17 @@ public sealed class EventDispatcher : VdSingleton<EventDispatcher>
 
     public void UnRegister(VdEventType eventId, TwoDelegate<long, int> handler) => mEvent.Unreg((int)eventId, handler);
 
-    public void UnRegister(VdEventType eventId, TwoDelegate<long, string> handler) => mEvent.Unreg((int)eventId, handler);
+    public void UnRegister(VdEventType eventId, TwoDelegate<long, string> handler) =>
+        mEvent.Unreg((int)eventId, handler);
 
-    public void UnRegister(VdEventType eventId, ThreeDelegate<int, long, int> handler) => mEvent.Unreg((int)eventId, handler);
+    public void UnRegister(VdEventType eventId, ThreeDelegate<int, long, int> handler) =>
+        mEvent.Unreg((int)eventId, handler);
 
-    public void UnRegister(VdEventType eventId, ThreeDelegate<float, float, float> handler) => mEvent.Unreg((int)eventId, handler);
+    public void UnRegister(VdEventType eventId, ThreeDelegate<float, float, float> handler) =>
+        mEvent.Unreg((int)eventId, handler);
 
-    public void UnRegister(VdEventType eventId, FourDelegate<long, long, int, int> handler) => mEvent.Unreg((int)eventId, handler);
+    public void UnRegister(VdEventType eventId, FourDelegate<long, long, int, int> handler) =>
+        mEvent.Unreg((int)eventId, handler);
 
     public void UnRegister(VdEventType eventId, ParamsDelegate handler) => mEvent.Unreg((int)eventId, handler);
 

@@ -34,11 +34,14 @@ public sealed class VdEvent(string name)
 
     public void Reg(int eventId, ThreeDelegate<int, long, int> handler) => mIntLongIntDelegates.Add(eventId, handler);
 
-    public void Reg(int eventId, ThreeDelegate<float, float, float> handler) => mFloatFloatFloatDelegates.Add(eventId, handler);
+    public void Reg(int eventId, ThreeDelegate<float, float, float> handler) =>
+        mFloatFloatFloatDelegates.Add(eventId, handler);
 
-    public void Reg(int eventId, FourDelegate<long, long, int, int> handler) => mLongLongIntIntDelegates.Add(eventId, handler);
+    public void Reg(int eventId, FourDelegate<long, long, int, int> handler) =>
+        mLongLongIntIntDelegates.Add(eventId, handler);
 
-    public void Reg(int eventId, FiveDelegate<long, long, int, int, bool> handler) => mLongLongIntIntBoolDelegates.Add(eventId, handler);
+    public void Reg(int eventId, FiveDelegate<long, long, int, int, bool> handler) =>
+        mLongLongIntIntBoolDelegates.Add(eventId, handler);
 
     public void Reg(int eventId, ParamsDelegate handler) => mParamsDeletages.Add(eventId, handler);
 
@@ -54,13 +57,17 @@ public sealed class VdEvent(string name)
 
     public void Unreg(int eventId, TwoDelegate<int, int> handler) => mIntIntDelegates.Remove(eventId, handler);
 
-    public void Unreg(int eventId, ThreeDelegate<int, long, int> handler) => mIntLongIntDelegates.Remove(eventId, handler);
+    public void Unreg(int eventId, ThreeDelegate<int, long, int> handler) =>
+        mIntLongIntDelegates.Remove(eventId, handler);
 
-    public void Unreg(int eventId, ThreeDelegate<float, float, float> handler) => mFloatFloatFloatDelegates.Remove(eventId, handler);
+    public void Unreg(int eventId, ThreeDelegate<float, float, float> handler) =>
+        mFloatFloatFloatDelegates.Remove(eventId, handler);
 
-    public void Unreg(int eventId, FourDelegate<long, long, int, int> handler) => mLongLongIntIntDelegates.Remove(eventId, handler);
+    public void Unreg(int eventId, FourDelegate<long, long, int, int> handler) =>
+        mLongLongIntIntDelegates.Remove(eventId, handler);
 
-    public void Unreg(int eventId, FiveDelegate<long, long, int, int, bool> handler) => mLongLongIntIntBoolDelegates.Remove(eventId, handler);
+    public void Unreg(int eventId, FiveDelegate<long, long, int, int, bool> handler) =>
+        mLongLongIntIntBoolDelegates.Remove(eventId, handler);
 
     public void Unreg(int eventId, ParamsDelegate handler) => mParamsDeletages.Remove(eventId, handler);
 
@@ -80,9 +87,11 @@ public sealed class VdEvent(string name)
 
     public void Exec(int eventId, float a, float b, float c) => mFloatFloatFloatDelegates[eventId]?.Invoke(a, b, c);
 
-    public void Exec(int eventId, long a, long b, int c, int d) => mLongLongIntIntDelegates[eventId]?.Invoke(a, b, c, d);
+    public void Exec(int eventId, long a, long b, int c, int d) =>
+        mLongLongIntIntDelegates[eventId]?.Invoke(a, b, c, d);
 
-    public void Exec(int eventId, long a, long b, int c, int d, bool e) => mLongLongIntIntBoolDelegates[eventId]?.Invoke(a, b, c, d, e);
+    public void Exec(int eventId, long a, long b, int c, int d, bool e) =>
+        mLongLongIntIntBoolDelegates[eventId]?.Invoke(a, b, c, d, e);
 
     public void Exec(int eventId, params object[] args) => mParamsDeletages[eventId]?.Invoke(args);
 

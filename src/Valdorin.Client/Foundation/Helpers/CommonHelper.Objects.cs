@@ -97,8 +97,12 @@ public static partial class CommonHelper
             ForEachChildren(obj.Transform.GetChild(i).Object, action, includeRoot: true);
     }
 
-    public static void ForEachChildren(SceneObject? obj, string url, Action<SceneObject, string> action, bool includeRoot) =>
-        ForEachChildren(obj, child => action(child, url), includeRoot);
+    public static void ForEachChildren(
+        SceneObject? obj,
+        string url,
+        Action<SceneObject, string> action,
+        bool includeRoot
+    ) => ForEachChildren(obj, child => action(child, url), includeRoot);
 
     /// <summary>The object's component of a kind, added when it has none.</summary>
     [return: NotNullIfNotNull(nameof(go))]

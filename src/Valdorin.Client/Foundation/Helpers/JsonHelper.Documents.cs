@@ -20,7 +20,8 @@ public static partial class JsonHelper
         JsonConvert.SerializeObject(obj, pretty ? Formatting.Indented : Formatting.None);
 
     /// <summary>Parses a text resource; null when it is missing or empty.</summary>
-    public static JToken? GetJsonData(string sPath, bool bNeedCache) => Parse(ResourceHelper.LoadTxt(sPath, bNeedCache));
+    public static JToken? GetJsonData(string sPath, bool bNeedCache) =>
+        Parse(ResourceHelper.LoadTxt(sPath, bNeedCache));
 
     /// <summary>The top-level properties of a text resource, in order. A bad file is logged and gives none.</summary>
     public static OrderedDictionary<string, JToken> ParseJsonFile(string sFile, bool bNeedCache) =>

@@ -105,5 +105,7 @@ public static partial class MathHelper
     }
 
     private static FieldInfo[] FieldsOf(Type? type) =>
-        type is null ? [] : sFields.GetOrAdd(type, static key => [.. FieldsOf(key.BaseType), .. key.GetFields(OWN_FIELDS)]);
+        type is null
+            ? []
+            : sFields.GetOrAdd(type, static key => [.. FieldsOf(key.BaseType), .. key.GetFields(OWN_FIELDS)]);
 }

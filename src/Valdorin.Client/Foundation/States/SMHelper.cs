@@ -6,8 +6,12 @@ namespace Valdorin;
 public static class SMHelper
 {
     /// <summary>Adds conditions to the way from one state to another; all of them must hold.</summary>
-    public static void TransitionTo(StateMachine fsm, int srcStateName, int targetStateName, params Condition[]? conditions) =>
-        TransitionTo(fsm, srcStateName, targetStateName, conditions, addInSameStateNameTransition: true);
+    public static void TransitionTo(
+        StateMachine fsm,
+        int srcStateName,
+        int targetStateName,
+        params Condition[]? conditions
+    ) => TransitionTo(fsm, srcStateName, targetStateName, conditions, addInSameStateNameTransition: true);
 
     /// <summary>Adds nothing without conditions, or when the source state is not registered.</summary>
     /// <param name="addInSameStateNameTransition">False adds another way, tried after the earlier ones.</param>
@@ -21,7 +25,14 @@ public static class SMHelper
     {
         if (
             conditions is { Count: > 0 }
-            && GetTransitionAndPipeline(fsm, srcStateName, targetStateName, addInSameStateNameTransition, out _, out Pipeline? pipeline)
+            && GetTransitionAndPipeline(
+                fsm,
+                srcStateName,
+                targetStateName,
+                addInSameStateNameTransition,
+                out _,
+                out Pipeline? pipeline
+            )
         )
             pipeline.AddConditions(conditions);
     }
