@@ -1,0 +1,57 @@
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+
+namespace Valdorin.Config;
+
+/// <summary>Turns a table's JSON into its records. It needs no running game, so the packer and the server use it too.</summary>
+public static class RecordTable
+{
+    private static readonly Dictionary<string, Type> sRecordClasses = typeof(VdConfig)
+        .Assembly.GetExportedTypes()
+        .Where(type => type.IsSubclassOf(typeof(VdConfig)))
+        .ToDictionary(type => type.Name);
+
+    public static bool IsRecordClass(string className) => sRecordClasses.ContainsKey(className);
+
+    /// <summary>The records of a table's text, or of one of its sections, in the file's order.</summary>
+    /// <exception cref="InvalidDataException">The text or a record is bad; the message names the record.</exception>
+    public static OrderedDictionary<string, VdConfig> Parse(string json, string className, string? section = null)
+    {
+        JObject table = ParseObject(json);
+        return (section is null ? table : table[section]) switch
+        {
+            null => [],
+            JObject records => new(records.Properties().Select(row => KeyValuePair.Create(row.Name, ParseRecord(row, className)))),
+            _ => throw new InvalidDataException($"the section \"{section}\" is no object"),
+        };
+    }
+
+    /// <summary>A blank text is an empty object.</summary>
+    /// <exception cref="InvalidDataException">The text is no JSON object.</exception>
+    public static JObject ParseObject(string json)
+    {
+        try
+        {
+            using var reader = new JsonTextReader(new StringReader(json)) { DateParseHandling = DateParseHandling.None };
+            return string.IsNullOrWhiteSpace(json) ? [] : JObject.Load(reader);
+        }
+        catch (JsonException exception)
+        {
+            throw new InvalidDataException(exception.Message, exception);
+        }
+    }
+
+    private static VdConfig ParseRecord(JProperty row, string className)
+    {
+        try
+        {
+            var record = (VdConfig)Activator.CreateInstance(sRecordClasses[className])!;
+            record.Fill(row.Value);
+            return record;
+        }
+        catch (Exception exception)
+        {
+            throw new InvalidDataException($"record \"{row.Name}\": {exception.Message}", exception);
+        }
+    }
+}

@@ -1,0 +1,34 @@
+using Newtonsoft.Json.Linq;
+
+namespace Valdorin.Config;
+
+/// <summary>A row of "frame_action": the key frames of a model's motions.</summary>
+public sealed class ActionListConfig : VdConfig
+{
+    public readonly OrderedDictionary<string, ActionConfig> actionDic = [];
+
+    public ActionConfig? GetActionCfg(string name) => actionDic.GetValueOrDefault(name);
+
+    public override void ProcessOnLoad(JToken tree)
+    {
+        foreach (ActionConfig action in Elements<ActionConfig>(tree).Where(action => action.name.Length > 0))
+            actionDic.Add(action.name, action);
+    }
+}
+
+public sealed class ActionConfig
+{
+    public string name = "";
+    public int loops;
+    public bool isCheckOneTime;
+    public CheckBoxStruct[] checkBox = [];
+    public AudioStruct[] audios = [];
+    public HitBoxStruct[] hitBox = [];
+    public ShakeStruct[] screenVibration = [];
+    public BlurStruct[] radialBlur = [];
+    public FlickWhiteStruct[] flickWhite = [];
+    public EffectStruct[] actionEffect = [];
+    public OffsetStruct[] offset = [];
+    public WeaponHideStruct[] weaponHide = [];
+    public BulletStruct[] bullet = [];
+}
