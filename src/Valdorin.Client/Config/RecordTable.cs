@@ -21,7 +21,9 @@ public static class RecordTable
         return (section is null ? table : table[section]) switch
         {
             null => [],
-            JObject records => new(records.Properties().Select(row => KeyValuePair.Create(row.Name, ParseRecord(row, className)))),
+            JObject records => new(
+                records.Properties().Select(row => KeyValuePair.Create(row.Name, ParseRecord(row, className)))
+            ),
             _ => throw new InvalidDataException($"the section \"{section}\" is no object"),
         };
     }
@@ -32,7 +34,10 @@ public static class RecordTable
     {
         try
         {
-            using var reader = new JsonTextReader(new StringReader(json)) { DateParseHandling = DateParseHandling.None };
+            using var reader = new JsonTextReader(new StringReader(json))
+            {
+                DateParseHandling = DateParseHandling.None,
+            };
             return string.IsNullOrWhiteSpace(json) ? [] : JObject.Load(reader);
         }
         catch (JsonException exception)

@@ -21,7 +21,8 @@ public class VdConfig
     }
 
     protected static T Read<T>(JToken? tree)
-        where T : class => tree?.ToObject<T>(sFiller) ?? throw new InvalidDataException($"its {typeof(T).Name} is missing");
+        where T : class =>
+        tree?.ToObject<T>(sFiller) ?? throw new InvalidDataException($"its {typeof(T).Name} is missing");
 
     protected static T[] Elements<T>(JToken tree)
         where T : class =>

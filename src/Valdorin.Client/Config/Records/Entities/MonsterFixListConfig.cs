@@ -12,7 +12,10 @@ public sealed class MonsterFixListConfig : VdConfig
     /// <summary>Type 1 follows the world's level, 2 the hero's and any other the team's.</summary>
     public MonsterFixConfig? GetFixData(int fixType, int worlLvl, int heroLvl, int teamLvl)
     {
-        int level = fixType == 1 ? worlLvl : fixType == 2 ? heroLvl : teamLvl;
+        int level =
+            fixType == 1 ? worlLvl
+            : fixType == 2 ? heroLvl
+            : teamLvl;
         return fixDic.GetValueOrDefault(fixType * LEVELS_PER_TYPE + level);
     }
 
