@@ -60,7 +60,8 @@ public static partial class GlobalContext
 
         // TODO: resourceManager
 
-        // TODO: configManager, langManager
+        configManager = ConfigManager.Instance;
+        langManager = LangManager.Instance;
 
         // TODO: platformManager, toolManager, appManager, flowManager, chainManager, startManager
 

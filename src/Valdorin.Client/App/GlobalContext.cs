@@ -31,7 +31,8 @@ public static partial class GlobalContext
 
     // TODO: resourceManager
 
-    // TODO: configManager, langManager
+    public static ConfigManager configManager = null!;
+    public static LangManager langManager = null!;
 
     // TODO: platformManager, toolManager, appManager, flowManager, chainManager, startManager
 
