@@ -49,8 +49,12 @@ public sealed partial class ClipPlayer
         }
     }
 
-    // TODO: ask the renderers below this object once they exist.
-    private bool IsDrawn() => IsRunning;
+    private bool IsDrawn()
+    {
+        using var renderers = new ScratchList<Renderer>();
+        Object.CollectInChildren(renderers.Items);
+        return renderers.Items.Exists(static renderer => renderer.IsVisible);
+    }
 
     private void HoldPose()
     {

@@ -13,6 +13,8 @@ public static class Importers
         [Shader.EXTENSION] = Shader.Import,
         [".shadervariants"] = ShaderCollection.Import,
         [".mat"] = MaterialFile.Import,
+        [".glb"] = GltfImporter.Import,
+        [".gltf"] = GltfImporter.Import,
         [".prefab"] = Template.Import,
         [SceneAsset.EXTENSION] = SceneAsset.Import,
     };
