@@ -1,1 +1,3 @@
 global using Valdorin.Config;
+global using Valdorin.Data;
+global using Valdorin.Game;

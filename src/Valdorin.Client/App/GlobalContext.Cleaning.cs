@@ -7,7 +7,9 @@ public static partial class GlobalContext
     {
         // TODO: CleanManager(flowManager)
 
-        // TODO: CleanManager of loginManager, networkManager, protoManager
+        CleanManager(loginManager);
+        CleanManager(networkManager);
+        CleanManager(protoManager);
 
         // TODO: CleanManager(httpManager)
 
@@ -29,7 +31,8 @@ public static partial class GlobalContext
     {
         // TODO: CleanManager(flowManager)
 
-        // TODO: CleanManager of networkManager, protoManager
+        CleanManager(networkManager);
+        CleanManager(protoManager);
 
         // TODO: CleanManager(httpManager)
 
@@ -45,7 +48,10 @@ public static partial class GlobalContext
     {
         // TODO: CleanManager(flowManager)
 
-        // TODO: CleanManager of loginManager, networkManager, protoManager; then SpCache.DoClean()
+        CleanManager(loginManager);
+        CleanManager(networkManager);
+        CleanManager(protoManager);
+        SpCache.Instance().DoClean();
 
         CleanFlowMgrs();
 

@@ -31,6 +31,14 @@ public static partial class GlobalContext
         timerManager = TimerManager.Instance;
     }
 
+    /// <summary>The login manager comes last: its controller registers reply handlers as it is made.</summary>
+    public static void InitNetwork()
+    {
+        networkManager = NetworkManager.Instance;
+        protoManager = ProtoManager.Instance;
+        loginManager = LoginManager.Instance;
+    }
+
     public static void InitLogicMgr()
     {
         if (luaManager.IsMissing())
@@ -63,15 +71,20 @@ public static partial class GlobalContext
         configManager = ConfigManager.Instance;
         langManager = LangManager.Instance;
 
-        // TODO: platformManager, toolManager, appManager, flowManager, chainManager, startManager
+        platformManager = PlatformManager.Instance;
+
+        // TODO: toolManager
+
+        appManager = AppManager.Instance;
+
+        // TODO: flowManager, chainManager, startManager
 
         audioBgm = Singletons.FindOrCreateRoot("AudioBgm");
     }
 
     private static void InitByUpdateFinish()
     {
-        // TODO: networkManager, protoManager, loginManager
-
+        InitNetwork();
         InitLogicMgr();
     }
 

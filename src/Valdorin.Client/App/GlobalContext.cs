@@ -34,15 +34,19 @@ public static partial class GlobalContext
     public static ConfigManager configManager = null!;
     public static LangManager langManager = null!;
 
-    // TODO: platformManager, toolManager, appManager, flowManager, chainManager, startManager
+    public static PlatformManager platformManager = null!;
+    public static AppManager appManager = null!;
+
+    // TODO: toolManager, flowManager, chainManager, startManager
 
     // The rest come with the update stage.
 
-    // TODO: networkManager, protoManager, loginManager
-
+    public static NetworkManager? networkManager;
+    public static ProtoManager? protoManager;
+    public static LoginManager? loginManager;
     public static LuaManager? luaManager;
 
-    // TODO: sceneManager
+    public static SceneManager? sceneManager;
 
     // TODO: caseManager
 

@@ -4,6 +4,9 @@ namespace Valdorin;
 // TODO: start the Lua VM, and let each DoEvent call the scripts' onEvent with the id and the values.
 public sealed class LuaManager : FrameSingleton<LuaManager>
 {
+    // TODO: call the scripts' onProto.
+    public void DoProto(int sessionId, string data) { }
+
     public void DoEvent(VdEventType eventId, long a) { }
 
     public void DoEvent(VdEventType eventId, long a, bool b) { }

@@ -45,7 +45,7 @@ public sealed partial class SpCache
     private SpObject Taken(SpObject obj)
     {
         if (SHOW_STAT)
-            UpdateStat(obj.GetCacheType(), obj.traceStr = Environment.StackTrace, isDel: false);
+            UpdateStat(obj.GetCacheType(), obj.traceStr = LogHelper.GetStackTrace(), isDel: false);
         return obj;
     }
 }

@@ -1,0 +1,48 @@
+namespace Valdorin.DevServer;
+
+/// <summary>The development servers, listening on loopback from <see cref="Start"/> until disposed.</summary>
+public sealed class DevServerHost : IDisposable
+{
+    private readonly Stack<IDisposable> mRunning = [];
+
+    private DevServerHost(ServerOptions options)
+    {
+        try
+        {
+            var tickets = new Tickets();
+            Logic = Own(new LogicServer(options, tickets));
+            LogicPort = Own(new Listener(options.LogicPort, usesLines: false, Logic.Serve, options.Log)).Port;
+
+            var login = new LoginServer(options, tickets);
+            LoginPort = Own(new Listener(options.LoginPort, usesLines: true, login.Serve, options.Log)).Port;
+        }
+        catch
+        {
+            Dispose();
+            throw;
+        }
+    }
+
+    public int LoginPort { get; }
+
+    public int LogicPort { get; }
+
+    public LogicServer Logic { get; }
+
+    /// <exception cref="IOException">A port is taken, or the data folder cannot be read.</exception>
+    /// <exception cref="InvalidDataException">A stored file is damaged.</exception>
+    public static DevServerHost Start(ServerOptions options) => new(options);
+
+    public void Dispose()
+    {
+        while (mRunning.TryPop(out IDisposable? part))
+            part.Dispose();
+    }
+
+    private T Own<T>(T part)
+        where T : IDisposable
+    {
+        mRunning.Push(part);
+        return part;
+    }
+}

@@ -1,0 +1,81 @@
+namespace Valdorin.DevServer;
+
+/// <summary>Listing, creating and logging in roles.</summary>
+internal sealed class RoleFeature(LogicServer server) : IFeature
+{
+    private const int FIRST_SCENE = 1;
+    private const int LONGEST_NAME = 32;
+    private const int PROFESSIONS = 5;
+    private const int KICK_LOGGED_IN_ELSEWHERE = 1;
+
+    public void Register()
+    {
+        server.Handle("getRoles", Stage.Connected, GetRoles);
+        server.Handle("createPlayer", Stage.Connected, CreatePlayer);
+        server.Handle("loginPlayer", Stage.Connected, LoginPlayer);
+        server.Handle("getPlayerInfo", Stage.Role, GetPlayerInfo);
+        server.Handle("logout", Stage.Connected, Logout);
+    }
+
+    private static Fields Brief(Role role) =>
+        new()
+        {
+            ["id"] = role.Id,
+            ["name"] = role.Name,
+            ["prof"] = role.Prof,
+            ["level"] = role.Level,
+            ["sceneId"] = role.SceneId,
+            ["createSrvId"] = role.ServerId,
+            ["registTime"] = role.RegistTime,
+        };
+
+    private static Fields GetPlayerInfo(ClientSession client, Request request) =>
+        new()
+        {
+            ["timestamp"] = LogicServer.UnixMilliseconds,
+            ["extraAttr"] = HeroProps.Extra(client.Role),
+            ["fightAttr"] = HeroProps.Fight(client.Role),
+        };
+
+    private Fields GetRoles(ClientSession client, Request request)
+    {
+        int serverId = request.Int("serverId");
+        IEnumerable<Role> own = server.Roles.All.Where(role => role.User == client.User && role.ServerId == serverId);
+        return new() { ["playerList"] = own.Select(Brief) };
+    }
+
+    private Fields CreatePlayer(ClientSession client, Request request)
+    {
+        (string name, int prof, int serverId) = (request.Text("name"), request.Int("prof"), request.Int("serverId"));
+        if (string.IsNullOrWhiteSpace(name) || name.Length > LONGEST_NAME || name.Any(char.IsControl))
+            return request.Refuse(RetCode.BadName);
+        if (prof is < 1 or > PROFESSIONS)
+            return request.Refuse(RetCode.BadProfession);
+        if (server.Roles.All.Any(role => role.ServerId == serverId && role.Name == name))
+            return request.Refuse(RetCode.NameTaken);
+
+        return new() { ["player"] = Brief(server.Roles.Create(client.User, serverId, name, prof, FIRST_SCENE)) };
+    }
+
+    private Fields LoginPlayer(ClientSession client, Request request)
+    {
+        long id = request.Long("playerId");
+        if (server.Roles.All.FirstOrDefault(role => role.Id == id && role.User == client.User) is not { } chosen)
+            return request.Refuse(RetCode.NoSuchRole);
+
+        server.Leave(client);
+        foreach (ClientSession other in server.Clients.Where(other => other.Stage >= Stage.Role && other.Role.Id == id))
+        {
+            other.Push(PushKind.KickOut, new() { ["type"] = KICK_LOGGED_IN_ELSEWHERE });
+            server.Leave(other);
+        }
+        client.LogIn(chosen);
+        return [];
+    }
+
+    private Fields Logout(ClientSession client, Request request)
+    {
+        server.Leave(client);
+        return [];
+    }
+}

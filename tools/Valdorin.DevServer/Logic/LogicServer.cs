@@ -1,0 +1,132 @@
+using System.Collections.Immutable;
+
+namespace Valdorin.DevServer;
+
+/// <summary>Answers one request with the fields of its reply.</summary>
+public delegate Fields RequestHandler(ClientSession client, Request request);
+
+/// <summary>
+/// The logic server: checks each connection's handshake, then hands its requests to the features' handlers. Handlers,
+/// events and every member but <see cref="Run"/> belong to the game thread, so game state needs no locks.
+/// </summary>
+public sealed class LogicServer : IDisposable
+{
+    private static readonly TimeSpan sTickPeriod = TimeSpan.FromMilliseconds(50);
+
+    private readonly Dictionary<string, (Stage Needs, RequestHandler Handler)> mHandlers = [];
+    private readonly MessageCodec mCodec = new();
+    private readonly Tickets mTickets;
+    private readonly GameThread mThread;
+
+    internal LogicServer(ServerOptions options, Tickets tickets)
+    {
+        mTickets = tickets;
+        Log = options.Log;
+        Roles = new RoleStore(options.DataFolder);
+        IFeature[] features = [new EchoFeature(this), new RoleFeature(this), new SceneFeature(this)];
+        Array.ForEach(features, feature => feature.Register());
+        mThread = new GameThread(sTickPeriod, Tick);
+    }
+
+    /// <summary>Twenty times a second, with the seconds since the last time.</summary>
+    public event Action<float>? Ticked;
+
+    /// <summary>A client's role is about to leave the game: by logout, by a kick, or because the connection ended.</summary>
+    public event Action<ClientSession>? Leaving;
+
+    public static long UnixMilliseconds => DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+
+    public Action<string> Log { get; }
+
+    public RoleStore Roles { get; }
+
+    public ImmutableArray<ClientSession> Clients { get; private set; } = [];
+
+    /// <summary>Sets the handler of a request. A client that has not come as far as it needs is refused for it.</summary>
+    public void Handle(string protocol, Stage needs, RequestHandler handler) =>
+        mHandlers[mCodec.Protocol(protocol).Name] = (needs, handler);
+
+    /// <summary>Runs work on the game thread, from any other, and sends the pushes it made.</summary>
+    public Task Run(Action work) =>
+        mThread.Run(() =>
+        {
+            work();
+            FlushPushes();
+        });
+
+    /// <summary>Takes a client's role out of the game. The connection stays, and may log a role in again.</summary>
+    public void Leave(ClientSession client)
+    {
+        if (client.Stage == Stage.Connected)
+            return;
+
+        Leaving?.Invoke(client);
+        client.LogOut();
+    }
+
+    public void Dispose() => mThread.Dispose();
+
+    internal async Task Serve(Peer peer)
+    {
+        if (mTickets.Redeem(await peer.ReadText()) is not var (ticket, counter))
+        {
+            Log($"refused the handshake of {peer.Name}");
+            peer.SendText("401 Unauthorized");
+            return;
+        }
+
+        peer.SendText("200 OK");
+        var client = new ClientSession(peer, ticket, counter, mCodec);
+        await Run(() => Clients = Clients.Add(client));
+        try
+        {
+            while (await peer.Read() is { } frame)
+                await Run(() => Answer(client, frame));
+        }
+        finally
+        {
+            await Run(() =>
+            {
+                Clients = Clients.Remove(client);
+                Leave(client);
+            });
+        }
+    }
+
+    private void Answer(ClientSession client, byte[] bytes)
+    {
+        RequestFrame frame = client.Accept(bytes);
+        Request request = mCodec.ReadRequest(frame.Tag, frame.Payload);
+        if (request.Protocol.Name == "requestEvent")
+        {
+            client.HoldPoll(frame.Session);
+            return;
+        }
+
+        Fields reply =
+            !mHandlers.TryGetValue(request.Protocol.Name, out (Stage Needs, RequestHandler Handler) entry)
+                ? request.Refuse(RetCode.Unsupported)
+            : client.Stage < entry.Needs ? request.Refuse(RetCode.NotReady)
+            : entry.Handler(client, request);
+        client.Reply(frame.Session, request.Protocol.Response is { } type ? mCodec.Encode(type, reply) : []);
+    }
+
+    private void Tick(TimeSpan elapsed)
+    {
+        try
+        {
+            Ticked?.Invoke((float)elapsed.TotalSeconds);
+            FlushPushes();
+        }
+        catch (Exception error)
+        {
+            Log($"a tick failed: {error}");
+        }
+    }
+
+    private void FlushPushes()
+    {
+        foreach (ClientSession client in Clients)
+            client.FlushPushes();
+    }
+}

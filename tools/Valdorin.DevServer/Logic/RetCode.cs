@@ -1,0 +1,18 @@
+namespace Valdorin.DevServer;
+
+/// <summary>The "retcode" of a reply.</summary>
+public enum RetCode
+{
+    Success = 0,
+
+    /// <summary>The request needs a role, or a scene, that the client does not have.</summary>
+    NotReady = 1001,
+
+    /// <summary>The schema has the request, but this server does not handle it.</summary>
+    Unsupported = 1002,
+    BadName = 1003,
+    NameTaken = 1004,
+    BadProfession = 1005,
+    NoSuchRole = 1006,
+    NoSuchScene = 1007,
+}

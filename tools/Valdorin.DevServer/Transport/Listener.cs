@@ -1,0 +1,77 @@
+using System.Net;
+using System.Net.Sockets;
+
+namespace Valdorin.DevServer;
+
+/// <summary>Accepts connections on a loopback port and serves each on its own: what goes wrong in one closes only that.</summary>
+internal sealed class Listener : IDisposable
+{
+    private readonly TcpListener mListener;
+    private readonly CancellationTokenSource mStopping = new();
+    private readonly Task mAccepting;
+
+    public Listener(int port, bool usesLines, Func<Peer, Task> serve, Action<string> log)
+    {
+        mListener = new TcpListener(IPAddress.Loopback, port);
+        try
+        {
+            mListener.Start();
+        }
+        catch (SocketException error)
+        {
+            throw new IOException($"Cannot listen on port {port}: {error.Message}");
+        }
+        Port = ((IPEndPoint)mListener.LocalEndpoint).Port;
+        mAccepting = Task.Run(() => Accept(usesLines, serve, log));
+    }
+
+    public int Port { get; }
+
+    /// <summary>Returns once every connection has ended.</summary>
+    public void Dispose()
+    {
+        mStopping.Cancel();
+        mAccepting.Wait();
+        mListener.Dispose();
+        mStopping.Dispose();
+    }
+
+    private static async Task Serve(Peer peer, Func<Peer, Task> serve, Action<string> log)
+    {
+        await using (peer)
+        {
+            try
+            {
+                await serve(peer);
+            }
+            catch (Exception error)
+                when (error is EndOfStreamException or SocketException or OperationCanceledException)
+            {
+                // The client left, or the server is stopping.
+            }
+            catch (Exception error)
+            {
+                log($"closed {peer.Name}: {(error is InvalidDataException ? error.Message : error)}");
+            }
+        }
+    }
+
+    private async Task Accept(bool usesLines, Func<Peer, Task> serve, Action<string> log)
+    {
+        List<Task> connections = [];
+        while (!mStopping.IsCancellationRequested)
+        {
+            try
+            {
+                var peer = new Peer(await mListener.AcceptSocketAsync(mStopping.Token), usesLines, mStopping.Token);
+                connections.RemoveAll(connection => connection.IsCompleted);
+                connections.Add(Task.Run(() => Serve(peer, serve, log)));
+            }
+            catch (Exception error) when (error is SocketException or OperationCanceledException)
+            {
+                // A client gave up before it was accepted, or the server is stopping.
+            }
+        }
+        await Task.WhenAll(connections);
+    }
+}
