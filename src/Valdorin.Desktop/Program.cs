@@ -1,1 +1,5 @@
-return 0;
+using Valdorin.Desktop;
+
+return LaunchOptions.Parse(args, Console.Out, Console.Error, out int exitCode) is { } options
+    ? Launcher.Run(options)
+    : exitCode;

@@ -25,6 +25,7 @@ internal sealed record ShaderProperty(string Name, PropertyKind Kind, Vector4 De
 public sealed partial class Shader : Asset
 {
     public const string EXTENSION = ".shader";
+    public const int MAX_TEXTURES = 8;
 
     internal Shader(string name, int queue, List<ShaderProperty> properties, List<ShaderPass> passes)
     {

@@ -25,8 +25,6 @@ namespace Valdorin.Engine;
 /// </summary>
 internal sealed class ShaderReader
 {
-    public const int MAX_TEXTURES = 8;
-
     private static readonly Dictionary<string, int> sQueues = new()
     {
         ["background"] = RenderQueue.BACKGROUND,
@@ -67,8 +65,8 @@ internal sealed class ShaderReader
             throw new InvalidDataException("the 'shader' line with its name is missing");
         if (mPasses.Count == 0 || mPasses.Exists(pass => pass.Fragment.Length == 0))
             throw new InvalidDataException("a shader needs a pass, and every pass a fragment");
-        if (mProperties.Count(property => property.Kind == PropertyKind.Texture) > MAX_TEXTURES)
-            throw new InvalidDataException($"a shader has at most {MAX_TEXTURES} textures");
+        if (mProperties.Count(property => property.Kind == PropertyKind.Texture) > Shader.MAX_TEXTURES)
+            throw new InvalidDataException($"a shader has at most {Shader.MAX_TEXTURES} textures");
         return new Shader(mName, mQueue, mProperties, mPasses);
     }
 

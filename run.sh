@@ -1,0 +1,13 @@
+#!/usr/bin/env bash
+# Builds and runs the game: ./run.sh [options]; --help lists them.
+set -euo pipefail
+cd "$(dirname "$0")"
+source scripts/common.sh
+
+install_missing "${GAME_PACKAGES[@]}"
+build src/Valdorin.Desktop
+
+# Folders among the options are relative to where the player is, not to the repository.
+root=$PWD
+cd "$OLDPWD"
+exec dotnet "$root/$(program Valdorin.Desktop)" --packed-dir "$root/artifacts/content/packed" "$@"
