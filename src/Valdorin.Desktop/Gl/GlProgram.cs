@@ -19,8 +19,8 @@ internal sealed class GlProgram : GlObject, IGpuProgram
     {
         var program = new GlProgram(device);
         string? error =
-            program.Attach(ShaderType.VertexShader, vertexSource)
-            ?? program.Attach(ShaderType.FragmentShader, fragmentSource)
+            program.Attach(GLEnum.VertexShader, vertexSource)
+            ?? program.Attach(GLEnum.FragmentShader, fragmentSource)
             ?? program.Link();
         if (error is not null)
         {
@@ -37,7 +37,7 @@ internal sealed class GlProgram : GlObject, IGpuProgram
 
     protected override void Delete() => Gl.DeleteProgram(Id);
 
-    private string? Attach(ShaderType stage, string source)
+    private string? Attach(GLEnum stage, string source)
     {
         uint shader = Gl.CreateShader(stage);
         Gl.ShaderSource(shader, VERSION + source);
