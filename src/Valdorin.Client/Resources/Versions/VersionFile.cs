@@ -46,8 +46,6 @@ public sealed class VersionFile
     /// <summary>One file of a resource version.</summary>
     public sealed class FileInfoStruct
     {
-        private const string LUA_AB_NAME = "lua.assets";
-
         [JsonRequired]
         public string name { get; init; } = "";
 
@@ -61,6 +59,6 @@ public sealed class VersionFile
         /// <summary>Where the file lies below a platform folder, on the device and on the content server.</summary>
         [JsonIgnore]
         public string localFilePath =>
-            field ??= (name.Equals(LUA_AB_NAME, StringComparison.OrdinalIgnoreCase) ? "Lua/" : "Resources/") + name;
+            field ??= (name.Equals(ResourceManager.LUA_AB_NAME, StringComparison.OrdinalIgnoreCase) ? "Lua/" : "Resources/") + name;
     }
 }

@@ -1,0 +1,52 @@
+using System.Collections;
+
+namespace Valdorin;
+
+/// <summary>One bundle file being opened in the background. Disposing closes a bundle that nobody took.</summary>
+internal sealed class BundleRead(ResourceManager.LoadABInfo info) : IDisposable
+{
+    private Loading<Bundle>? mLoading;
+
+    /// <summary>Why there is no bundle after <see cref="Execute"/>.</summary>
+    public string? Error { get; private set; }
+
+    public IEnumerator Execute()
+    {
+        string? cause = null;
+        if (info.confidential)
+        {
+            using var request = WebRequest.Get(CommonHelper.GetLocalFileWWWURL(info.url));
+            yield return request;
+            cause = request.Error;
+            if (cause is null)
+            {
+                CryptHelper.SimpleDecrypt(request.Bytes);
+                mLoading = Bundle.OpenInBackground(info.url, request.Bytes);
+            }
+        }
+        else
+        {
+            mLoading = Bundle.OpenInBackground(info.url);
+        }
+
+        yield return mLoading;
+        if (mLoading?.Result is null)
+            Error = $"AssetBundle.LoadFromFileAsync failed! {info.url} ({cause ?? mLoading?.Error})";
+    }
+
+    /// <summary>Hands the bundle over; null when it could not be opened.</summary>
+    public Bundle? Take()
+    {
+        Bundle? bundle = mLoading?.Result;
+        mLoading = null;
+        return bundle;
+    }
+
+    public void Dispose()
+    {
+        // Background work ends in order, so the bundle is open by the time this runs.
+        if (mLoading is { } abandoned)
+            BackgroundWork.Post(() => abandoned.Result?.Unload(destroyAssets: true));
+        mLoading = null;
+    }
+}

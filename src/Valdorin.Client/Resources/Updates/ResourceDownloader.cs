@@ -1,0 +1,190 @@
+using System.Collections;
+using static Valdorin.VersionFile;
+
+namespace Valdorin;
+
+/// <summary>
+/// Fetches files' archives from one content-server folder, several at a time, and hands each to its owner. After a pass
+/// with failures the owner says whether another is made over the failed files.
+/// </summary>
+public sealed partial class ResourceDownloader
+{
+    private readonly Wait mDelaySeconds = Wait.UnscaledSeconds(1f);
+    private readonly List<FileInfoStruct> mFileInfosDownloadStarted = [];
+    private readonly List<FileInfoStruct> mFilesNeedRetry = [];
+
+    // A file stays here until its end handler has reported back.
+    private readonly Dictionary<string, WWWTask> mFilesDownloading = [];
+    private List<FileInfoStruct> mDownloadList = [];
+    private int mMaxDownloadCount = 1;
+    private string mDownloadDirPath = "";
+    private string mDownloadUrl = "";
+
+    /// <summary>Deals with one file that arrived, failed or was cancelled. It must end by calling the done callback.</summary>
+    public delegate IEnumerator FileDownloadEndCallback(FileInfoStruct fileInfo, bool successed, string? error, string downloadedPath, string url, FileDownloadDoneCallback doneCallback);
+
+    /// <summary>True asks whether another pass is to be made; false says that it starts now.</summary>
+    public delegate bool RetryStartCallback(bool askOrStart);
+
+    /// <summary>A file that is not done is kept for the next pass.</summary>
+    public delegate void FileDownloadDoneCallback(FileInfoStruct fileInfo, bool isDone);
+
+    /// <summary>The last failure of this pass.</summary>
+    public string? error { get; private set; }
+
+    public string? errorFileName { get; private set; }
+
+    public string? errorUrl { get; private set; }
+
+    public bool hasError => error is not null;
+
+    /// <summary>Shows no progress and asks the player nothing.</summary>
+    public bool Silent { get; private set; }
+
+    public static long GetTotalDownloadSize(IEnumerable<FileInfoStruct> fileInfos) =>
+        fileInfos.Aggregate(0L, (total, file) => total + file.size);
+
+    public void SetDownloadContext(string downloadDirPath, string downloadUrl) =>
+        (mDownloadDirPath, mDownloadUrl) = (downloadDirPath, downloadUrl);
+
+    public void SetMaxDownloadCount(int maxCount) => mMaxDownloadCount = Math.Max(1, maxCount);
+
+    /// <summary>Cancels any earlier run. The list is worked on in place and ends up empty.</summary>
+    public IEnumerator DownloadFiles(List<FileInfoStruct> fileInfos, FileDownloadEndCallback onFileDownloadEndCallback, RetryStartCallback onRetryStartCallback, bool silent)
+    {
+        PrepareForDownload();
+        mDownloadList = fileInfos;
+        Silent = silent;
+        yield return RunPass(onFileDownloadEndCallback);
+        while (mFilesNeedRetry.Count > 0 && onRetryStartCallback(true))
+        {
+            StopForRestart();
+            if (!silent)
+                yield return AskForRetry();
+            onRetryStartCallback(false);
+            yield return RunPass(onFileDownloadEndCallback);
+        }
+        yield return null;
+    }
+
+    public void CancelDownload()
+    {
+        StopForRestart();
+        mDownloadList.Clear();
+    }
+
+    /// <summary>Moves a waiting file to the front; when immediate, the running files go back to waiting for it.</summary>
+    public void SetPreferedFile(string fileName, bool immediate)
+    {
+        if (immediate)
+            StopForRestart();
+        if (mDownloadList.Find(file => file.name == fileName) is not { } preferred)
+            return;
+
+        mDownloadList.Remove(preferred);
+        mDownloadList.Insert(0, preferred);
+    }
+
+    private static IEnumerator AskForRetry()
+    {
+        GlobalContext.progressInfo.SetAutoIncrement(false);
+        yield return CommonHelper.WaitForConfirm(ResourceText.Of(MessageCode.COMMON_DOWNLOAD_RETRY));
+        GlobalContext.progressInfo.SetAutoIncrement(true);
+        GlobalContext.progressInfo.Set(null, 0f);
+    }
+
+    private void PrepareForDownload()
+    {
+        // A caller may hand in the very list that the last run worked on.
+        mDownloadList = [];
+        CancelDownload();
+        mDateTimeUpdateInfo = Clock.UtcNow;
+    }
+
+    private void SetError(string? text, string? fileName, string? url) => (error, errorFileName, errorUrl) = (text, fileName, url);
+
+    /// <summary>Puts the running files back ahead of the waiting ones, and the failed files behind them.</summary>
+    private void StopForRestart()
+    {
+        mDownloadList.InsertRange(0, mFileInfosDownloadStarted.Where(file => mFilesDownloading.ContainsKey(file.name)));
+        mDownloadList.AddRange(mFilesNeedRetry);
+        foreach (WWWTask task in mFilesDownloading.Values)
+        {
+            task.Cancell();
+            task.Dispose();
+        }
+        mFileInfosDownloadStarted.Clear();
+        mFilesDownloading.Clear();
+        mFilesNeedRetry.Clear();
+        mTotalDownloadedSize = 0;
+        mSpeed = 0;
+    }
+
+    private IEnumerator RunPass(FileDownloadEndCallback onEnd)
+    {
+        SetError(null, null, null);
+        mTotalDownloadSize = GetTotalDownloadSize(mDownloadList);
+        int totalCount = mDownloadList.Count;
+        while (mDownloadList.Count > 0 || mFilesDownloading.Count > 0)
+        {
+            UpdateDownloadInfo(totalCount);
+            while (mFilesDownloading.Count < mMaxDownloadCount && mDownloadList is [var next, ..])
+            {
+                mDownloadList.RemoveAt(0);
+                mFileInfosDownloadStarted.Add(next);
+                VdCoroutine.Instance.Execute(DownloadFile(next, onEnd));
+            }
+            yield return mDelaySeconds;
+        }
+        UpdateDownloadInfo(totalCount);
+    }
+
+    private IEnumerator DownloadFile(FileInfoStruct fileInfo, FileDownloadEndCallback onEnd)
+    {
+        string relativePath = fileInfo.localFilePath + GlobalConstant.RESOURCES_UPDATED_PACKAGE_EXT;
+        string downloadedPath = CommonHelper.PathCombine(mDownloadDirPath, relativePath);
+        string url = CommonHelper.PathCombine(mDownloadUrl, relativePath);
+        var task = new WWWTask(url, GlobalConstant.DOWNLOAD_TRY_COUNT, askForRetryAfterFailed: false);
+        if (!mFilesDownloading.TryAdd(fileInfo.name, task))
+            yield break;
+
+        LogHelper.Info($"Downloading file {url}.");
+        string? failure = null;
+        bool isCancelled;
+        using (task)
+        {
+            yield return task.Execute();
+            isCancelled = task.www is null;
+            if (task.www is { } reply)
+                failure = Save(reply, downloadedPath);
+        }
+        if (failure is not null)
+            SetError(failure, fileInfo.name, url);
+
+        mPostprocessingFiles++;
+        try
+        {
+            yield return onEnd(fileInfo, failure is null && !isCancelled, failure, downloadedPath, url, (file, isDone) => OnFileDownloadDone(task, file, isDone));
+        }
+        finally
+        {
+            mPostprocessingFiles--;
+        }
+    }
+
+    private static string? Save(WebRequest reply, string path) =>
+        reply.Error is not null ? ResourceText.Of(MessageCode.ERROR_RESOURCES_DOWNLOAD_AB, reply.Error)
+        : Disk.Write(path, reply.Bytes) is { } failure ? ResourceText.Of(MessageCode.ERROR_RESOURCES_SAVE_AB, failure)
+        : null;
+
+    private void OnFileDownloadDone(WWWTask task, FileInfoStruct fileInfo, bool isDone)
+    {
+        // A cancelled file reports late, when a new run may be fetching the same name.
+        if (mFilesDownloading.GetValueOrDefault(fileInfo.name) != task)
+            return;
+
+        mFilesDownloading.Remove(fileInfo.name);
+        if (!isDone && !mFilesNeedRetry.Contains(fileInfo))
+            mFilesNeedRetry.Add(fileInfo);
+    }
+}

@@ -1,0 +1,75 @@
+using System.Collections;
+
+namespace Valdorin;
+
+/// <summary>One download with a number of tries, each with a time stamp so that no cache on the way answers it.</summary>
+/// <param name="askForRetryAfterFailed">When the tries are used up the player is asked, and they start over.</param>
+public sealed class WWWTask(string? url, int tryCount, bool askForRetryAfterFailed) : IDisposable
+{
+    private readonly int mTryCount = Math.Max(1, tryCount);
+    private WebRequest? mCurWWW;
+    private DateTime mStartTime;
+    private DateTime mFinishTime;
+
+    /// <summary>The last try, good or failed, once the task has ended. Null when it was cancelled or had no URL.</summary>
+    public WebRequest? www { get; private set; }
+
+    public bool isCancelled { get; private set; }
+
+    public float progress => (www ?? mCurWWW)?.Progress ?? 0f;
+
+    public double downloadedSecs =>
+        www is not null ? (mFinishTime - mStartTime).TotalSeconds
+        : mCurWWW is not null ? (Clock.UtcNow - mStartTime).TotalSeconds
+        : 0;
+
+    public IEnumerator Execute()
+    {
+        (mCurWWW, www, isCancelled) = (null, null, false);
+        yield return RunPass();
+        while (askForRetryAfterFailed && !isCancelled && mCurWWW is not { Error: null })
+        {
+            yield return CommonHelper.WaitForConfirm(ResourceText.Of(MessageCode.COMMON_DOWNLOAD_RETRY));
+            yield return RunPass();
+        }
+
+        mFinishTime = Clock.UtcNow;
+        www = isCancelled ? null : mCurWWW;
+        mCurWWW = null;
+    }
+
+    /// <summary>Too late for a try that has already succeeded.</summary>
+    public void Cancell()
+    {
+        if (mCurWWW is { IsDone: true, Error: null })
+            return;
+
+        isCancelled = true;
+        mCurWWW?.Dispose();
+        mCurWWW = null;
+    }
+
+    public void Dispose()
+    {
+        // Without its try, a routine that is still running has nothing to end with.
+        isCancelled |= mCurWWW is not null;
+        mCurWWW?.Dispose();
+        www?.Dispose();
+        mCurWWW = www = null;
+    }
+
+    private IEnumerator RunPass()
+    {
+        for (int i = 0; i < mTryCount && !isCancelled && !string.IsNullOrEmpty(url); i++)
+        {
+            mCurWWW?.Dispose();
+            mStartTime = Clock.UtcNow;
+            mCurWWW = WebRequest.Get(CommonHelper.GetUrlWithTimestamp(url));
+            do yield return null;
+            while (mCurWWW is { IsDone: false });
+
+            if (mCurWWW is { Error: null })
+                yield break;
+        }
+    }
+}
