@@ -3,10 +3,35 @@ namespace Valdorin;
 /// <summary>The application's versions, and what it does about pauses, quitting and lost connections.</summary>
 public sealed class AppManager : VdSingleton<AppManager>
 {
-    // TODO: read both versions from the publish file.
-    public ulong GetResVersion() => 0;
+    private PublishFile? mPacked;
+    private PublishFile? mCurrent;
 
-    public ulong GetCodeVersion() => 0;
+    public void DoLoad()
+    {
+        mPacked = ReadPublishFile(CommonHelper.GetAppABPath(true));
+        UpdatePublishFile();
+    }
+
+    public ulong GetCodeVersion() => mPacked?.appVersion ?? 0;
+
+    public ulong GetResVersionInPack() => mPacked?.resVersion ?? 0;
+
+    public ulong GetResVersion() => mCurrent?.resVersion ?? 0;
+
+    public void UpdatePublishFile() => mCurrent = ReadPublishFile(CommonHelper.GetExternalABPath(true)) ?? mPacked;
+
+    private static PublishFile? ReadPublishFile(string folder)
+    {
+        try
+        {
+            string path = CommonHelper.PathCombine(folder, ResourceManager.PUBLISH_FILE_NAME);
+            return File.Exists(path) ? PublishFile.Parse(CommonHelper.ReadTxtFile(path)) : null;
+        }
+        catch (InvalidDataException)
+        {
+            return null;
+        }
+    }
 
     // TODO: start a relogin in place of the event while the game has not loaded; pause the scene loop.
     public void OnNetworkError() => GlobalContext.eventDispatcher.Execute(VdEventType.OnNetError, -100L);

@@ -11,17 +11,18 @@ public static partial class GlobalContext
         CleanManager(networkManager);
         CleanManager(protoManager);
 
-        // TODO: CleanManager(httpManager)
+        CleanManager(httpManager);
 
         // TODO: CleanManager(platformManager)
 
-        // TODO: resourceManager.StopAllDownload()
+        if (!resourceManager.IsMissing())
+            resourceManager.StopAllDownload();
 
         if (bReset)
         {
             CleanFlowMgrs();
 
-            // TODO: CleanManager(resourceManager)
+            CleanManager(resourceManager);
         }
         DestroySceneRoots();
     }
@@ -34,11 +35,11 @@ public static partial class GlobalContext
         CleanManager(networkManager);
         CleanManager(protoManager);
 
-        // TODO: CleanManager(httpManager)
+        CleanManager(httpManager);
 
         CleanFlowMgrs();
 
-        // TODO: CleanManager(resourceManager)
+        CleanManager(resourceManager);
 
         DestroySceneRoots();
     }
@@ -55,7 +56,7 @@ public static partial class GlobalContext
 
         CleanFlowMgrs();
 
-        // TODO: CleanManager(resourceManager)
+        CleanManager(resourceManager);
 
         DestroySceneRoots();
         DestroyRoot(ref audioBgm);

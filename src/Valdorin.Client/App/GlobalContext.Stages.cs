@@ -56,8 +56,7 @@ public static partial class GlobalContext
 
         // TODO: logManager
 
-        // TODO: httpManager
-
+        httpManager = HttpManager.Instance;
         coroutineEngine = VdCoroutine.Instance;
         eventDispatcher = EventDispatcher.Instance;
         timerManager = TimerManager.Instance;
@@ -66,8 +65,7 @@ public static partial class GlobalContext
 
         // TODO: tweenManager
 
-        // TODO: resourceManager
-
+        resourceManager = ResourceManager.Instance;
         configManager = ConfigManager.Instance;
         langManager = LangManager.Instance;
 
@@ -77,7 +75,9 @@ public static partial class GlobalContext
 
         appManager = AppManager.Instance;
 
-        // TODO: flowManager, chainManager, startManager
+        // TODO: flowManager, chainManager
+
+        startManager = StartManager.Instance;
 
         audioBgm = Singletons.FindOrCreateRoot("AudioBgm");
     }

@@ -19,8 +19,7 @@ public static partial class GlobalContext
 
     // TODO: logManager
 
-    // TODO: httpManager
-
+    public static HttpManager httpManager = null!;
     public static VdCoroutine coroutineEngine = null!;
     public static EventDispatcher eventDispatcher = null!;
     public static TimerManager timerManager = null!;
@@ -29,15 +28,15 @@ public static partial class GlobalContext
 
     // TODO: tweenManager
 
-    // TODO: resourceManager
-
+    public static ResourceManager resourceManager = null!;
     public static ConfigManager configManager = null!;
     public static LangManager langManager = null!;
 
     public static PlatformManager platformManager = null!;
     public static AppManager appManager = null!;
+    public static StartManager startManager = null!;
 
-    // TODO: toolManager, flowManager, chainManager, startManager
+    // TODO: toolManager, flowManager, chainManager
 
     // The rest come with the update stage.
 

@@ -48,6 +48,8 @@ public static class ResourceHelper
         Directory.Exists(sDir) ? [.. Directory.GetFiles(Path.GetFullPath(sDir), "*.txt").Order(StringComparer.Ordinal)] : [];
 
     /// <summary>The last folder of every bundle path, on the device and on the content server.</summary>
+    public static string GetPlatformFolderName() => GetPlatformFolderName(App.Platform);
+
     public static string GetPlatformFolderName(Platform platform) =>
         platform switch
         {

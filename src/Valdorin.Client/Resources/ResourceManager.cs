@@ -93,7 +93,7 @@ public sealed partial class ResourceManager : VdSingleton<ResourceManager>
         UnloadUnusedAssets();
     }
 
-    private static void ShowTips(MessageCode tips) => GlobalContext.progressInfo.Set(ResourceText.Of(tips), 0f);
+    private static void ShowTips(int tips) => GlobalContext.progressInfo.Set(ResourceText.Of(tips), 0f);
 
     private static void ShowProgress(float progress) => GlobalContext.progressInfo.Set(null, progress);
 

@@ -3,7 +3,7 @@ namespace Valdorin;
 /// <summary>The player's texts for the resource stages, in the current language.</summary>
 internal static class ResourceText
 {
-    public static string Of(MessageCode code) => LangManager.Instance.GetText(code);
+    public static string Of(int code) => GlobalContext.langManager.GetText(code);
 
-    public static string Of(MessageCode code, params object?[] args) => LangManager.Instance.GetTextFormat(code, args);
+    public static string Of(int code, params object?[] args) => GlobalContext.langManager.GetTextFormat(code, args);
 }

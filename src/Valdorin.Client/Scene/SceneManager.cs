@@ -5,4 +5,13 @@ namespace Valdorin.Game;
 public sealed class SceneManager : FrameSingleton<SceneManager>
 {
     public EntityData? GetEntityData(long id) => null;
+
+    // TODO: the object pool, the scene record and the spawn tables.
+    public SceneObject? GetGO(string path, long id) => ResourceHelper.LoadGoInstance(path, id);
+
+    public void CacheGO(string path, SceneObject? instance) => instance?.Destroy();
+
+    public SceneData GetSceneData() => new();
+
+    public List<VdConfig> GetDistConfigs(int entityType) => [];
 }

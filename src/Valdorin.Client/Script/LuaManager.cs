@@ -23,4 +23,11 @@ public sealed class LuaManager : FrameSingleton<LuaManager>
 
     /// <summary>The scripts receive the items as separate arguments.</summary>
     public void DoEvent(VdEventType eventId, object[] args) { }
+
+    /// <summary>The module key of a script's path below the script folder, which starts with '/'.</summary>
+    public static string GenLuaKey(string relativePath)
+    {
+        string key = relativePath.Replace(".lua", "").Replace('/', '_')[1..];
+        return key.StartsWith("lib_", StringComparison.Ordinal) ? key.Replace("lib_", "") : key;
+    }
 }

@@ -15,4 +15,6 @@ public sealed class PlatformManager : VdSingleton<PlatformManager>
         };
 
     public void CheckUserId() { }
+
+    public string GetChannelKey() => "publish";
 }

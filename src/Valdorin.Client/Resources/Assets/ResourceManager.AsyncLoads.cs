@@ -86,7 +86,7 @@ public sealed partial class ResourceManager
         try
         {
             foreach (long id in mResourceLoadedNotifyDatas.GetValueOrDefault(path) ?? [])
-                EventDispatcher.Instance.Execute(outcome, id, path);
+                GlobalContext.eventDispatcher.Execute(outcome, id, path);
         }
         finally
         {

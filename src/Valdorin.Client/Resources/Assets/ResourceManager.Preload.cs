@@ -26,6 +26,8 @@ public sealed partial class ResourceManager
     public static readonly string[] GAME_KEEP_PRELOAD_NAMES = ProcessPreloadNames(
         "loading", "config_distribute", "config_story", "builtin", "shader", "material", "texture_ui", "prefab_ui", "prefab_effect_ui");
 
+    private bool mShaderWarmedUp;
+
     public static bool IsInSet(string abName, IEnumerable<string> prefixes) =>
         prefixes.Any(prefix => abName.StartsWith(prefix, StringComparison.Ordinal));
 
@@ -69,6 +71,18 @@ public sealed partial class ResourceManager
         mNeedRemovePaths.Clear();
         mNeedRemovePaths.AddRange(mObjCaches.Keys.Where(path => !wanted.Contains(path) || GetABByAssetPath(path) is null));
         mNeedRemovePaths.AddRange(mStreamingAssetsObjCaches.Keys.Except(wanted));
+    }
+
+    /// <summary>Compiles the shaders behind the loading window, once, rather than in the middle of a fight.</summary>
+    private void WarmUpShaders()
+    {
+        const string PATH = ResourceDefine.shaderVariantCollection;
+        if (mShaderWarmedUp || GetABByAssetPath(PATH) is null || LoadResource<ShaderCollection>(PATH, bNeedCache: false) is not { } shaders)
+            return;
+
+        mShaderWarmedUp = true;
+        shaders.WarmUp();
+        shaders.DestroyNow();
     }
 
     private static string[] ProcessPreloadNames(params string[] names) =>

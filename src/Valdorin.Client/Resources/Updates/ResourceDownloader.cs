@@ -132,7 +132,7 @@ public sealed partial class ResourceDownloader
             {
                 mDownloadList.RemoveAt(0);
                 mFileInfosDownloadStarted.Add(next);
-                VdCoroutine.Instance.Execute(DownloadFile(next, onEnd));
+                GlobalContext.coroutineEngine.Execute(DownloadFile(next, onEnd));
             }
             yield return mDelaySeconds;
         }

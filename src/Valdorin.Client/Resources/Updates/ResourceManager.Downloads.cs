@@ -24,7 +24,7 @@ public sealed partial class ResourceManager
     public static long GetTotalDownloadSize(IEnumerable<FileInfoStruct> fileInfos) => ResourceDownloader.GetTotalDownloadSize(fileInfos);
 
     /// <summary>Lets the player confirm a large download, and ends at once for a small one.</summary>
-    public static IEnumerator AskForDownload(long downloadSize, MessageCode msgCode, MessageCode btnMsgCode)
+    public static IEnumerator AskForDownload(long downloadSize, int msgCode, int btnMsgCode)
     {
         float megabytes = CommonHelper.GetMB(downloadSize);
         if (megabytes <= DOWNLOAD_SIZE_NEED_ASK)
@@ -62,7 +62,7 @@ public sealed partial class ResourceManager
             return;
 
         StopAllDownload();
-        EventDispatcher.Instance.Execute(VdEventType.OnAllResourcesDownloadFailed);
+        GlobalContext.eventDispatcher.Execute(VdEventType.OnAllResourcesDownloadFailed);
         ClearError();
     }
 

@@ -121,6 +121,6 @@ public sealed partial class ResourceManager
     {
         StopAllDownload();
         if (GetMissingABsCount() == 0)
-            EventDispatcher.Instance.Execute(VdEventType.OnAllResourcesDownloaded);
+            GlobalContext.eventDispatcher.Execute(VdEventType.OnAllResourcesDownloaded);
     }
 }

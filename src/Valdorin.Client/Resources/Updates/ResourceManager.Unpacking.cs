@@ -61,9 +61,9 @@ public sealed partial class ResourceManager
         GetVersionFile(GetAppVersionFilePath()) is { } packed ? GetTotalDownloadSize(packed.lua.Concat(packed.resources)) : 0;
 
     private static void ReportFirstOpen() =>
-        HttpManager.Instance.Post(
+        GlobalContext.httpManager.Post(
             0,
-            $"{StartManager.Instance.apiServiceUrl}client/open/{PlatformManager.Instance.GetChannelKey()}",
+            $"{GlobalContext.startManager.apiServiceUrl}client/open/{GlobalContext.platformManager.GetChannelKey()}",
             [new("imei", Device.UniqueId), new("dec", Device.OperatingSystem), new("ver", Device.Model), new("other", "")]
         );
 

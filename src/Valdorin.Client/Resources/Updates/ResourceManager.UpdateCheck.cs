@@ -21,8 +21,8 @@ public sealed partial class ResourceManager
             yield break;
         }
 
-        ulong local = AppManager.Instance.GetResVersion();
-        ulong required = StartManager.Instance.serverResVersion;
+        ulong local = GlobalContext.appManager.GetResVersion();
+        ulong required = GlobalContext.startManager.serverResVersion;
         mUpdatedResFilesRootUrl = GetResFilesRootUrl(required);
         LogHelper.Info($"Checking update. Local version: {local}, required version: {required}.");
         if (required > local || !File.Exists(GetStorageVersionFilePath()) || !File.Exists(GetStoragePublishFilePath()))
@@ -58,7 +58,7 @@ public sealed partial class ResourceManager
     }
 
     /// <summary>Stores the server's file of the same name as it came, but only once it has been understood.</summary>
-    private IEnumerator Fetch(string rootUrl, string path, MessageCode failure, Action<string> parse)
+    private IEnumerator Fetch(string rootUrl, string path, int failure, Action<string> parse)
     {
         string url = CommonHelper.PathCombine(rootUrl, Path.GetFileName(path));
         using var task = new WWWTask(url, GlobalConstant.DOWNLOAD_TRY_COUNT, askForRetryAfterFailed: true);

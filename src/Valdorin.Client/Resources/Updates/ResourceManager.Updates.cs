@@ -42,7 +42,7 @@ public sealed partial class ResourceManager
         List<FileInfoStruct> changed = [.. server.GetDiffFileDict(current).Union(server.All.Where(file => stored.ContainsKey(file.name) && !IsRecorded(stored, file)))];
         List<FileInfoStruct> due = changed.FindAll(file => !IsRecorded(stored, file));
 
-        bool coreUpdated = abNames is null && !StartManager.Instance.downloadAllUpdateRes;
+        bool coreUpdated = abNames is null && !GlobalContext.startManager.downloadAllUpdateRes;
         List<FileInfoStruct> later = due.FindAll(file => coreUpdated && !IsCore(file.name));
         List<FileInfoStruct> now = [.. abNames is null ? due.Except(later) : due.Intersect(abNames.Select(server.Find).OfType<FileInfoStruct>())];
         now.Sort(CompareVersionFileInfo);

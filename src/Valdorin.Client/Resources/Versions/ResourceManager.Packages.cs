@@ -23,7 +23,7 @@ public sealed partial class ResourceManager
     /// <summary>Negative when the first file is to be downloaded first.</summary>
     public int CompareVersionFileInfo(VersionFile.FileInfoStruct file1, VersionFile.FileInfoStruct file2)
     {
-        bool isInGame = GlobalContext.currContextType == GlobalContext.ContextType.Game;
+        bool isInGame = GlobalContext.currContextType == ContextType.Game;
         return mPackages.Compare(file1.name, file2.name, isInGame ? SceneHelper.GetHeroLvl(LEVEL_WITHOUT_HERO) : 0);
     }
 

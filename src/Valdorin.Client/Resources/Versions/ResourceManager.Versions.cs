@@ -16,7 +16,7 @@ public sealed partial class ResourceManager
 
     public static string? GetFileMD5(string filePath) => CommonHelper.GetFileMD5(filePath);
 
-    public static ulong GetResVersionInPack() => AppManager.Instance.GetResVersionInPack();
+    public static ulong GetResVersionInPack() => GlobalContext.appManager.GetResVersionInPack();
 
     public static VersionFileDicts GetDictsByVersionFiles(VersionFile? versionFile)
     {
@@ -67,8 +67,8 @@ public sealed partial class ResourceManager
         mMissingResourceFiles = null;
         mUseExternalAB = !isUnpackingDue && File.Exists(GetStorageVersionFilePath());
 
-        AppManager.Instance.UpdatePublishFile();
-        mCurResFilesRootUrl = GetResFilesRootUrl(AppManager.Instance.GetResVersion());
+        GlobalContext.appManager.UpdatePublishFile();
+        mCurResFilesRootUrl = GetResFilesRootUrl(GlobalContext.appManager.GetResVersion());
         ShowProgress(1f);
     }
 
@@ -76,9 +76,9 @@ public sealed partial class ResourceManager
 
     private static string GetResFilesRootUrl(ulong resVersion)
     {
-        string root = StartManager.Instance.cdnUrl;
+        string root = GlobalContext.startManager.cdnUrl;
         string slash = root.EndsWith('/') ? "" : "/";
-        return $"{root}{slash}Resources/{resVersion}/{ResourceHelper.GetPlatformFolderName(App.Platform)}";
+        return $"{root}{slash}Resources/{resVersion}/{ResourceHelper.GetPlatformFolderName()}";
     }
 
     private VersionFileDicts ReadDicts(string path) => GetDictsByVersionFiles(ReadVersionFile(path, mustParse: true));

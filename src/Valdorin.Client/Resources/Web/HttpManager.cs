@@ -40,7 +40,7 @@ public sealed class HttpManager : VdSingleton<HttpManager>
         if (mRequestQuene.TryDequeue(out HttpRequest request))
             StartRoutine(Send(request));
         if (mResponseQuene.TryDequeue(out HttpResponse answer))
-            EventDispatcher.Instance.Execute(VdEventType.OnHttpResponse, (long)answer.id, answer.response);
+            GlobalContext.eventDispatcher.Execute(VdEventType.OnHttpResponse, (long)answer.id, answer.response);
     }
 
     /// <summary>Requests that have started run on and still answer.</summary>

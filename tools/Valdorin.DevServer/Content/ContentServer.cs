@@ -1,0 +1,96 @@
+using System.Collections.Concurrent;
+using System.Net;
+
+namespace Valdorin.DevServer;
+
+/// <summary>Serves the packer's server folder over HTTP on loopback, and takes the phones' first-open reports.</summary>
+public sealed class ContentServer : IDisposable
+{
+    public const int DEFAULT_PORT = 8080;
+
+    private readonly ConcurrentQueue<string> mRequests = new();
+    private readonly ConcurrentQueue<OpenReport> mReports = new();
+    private readonly WebApplication mHost;
+    private readonly string mRoot;
+
+    /// <param name="port">0 takes a free one.</param>
+    /// <exception cref="IOException">The port is taken.</exception>
+    public ContentServer(string folder, int port = 0)
+    {
+        mRoot = Path.GetFullPath(folder + Path.DirectorySeparatorChar);
+        WebApplicationBuilder builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions());
+        builder.WebHost.UseKestrelCore().ConfigureKestrel(kestrel => kestrel.Listen(IPAddress.Loopback, port));
+        builder.Services.AddRoutingCore().AddSingleton<IHostLifetime, OwnedLifetime>();
+        mHost = builder.Build();
+        mHost.MapPost("/client/open/{channel}", TakeReport);
+        mHost.MapGet("/{**path}", Serve);
+        Task.Run(() => mHost.StartAsync()).GetAwaiter().GetResult();
+        Url = mHost.Urls.Single() + "/";
+    }
+
+    /// <summary>The root, ending in '/'.</summary>
+    public string Url { get; }
+
+    /// <summary>Decides by a file's path below the root what goes wrong with its reply.</summary>
+    public Func<string, ReplyFault> Fault { get; set; } = _ => ReplyFault.None;
+
+    /// <summary>The paths that were asked for, in order.</summary>
+    public IReadOnlyCollection<string> Requests => mRequests;
+
+    public IReadOnlyCollection<OpenReport> Reports => mReports;
+
+    public void Dispose() =>
+        Task.Run(async () =>
+            {
+                await mHost.StopAsync(new CancellationToken(canceled: true));
+                await mHost.DisposeAsync();
+            })
+            .GetAwaiter()
+            .GetResult();
+
+    private async Task TakeReport(HttpContext context)
+    {
+        if (!context.Request.HasFormContentType)
+        {
+            context.Response.StatusCode = StatusCodes.Status400BadRequest;
+            return;
+        }
+
+        IFormCollection form = await context.Request.ReadFormAsync();
+        mReports.Enqueue(new OpenReport($"{context.GetRouteValue("channel")}", form.ToDictionary(field => field.Key, field => $"{field.Value}")));
+    }
+
+    private async Task Serve(HttpContext context)
+    {
+        string path = $"{context.GetRouteValue("path")}";
+        mRequests.Enqueue(path);
+        ReplyFault fault = Fault(path);
+        string file = Path.GetFullPath(Path.Combine(mRoot, path));
+        if (fault == ReplyFault.Fail || !file.StartsWith(mRoot, StringComparison.Ordinal) || !File.Exists(file))
+        {
+            context.Response.StatusCode = fault == ReplyFault.Fail ? StatusCodes.Status500InternalServerError : StatusCodes.Status404NotFound;
+            return;
+        }
+
+        byte[] bytes = await File.ReadAllBytesAsync(file);
+        int half = bytes.Length / 2;
+        if (fault == ReplyFault.Corrupt)
+            bytes.AsSpan(half, half / 4).Fill(0xFF);
+
+        context.Response.ContentLength = fault == ReplyFault.Truncate ? half : bytes.Length;
+        await context.Response.Body.WriteAsync(fault is ReplyFault.None or ReplyFault.Corrupt ? bytes : bytes[..half]);
+        if (fault == ReplyFault.Stall)
+            await Task.Delay(Timeout.Infinite, context.RequestAborted).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
+    }
+
+    /// <summary>Leaves Ctrl+C to the program that the server is a part of.</summary>
+    private sealed class OwnedLifetime : IHostLifetime
+    {
+        public Task WaitForStartAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+
+        public Task StopAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+    }
+}
+
+/// <summary>What a phone tells about itself when it first unpacks the game.</summary>
+public sealed record OpenReport(string Channel, IReadOnlyDictionary<string, string> Fields);
