@@ -6,4 +6,5 @@ source scripts/common.sh
 
 install_missing "${GAME_PACKAGES[@]}" "${TEST_PACKAGES[@]}"
 build Valdorin.slnx
+pack_content
 with_display dotnet "$(program Valdorin.Benchmarks)" "$@"

@@ -8,5 +8,6 @@ install_missing "${GAME_PACKAGES[@]}" "${TEST_PACKAGES[@]}"
 dotnet tool restore >/dev/null
 dotnet csharpier check .
 build Valdorin.slnx
+pack_content
 with_display dotnet test Valdorin.slnx -c Release --no-build --blame-hang-timeout 5m --blame-hang-dump-type none \
     --results-directory artifacts/test-results "$@"

@@ -37,6 +37,14 @@ program() {
     echo "artifacts/bin/$1/release/$1.dll"
 }
 
+# Generates the sample's art, then checks and packs the content for a platform (desktop, android or ios) into
+# artifacts/content. Both tools must be built; neither does any work when nothing changed.
+pack_content() {
+    mkdir -p artifacts/art
+    [[ ! -d tools/Valdorin.SampleArt ]] || dotnet "$(program Valdorin.SampleArt)" artifacts/art
+    dotnet "$(program Valdorin.Pack)" content artifacts/art --output artifacts/content --platform "${1:-desktop}"
+}
+
 # Runs a command under a virtual display when there is no real one.
 with_display() {
     if [[ $(uname) == Linux && -z ${DISPLAY:-}${WAYLAND_DISPLAY:-} ]]; then

@@ -41,11 +41,13 @@ public abstract class ContentTest : EngineTest
         where T : Asset
     {
         Run(Resources.LoadResourceABAsync(path));
-        return ResourceHelper.LoadResource<T>(path) ?? throw new InvalidOperationException($"No {typeof(T).Name} at {path}");
+        return ResourceHelper.LoadResource<T>(path)
+            ?? throw new InvalidOperationException($"No {typeof(T).Name} at {path}");
     }
 
     /// <summary>From now on every asset is answered at once.</summary>
-    protected void LoadAllBundles() => Run(Resources.LoadNeedABs(Resources.GetPreloadNames([ResourceManager.RESOURCES_PREFIX])));
+    protected void LoadAllBundles() =>
+        Run(Resources.LoadNeedABs(Resources.GetPreloadNames([ResourceManager.RESOURCES_PREFIX])));
 
     /// <summary>Where the server list would be fetched; a desktop needs none for its resources.</summary>
     protected virtual IEnumerator BootDownload()

@@ -38,7 +38,15 @@ public static class SampleContent
             Directory.CreateDirectory($"{Root}/artifacts/art");
             if (Directory.Exists($"{Root}/tools/Valdorin.SampleArt"))
                 RunTool("Valdorin.SampleArt", "artifacts/art");
-            RunTool("Valdorin.Pack", "content", "artifacts/art", "--output", "artifacts/content", "--platform", platform);
+            RunTool(
+                "Valdorin.Pack",
+                "content",
+                "artifacts/art",
+                "--output",
+                "artifacts/content",
+                "--platform",
+                platform
+            );
         }
         finally
         {
@@ -67,6 +75,7 @@ public static class SampleContent
         DirectoryInfo? folder = new(AppContext.BaseDirectory);
         while (folder is not null && !File.Exists(Path.Combine(folder.FullName, "Valdorin.slnx")))
             folder = folder.Parent;
-        return folder?.FullName.Replace('\\', '/') ?? throw new InvalidOperationException("The tests run outside the repository.");
+        return folder?.FullName.Replace('\\', '/')
+            ?? throw new InvalidOperationException("The tests run outside the repository.");
     }
 }

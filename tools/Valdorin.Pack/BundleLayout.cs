@@ -15,10 +15,19 @@ internal sealed partial class BundleLayout
     private const string BUNDLE_ENDING = ".assets";
 
     // The game opens these by name, without loading a bundle first.
-    private static readonly string[] sBuiltinScenes = [GlobalConstant.SCENE_LOADING, GlobalConstant.SCENE_LOGIN, GlobalConstant.SCENE_ROLE];
+    private static readonly string[] sBuiltinScenes =
+    [
+        GlobalConstant.SCENE_LOADING,
+        GlobalConstant.SCENE_LOGIN,
+        GlobalConstant.SCENE_ROLE,
+    ];
 
     private readonly Dictionary<string, Member> mByInnerPath = new(StringComparer.OrdinalIgnoreCase);
-    private readonly SortedSet<string> mBundleNames = new(StringComparer.Ordinal) { ResourceManager.LUA_AB_NAME, ResourceManager.BUILTIN_AB_NAME };
+    private readonly SortedSet<string> mBundleNames = new(StringComparer.Ordinal)
+    {
+        ResourceManager.LUA_AB_NAME,
+        ResourceManager.BUILTIN_AB_NAME,
+    };
 
     /// <param name="Source">Its path in the source tree.</param>
     /// <param name="Inner">Its path inside the bundle.</param>
@@ -30,7 +39,10 @@ internal sealed partial class BundleLayout
         {
             Member member = Place(path);
             if (!path.Contains('/') || !PlainName.IsMatch(Path.GetFileNameWithoutExtension(member.Bundle)))
-                faults.Add(path, "must lie in a folder, and folders and scenes are named with letters, digits, '_' and '-'");
+                faults.Add(
+                    path,
+                    "must lie in a folder, and folders and scenes are named with letters, digits, '_' and '-'"
+                );
             else if (member.Bundle == ResourceManager.LUA_AB_NAME && Path.GetExtension(path) != ".lua")
                 faults.Add(path, $"only scripts belong in {SCRIPT_FOLDER}");
             else if (!mByInnerPath.TryAdd(member.Inner, member))
@@ -39,7 +51,9 @@ internal sealed partial class BundleLayout
 
             // Every level's preload asks for its scene's texture bundle, whether or not the scene has pictures of its own.
             if (IsScene(path) && member.Bundle != ResourceManager.BUILTIN_AB_NAME)
-                mBundleNames.Add(ResourceManager.GetSceneTextureABKey(Path.GetFileNameWithoutExtension(path)) + BUNDLE_ENDING);
+                mBundleNames.Add(
+                    ResourceManager.GetSceneTextureABKey(Path.GetFileNameWithoutExtension(path)) + BUNDLE_ENDING
+                );
         }
     }
 
@@ -53,20 +67,30 @@ internal sealed partial class BundleLayout
     public Member this[string innerPath] => mByInnerPath[innerPath];
 
     public static byte[] Write(SourceTree tree, IEnumerable<Member> members) =>
-        members.Aggregate(new BundleWriter(), (writer, member) => writer.Add(member.Inner, tree.Bytes(member.Source))).ToBytes();
+        members
+            .Aggregate(new BundleWriter(), (writer, member) => writer.Add(member.Inner, tree.Bytes(member.Source)))
+            .ToBytes();
 
     private static bool IsScene(string path) => Path.GetExtension(path) == SceneAsset.EXTENSION;
 
     private static Member Place(string path)
     {
         if (path.StartsWith(SCRIPT_FOLDER, StringComparison.Ordinal))
-            return new(path, ResourceManager.LUA_AB_NAME, LuaManager.GenLuaKey("/" + path[SCRIPT_FOLDER.Length..]) + ".lua");
+            return new(
+                path,
+                ResourceManager.LUA_AB_NAME,
+                LuaManager.GenLuaKey("/" + path[SCRIPT_FOLDER.Length..]) + ".lua"
+            );
         if (!IsScene(path))
             return new(path, ResourceManager.GetABCacheKeyByAssetPath(path) + BUNDLE_ENDING, Bundle.ASSET_ROOT + path);
 
         string scenePath = SCENE_ROOT + path;
         return sBuiltinScenes.Contains(Path.GetFileNameWithoutExtension(path))
             ? new(path, ResourceManager.BUILTIN_AB_NAME, scenePath)
-            : new(path, ResourceManager.GetABCacheKeyByABName(ResourceManager.GetABNameByScenePath(scenePath)) + BUNDLE_ENDING, scenePath);
+            : new(
+                path,
+                ResourceManager.GetABCacheKeyByABName(ResourceManager.GetABNameByScenePath(scenePath)) + BUNDLE_ENDING,
+                scenePath
+            );
     }
 }

@@ -33,18 +33,28 @@ public static class Packer
         faults.ThrowIfAny();
 
         ILookup<string, BundleLayout.Member> members = layout.Members.ToLookup(member => member.Bundle);
-        Dictionary<string, byte[]> bundles = layout.BundleNames.AsParallel().Select(name => (name, BundleLayout.Write(tree, members[name]))).ToDictionary();
+        Dictionary<string, byte[]> bundles = layout
+            .BundleNames.AsParallel()
+            .Select(name => (name, BundleLayout.Write(tree, members[name])))
+            .ToDictionary();
         var graph = new AssetGraph(layout, bundles, faults);
         bundles.Remove(ResourceManager.BUILTIN_AB_NAME);
         BundleManifest manifest = graph.ToManifest(bundles.Keys, faults);
-        bundles[ResourceManager.AB_MANIFEST_NAME] = new BundleWriter().Add(ResourceManager.AB_MANIFEST_ASSET, manifest.ToJson()).ToBytes();
+        bundles[ResourceManager.AB_MANIFEST_NAME] = new BundleWriter()
+            .Add(ResourceManager.AB_MANIFEST_ASSET, manifest.ToJson())
+            .ToBytes();
 
         ScriptChecks.Run(tree, faults);
         var tables = new TableChecks(tree, faults);
         PackageRecords packages = tables.GetPackageRecords(bundles.Keys, manifest);
         faults.ThrowIfAny();
 
-        ResourceFile[] files = [.. bundles.OrderBy(bundle => bundle.Key, StringComparer.Ordinal).Select(bundle => ResourceFile.Create(bundle.Key, bundle.Value, release))];
+        ResourceFile[] files =
+        [
+            .. bundles
+                .OrderBy(bundle => bundle.Key, StringComparer.Ordinal)
+                .Select(bundle => ResourceFile.Create(bundle.Key, bundle.Value, release)),
+        ];
         byte[] builtin = BundleLayout.Write(tree, graph.Closure(members[ResourceManager.BUILTIN_AB_NAME]));
         return new ResourceSet(release, files, manifest, packages, builtin);
     }
@@ -57,7 +67,12 @@ public static class Packer
         {
             try
             {
-                return new FileStream(Path.Combine(output, ".lock"), FileMode.OpenOrCreate, FileAccess.Write, FileShare.None);
+                return new FileStream(
+                    Path.Combine(output, ".lock"),
+                    FileMode.OpenOrCreate,
+                    FileAccess.Write,
+                    FileShare.None
+                );
             }
             catch (IOException) when (DateTime.UtcNow < deadline) { }
         }

@@ -1,14 +1,36 @@
 using System.CommandLine;
 using Valdorin.Pack;
 
-var sources = new Argument<string[]>("sources") { Description = "Content folders, merged into one.", Arity = ArgumentArity.OneOrMore };
-var output = new Option<string>("--output") { Description = "Gets the folders 'packed' and 'server'.", Required = true };
-var platform = new Option<string>("--platform") { Description = "What to pack for.", DefaultValueFactory = _ => "desktop" };
+var sources = new Argument<string[]>("sources")
+{
+    Description = "Content folders, merged into one.",
+    Arity = ArgumentArity.OneOrMore,
+};
+var output = new Option<string>("--output")
+{
+    Description = "Gets the folders 'packed' and 'server'.",
+    Required = true,
+};
+var platform = new Option<string>("--platform")
+{
+    Description = "What to pack for.",
+    DefaultValueFactory = _ => "desktop",
+};
 var resVersion = new Option<ulong?>("--res-version") { Description = "In place of the one in release.json." };
-var serverOnly = new Option<bool>("--server-only") { Description = "Publishes an update for a phone: leaves the packed folder as it is." };
+var serverOnly = new Option<bool>("--server-only")
+{
+    Description = "Publishes an update for a phone: leaves the packed folder as it is.",
+};
 platform.AcceptOnlyFromAmong("desktop", "android", "ios");
 
-var command = new RootCommand("Checks the game's content and packs it into bundles.") { sources, output, platform, resVersion, serverOnly };
+var command = new RootCommand("Checks the game's content and packs it into bundles.")
+{
+    sources,
+    output,
+    platform,
+    resVersion,
+    serverOnly,
+};
 command.SetAction(Pack);
 ParseResult parsed = command.Parse(args);
 if (parsed.Errors is not [var mistake, ..])

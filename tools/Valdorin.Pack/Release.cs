@@ -32,10 +32,16 @@ internal sealed record Release
 
     public static Release Read(SourceTree tree, ulong? resVersion)
     {
-        var settings = new JsonSerializerSettings { MissingMemberHandling = MissingMemberHandling.Error, DateParseHandling = DateParseHandling.None };
+        var settings = new JsonSerializerSettings
+        {
+            MissingMemberHandling = MissingMemberHandling.Error,
+            DateParseHandling = DateParseHandling.None,
+        };
         try
         {
-            Release release = JsonConvert.DeserializeObject<Release>(tree.Text(FILE), settings) ?? throw new JsonException("missing or empty");
+            Release release =
+                JsonConvert.DeserializeObject<Release>(tree.Text(FILE), settings)
+                ?? throw new JsonException("missing or empty");
             release = release with { ResVersion = resVersion ?? release.ResVersion };
             return release is { Date.Length: >= SHORTEST_DATE, AppVersion: > 0, ResVersion: > 0 }
                 ? release

@@ -33,7 +33,8 @@ internal sealed class SourceTree
 
     public IEnumerable<FileInfo> Files => mFiles.Values;
 
-    public IEnumerable<string> Below(string folder) => Paths.Where(path => path.StartsWith(folder, StringComparison.Ordinal));
+    public IEnumerable<string> Below(string folder) =>
+        Paths.Where(path => path.StartsWith(folder, StringComparison.Ordinal));
 
     public bool Contains(string path) => mFiles.ContainsKey(path);
 

@@ -45,7 +45,9 @@ public static class ResourceHelper
 
     /// <summary>The full paths of the text files directly in a folder.</summary>
     public static List<string> GetAllFiles(string sDir) =>
-        Directory.Exists(sDir) ? [.. Directory.GetFiles(Path.GetFullPath(sDir), "*.txt").Order(StringComparer.Ordinal)] : [];
+        Directory.Exists(sDir)
+            ? [.. Directory.GetFiles(Path.GetFullPath(sDir), "*.txt").Order(StringComparer.Ordinal)]
+            : [];
 
     /// <summary>The last folder of every bundle path, on the device and on the content server.</summary>
     public static string GetPlatformFolderName() => GetPlatformFolderName(App.Platform);

@@ -95,7 +95,11 @@ public sealed partial class ResourceManager
         if (hasError)
             yield break;
 
-        List<string> names = [.. GetPreloadNames(START_PRELOAD_NAMES).Union(GetPreloadNames(FIRST_PRELOAD_NAMES)), AB_MANIFEST_NAME];
+        List<string> names =
+        [
+            .. GetPreloadNames(START_PRELOAD_NAMES).Union(GetPreloadNames(FIRST_PRELOAD_NAMES)),
+            AB_MANIFEST_NAME,
+        ];
         yield return CheckAndDownloadFirstABs(names);
         if (hasError)
             yield break;

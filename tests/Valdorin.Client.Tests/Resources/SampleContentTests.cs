@@ -12,7 +12,10 @@ public sealed class SampleContentTests : ContentTest
         foreach (string table in ResourceDefine.configDefines.Keys)
         {
             string source = File.ReadAllText($"{SampleContent.Root}/content/Config/{table}.txt");
-            Assert.Equal(RecordTable.ParseObject(source).Properties().Select(row => row.Name), ConfigHelper.GetConfigsDict(table)!.Keys);
+            Assert.Equal(
+                RecordTable.ParseObject(source).Properties().Select(row => row.Name),
+                ConfigHelper.GetConfigsDict(table)!.Keys
+            );
         }
     }
 
@@ -26,7 +29,14 @@ public sealed class SampleContentTests : ContentTest
 
         FieldInfo[] codes = typeof(MessageCode).GetFields();
         Assert.NotEmpty(codes);
-        Assert.Empty(codes.Where(code => (int)code.GetValue(null)! is not 0 and var number && GlobalContext.langManager.GetText(number).StartsWith("unknown message")).Select(code => code.Name));
+        Assert.Empty(
+            codes
+                .Where(code =>
+                    (int)code.GetValue(null)! is not 0 and var number
+                    && GlobalContext.langManager.GetText(number).StartsWith("unknown message")
+                )
+                .Select(code => code.Name)
+        );
     }
 
     [Fact]

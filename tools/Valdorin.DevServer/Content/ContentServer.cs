@@ -57,7 +57,12 @@ public sealed class ContentServer : IDisposable
         }
 
         IFormCollection form = await context.Request.ReadFormAsync();
-        mReports.Enqueue(new OpenReport($"{context.GetRouteValue("channel")}", form.ToDictionary(field => field.Key, field => $"{field.Value}")));
+        mReports.Enqueue(
+            new OpenReport(
+                $"{context.GetRouteValue("channel")}",
+                form.ToDictionary(field => field.Key, field => $"{field.Value}")
+            )
+        );
     }
 
     private async Task Serve(HttpContext context)
@@ -68,7 +73,8 @@ public sealed class ContentServer : IDisposable
         string file = Path.GetFullPath(Path.Combine(mRoot, path));
         if (fault == ReplyFault.Fail || !file.StartsWith(mRoot, StringComparison.Ordinal) || !File.Exists(file))
         {
-            context.Response.StatusCode = fault == ReplyFault.Fail ? StatusCodes.Status500InternalServerError : StatusCodes.Status404NotFound;
+            context.Response.StatusCode =
+                fault == ReplyFault.Fail ? StatusCodes.Status500InternalServerError : StatusCodes.Status404NotFound;
             return;
         }
 
@@ -80,7 +86,8 @@ public sealed class ContentServer : IDisposable
         context.Response.ContentLength = fault == ReplyFault.Truncate ? half : bytes.Length;
         await context.Response.Body.WriteAsync(fault is ReplyFault.None or ReplyFault.Corrupt ? bytes : bytes[..half]);
         if (fault == ReplyFault.Stall)
-            await Task.Delay(Timeout.Infinite, context.RequestAborted).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
+            await Task.Delay(Timeout.Infinite, context.RequestAborted)
+                .ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
     }
 
     /// <summary>Leaves Ctrl+C to the program that the server is a part of.</summary>

@@ -10,13 +10,19 @@ internal sealed class AssetGraph
     public AssetGraph(BundleLayout layout, IReadOnlyDictionary<string, byte[]> bundleFiles, Faults faults)
     {
         ComponentType.Register(typeof(ResourceManager).Assembly);
-        Dictionary<string, Bundle> open = bundleFiles.ToDictionary(file => file.Key, file => Bundle.Open(file.Key, file.Value));
+        Dictionary<string, Bundle> open = bundleFiles.ToDictionary(
+            file => file.Key,
+            file => Bundle.Open(file.Key, file.Value)
+        );
         foreach (Member member in layout.Members)
         {
             mReferences[member] = [];
             faults.Watch(
                 member.Source,
-                () => mReferences[member] = [.. open[member.Bundle].Import(member.Inner).References.Select(asset => layout[asset.Path])]
+                () =>
+                    mReferences[member] = [
+                        .. open[member.Bundle].Import(member.Inner).References.Select(asset => layout[asset.Path]),
+                    ]
             );
         }
         foreach (Bundle bundle in open.Values)

@@ -45,11 +45,19 @@ internal sealed class TableChecks
     public PackageRecords GetPackageRecords(IReadOnlyCollection<string> bundleNames, BundleManifest manifest)
     {
         OrderedDictionary<string, VdConfig> listed = Find(ResourceDefine.ResourceCfg)?.Records ?? [];
-        var packages = new PackageRecords(key => listed.GetValueOrDefault(key) as ResourceConfig, listed.Keys, bundleNames, manifest);
+        var packages = new PackageRecords(
+            key => listed.GetValueOrDefault(key) as ResourceConfig,
+            listed.Keys,
+            bundleNames,
+            manifest
+        );
         foreach (string name in (string[])[ResourceManager.AB_MANIFEST_NAME, ResourceManager.LUA_AB_NAME])
         {
             if (!packages.IsCore(name))
-                mFaults.Add(FileOf(ResourceDefine.ResourceCfg), $"{name} must be core, or an update would start the game without it");
+                mFaults.Add(
+                    FileOf(ResourceDefine.ResourceCfg),
+                    $"{name} must be core, or an update would start the game without it"
+                );
         }
         return packages;
     }
@@ -75,7 +83,14 @@ internal sealed class TableChecks
             {
                 string text = mTree.Text(file);
                 JObject json = RecordTable.ParseObject(text);
-                mTables.Add(new Table(name, file, RecordTable.Parse(text, recordClass, section), section is null ? json : json[section] ?? new JObject()));
+                mTables.Add(
+                    new Table(
+                        name,
+                        file,
+                        RecordTable.Parse(text, recordClass, section),
+                        section is null ? json : json[section] ?? new JObject()
+                    )
+                );
             }
         );
 
@@ -87,7 +102,11 @@ internal sealed class TableChecks
             if (Find(link.Target) is not { } target)
                 continue;
 
-            foreach (JToken field in table.Json.Children<JProperty>().SelectMany(record => record.Value.SelectTokens(link.Field)))
+            foreach (
+                JToken field in table
+                    .Json.Children<JProperty>()
+                    .SelectMany(record => record.Value.SelectTokens(link.Field))
+            )
             {
                 if (int.TryParse(field.ToString(), out int id) && id > 0 && !target.Records.ContainsKey($"{id}"))
                     mFaults.Add(table.File, $"{field.Path} is {id}, which is not in {target.File}");
@@ -102,7 +121,10 @@ internal sealed class TableChecks
             foreach (string path in PathsOf(record).Where(path => path.Length > 0 && !mTree.Contains(path)))
                 mFaults.Add(table.File, $"record \"{key}\" names {path}, which does not exist");
             if (record is SceneConfig scene && !IsSceneThere(scene))
-                mFaults.Add(table.File, $"record \"{key}\" needs a scenePath like \"Assets/Scenes/{scene.sceneName}.scene\" whose file exists, not \"{scene.scenePath}\"");
+                mFaults.Add(
+                    table.File,
+                    $"record \"{key}\" needs a scenePath like \"Assets/Scenes/{scene.sceneName}.scene\" whose file exists, not \"{scene.scenePath}\""
+                );
         }
     }
 
@@ -110,5 +132,6 @@ internal sealed class TableChecks
     private bool IsSceneThere(SceneConfig scene) =>
         scene.scenePath.StartsWith(BundleLayout.SCENE_ROOT, StringComparison.Ordinal)
         && mTree.Contains(scene.scenePath[BundleLayout.SCENE_ROOT.Length..])
-        && Path.GetFileName(scene.scenePath).Equals(scene.sceneName + SceneAsset.EXTENSION, StringComparison.OrdinalIgnoreCase);
+        && Path.GetFileName(scene.scenePath)
+            .Equals(scene.sceneName + SceneAsset.EXTENSION, StringComparison.OrdinalIgnoreCase);
 }

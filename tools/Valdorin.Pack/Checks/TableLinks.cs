@@ -13,8 +13,19 @@ internal static class TableLinks
 
     public static readonly Link[] All =
     [
-        .. To(ModelCfg, [EffectCfg, MonsterCfg, NpcCfg, PlantCfg, DoodadCfg, LootCfg, PetAttrCfg, DeputyCfg, PlayerCfg], "modelId"),
-        .. To(ModelCfg, [ArtifactCfg, FashionCfg], "$..rightWeaponId", "$..leftWeaponId", "$..headModelId", "$..bodyModelId"),
+        .. To(
+            ModelCfg,
+            [EffectCfg, MonsterCfg, NpcCfg, PlantCfg, DoodadCfg, LootCfg, PetAttrCfg, DeputyCfg, PlayerCfg],
+            "modelId"
+        ),
+        .. To(
+            ModelCfg,
+            [ArtifactCfg, FashionCfg],
+            "$..rightWeaponId",
+            "$..leftWeaponId",
+            "$..headModelId",
+            "$..bodyModelId"
+        ),
         .. To(SoundCfg, [EffectCfg, ModelCfg, SceneCfg, WorldCfg, LevelCfg], "soundId"),
         .. To(SoundCfg, [ActionCfg, BulletCfg], "$..audioId"),
         .. To(EffectCfg, [BuffCfg], "beginEffectId", "keepEffectId", "removeEffectId"),
@@ -28,7 +39,14 @@ internal static class TableLinks
         .. To(FeatureJudgeCfg, [FeatureCfg], "$..judgeId"),
         .. To(FeatureEffectCfg, [FeatureCfg], "$..trueEffect", "$..falseEffect"),
         .. To(SkillCfg, [SkillCfg], "headInputSkill", "nextInputSkill", "nextPartSkill", "hitNextPartSkill"),
-        .. To(SkillCfg, [MonsterCfg, PetAttrCfg, DeputyCfg, PlayerCfg], "normalSkill", "normalSkillId", "skillIds[*]", "keyboardSkillIds[*]"),
+        .. To(
+            SkillCfg,
+            [MonsterCfg, PetAttrCfg, DeputyCfg, PlayerCfg],
+            "normalSkill",
+            "normalSkillId",
+            "skillIds[*]",
+            "keyboardSkillIds[*]"
+        ),
         .. To(SkillCfg, [GestSkillCfg], "skillId"),
         .. To(MonsterFixCfg, [MonsterCfg], "fixType"),
         .. To(SceneCfg, [WorldCfg, LevelCfg], "sceneId"),

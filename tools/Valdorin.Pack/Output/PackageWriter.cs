@@ -13,17 +13,29 @@ internal static class PackageWriter
         foreach (string loose in tree.Below(BundleLayout.LOOSE_FOLDER))
             output.Write(Path.Combine(root, loose[BundleLayout.LOOSE_FOLDER.Length..]), tree.Bytes(loose));
 
-        foreach ((string path, byte[] bytes) in Entries(options.IsPhone ? StartSet(set) : set.Files).Concat(set.Records()))
+        foreach (
+            (string path, byte[] bytes) in Entries(options.IsPhone ? StartSet(set) : set.Files).Concat(set.Records())
+        )
             output.Write(Path.Combine(root, options.PlatformFolder, path), bytes);
         if (options.IsPhone)
-            Parallel.ForEach(Archives(set), archive => output.Write(Path.Combine(root, archive.Name), SevenZip.Archive(archive.Entries)));
+            Parallel.ForEach(
+                Archives(set),
+                archive => output.Write(Path.Combine(root, archive.Name), SevenZip.Archive(archive.Entries))
+            );
 
-        output.Prune(Directory.EnumerateFiles(root, "*", SearchOption.AllDirectories).Where(path => !IsOtherPlatforms(Path.GetRelativePath(root, path), options)));
+        output.Prune(
+            Directory
+                .EnumerateFiles(root, "*", SearchOption.AllDirectories)
+                .Where(path => !IsOtherPlatforms(Path.GetRelativePath(root, path), options))
+        );
     }
 
     private static bool IsOtherPlatforms(string path, PackOptions options) =>
         (!options.IsPhone && Path.GetExtension(path) == GlobalConstant.RESOURCES_PACKAGE_EXT)
-        || Enum.GetValues<Platform>().Where(platform => platform != options.Platform).Select(ResourceHelper.GetPlatformFolderName).Contains(path.Split('/', '\\')[0]);
+        || Enum.GetValues<Platform>()
+            .Where(platform => platform != options.Platform)
+            .Select(ResourceHelper.GetPlatformFolderName)
+            .Contains(path.Split('/', '\\')[0]);
 
     private static IEnumerable<(string Path, byte[] Bytes)> Entries(IEnumerable<ResourceFile> files) =>
         files.Select(file => (file.LocalPath, file.Bytes));
@@ -31,8 +43,16 @@ internal static class PackageWriter
     /// <summary>What the loading window needs before anything has been unpacked.</summary>
     private static IEnumerable<ResourceFile> StartSet(ResourceSet set)
     {
-        string[] start = [.. set.Manifest.Bundles.Where(name => ResourceManager.IsInSet(name, ResourceManager.START_PRELOAD_NAMES))];
-        HashSet<string> names = [ResourceManager.AB_MANIFEST_NAME, .. start, .. start.SelectMany(set.Manifest.AllDependencies)];
+        string[] start =
+        [
+            .. set.Manifest.Bundles.Where(name => ResourceManager.IsInSet(name, ResourceManager.START_PRELOAD_NAMES)),
+        ];
+        HashSet<string> names =
+        [
+            ResourceManager.AB_MANIFEST_NAME,
+            .. start,
+            .. start.SelectMany(set.Manifest.AllDependencies),
+        ];
         return set.Files.Where(file => names.Contains(file.Name));
     }
 

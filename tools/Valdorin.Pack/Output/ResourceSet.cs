@@ -20,7 +20,13 @@ internal sealed record ResourceFile(string Name, byte[] Bytes, bool IsConfidenti
 }
 
 /// <summary>Everything of one resource version, checked and ready to be written out.</summary>
-internal sealed record ResourceSet(Release Release, IReadOnlyList<ResourceFile> Files, BundleManifest Manifest, PackageRecords Packages, byte[] Builtin)
+internal sealed record ResourceSet(
+    Release Release,
+    IReadOnlyList<ResourceFile> Files,
+    BundleManifest Manifest,
+    PackageRecords Packages,
+    byte[] Builtin
+)
 {
     /// <summary>The publish file comes last: it is what tells a phone that it has this version.</summary>
     /// <param name="archiveSizes">For the content server's copy, which lists what goes over the network.</param>
@@ -42,8 +48,13 @@ internal sealed record ResourceSet(Release Release, IReadOnlyList<ResourceFile> 
             lua = [.. byIsScripts[true]],
             resources = [.. byIsScripts[false]],
         };
-        return [(ResourceManager.VERSION_FILE_NAME, Json(version)), (ResourceManager.PUBLISH_FILE_NAME, Json(Release.ToPublishFile()))];
+        return
+        [
+            (ResourceManager.VERSION_FILE_NAME, Json(version)),
+            (ResourceManager.PUBLISH_FILE_NAME, Json(Release.ToPublishFile())),
+        ];
     }
 
-    private static byte[] Json(object record) => Encoding.UTF8.GetBytes(JsonConvert.SerializeObject(record, Formatting.Indented).ReplaceLineEndings("\n"));
+    private static byte[] Json(object record) =>
+        Encoding.UTF8.GetBytes(JsonConvert.SerializeObject(record, Formatting.Indented).ReplaceLineEndings("\n"));
 }

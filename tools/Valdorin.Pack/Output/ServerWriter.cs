@@ -7,14 +7,22 @@ internal static class ServerWriter
 {
     public static void Write(ResourceSet set, PackOptions options, OutputFiles output)
     {
-        string folder = Path.Combine(options.ServerFolder, "Resources", $"{set.Release.ResVersion}", options.PlatformFolder);
+        string folder = Path.Combine(
+            options.ServerFolder,
+            "Resources",
+            $"{set.Release.ResVersion}",
+            options.PlatformFolder
+        );
         ConcurrentDictionary<string, long> sizes = new();
         Parallel.ForEach(
             set.Files,
             file =>
             {
                 byte[] archive = SevenZip.Archive((file.Name, file.Bytes));
-                output.Write(Path.Combine(folder, file.LocalPath + GlobalConstant.RESOURCES_UPDATED_PACKAGE_EXT), archive);
+                output.Write(
+                    Path.Combine(folder, file.LocalPath + GlobalConstant.RESOURCES_UPDATED_PACKAGE_EXT),
+                    archive
+                );
                 sizes[file.Name] = archive.Length;
             }
         );

@@ -15,11 +15,15 @@ internal sealed class Stamp
 
         // New code may import, check or write differently.
         Type[] code = [typeof(Packer), typeof(ResourceManager), typeof(Bundle)];
-        mInputs = $"{options.ResVersion} {options.ServerOnly} {string.Join(' ', code.Select(type => type.Module.ModuleVersionId))} {Digest(tree.Files)}";
+        mInputs =
+            $"{options.ResVersion} {options.ServerOnly} {string.Join(' ', code.Select(type => type.Module.ModuleVersionId))} {Digest(tree.Files)}";
     }
 
     public bool IsCurrent =>
-        File.Exists(mFile) && File.ReadAllLines(mFile) is [var inputs, var made, .. var paths] && inputs == mInputs && made == Digest(paths);
+        File.Exists(mFile)
+        && File.ReadAllLines(mFile) is [var inputs, var made, .. var paths]
+        && inputs == mInputs
+        && made == Digest(paths);
 
     public void Save(IEnumerable<string> outputs)
     {
@@ -31,7 +35,9 @@ internal sealed class Stamp
 
     private static string Digest(IEnumerable<FileInfo> files)
     {
-        IEnumerable<string> lines = files.Select(file => file.Exists ? $"{file.FullName} {file.Length} {file.LastWriteTimeUtc.Ticks}" : "");
+        IEnumerable<string> lines = files.Select(file =>
+            file.Exists ? $"{file.FullName} {file.Length} {file.LastWriteTimeUtc.Ticks}" : ""
+        );
         return Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(string.Join('\n', lines))));
     }
 }

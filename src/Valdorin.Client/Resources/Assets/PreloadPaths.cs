@@ -17,7 +17,7 @@ public static class PreloadPaths
         if (levelId == ResourceManager.LOGIN_LEVEL)
             return [];
 
-        int? heroProfession = GlobalContext.loginManager.IsMissing() ? null : GlobalContext.loginManager.playerInfo?.prof;
+        int? heroProfession = null; // TODO: the profession of the login manager's player
         IEnumerable<string?> paths =
         [
             .. GetLevelMonsterList().SelectMany(GetMonsterRelativePaths),
@@ -32,11 +32,16 @@ public static class PreloadPaths
     private static IEnumerable<int> GetLevelMonsterList() =>
         GlobalContext.sceneManager.IsMissing()
             ? []
-            : GlobalContext.sceneManager.GetDistConfigs(MONSTER_ENTITY_TYPE).OfType<MonsterDistributeConfig>().Select(spawn => spawn.configId).Distinct();
+            : GlobalContext
+                .sceneManager.GetDistConfigs(MONSTER_ENTITY_TYPE)
+                .OfType<MonsterDistributeConfig>()
+                .Select(spawn => spawn.configId)
+                .Distinct();
 
     // Lesser monsters load when they appear.
     private static IEnumerable<string?> GetMonsterRelativePaths(int monsterId) =>
-        ConfigHelper.GetConfig<MonsterConfig>(ResourceDefine.MonsterCfg, monsterId) is { monsterType: MonsterType.BOSS } boss
+        ConfigHelper.GetConfig<MonsterConfig>(ResourceDefine.MonsterCfg, monsterId)
+            is { monsterType: MonsterType.BOSS } boss
             ? GetModelPaths(boss.modelId, withActions: true)
             : [];
 
@@ -51,7 +56,10 @@ public static class PreloadPaths
             : [];
 
     private static IEnumerable<string?> GetFrameEvent(int modelId) =>
-        ConfigHelper.GetConfig<ActionListConfig>(ResourceDefine.ActionCfg, modelId)?.actionDic.Values.SelectMany(GetActionEvent) ?? [];
+        ConfigHelper
+            .GetConfig<ActionListConfig>(ResourceDefine.ActionCfg, modelId)
+            ?.actionDic.Values.SelectMany(GetActionEvent)
+        ?? [];
 
     private static IEnumerable<string?> GetActionEvent(ActionConfig action) =>
         [
@@ -63,7 +71,9 @@ public static class PreloadPaths
     /// <param name="bulletId">Also the id of its model.</param>
     /// <param name="visited">A bullet that splits into itself is a fine weapon, and must not be followed for ever.</param>
     private static IEnumerable<string?> GetBulletRelativePaths(int bulletId, HashSet<int> visited) =>
-        bulletId != 0 && visited.Add(bulletId) && ConfigHelper.GetConfig<BulletConfig>(ResourceDefine.BulletCfg, bulletId) is { } bullet
+        bulletId != 0
+        && visited.Add(bulletId)
+        && ConfigHelper.GetConfig<BulletConfig>(ResourceDefine.BulletCfg, bulletId) is { } bullet
             ?
             [
                 GetPathByModelId(bulletId),
@@ -93,7 +103,9 @@ public static class PreloadPaths
         ConfigHelper.GetConfig<MapConfig>(table, levelId) is { } map ? GetPathByAudioId(map.soundId) : null;
 
     private static string? GetEffectRelativePaths(int effectId) =>
-        ConfigHelper.GetConfig<EffectConfig>(ResourceDefine.EffectCfg, effectId) is { } effect ? GetPathByModelId(effect.modelId) : null;
+        ConfigHelper.GetConfig<EffectConfig>(ResourceDefine.EffectCfg, effectId) is { } effect
+            ? GetPathByModelId(effect.modelId)
+            : null;
 
     private static IEnumerable<string?> GetSoundPaths(AudioStruct[]? frames) =>
         (frames ?? []).Select(frame => GetPathByAudioId(frame.audioId));

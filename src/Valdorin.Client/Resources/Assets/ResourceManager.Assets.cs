@@ -47,8 +47,12 @@ public sealed partial class ResourceManager
         where T : Asset =>
         [
             .. mResourcesABCache
-                .Values.Where(bundle => !bundle.Paths.Any(path => path.EndsWith(SceneAsset.EXTENSION, StringComparison.Ordinal)))
-                .SelectMany(bundle => bundle.Paths.SelectMany(path => WithSubAssets(bundle.Load<Asset>(path), typeof(T)) ?? []))
+                .Values.Where(bundle =>
+                    !bundle.Paths.Any(path => path.EndsWith(SceneAsset.EXTENSION, StringComparison.Ordinal))
+                )
+                .SelectMany(bundle =>
+                    bundle.Paths.SelectMany(path => WithSubAssets(bundle.Load<Asset>(path), typeof(T)) ?? [])
+                )
                 .Cast<T>(),
         ];
 
@@ -89,5 +93,6 @@ public sealed partial class ResourceManager
         return null;
     }
 
-    private Bundle? GetABByAssetPath(string path) => mResourcesABCache.GetValueOrDefault(GetABCacheKeyByAssetPath(path));
+    private Bundle? GetABByAssetPath(string path) =>
+        mResourcesABCache.GetValueOrDefault(GetABCacheKeyByAssetPath(path));
 }

@@ -43,7 +43,8 @@ public sealed partial class ResourceManager
         AddAssetPathToNotify(load.path, load.notifyData);
         yield return LoadResourceABAsync(load.path);
         Type type = load is { bIsSubResources: false, type: { } wanted } ? wanted : typeof(Asset);
-        Loading<Asset>? loading = GetABByAssetPath(load.path)?.LoadInBackground(GetAssetFullPathInsideAssetBundle(load.path), type);
+        Loading<Asset>? loading = GetABByAssetPath(load.path)
+            ?.LoadInBackground(GetAssetFullPathInsideAssetBundle(load.path), type);
         if (loading is not null)
             yield return loading;
 

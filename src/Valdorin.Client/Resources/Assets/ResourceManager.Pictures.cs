@@ -39,7 +39,9 @@ public sealed partial class ResourceManager
 
     private static IEnumerator LoadLooseTexture(string name, Action<Texture> keep)
     {
-        using var read = WebRequest.Get(CommonHelper.GetLocalFileWWWURL(CommonHelper.PathCombine(App.PackedFolder, name)));
+        using var read = WebRequest.Get(
+            CommonHelper.GetLocalFileWWWURL(CommonHelper.PathCombine(App.PackedFolder, name))
+        );
         yield return read;
         try
         {

@@ -8,23 +8,75 @@ public sealed partial class ResourceManager
     /// <summary>The level id that stands for the login screen.</summary>
     public const int LOGIN_LEVEL = -1;
 
-    public static readonly string[] START_PRELOAD_NAMES = ProcessPreloadNames("loading", "config_msg", "builtin", "reshouse_ui_font");
+    public static readonly string[] START_PRELOAD_NAMES = ProcessPreloadNames(
+        "loading",
+        "config_msg",
+        "builtin",
+        "reshouse_ui_font"
+    );
 
     public static readonly string[] FIRST_PRELOAD_NAMES = ProcessPreloadNames("config");
 
     public static readonly string[] RECONNECT_PRELOAD_NAMES = ProcessPreloadNames("config", "proto");
 
     public static readonly string[] LOGIN_PRELOAD_NAMES = ProcessPreloadNames(
-        "loading", "login", "config", "proto", "builtin", "shader", "material", "texture_ui", "prefab_ui", "prefab_effect_ui", "prefab_effect_general", "prefab_role_common", "prefab_role_player_playerkf_playerkfcreate", "prefab_role_player_playersm_playersmcreate", "prefab_role_player_playerwl_playerwlcreate", "prefab_role_player_playeryj_playeryjcreate", "prefab_role_player_playeryy_playeryycreate");
+        "loading",
+        "login",
+        "config",
+        "proto",
+        "builtin",
+        "shader",
+        "material",
+        "texture_ui",
+        "prefab_ui",
+        "prefab_effect_ui",
+        "prefab_effect_general",
+        "prefab_role_common",
+        "prefab_role_player_playerkf_playerkfcreate",
+        "prefab_role_player_playersm_playersmcreate",
+        "prefab_role_player_playerwl_playerwlcreate",
+        "prefab_role_player_playeryj_playeryjcreate",
+        "prefab_role_player_playeryy_playeryycreate"
+    );
 
     public static readonly string[] GAME_PRELOAD_NAMES = ProcessPreloadNames(
-        "loading", "config_distribute", "config_story", "builtin", "shader", "material", "texture_ui", "prefab_ui", "prefab_effect_ui", "prefab_effect_general", "prefab_role_common", "story");
+        "loading",
+        "config_distribute",
+        "config_story",
+        "builtin",
+        "shader",
+        "material",
+        "texture_ui",
+        "prefab_ui",
+        "prefab_effect_ui",
+        "prefab_effect_general",
+        "prefab_role_common",
+        "story"
+    );
 
     public static readonly string[] KEEP_PRELOAD_NAMES = ProcessPreloadNames(
-        "loading", "config", "proto", "builtin", "shader", "material", "texture_ui", "prefab_ui", "prefab_effect_ui");
+        "loading",
+        "config",
+        "proto",
+        "builtin",
+        "shader",
+        "material",
+        "texture_ui",
+        "prefab_ui",
+        "prefab_effect_ui"
+    );
 
     public static readonly string[] GAME_KEEP_PRELOAD_NAMES = ProcessPreloadNames(
-        "loading", "config_distribute", "config_story", "builtin", "shader", "material", "texture_ui", "prefab_ui", "prefab_effect_ui");
+        "loading",
+        "config_distribute",
+        "config_story",
+        "builtin",
+        "shader",
+        "material",
+        "texture_ui",
+        "prefab_ui",
+        "prefab_effect_ui"
+    );
 
     private bool mShaderWarmedUp;
 
@@ -55,7 +107,10 @@ public sealed partial class ResourceManager
         if (isGameLevel)
             necessary.AddRange(GetPreloadNamesByLevelId());
         necessary.AddRange(GetDefaultNames());
-        List<string> neededKeys = [.. necessary.Select(GetABCacheKeyByABName).Union(paths.Select(GetABCacheKeyByAssetPath))];
+        List<string> neededKeys =
+        [
+            .. necessary.Select(GetABCacheKeyByABName).Union(paths.Select(GetABCacheKeyByAssetPath)),
+        ];
         UnloadABExceptKeep(isGameLevel, necessary);
         ShowProgress(0.02f);
         yield return null;
@@ -69,7 +124,9 @@ public sealed partial class ResourceManager
         // The old scene still shows its assets: they go once the new one has loaded.
         HashSet<string> wanted = [.. paths];
         mNeedRemovePaths.Clear();
-        mNeedRemovePaths.AddRange(mObjCaches.Keys.Where(path => !wanted.Contains(path) || GetABByAssetPath(path) is null));
+        mNeedRemovePaths.AddRange(
+            mObjCaches.Keys.Where(path => !wanted.Contains(path) || GetABByAssetPath(path) is null)
+        );
         mNeedRemovePaths.AddRange(mStreamingAssetsObjCaches.Keys.Except(wanted));
     }
 
@@ -77,7 +134,11 @@ public sealed partial class ResourceManager
     private void WarmUpShaders()
     {
         const string PATH = ResourceDefine.shaderVariantCollection;
-        if (mShaderWarmedUp || GetABByAssetPath(PATH) is null || LoadResource<ShaderCollection>(PATH, bNeedCache: false) is not { } shaders)
+        if (
+            mShaderWarmedUp
+            || GetABByAssetPath(PATH) is null
+            || LoadResource<ShaderCollection>(PATH, bNeedCache: false) is not { } shaders
+        )
             return;
 
         mShaderWarmedUp = true;
@@ -86,10 +147,14 @@ public sealed partial class ResourceManager
     }
 
     private static string[] ProcessPreloadNames(params string[] names) =>
-        Array.ConvertAll(names, name => name.StartsWith(RESHOUSE_PREFIX, StringComparison.Ordinal) ? name : RESOURCES_PREFIX + name);
+        Array.ConvertAll(
+            names,
+            name => name.StartsWith(RESHOUSE_PREFIX, StringComparison.Ordinal) ? name : RESOURCES_PREFIX + name
+        );
 
     private static List<string> GetPreloadNamesByLevelId() =>
-        !GlobalContext.sceneManager.IsMissing() && GlobalContext.sceneManager.GetSceneData().sceneName is { Length: > 0 } sceneName
+        !GlobalContext.sceneManager.IsMissing()
+        && GlobalContext.sceneManager.GetSceneData().sceneName is { Length: > 0 } sceneName
             ? [GetSceneTextureABKey(sceneName)]
             : [];
 

@@ -85,7 +85,8 @@ public sealed partial class ResourceManager
 
     public void UnloadLuaAB() => UnloadAB(GetLuaAB(), unloadAllLoadedObjects: true, isDependency: false);
 
-    private static void ReportLoad(LoadABInfo info) => GlobalContext.onLoadResourceAB?.Invoke(GetABCacheKeyByABName(info.fileName));
+    private static void ReportLoad(LoadABInfo info) =>
+        GlobalContext.onLoadResourceAB?.Invoke(GetABCacheKeyByABName(info.fileName));
 
     private void OnABLoaded(string? error, Bundle? bundle, string abName, string url)
     {

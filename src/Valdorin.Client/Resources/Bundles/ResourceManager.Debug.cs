@@ -25,6 +25,8 @@ public sealed partial class ResourceManager
     public void PrintTest() =>
         LogFormat(
             "mABUseCount\n{0}",
-            string.Concat(mABUseCount.Select(use => $"{Path.GetFileName(mResourcesABCache[use.Key].Name)} {use.Value}\n"))
+            string.Concat(
+                mABUseCount.Select(use => $"{Path.GetFileName(mResourcesABCache[use.Key].Name)} {use.Value}\n")
+            )
         );
 }

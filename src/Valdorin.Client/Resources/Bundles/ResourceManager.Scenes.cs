@@ -14,7 +14,10 @@ public sealed partial class ResourceManager
         scenePath.Replace("Assets/", "").Replace('/', '_').ToLowerInvariant();
 
     public static string? GetSceneABName(string sceneName) =>
-        ConfigHelper.GetConfigs(ResourceDefine.SceneCfg).OfType<SceneConfig>().FirstOrDefault(scene => scene.sceneName == sceneName)
+        ConfigHelper
+            .GetConfigs(ResourceDefine.SceneCfg)
+            .OfType<SceneConfig>()
+            .FirstOrDefault(scene => scene.sceneName == sceneName)
             is { scenePath: { Length: > 0 } scenePath }
             ? GetABNameByScenePath(scenePath)
             : null;

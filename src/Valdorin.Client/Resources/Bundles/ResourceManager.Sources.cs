@@ -40,7 +40,8 @@ public sealed partial class ResourceManager
         (!IsInStorage(url) && GlobalContext.isMobilePlatform) || IsCore(abName) || AllDepABsExist(abName);
 
     public bool IsAssetMustBeLoaded(string path) =>
-        GetResourceLoadInfo(GetABCacheKeyByAssetPath(path)) is not { } info || IsABMustBeLoaded(info.fileName, info.url);
+        GetResourceLoadInfo(GetABCacheKeyByAssetPath(path)) is not { } info
+        || IsABMustBeLoaded(info.fileName, info.url);
 
     public bool AllDepABsExist(string abName) => GetMissingDepABs(abName).Count == 0;
 
@@ -62,7 +63,8 @@ public sealed partial class ResourceManager
             mMissingResourceFiles = null;
     }
 
-    private static string CutAtLast(string text, char mark) => text.LastIndexOf(mark) is >= 0 and var at ? text[..at] : text;
+    private static string CutAtLast(string text, char mark) =>
+        text.LastIndexOf(mark) is >= 0 and var at ? text[..at] : text;
 
     private bool IsInStorage(string path) => path.StartsWith(mStorageABPath, StringComparison.Ordinal);
 
@@ -74,5 +76,6 @@ public sealed partial class ResourceManager
 
     /// <summary>Null when the bundle and its companion file are gone from storage.</summary>
     private string? DeleteStoredAB(VersionFile.FileInfoStruct fileInfo) =>
-        Disk.Delete(GetStoragePath(fileInfo)) ?? Disk.Delete(GetStoragePath(fileInfo) + GlobalConstant.RESOURCES_MANIFEST_EXT);
+        Disk.Delete(GetStoragePath(fileInfo))
+        ?? Disk.Delete(GetStoragePath(fileInfo) + GlobalConstant.RESOURCES_MANIFEST_EXT);
 }

@@ -21,7 +21,14 @@ public sealed partial class ResourceDownloader
     private string mDownloadUrl = "";
 
     /// <summary>Deals with one file that arrived, failed or was cancelled. It must end by calling the done callback.</summary>
-    public delegate IEnumerator FileDownloadEndCallback(FileInfoStruct fileInfo, bool successed, string? error, string downloadedPath, string url, FileDownloadDoneCallback doneCallback);
+    public delegate IEnumerator FileDownloadEndCallback(
+        FileInfoStruct fileInfo,
+        bool successed,
+        string? error,
+        string downloadedPath,
+        string url,
+        FileDownloadDoneCallback doneCallback
+    );
 
     /// <summary>True asks whether another pass is to be made; false says that it starts now.</summary>
     public delegate bool RetryStartCallback(bool askOrStart);
@@ -50,7 +57,12 @@ public sealed partial class ResourceDownloader
     public void SetMaxDownloadCount(int maxCount) => mMaxDownloadCount = Math.Max(1, maxCount);
 
     /// <summary>Cancels any earlier run. The list is worked on in place and ends up empty.</summary>
-    public IEnumerator DownloadFiles(List<FileInfoStruct> fileInfos, FileDownloadEndCallback onFileDownloadEndCallback, RetryStartCallback onRetryStartCallback, bool silent)
+    public IEnumerator DownloadFiles(
+        List<FileInfoStruct> fileInfos,
+        FileDownloadEndCallback onFileDownloadEndCallback,
+        RetryStartCallback onRetryStartCallback,
+        bool silent
+    )
     {
         PrepareForDownload();
         mDownloadList = fileInfos;
@@ -101,7 +113,8 @@ public sealed partial class ResourceDownloader
         mDateTimeUpdateInfo = Clock.UtcNow;
     }
 
-    private void SetError(string? text, string? fileName, string? url) => (error, errorFileName, errorUrl) = (text, fileName, url);
+    private void SetError(string? text, string? fileName, string? url) =>
+        (error, errorFileName, errorUrl) = (text, fileName, url);
 
     /// <summary>Puts the running files back ahead of the waiting ones, and the failed files behind them.</summary>
     private void StopForRestart()
@@ -164,7 +177,14 @@ public sealed partial class ResourceDownloader
         mPostprocessingFiles++;
         try
         {
-            yield return onEnd(fileInfo, failure is null && !isCancelled, failure, downloadedPath, url, (file, isDone) => OnFileDownloadDone(task, file, isDone));
+            yield return onEnd(
+                fileInfo,
+                failure is null && !isCancelled,
+                failure,
+                downloadedPath,
+                url,
+                (file, isDone) => OnFileDownloadDone(task, file, isDone)
+            );
         }
         finally
         {

@@ -21,7 +21,8 @@ public sealed partial class ResourceManager
     public static bool IsNetError(string? error) =>
         error is not null && (error.Contains(".net.") || error.Contains("timed out") || error.Contains("connection"));
 
-    public static long GetTotalDownloadSize(IEnumerable<FileInfoStruct> fileInfos) => ResourceDownloader.GetTotalDownloadSize(fileInfos);
+    public static long GetTotalDownloadSize(IEnumerable<FileInfoStruct> fileInfos) =>
+        ResourceDownloader.GetTotalDownloadSize(fileInfos);
 
     /// <summary>Lets the player confirm a large download, and ends at once for a small one.</summary>
     public static IEnumerator AskForDownload(long downloadSize, int msgCode, int btnMsgCode)
@@ -31,7 +32,10 @@ public sealed partial class ResourceManager
             yield break;
 
         GlobalContext.progressInfo.SetAutoIncrement(false);
-        yield return new AskForDownload().Show(ResourceText.Of(msgCode, Math.Round(megabytes, 2)), ResourceText.Of(btnMsgCode));
+        yield return new AskForDownload().Show(
+            ResourceText.Of(msgCode, Math.Round(megabytes, 2)),
+            ResourceText.Of(btnMsgCode)
+        );
         GlobalContext.progressInfo.SetAutoIncrement(true);
     }
 
@@ -66,7 +70,12 @@ public sealed partial class ResourceManager
         ClearError();
     }
 
-    private IEnumerator DownloadABs(string rootUrl, List<FileInfoStruct> downloadList, bool silent, int maxDownloadCount)
+    private IEnumerator DownloadABs(
+        string rootUrl,
+        List<FileInfoStruct> downloadList,
+        bool silent,
+        int maxDownloadCount
+    )
     {
         StopDownload();
         if (!NeedCheckUpdated())
@@ -75,7 +84,9 @@ public sealed partial class ResourceManager
         ClearError();
         mDownloader.SetDownloadContext(mUpdatedPath, rootUrl);
         mDownloader.SetMaxDownloadCount(maxDownloadCount > 0 ? maxDownloadCount : AB_MAX_DOWNLOAD_COUNT);
-        mDownloadCoroutine = StartRoutine(mDownloader.DownloadFiles(downloadList, OnABDownloadEnd, OnABDownloadRetryStart, silent));
+        mDownloadCoroutine = StartRoutine(
+            mDownloader.DownloadFiles(downloadList, OnABDownloadEnd, OnABDownloadRetryStart, silent)
+        );
         yield return mDownloadCoroutine;
     }
 
@@ -97,7 +108,9 @@ public sealed partial class ResourceManager
         if (!(mDownloader.Silent && mDownloadRetryCount >= SILENT_PASS_COUNT) && !IsIOError(mUpdateError))
             return true;
 
-        LogHelper.Error($"Stop download ABs after retry {mDownloadRetryCount} times. Missing:{GetMissingABsCount()}, Error: {mUpdateError}");
+        LogHelper.Error(
+            $"Stop download ABs after retry {mDownloadRetryCount} times. Missing:{GetMissingABsCount()}, Error: {mUpdateError}"
+        );
         StopDownloadAnNotify();
         return false;
     }

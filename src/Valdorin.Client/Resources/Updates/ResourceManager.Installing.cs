@@ -24,7 +24,14 @@ public sealed partial class ResourceManager
         return updated;
     }
 
-    private IEnumerator OnABDownloadEnd(FileInfoStruct fileInfo, bool successed, string? error, string downloadedPath, string url, ResourceDownloader.FileDownloadDoneCallback doneCallback)
+    private IEnumerator OnABDownloadEnd(
+        FileInfoStruct fileInfo,
+        bool successed,
+        string? error,
+        string downloadedPath,
+        string url,
+        ResourceDownloader.FileDownloadDoneCallback doneCallback
+    )
     {
         var install = new Installation(fileInfo, url, mDownloadCoroutine);
         if (successed)

@@ -40,7 +40,11 @@ public sealed partial class ResourceManager
     }
 
     public IEnumerator DownloadFirstMissingABs(List<string> abNames) =>
-        DownloadMissingABs([.. WithDependencies(abNames).Append(AB_MANIFEST_NAME).Distinct()], silent: false, askForStart: true);
+        DownloadMissingABs(
+            [.. WithDependencies(abNames).Append(AB_MANIFEST_NAME).Distinct()],
+            silent: false,
+            askForStart: true
+        );
 
     public IEnumerator DownloadMissingCoreABs()
     {
@@ -61,7 +65,11 @@ public sealed partial class ResourceManager
         IsDownloadingSceneAB = true;
         try
         {
-            yield return DownloadMissingABs([.. GetABDependencies(sceneABName, all: true), sceneABName], silent: false, askForStart: false);
+            yield return DownloadMissingABs(
+                [.. GetABDependencies(sceneABName, all: true), sceneABName],
+                silent: false,
+                askForStart: false
+            );
         }
         finally
         {
@@ -79,7 +87,11 @@ public sealed partial class ResourceManager
         if (!bOnlyCore)
             files.Sort(CompareVersionFileInfo);
         if (askForStart)
-            yield return AskForDownload(GetTotalDownloadSize(files), MessageCode.COMMON_UPDATE_GAME_MISSING_PROMPT, MessageCode.COMMON_DOWNLOAD_NOW);
+            yield return AskForDownload(
+                GetTotalDownloadSize(files),
+                MessageCode.COMMON_UPDATE_GAME_MISSING_PROMPT,
+                MessageCode.COMMON_DOWNLOAD_NOW
+            );
         LogHelper.Info($"Start downloading missing ABs. Total: {files.Count}, bOnlyCore: {bOnlyCore}");
         yield return DownloadMissingABs(files, silent, maxDownloadCount);
     }
@@ -87,13 +99,20 @@ public sealed partial class ResourceManager
     /// <summary>Fetches those of the named bundles that are missing.</summary>
     public IEnumerator DownloadMissingABs(List<string> abNames, bool silent, bool askForStart)
     {
-        List<FileInfoStruct> files = [.. GetVerionFileInfos(abNames).Where(file => mUseExternalAB && IsMissingResourceFile(file.name))];
+        List<FileInfoStruct> files =
+        [
+            .. GetVerionFileInfos(abNames).Where(file => mUseExternalAB && IsMissingResourceFile(file.name)),
+        ];
         if (files.Count == 0 || !NeedCheckUpdated())
             yield break;
 
         ShowTips(MessageCode.UPDATE_DOWNLOAD_MISSING_RESOURCES);
         if (askForStart)
-            yield return AskForDownload(GetTotalDownloadSize(files), MessageCode.COMMON_UPDATE_START_MISSING_PROMPT, MessageCode.COMMON_DOWNLOAD_NOW);
+            yield return AskForDownload(
+                GetTotalDownloadSize(files),
+                MessageCode.COMMON_UPDATE_START_MISSING_PROMPT,
+                MessageCode.COMMON_DOWNLOAD_NOW
+            );
         yield return DownloadMissingABs(files, silent, maxDownloadCount: 0);
     }
 

@@ -13,10 +13,15 @@ public sealed partial class ResourceManager
     private void DecideDecompression()
     {
         bool hasRecord = File.Exists(mDecompressedRecordFilePath);
-        ulong decompressed = hasRecord && ulong.TryParse(CommonHelper.ReadTxtFile(mDecompressedRecordFilePath).Trim(), out ulong recorded) ? recorded : 0;
+        ulong decompressed =
+            hasRecord
+            && ulong.TryParse(CommonHelper.ReadTxtFile(mDecompressedRecordFilePath).Trim(), out ulong recorded)
+                ? recorded
+                : 0;
         ulong packed = GetResVersionInPack();
         ulong stored = ReadStoredResVersion();
-        bool versionBad = !File.Exists(GetStorageVersionFilePath()) || GetVersionFile(GetStorageVersionFilePath()) is null;
+        bool versionBad =
+            !File.Exists(GetStorageVersionFilePath()) || GetVersionFile(GetStorageVersionFilePath()) is null;
         if (versionBad)
             Disk.Delete(GetStorageVersionFilePath());
 
@@ -85,14 +90,19 @@ public sealed partial class ResourceManager
             return;
 
         byte[] record = Encoding.UTF8.GetBytes(GetResVersionInPack().ToString());
-        if (mDecompressJob is { Finished: true, Error: null } && Disk.Write(mDecompressedRecordFilePath, record) is { } error)
+        if (
+            mDecompressJob is { Finished: true, Error: null }
+            && Disk.Write(mDecompressedRecordFilePath, record) is { } error
+        )
             LogHelper.Error($"Can not write file {mDecompressedRecordFilePath}. {error}");
         mDecompressJob = null;
     }
 
     private void CopyVersionAndPublishInPack()
     {
-        string? error = Copy(GetAppVersionFilePath(), GetStorageVersionFilePath()) ?? Copy(GetAppPublishFilePath(), GetStoragePublishFilePath());
+        string? error =
+            Copy(GetAppVersionFilePath(), GetStorageVersionFilePath())
+            ?? Copy(GetAppPublishFilePath(), GetStoragePublishFilePath());
         if (error is not null)
             Fail(ResourceText.Of(MessageCode.ERROR_RESOURCES_COPY_VERSION, error));
 

@@ -53,18 +53,30 @@ public sealed partial class ResourceManager
 
         // A full disk is the likeliest cause, so the player is told how much room the game needs.
         LogHelper.Error(error);
-        SetError(ResourceText.Of(MessageCode.ERROR_RESOURCES_DECOMPRESS_PACK, Math.Ceiling(CommonHelper.GetMB(GetTotalDecompressedSize()))));
+        SetError(
+            ResourceText.Of(
+                MessageCode.ERROR_RESOURCES_DECOMPRESS_PACK,
+                Math.Ceiling(CommonHelper.GetMB(GetTotalDecompressedSize()))
+            )
+        );
         DeleteExternalResourceZipFiles();
     }
 
     public long GetTotalDecompressedSize() =>
-        GetVersionFile(GetAppVersionFilePath()) is { } packed ? GetTotalDownloadSize(packed.lua.Concat(packed.resources)) : 0;
+        GetVersionFile(GetAppVersionFilePath()) is { } packed
+            ? GetTotalDownloadSize(packed.lua.Concat(packed.resources))
+            : 0;
 
     private static void ReportFirstOpen() =>
         GlobalContext.httpManager.Post(
             0,
             $"{GlobalContext.startManager.apiServiceUrl}client/open/{GlobalContext.platformManager.GetChannelKey()}",
-            [new("imei", Device.UniqueId), new("dec", Device.OperatingSystem), new("ver", Device.Model), new("other", "")]
+            [
+                new("imei", Device.UniqueId),
+                new("dec", Device.OperatingSystem),
+                new("ver", Device.Model),
+                new("other", ""),
+            ]
         );
 
     private IEnumerator CopyArchives(List<string> copied)
@@ -74,7 +86,9 @@ public sealed partial class ResourceManager
         List<string> names = GetCompressedResourceFileNames();
         for (int i = 0; i < names.Count; i++)
         {
-            using var read = WebRequest.Get(CommonHelper.GetLocalFileWWWURL(CommonHelper.PathCombine(App.PackedFolder, names[i])));
+            using var read = WebRequest.Get(
+                CommonHelper.GetLocalFileWWWURL(CommonHelper.PathCombine(App.PackedFolder, names[i]))
+            );
             yield return read;
 
             // A package holds only as many archives as it needs.
@@ -99,7 +113,10 @@ public sealed partial class ResourceManager
         mNoResourcesInPack = archives.Count == 0;
         LogHelper.Info($"Decompressing {archives.Count} resources...");
         ShowTips(MessageCode.START_DECOMPRESS_DETAIL);
-        GlobalContext.progressInfo.SetExtraTips([ResourceText.Of(MessageCode.START_DECOMPRESS_DETAIL_2), ResourceText.Of(MessageCode.START_DECOMPRESS_DETAIL_3)]);
+        GlobalContext.progressInfo.SetExtraTips([
+            ResourceText.Of(MessageCode.START_DECOMPRESS_DETAIL_2),
+            ResourceText.Of(MessageCode.START_DECOMPRESS_DETAIL_3),
+        ]);
         GlobalContext.progressInfo.SetCountFormat(ResourceText.Of(MessageCode.START_DECOMPRESS_COUNT_FORMAT));
         mDecompressJob = new DecompressJob(mStorageABPath, [.. archives], deleteSrcFile: true);
         mDecompressJob.Start();

@@ -35,7 +35,12 @@ public sealed partial class ResourceManager
     {
         LogHelper.Info("Downloading cur version file...");
         ShowTips(MessageCode.UPDATE_DOWNLOAD_VERSION_FILE);
-        yield return Fetch(mCurResFilesRootUrl, GetStorageVersionFilePath(), MessageCode.ERROR_RESOURCES_DOWNLOAD_VERSION, text => VersionFile.Parse(text));
+        yield return Fetch(
+            mCurResFilesRootUrl,
+            GetStorageVersionFilePath(),
+            MessageCode.ERROR_RESOURCES_DOWNLOAD_VERSION,
+            text => VersionFile.Parse(text)
+        );
         if (!hasError)
             UpdatePublishAndVersionFileDicts();
     }
@@ -45,13 +50,23 @@ public sealed partial class ResourceManager
         LogHelper.Info("Downloading updated version file...");
         ShowTips(MessageCode.UPDATE_DOWNLOAD_FILES);
         VersionFile? staged = null;
-        yield return Fetch(mUpdatedResFilesRootUrl, GetUpdatedVersionFilePath(), MessageCode.ERROR_RESOURCES_DOWNLOAD_VERSION, text => staged = VersionFile.Parse(text));
+        yield return Fetch(
+            mUpdatedResFilesRootUrl,
+            GetUpdatedVersionFilePath(),
+            MessageCode.ERROR_RESOURCES_DOWNLOAD_VERSION,
+            text => staged = VersionFile.Parse(text)
+        );
         if (hasError)
             yield break;
 
         ShowProgress(0.5f);
         LogHelper.Info("Downloading updated publish file...");
-        yield return Fetch(mUpdatedResFilesRootUrl, GetUpdatedPublishFilePath(), MessageCode.ERROR_RESOURCES_DOWNLOAD_PUBLISH, text => PublishFile.Parse(text));
+        yield return Fetch(
+            mUpdatedResFilesRootUrl,
+            GetUpdatedPublishFilePath(),
+            MessageCode.ERROR_RESOURCES_DOWNLOAD_PUBLISH,
+            text => PublishFile.Parse(text)
+        );
         mServerVersionFile = hasError ? null : staged;
         ShowProgress(1f);
         UpdatePublishAndVersionFileDicts();

@@ -39,12 +39,22 @@ public sealed partial class ResourceManager
 
         // What an interrupted update stored has changed too, should the server since have gone back to the old file.
         Dictionary<string, string> stored = GetFileUpdatedDict();
-        List<FileInfoStruct> changed = [.. server.GetDiffFileDict(current).Union(server.All.Where(file => stored.ContainsKey(file.name) && !IsRecorded(stored, file)))];
+        List<FileInfoStruct> changed =
+        [
+            .. server
+                .GetDiffFileDict(current)
+                .Union(server.All.Where(file => stored.ContainsKey(file.name) && !IsRecorded(stored, file))),
+        ];
         List<FileInfoStruct> due = changed.FindAll(file => !IsRecorded(stored, file));
 
         bool coreUpdated = abNames is null && !GlobalContext.startManager.downloadAllUpdateRes;
         List<FileInfoStruct> later = due.FindAll(file => coreUpdated && !IsCore(file.name));
-        List<FileInfoStruct> now = [.. abNames is null ? due.Except(later) : due.Intersect(abNames.Select(server.Find).OfType<FileInfoStruct>())];
+        List<FileInfoStruct> now =
+        [
+            .. abNames is null
+                ? due.Except(later)
+                : due.Intersect(abNames.Select(server.Find).OfType<FileInfoStruct>()),
+        ];
         now.Sort(CompareVersionFileInfo);
         foreach (FileInfoStruct redundant in current.GetRedundantFileDict(server))
             DeleteStoredAB(redundant);
@@ -54,7 +64,11 @@ public sealed partial class ResourceManager
                 + $"total: {changed.Count}, downloaded: {changed.Count - due.Count}, now download: {now.Count}, download later: {later.Count}."
         );
         if (!silent)
-            yield return AskForDownload(GetTotalDownloadSize(now), MessageCode.COMMON_UPDATE_NEWVERSION_PROMPT, MessageCode.COMMON_UPDATE_NOW);
+            yield return AskForDownload(
+                GetTotalDownloadSize(now),
+                MessageCode.COMMON_UPDATE_NEWVERSION_PROMPT,
+                MessageCode.COMMON_UPDATE_NOW
+            );
         yield return DownloadABs(mUpdatedResFilesRootUrl, [.. now], silent: false, maxDownloadCount: 0);
 
         // A download that was stopped from outside ends without an error, yet must not pass for an update.

@@ -71,10 +71,20 @@ public sealed class PackageRecords
     {
         ResourceConfig? record = GetResourceConfig(abName);
         int distance = record is null || heroLevel < 1 ? 0 : Band(record.grade) - Band(heroLevel);
-        return (!IsCore(abName), !IsEssential(abName), record is null, distance > 0, Math.Abs(distance), record?.scene != true);
+        return (
+            !IsCore(abName),
+            !IsEssential(abName),
+            record is null,
+            distance > 0,
+            Math.Abs(distance),
+            record?.scene != true
+        );
     }
 
-    private Dictionary<string, ResourceConfig> CreateWildCardResourceConfigs(IEnumerable<string> listedKeys, IEnumerable<string> abNames)
+    private Dictionary<string, ResourceConfig> CreateWildCardResourceConfigs(
+        IEnumerable<string> listedKeys,
+        IEnumerable<string> abNames
+    )
     {
         OrderedDictionary<string, ResourceConfig> wildcards = [];
         foreach (string key in listedKeys.Where(key => key.Contains(WILDCARD)))
@@ -93,7 +103,9 @@ public sealed class PackageRecords
         Dictionary<string, ResourceConfig> matched = [];
         foreach (string name in abNames.Select(abName => CommonHelper.GetFileName(abName, false)))
         {
-            ResourceConfig? first = wildcards.FirstOrDefault(wildcard => name.StartsWith(wildcard.Key, StringComparison.Ordinal)).Value;
+            ResourceConfig? first = wildcards
+                .FirstOrDefault(wildcard => name.StartsWith(wildcard.Key, StringComparison.Ordinal))
+                .Value;
             if (first is not null && mListed(name) is null)
                 matched.TryAdd(name, new ResourceConfig(first));
         }

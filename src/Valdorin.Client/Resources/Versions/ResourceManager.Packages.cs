@@ -10,7 +10,9 @@ public sealed partial class ResourceManager
 
     public void CreateComplementaryResourceCfgs() =>
         mPackages =
-            mABManifest is not null && mVersionFileDicts is not null && ConfigHelper.GetConfigsDict(ResourceDefine.ResourceCfg) is { } table
+            mABManifest is not null
+            && mVersionFileDicts is not null
+            && ConfigHelper.GetConfigsDict(ResourceDefine.ResourceCfg) is { } table
                 ? new(GetListedConfig, table.Keys, mVersionFileDicts.All.Select(file => file.name), mABManifest)
                 : new(GetListedConfig);
 
@@ -29,10 +31,15 @@ public sealed partial class ResourceManager
 
     /// <summary>The version file's names that are not in storage; null before a version file has been read.</summary>
     public List<string>? GetMissingResourceFiles() =>
-        mMissingResourceFiles ??= mVersionFileDicts?.All.Where(file => !File.Exists(GetStoragePath(file))).Select(file => file.name).ToList();
+        mMissingResourceFiles ??= mVersionFileDicts
+            ?.All.Where(file => !File.Exists(GetStoragePath(file)))
+            .Select(file => file.name)
+            .ToList();
 
     public void GetMissingFileInfos(List<VersionFile.FileInfoStruct> missingFileInfos, bool bOnlyCore) =>
-        missingFileInfos.AddRange(GetVerionFileInfos(GetMissingResourceFiles()?.Where(name => !bOnlyCore || IsCore(name)) ?? []));
+        missingFileInfos.AddRange(
+            GetVerionFileInfos(GetMissingResourceFiles()?.Where(name => !bOnlyCore || IsCore(name)) ?? [])
+        );
 
     public int GetMissingABsCount() => NeedCheckUpdated() ? GetMissingResourceFiles()?.Count ?? 0 : 0;
 
@@ -53,7 +60,8 @@ public sealed partial class ResourceManager
         mMissingResourceFiles = null;
     }
 
-    private static ResourceConfig? GetListedConfig(string key) => ConfigHelper.GetConfig<ResourceConfig>(ResourceDefine.ResourceCfg, key);
+    private static ResourceConfig? GetListedConfig(string key) =>
+        ConfigHelper.GetConfig<ResourceConfig>(ResourceDefine.ResourceCfg, key);
 
     private IEnumerable<VersionFile.FileInfoStruct> GetVerionFileInfos(IEnumerable<string> abNames) =>
         abNames.Select(GetVerionFileInfo).OfType<VersionFile.FileInfoStruct>();

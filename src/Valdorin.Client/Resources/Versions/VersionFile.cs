@@ -59,6 +59,8 @@ public sealed class VersionFile
         /// <summary>Where the file lies below a platform folder, on the device and on the content server.</summary>
         [JsonIgnore]
         public string localFilePath =>
-            field ??= (name.Equals(ResourceManager.LUA_AB_NAME, StringComparison.OrdinalIgnoreCase) ? "Lua/" : "Resources/") + name;
+            field ??=
+                (name.Equals(ResourceManager.LUA_AB_NAME, StringComparison.OrdinalIgnoreCase) ? "Lua/" : "Resources/")
+                + name;
     }
 }

@@ -14,7 +14,12 @@ public sealed class HttpManager : VdSingleton<HttpManager>
     private readonly Queue<HttpResponse> mResponseQuene = [];
 
     /// <param name="param">The form of a POST; null for a GET.</param>
-    private readonly record struct HttpRequest(string url, KeyValuePair<string, string>[]? param, HttpCallback? callbackFunc, int callbackId);
+    private readonly record struct HttpRequest(
+        string url,
+        KeyValuePair<string, string>[]? param,
+        HttpCallback? callbackFunc,
+        int callbackId
+    );
 
     private readonly record struct HttpResponse(int id, string response);
 
@@ -53,7 +58,9 @@ public sealed class HttpManager : VdSingleton<HttpManager>
 
     private IEnumerator Send(HttpRequest request)
     {
-        using WebRequest www = request.param is null ? WebRequest.Get(request.url) : WebRequest.Post(request.url, request.param);
+        using WebRequest www = request.param is null
+            ? WebRequest.Get(request.url)
+            : WebRequest.Post(request.url, request.param);
         yield return www;
         if (www.Error is not null)
             LogHelper.Warning(www.Error);
