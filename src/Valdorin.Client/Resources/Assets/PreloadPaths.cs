@@ -17,7 +17,9 @@ public static class PreloadPaths
         if (levelId == ResourceManager.LOGIN_LEVEL)
             return [];
 
-        int? heroProfession = null; // TODO: the profession of the login manager's player
+        int? heroProfession = GlobalContext.loginManager.IsMissing()
+            ? null
+            : GlobalContext.loginManager.playerInfo?.prof;
         IEnumerable<string?> paths =
         [
             .. GetLevelMonsterList().SelectMany(GetMonsterRelativePaths),
