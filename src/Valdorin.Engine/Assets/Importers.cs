@@ -7,11 +7,12 @@ public static class Importers
         StringComparer.OrdinalIgnoreCase
     )
     {
-        [".png"] = Texture.Import,
-        [".jpg"] = Texture.Import,
-        [".jpeg"] = Texture.Import,
+        [".png"] = UI.Sprite.ImportPicture,
+        [".jpg"] = UI.Sprite.ImportPicture,
+        [".jpeg"] = UI.Sprite.ImportPicture,
         [Shader.EXTENSION] = Shader.Import,
         [".shadervariants"] = ShaderCollection.Import,
+        [".sprites"] = UI.SpriteSheet.Import,
         [".mat"] = MaterialFile.Import,
         [".glb"] = GltfImporter.Import,
         [".gltf"] = GltfImporter.Import,

@@ -64,6 +64,7 @@ public static class FrameLoop
         Routine.ResumeAtEndOfFrame();
         Destruction.Flush();
         Preferences.Save();
+        Input.EndFrame();
         LogicTime = Stopwatch.GetElapsedTime(started) - DrawTime;
 
         App.Host.Present();

@@ -1,0 +1,110 @@
+using System.Runtime.InteropServices;
+
+namespace Valdorin.Engine.UI;
+
+/// <summary>Joins a canvas's graphics into one mesh, with a draw for each run of them that shares a texture and a clip.</summary>
+internal sealed class UIBatcher
+{
+    private readonly List<Vector3> mPositions = [];
+    private readonly List<Vector2> mUvs = [];
+    private readonly List<Color> mColors = [];
+    private readonly List<int> mIndices = [];
+    private readonly List<Run> mRuns = [];
+    private readonly List<Run> mRunsInMesh = [];
+    private Mesh? mMesh;
+    private Material? mMaterial;
+
+    public void Submit(List<PlacedGraphic> graphics, DrawList list, int order)
+    {
+        // A glyph atlas that filled up and began anew has left the earlier texts pointing at nothing.
+        int atlas = GlyphAtlas.Generation;
+        Gather(graphics);
+        if (atlas != GlyphAtlas.Generation)
+            Gather(graphics);
+
+        mMesh ??= new Mesh();
+        mMaterial ??= new Material(Shader.Overlay);
+        if (!IsInMesh(mMesh))
+            Fill(mMesh);
+        for (int i = 0; i < mRuns.Count; i++)
+        {
+            (Texture texture, Rect? clip, _) = mRuns[i];
+            list.AddInOrder(
+                new DrawItem(mMesh, mMaterial, Matrix4x4.Identity)
+                {
+                    SubMesh = i,
+                    Order = order,
+                    Texture = texture,
+                    Clip = clip,
+                    InPixels = true,
+                }
+            );
+        }
+    }
+
+    public void Release() => mMesh?.DestroyNow();
+
+    private static Span<T> SpanOf<T>(List<T> list) => CollectionsMarshal.AsSpan(list);
+
+    private void Gather(List<PlacedGraphic> graphics)
+    {
+        mPositions.Clear();
+        mUvs.Clear();
+        mColors.Clear();
+        mRuns.Clear();
+        foreach ((Graphic graphic, UIPlacement placement, UILook look) in graphics)
+        {
+            if (look.Alpha > 0f && graphic.Color.A > 0f)
+                Append(graphic, placement, look);
+        }
+    }
+
+    private void Append(Graphic graphic, UIPlacement placement, UILook look)
+    {
+        ReadOnlySpan<UIVertex> vertices = graphic.VerticesFor(placement.Area);
+        if (vertices.IsEmpty)
+            return;
+
+        Texture texture = graphic.MainTexture;
+        if (mRuns.Count == 0 || mRuns[^1].Texture != texture || mRuns[^1].Clip != look.Clip)
+            mRuns.Add(new Run(texture, look.Clip, mPositions.Count));
+
+        // Glyphs are laid out on whole pixels from the pivot, so they stay sharp if the pivot is on one.
+        Matrix3x2 toScreen = placement.ToScreen;
+        if (graphic is Text)
+            toScreen.Translation = Vector2.Round(toScreen.Translation);
+        Color tint = graphic.Tint with { A = graphic.Tint.A * look.Alpha };
+        foreach (UIVertex vertex in vertices)
+        {
+            mPositions.Add(new Vector3(Vector2.Transform(vertex.Position, toScreen), 0f));
+            mUvs.Add(vertex.Uv);
+            mColors.Add(vertex.Color * tint);
+        }
+    }
+
+    private bool IsInMesh(Mesh mesh) =>
+        SpanOf(mRuns).SequenceEqual(SpanOf(mRunsInMesh))
+        && mesh.Positions.SequenceEqual(SpanOf(mPositions))
+        && mesh.Uvs.SequenceEqual(SpanOf(mUvs))
+        && mesh.Colors.SequenceEqual(SpanOf(mColors));
+
+    private void Fill(Mesh mesh)
+    {
+        for (int corner = mIndices.Count / 6 * 4; corner < mPositions.Count; corner += 4)
+            mIndices.AddRange([corner, corner + 1, corner + 2, corner + 2, corner + 3, corner]);
+
+        mesh.Clear();
+        mesh.Positions = SpanOf(mPositions);
+        mesh.Uvs = SpanOf(mUvs);
+        mesh.Colors = SpanOf(mColors);
+        for (int i = 0; i < mRuns.Count; i++)
+        {
+            int end = i + 1 < mRuns.Count ? mRuns[i + 1].FirstVertex : mPositions.Count;
+            mesh.AddSubMesh(SpanOf(mIndices)[(mRuns[i].FirstVertex / 4 * 6)..(end / 4 * 6)]);
+        }
+        mRunsInMesh.Clear();
+        mRunsInMesh.AddRange(mRuns);
+    }
+
+    private readonly record struct Run(Texture Texture, Rect? Clip, int FirstVertex);
+}
