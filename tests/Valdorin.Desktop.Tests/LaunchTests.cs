@@ -1,0 +1,83 @@
+using System.Diagnostics;
+
+namespace Valdorin.Desktop.Tests;
+
+public sealed class LaunchTests : IDisposable
+{
+    private static readonly TimeSpan sPatience = TimeSpan.FromSeconds(60);
+
+    private readonly TempFolder mTemp = new();
+
+    public void Dispose() => mTemp.Dispose();
+
+    [Fact]
+    public void Options_reach_the_launch()
+    {
+        string[] args = ["--platform", "ios", "--headless", "--data-dir", "saves"];
+
+        LaunchOptions? options = LaunchOptions.Parse(args, TextWriter.Null, TextWriter.Null, out _);
+
+        Assert.Equal((Platform.IOS, true, "saves"), (options?.Platform, options?.Headless, options?.DataFolder));
+    }
+
+    [Theory]
+    [InlineData("--bogus", "--bogus")]
+    [InlineData("toaster", "--platform", "toaster")]
+    [InlineData("--platform", "--platform")]
+    [InlineData("--data-dir", "--data-dir", "")]
+    public void A_wrong_option_gets_one_line_and_exit_code_2(string named, params string[] args)
+    {
+        var errors = new StringWriter();
+
+        Assert.Null(LaunchOptions.Parse(args, TextWriter.Null, errors, out int exitCode));
+
+        Assert.Equal(2, exitCode);
+        Assert.Contains(named, Assert.Single(errors.ToString().TrimEnd().Split('\n')));
+    }
+
+    [Fact]
+    public async Task Without_a_display_the_program_says_so_in_one_line()
+    {
+        using Process game = StartWithoutDisplay();
+
+        string errors = await game.StandardError.ReadToEndAsync().WaitAsync(sPatience);
+        await game.WaitForExitAsync();
+
+        Assert.Equal(1, game.ExitCode);
+        Assert.Contains("--headless", Assert.Single(errors.TrimEnd().Split('\n')));
+    }
+
+    [Fact]
+    public async Task A_termination_signal_ends_the_game_in_good_order()
+    {
+        using Process game = StartWithoutDisplay("--headless");
+        try
+        {
+            // The data folder is made once the program listens for signals.
+            Assert.True(SpinWait.SpinUntil(() => Directory.Exists(mTemp["data"]), sPatience));
+            using var signal = Process.Start("sh", ["-c", $"kill -TERM {game.Id}"]);
+            await game.WaitForExitAsync().WaitAsync(sPatience);
+
+            Assert.Equal(0, game.ExitCode);
+        }
+        finally
+        {
+            game.Kill();
+        }
+    }
+
+    private Process StartWithoutDisplay(params string[] args)
+    {
+        var start = new ProcessStartInfo(
+            "dotnet",
+            [typeof(WindowHost).Assembly.Location, "--data-dir", mTemp["data"], .. args]
+        )
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+        };
+        start.Environment.Remove("DISPLAY");
+        start.Environment["WAYLAND_DISPLAY"] = "none";
+        return Process.Start(start)!;
+    }
+}

@@ -1,0 +1,54 @@
+using StbImageSharp;
+using StbImageWriteSharp;
+
+namespace Valdorin.Engine.Tests;
+
+public sealed class TextureTests : EngineTest
+{
+    [Fact]
+    public void A_files_first_row_is_the_textures_top_one_both_ways()
+    {
+        var texture = new Texture(1, 2);
+        texture.SetPixel(0, 1, Color.Red);
+
+        byte[] file = texture.ToPng();
+
+        Assert.Equal([255, 0, 0, 255, 0, 0, 0, 0], ImageResult.FromMemory(file).Data);
+        Assert.Equal(Color.Red, ((Texture)Importers.Import("flag.png", file)).GetPixel(0, 1));
+    }
+
+    [Theory]
+    [InlineData("noise.png")]
+    [InlineData("noise.jpg")]
+    public void A_picture_that_was_cut_short_fails_with_its_name(string path)
+    {
+        byte[] noise = new byte[32 * 32 * 4];
+        new Random(1).NextBytes(noise);
+        using var stream = new MemoryStream();
+        const StbImageWriteSharp.ColorComponents RGBA = StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha;
+        if (path.EndsWith(".png"))
+            new ImageWriter().WritePng(noise, 32, 32, RGBA, stream);
+        else
+            new ImageWriter().WriteJpg(noise, 32, 32, RGBA, stream, 90);
+        byte[] file = stream.ToArray();
+
+        Assert.Equal(32, ((Texture)Importers.Import(path, file)).Width);
+        foreach (int length in new[] { 0, 20, file.Length / 2 })
+            Assert.StartsWith(
+                path,
+                Assert.Throws<InvalidDataException>(() => Importers.Import(path, file[..length])).Message
+            );
+    }
+
+    [Fact]
+    public void The_pool_lends_a_texture_to_one_borrower_at_a_time()
+    {
+        var first = RenderTexture.Borrow(64, 0);
+        first.GiveBack();
+        first.GiveBack();
+
+        Assert.NotSame(first, RenderTexture.Borrow(64, 1, hasDepth: true));
+        Assert.Same(first, RenderTexture.Borrow(64, 1));
+        Assert.NotSame(first, RenderTexture.Borrow(64, 1));
+    }
+}
