@@ -1,3 +1,4 @@
 global using Valdorin.Config;
 global using Valdorin.Data;
 global using Valdorin.Game;
+global using Valdorin.UI;

@@ -32,7 +32,18 @@ public abstract class Graphic : Component
     /// <summary>The rectangle about the pivot, in canvas units.</summary>
     public Rect Area => UIPlacement.Of(Transform).Area;
 
-    public virtual void SetVerticesDirty() => mBuiltFor = null;
+    /// <summary>Goes up whenever the quads have become stale.</summary>
+    internal int Revision { get; private set; }
+
+    public virtual void SetVerticesDirty()
+    {
+        mBuiltFor = null;
+        Revision++;
+    }
+
+    /// <summary>A point in an ancestor's units in the units of <see cref="Area"/>.</summary>
+    public Vector2 FromAncestor(Transform ancestor, Vector2 point) =>
+        UIPlacement.Within(ancestor, Transform).ToLocal(point);
 
     /// <summary>A screen pixel in the units of <see cref="Area"/>.</summary>
     public Vector2 ScreenToLocal(Vector2 pixel) => UIPlacement.Of(Transform).ToLocal(pixel);

@@ -52,7 +52,14 @@ public sealed class SpriteSheet : Asset
         SheetFile file = context.ReadJson<SheetFile>();
         Texture texture = file.Texture ?? throw new InvalidDataException("it names no texture");
         foreach (Entry entry in file.Sprites ?? [])
+        {
+            if (
+                entry.Rect is not { X: >= 0f, Y: >= 0f, Width: > 0f, Height: > 0f }
+                || !Vector2.LessThanOrEqualAll(entry.Rect.Max, texture.Size)
+            )
+                throw new InvalidDataException($"the sprite '{entry.Name}' does not lie on the texture");
             context.AddSubAsset(new Sprite(texture, entry.Rect) { Name = entry.Name ?? "", Border = entry.Border });
+        }
         return new SpriteSheet();
     }
 

@@ -10,22 +10,17 @@ internal sealed class UIBatcher
     private readonly List<Color> mColors = [];
     private readonly List<int> mIndices = [];
     private readonly List<Run> mRuns = [];
-    private readonly List<Run> mRunsInMesh = [];
+    private readonly List<Drawn> mDrawn = [];
+    private (float Scale, int Atlas) mDrawnWith;
     private Mesh? mMesh;
     private Material? mMaterial;
 
     public void Submit(List<PlacedGraphic> graphics, DrawList list, int order)
     {
-        // A glyph atlas that filled up and began anew has left the earlier texts pointing at nothing.
-        int atlas = GlyphAtlas.Generation;
-        Gather(graphics);
-        if (atlas != GlyphAtlas.Generation)
-            Gather(graphics);
-
         mMesh ??= new Mesh();
         mMaterial ??= new Material(Shader.Overlay);
-        if (!IsInMesh(mMesh))
-            Fill(mMesh);
+        if (!IsInMesh(graphics))
+            Rebuild(graphics, mMesh);
         for (int i = 0; i < mRuns.Count; i++)
         {
             (Texture texture, Rect? clip, _) = mRuns[i];
@@ -46,14 +41,44 @@ internal sealed class UIBatcher
 
     private static Span<T> SpanOf<T>(List<T> list) => CollectionsMarshal.AsSpan(list);
 
+    private static Drawn Describe(in PlacedGraphic placed) =>
+        new(placed, placed.Graphic.Revision, placed.Graphic.Tint, placed.Graphic.MainTexture);
+
+    private bool IsInMesh(List<PlacedGraphic> graphics)
+    {
+        if (graphics.Count != mDrawn.Count || mDrawnWith != (Canvas.Scale, GlyphAtlas.Generation))
+            return false;
+
+        for (int i = 0; i < graphics.Count; i++)
+        {
+            if (mDrawn[i] != Describe(graphics[i]))
+                return false;
+        }
+        return true;
+    }
+
+    private void Rebuild(List<PlacedGraphic> graphics, Mesh mesh)
+    {
+        // A glyph atlas that filled up and began anew has left the earlier texts pointing at nothing.
+        int atlas = GlyphAtlas.Generation;
+        Gather(graphics);
+        if (atlas != GlyphAtlas.Generation)
+            Gather(graphics);
+        Fill(mesh);
+        mDrawnWith = (Canvas.Scale, GlyphAtlas.Generation);
+    }
+
     private void Gather(List<PlacedGraphic> graphics)
     {
         mPositions.Clear();
         mUvs.Clear();
         mColors.Clear();
         mRuns.Clear();
-        foreach ((Graphic graphic, UIPlacement placement, UILook look) in graphics)
+        mDrawn.Clear();
+        foreach (PlacedGraphic placed in graphics)
         {
+            mDrawn.Add(Describe(placed));
+            (Graphic graphic, UIPlacement placement, UILook look) = placed;
             if (look.Alpha > 0f && graphic.Color.A > 0f)
                 Append(graphic, placement, look);
         }
@@ -82,12 +107,6 @@ internal sealed class UIBatcher
         }
     }
 
-    private bool IsInMesh(Mesh mesh) =>
-        SpanOf(mRuns).SequenceEqual(SpanOf(mRunsInMesh))
-        && mesh.Positions.SequenceEqual(SpanOf(mPositions))
-        && mesh.Uvs.SequenceEqual(SpanOf(mUvs))
-        && mesh.Colors.SequenceEqual(SpanOf(mColors));
-
     private void Fill(Mesh mesh)
     {
         for (int corner = mIndices.Count / 6 * 4; corner < mPositions.Count; corner += 4)
@@ -102,9 +121,10 @@ internal sealed class UIBatcher
             int end = i + 1 < mRuns.Count ? mRuns[i + 1].FirstVertex : mPositions.Count;
             mesh.AddSubMesh(SpanOf(mIndices)[(mRuns[i].FirstVertex / 4 * 6)..(end / 4 * 6)]);
         }
-        mRunsInMesh.Clear();
-        mRunsInMesh.AddRange(mRuns);
     }
 
     private readonly record struct Run(Texture Texture, Rect? Clip, int FirstVertex);
+
+    /// <summary>All that a graphic's share of the mesh depends on.</summary>
+    private readonly record struct Drawn(PlacedGraphic Placed, int Revision, Color Tint, Texture Texture);
 }

@@ -34,6 +34,15 @@ internal readonly record struct UIPlacement(Rect Area, Matrix3x2 ToScreen)
     public static UIPlacement Of(Transform node) =>
         node.Object.Get<Canvas>() is not null ? Root : (node.Parent is { } parent ? Of(parent) : Root).Child(node);
 
+    /// <summary>As <see cref="Of"/>, but leading to an ancestor's units in place of the screen's.</summary>
+    public static UIPlacement Within(Transform ancestor, Transform node) =>
+        node == ancestor || node.Parent is null
+            ? Of(node) with
+            {
+                ToScreen = Matrix3x2.Identity,
+            }
+            : Within(ancestor, node.Parent).Child(node);
+
     public UIPlacement Child(Transform node)
     {
         Vector2 pivot = new(0.5f);

@@ -3,6 +3,8 @@ namespace Valdorin.Engine.UI;
 /// <summary>A value from 0 to 1 along its rectangle: a progress bar, or a control when it is interactable.</summary>
 public sealed class Slider : Component, IUIHandler
 {
+    private const float WHEEL_STEP = 0.05f;
+
     /// <summary>Raised when the player moves it, not when the game sets it.</summary>
     public event Action<float>? Changed;
 
@@ -28,13 +30,17 @@ public sealed class Slider : Component, IUIHandler
         }
     }
 
-    bool IUIHandler.Handles(UIEventKind kind) => Interactable && kind is UIEventKind.Down or UIEventKind.Drag;
+    bool IUIHandler.Handles(UIEventKind kind) =>
+        Interactable && kind is UIEventKind.Down or UIEventKind.Drag or UIEventKind.Scroll;
 
     void IUIHandler.Handle(UIEventKind kind, PointerEvent pointer)
     {
         UIPlacement placement = UIPlacement.Of(Transform);
         float before = Value;
-        Value = Scalar.InverseLerp(placement.Area.X, placement.Area.Max.X, placement.ToLocal(pointer.Position).X);
+        Value =
+            kind == UIEventKind.Scroll
+                ? Value + Input.Wheel * WHEEL_STEP
+                : Scalar.InverseLerp(placement.Area.X, placement.Area.Max.X, placement.ToLocal(pointer.Position).X);
         if (Value != before)
             Changed?.Invoke(Value);
     }

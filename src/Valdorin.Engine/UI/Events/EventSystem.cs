@@ -65,9 +65,24 @@ public sealed partial class EventSystem : Behaviour
                 Release(pointer, under);
         }
 
+        if (Input.Wheel != 0f && InputEnabled)
+            SendUpward(ObjectAt(Input.MousePosition), UIEventKind.Scroll, mLastPointer);
+        SendUpdates();
+    }
+
+    private void SendUpdates()
+    {
         if (Selected is { IsActive: false })
             Select(null);
-        Send(Selected, UIEventKind.UpdateSelected, mLastPointer);
+        SceneObject? selected = Selected;
+        Send(selected, UIEventKind.UpdateSelected, mLastPointer);
+
+        // One thumb keeps steering while the other presses a skill.
+        foreach (PointerEvent pointer in mPointers.Values)
+        {
+            if (pointer.Pressed != selected)
+                Send(pointer.Pressed, UIEventKind.UpdateSelected, pointer);
+        }
     }
 
     private static void Hover(PointerEvent pointer, SceneObject? target)

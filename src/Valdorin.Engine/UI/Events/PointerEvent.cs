@@ -11,10 +11,13 @@ public enum UIEventKind
     Drag,
     EndDrag,
     Drop,
+
+    /// <summary>The wheel was turned by <see cref="Input.Wheel"/>.</summary>
+    Scroll,
     Select,
     Deselect,
 
-    /// <summary>Every frame, to the object that was pressed last.</summary>
+    /// <summary>Every frame, to the object that was pressed last and to any other that is still held.</summary>
     UpdateSelected,
 }
 
@@ -48,4 +51,7 @@ public sealed class PointerEvent
     internal SceneObject? Clickable { get; set; }
 
     internal SceneObject? Hovered { get; set; }
+
+    /// <summary>The position in the units of a UI object's rectangle, about its pivot.</summary>
+    public Vector2 PositionIn(Transform node) => UIPlacement.Of(node).ToLocal(Position);
 }

@@ -23,6 +23,8 @@ internal sealed class TextLayout
         ("yellow", Color.Yellow),
         ("cyan", Color.Cyan),
         ("magenta", Color.Magenta),
+        ("orange", Color.FromBytes(255, 165, 0)),
+        ("purple", Color.FromBytes(160, 32, 240)),
     ];
 
     // One cell for each character of the string, and one that closes it.
@@ -151,12 +153,16 @@ internal sealed class TextLayout
         float x = 0f;
         for (int i = 0; i < content.Length; i++)
         {
-            // Chinese has no spaces and may break before any character.
-            if (content[i] >= FIRST_IDEOGRAPH && !char.IsLowSurrogate(content[i]) && !char.IsPunctuation(content[i]))
+            // What takes no room, such as the inside of a tag, is no place to break.
+            float advance = mCells[i].Glyph.Advance;
+            if (advance <= 0f && content[i] != '\n')
+                continue;
+
+            // Chinese has no spaces and may break before any character; so may a picture.
+            if (mCells[i].IsPicture || (content[i] >= FIRST_IDEOGRAPH && !char.IsPunctuation(content[i])))
                 lastBreak = i;
 
-            float advance = mCells[i].Glyph.Advance;
-            bool overflows = x > 0f && advance > 0f && x + advance > widest && content[i] != ' ';
+            bool overflows = x > 0f && x + advance > widest && content[i] is not (' ' or '\n');
             if (overflows || content[i] == '\n')
             {
                 int end =
@@ -188,7 +194,10 @@ internal sealed class TextLayout
         Size = new Vector2(MathF.Max(Size.X, width / mScale), Size.Y + height / mScale);
     }
 
-    private readonly record struct Cell(Glyph Glyph, Color Color);
+    private readonly record struct Cell(Glyph Glyph, Color Color)
+    {
+        public bool IsPicture => Glyph is { Box.Width: > 0f, Uv.Width: 0f };
+    }
 
     private readonly record struct Line(int Start, int End, float Width, float Height);
 }
