@@ -7,6 +7,7 @@ public sealed unsafe partial class WindowHost
 {
     public void PollEvents()
     {
+        mInput.FollowTextEntry();
         SDL_Event next;
         while (SDL_PollEvent(&next))
             Handle(next);
@@ -29,6 +30,9 @@ public sealed unsafe partial class WindowHost
                 break;
             case SDL_EventType.SDL_EVENT_WINDOW_RESTORED or SDL_EventType.SDL_EVENT_WINDOW_MAXIMIZED:
                 App.SetPaused(false);
+                break;
+            default:
+                mInput.Handle(happened);
                 break;
         }
     }

@@ -15,6 +15,7 @@ public sealed unsafe partial class WindowHost : IHost, IDisposable
 
     private readonly SDL_Window* mWindow;
     private readonly SDL_GLContextState* mContext;
+    private readonly WindowInput mInput;
     private int? mVSyncCount;
     private bool? mKeepsAwake;
 
@@ -23,6 +24,13 @@ public sealed unsafe partial class WindowHost : IHost, IDisposable
     {
         // The program quits on signals by itself, with or without a window.
         SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1");
+
+        // A finger must not also arrive as the mouse, and text fields show what is being composed themselves.
+        SDL_SetHint(SDL_HINT_TOUCH_MOUSE_EVENTS, "0");
+        SDL_SetHint(SDL_HINT_IME_IMPLEMENTED_UI, "composition");
+
+        // The click that brings the window back to the front counts too, or the first press on a skill is lost.
+        SDL_SetHint(SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1");
         if (!SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO) || SDL_GetCurrentVideoDriver() is "offscreen" or "dummy")
             throw Fail("There is no display to open a window on");
 
@@ -41,6 +49,7 @@ public sealed unsafe partial class WindowHost : IHost, IDisposable
 
         SDL_SetWindowMinimumSize(mWindow, Screen.DESIGN_WIDTH / SMALLEST_SHARE, Screen.DESIGN_HEIGHT / SMALLEST_SHARE);
         Device = new GlDevice(GL.GetApi(name => SDL_GL_GetProcAddress(name)));
+        mInput = new WindowInput(mWindow);
         ReportSize();
     }
 
