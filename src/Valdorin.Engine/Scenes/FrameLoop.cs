@@ -49,6 +49,7 @@ public static class FrameLoop
         Routine.ResumeReady();
 
         // What moves by itself follows the game's decisions and comes before the cameras that follow it.
+        NavAgent.MoveAll();
         AnimationDriver.AdvanceAll();
 
         Behaviour.RunLateFrame();
