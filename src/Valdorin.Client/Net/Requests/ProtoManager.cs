@@ -30,9 +30,14 @@ public sealed partial class ProtoManager : VdSingleton<ProtoManager>
 
         Repeat(FetchServerTime, FIRST_CLOCK_DELAY, CLOCK_INTERVAL);
         RegProtoByName("adjustClock", OnAdjustClock, null);
+        AttachSchema(string.Join('\n', ResourceDefine.protoDefines.Select(LoadSchema)));
+    }
+
+    public void AttachSchema(string text)
+    {
         try
         {
-            mRpc.Attach(string.Join('\n', ResourceDefine.protoDefines.Select(LoadSchema)));
+            mRpc.Attach(text);
         }
         catch (InvalidDataException error)
         {

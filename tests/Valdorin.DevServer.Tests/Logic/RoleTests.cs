@@ -1,0 +1,61 @@
+namespace Valdorin.DevServer.Tests;
+
+public class RoleTests : ServerTest
+{
+    private const string SERVER = "{ serverId: 1 }";
+
+    [Fact]
+    public void A_role_and_its_scene_outlast_a_restart_and_are_only_its_users()
+    {
+        Enter("ann", sceneId: 7).Dispose();
+        Restart();
+
+        using Bot ann = Connect("ann");
+        SpObject role = Assert.Single(ann.Ask("getRoles", SERVER)["playerList"]!.AsTable()!).Value!;
+        Assert.InRange(role["registTime"]!.AsLong() - DateTimeOffset.UtcNow.ToUnixTimeSeconds(), -600, 0);
+        role.AsTable()!.Remove("registTime");
+        Values.AssertIs("{ id: 1, name: 'ann', prof: 1, level: 1, sceneId: 7, createSrvId: 1 }", role);
+        Assert.Null(ann.Ask("getRoles", "{ serverId: 2 }")["playerList"]);
+
+        using Bot bob = Connect("bob");
+        Assert.Null(bob.Ask("getRoles", SERVER)["playerList"]);
+        Assert.Equal(RetCode.NoSuchRole, bob.Code("loginPlayer", "{ playerId: 1 }"));
+    }
+
+    [Theory]
+    [InlineData("name: 'ann', prof: 1", RetCode.NameTaken)]
+    [InlineData("name: ' ', prof: 1", RetCode.BadName)]
+    [InlineData("prof: 1", RetCode.BadName)]
+    [InlineData("name: 'bob', prof: 6", RetCode.BadProfession)]
+    [InlineData("name: '小明', prof: 5", RetCode.Success)]
+    public void A_new_role_needs_a_free_name_and_a_profession(string fields, RetCode expected)
+    {
+        using Bot ann = Enter("ann");
+        using Bot bob = Connect("bob");
+        Assert.Equal(expected, bob.Code("createPlayer", $"{{ {fields}, serverId: 1 }}"));
+        Assert.Equal(expected == RetCode.Success, bob.Ask("getRoles", SERVER)["playerList"] is not null);
+    }
+
+    [Fact]
+    public void A_second_login_of_a_role_kicks_the_first_out()
+    {
+        using Bot first = Enter("ann");
+        using Bot second = Connect("ann");
+        Assert.Equal(RetCode.Success, second.Code("loginPlayer", "{ playerId: 1 }"));
+
+        Assert.Equal("KickOut", Assert.Single(first.Poll()).Kind);
+        Assert.Equal(RetCode.NotReady, first.Code("getPlayerInfo"));
+        Assert.Equal(RetCode.Success, second.Code("getPlayerInfo"));
+    }
+
+    [Theory]
+    [InlineData("[{ \"Id\": 1, \"Na")]
+    [InlineData("[null]")]
+    [InlineData("")]
+    public void A_damaged_role_file_stops_the_start_and_is_left_alone(string text)
+    {
+        string path = Temp.Write("server/roles.json", text);
+        Assert.Contains("roles.json is damaged", Assert.Throws<InvalidDataException>(Restart).Message);
+        Assert.Equal(text, File.ReadAllText(path));
+    }
+}

@@ -1,0 +1,60 @@
+using System.Collections.Concurrent;
+
+namespace Valdorin.DevServer.Tests;
+
+/// <summary>The real servers on free ports, with a data folder of their own and no engine.</summary>
+public abstract class ServerTest : IDisposable
+{
+    protected ServerTest()
+    {
+        Options = new ServerOptions
+        {
+            DataFolder = Temp["server"],
+            LowestResVersion = 5,
+            LowestAppVersion = 3,
+            Log = Log.Enqueue,
+        };
+        Host = DevServerHost.Start(Options);
+    }
+
+    protected TempFolder Temp { get; } = new();
+
+    protected ConcurrentQueue<string> Log { get; } = [];
+
+    protected ServerOptions Options { get; }
+
+    protected DevServerHost Host { get; private set; }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        Temp.Dispose();
+        GC.SuppressFinalize(this);
+    }
+
+    protected void Restart()
+    {
+        Host.Dispose();
+        Host = DevServerHost.Start(Options);
+    }
+
+    /// <summary>A client past both handshakes.</summary>
+    protected Bot Connect(string user)
+    {
+        var bot = new Bot(user);
+        Assert.True(bot.LogIn(Host.LoginPort) > 0);
+        Assert.Equal("200 OK", bot.Shake(Host.LogicPort));
+        return bot;
+    }
+
+    /// <summary>A client whose new role, named as its user, stands in a scene.</summary>
+    protected Bot Enter(string user, int sceneId = 1)
+    {
+        Bot bot = Connect(user);
+        SpObject created = bot.Ask("createPlayer", $"{{ name: '{user}', prof: 1, serverId: 1 }}");
+        Assert.Equal(RetCode.Success, bot.Code("loginPlayer", $"{{ playerId: {created["player"]!["id"]!.Value} }}"));
+        bot.Ask("tryScene", $"{{ sceneId: {sceneId}, type: 0, mapx: 0, mapy: 0, mapz: 0, dungeonId: 0 }}");
+        Assert.Equal(RetCode.Success, bot.Code("enterComplete"));
+        return bot;
+    }
+}
