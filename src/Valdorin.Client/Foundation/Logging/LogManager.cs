@@ -1,0 +1,132 @@
+using System.Text;
+
+namespace Valdorin;
+
+/// <summary>
+/// Writes the engine's log into a file for each user: line by line on a desktop, so that the file is whole at a
+/// crash, and in batches on a phone. It is the first manager, so it also reads the platform settings.
+/// </summary>
+public sealed partial class LogManager : VdSingleton<LogManager>
+{
+    private const float FIRST_FLUSH_SECONDS = 5f;
+    private const float FLUSH_SECONDS = 30f;
+
+    // Lines wait for the first user, who may never come.
+    private const int MAX_BUFFERED_CHARACTERS = 1 << 20;
+
+    // Entries come from socket and worker threads too: the lock guards the buffer and the game log's writer.
+    private readonly Lock mLock = new();
+    private readonly StringBuilder mBuilder = new();
+    private VdLogWriter? mLogWriter;
+    private bool mWriteLog;
+    private bool mDelayWrite;
+    private string mCurUser = "";
+
+    public override void Init()
+    {
+        bool isPhone = GlobalContext.isMobilePlatform;
+        GlobalConstant.IS_SHOW_LOG = Preferences.GetInt("isShowLog", isPhone ? 0 : 1) == 1;
+        LoadPlatFormCfg();
+        mWriteLog = GlobalConstant.IS_SHOW_LOG;
+        mDelayWrite = isPhone;
+        if (isPhone)
+        {
+            Repeat(WriteFile, FIRST_FLUSH_SECONDS, FLUSH_SECONDS);
+            InitCrashReporter();
+        }
+        else if (mWriteLog)
+        {
+            EngineLog.Received += LogCallbackFunc;
+        }
+        InitResLog();
+    }
+
+    public override void Loop()
+    {
+        mLogWriter?.ReportFailure();
+        mResLogWriter?.ReportFailure();
+    }
+
+    public override void Uninit()
+    {
+        EngineLog.Received -= LogCallbackFunc;
+        mCrashReporter?.Dispose();
+        UninitResLog();
+        Destroy();
+    }
+
+    /// <summary>Switches to a user's file. Lines from before the first user go into that user's file.</summary>
+    public void InitLog(string user)
+    {
+        if (user == mCurUser)
+            return;
+
+        mCurUser = user;
+        mCrashReporter?.UserId = user;
+        if (mLogWriter is not null)
+            Destroy();
+        VdLogWriter? writer = mWriteLog ? new VdLogWriter(user, rewrite: false) : null;
+        lock (mLock)
+            mLogWriter = writer;
+        OpenResLog();
+    }
+
+    /// <summary>Flushes and closes the files. The manager itself stays.</summary>
+    public new void Destroy()
+    {
+        lock (mLock)
+        {
+            WriteFile();
+            mLogWriter?.Destroy();
+            mLogWriter = null;
+        }
+        mResLogWriter?.Destroy();
+        mResLogWriter = null;
+    }
+
+    /// <summary>Hands the buffered lines to the user's file, if one is open.</summary>
+    public void WriteFile()
+    {
+        lock (mLock)
+        {
+            if (mLogWriter is null || mBuilder.Length == 0)
+                return;
+
+            mLogWriter.WriteLog(mBuilder.ToString(0, mBuilder.Length - 1));
+            mBuilder.Clear();
+        }
+    }
+
+    public void LogCallbackFunc(string condition, string stackTrace, LogKind kind)
+    {
+        if (!mWriteLog)
+            return;
+
+        VdLogLevel level = kind switch
+        {
+            LogKind.Error => VdLogLevel.ERROR,
+            LogKind.Warning => VdLogLevel.WARNING,
+            LogKind.Exception => VdLogLevel.EXCEPT,
+            _ => VdLogLevel.DEBUG,
+        };
+        lock (mLock)
+        {
+            if (mLogWriter is null && mBuilder.Length > MAX_BUFFERED_CHARACTERS)
+                DropOlderHalf();
+            mBuilder.Append($"{Clock.Now:yyyy-MM-dd HH:mm:ss,fff} [{level}]: {condition}\n");
+            if (level == VdLogLevel.ERROR)
+                mBuilder.Append(stackTrace).Append('\n');
+            if (!mDelayWrite)
+                WriteFile();
+        }
+    }
+
+    // A phone may never resume a paused game, and the last half minute is what a report needs most.
+    protected override void OnAppPause(bool paused) => WriteFile();
+
+    private void DropOlderHalf()
+    {
+        string lines = mBuilder.ToString();
+        mBuilder.Clear().Append(lines.AsSpan(lines.IndexOf('\n', lines.Length / 2) + 1));
+    }
+}
