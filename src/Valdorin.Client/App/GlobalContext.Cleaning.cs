@@ -61,8 +61,8 @@ public static partial class GlobalContext
         DestroySceneRoots();
         DestroyRoot(ref audioBgm);
 
-        // TODO: logManager.Destroy()
-
+        if (!logManager.IsMissing())
+            logManager.Destroy();
         SceneObject.Find(GlobalConstant.MANAGERS_GAMEOBJECT_NAME)?.DestroyNow();
     }
 

@@ -29,6 +29,7 @@ public static partial class GlobalContext
         coroutineEngine = VdCoroutine.Instance;
         eventDispatcher = EventDispatcher.Instance;
         timerManager = TimerManager.Instance;
+        tweenManager = TweenManager.Instance;
     }
 
     /// <summary>The login manager comes last: its controller registers reply handlers as it is made.</summary>
@@ -49,12 +50,29 @@ public static partial class GlobalContext
         // TODO: caseManager, where it is missing
     }
 
+    /// <summary>Reads the global settings that <see cref="GlobalConstant"/> mirrors.</summary>
+    public static void DoLoad(bool bFirst)
+    {
+        KeyValueConfig settings = ConfigHelper.GetParamConfig();
+        GlobalConstant.NEWBIE_SCENE_ID = settings.GetInt("newBiewMapId", -1);
+        GlobalConstant.LANG_ID = settings.GetValue("langId");
+        GlobalConstant.IS_CLEAN_LUACACHE = settings.GetBool("isCleanLuaCache");
+        if (!bFirst)
+            return;
+
+        GlobalConstant.IS_DEBUG_MODE = settings.GetInt("isDebugMode", isMobilePlatform ? 0 : 1) == 1;
+
+        // TODO: performManager.DoLoad()
+    }
+
+    public static void ReLoad() => DoLoad(bFirst: false);
+
     // A manager initialises as it is created, and may use those before it.
     private static void InitByStart()
     {
         ResourceDefine.Init();
 
-        // TODO: logManager
+        logManager = LogManager.Instance;
 
         httpManager = HttpManager.Instance;
         coroutineEngine = VdCoroutine.Instance;
@@ -63,7 +81,7 @@ public static partial class GlobalContext
 
         // TODO: performManager
 
-        // TODO: tweenManager
+        tweenManager = TweenManager.Instance;
 
         resourceManager = ResourceManager.Instance;
         configManager = ConfigManager.Instance;
@@ -80,6 +98,8 @@ public static partial class GlobalContext
         startManager = StartManager.Instance;
 
         audioBgm = Singletons.FindOrCreateRoot("AudioBgm");
+
+        // TODO: the "EventSystem" object
     }
 
     private static void InitByUpdateFinish()

@@ -17,7 +17,7 @@ public static partial class GlobalContext
     public static ContextType currContextType;
     public static readonly ProgressInfo progressInfo = new();
 
-    // TODO: logManager
+    public static LogManager logManager = null!;
 
     public static HttpManager httpManager = null!;
     public static VdCoroutine coroutineEngine = null!;
@@ -26,7 +26,7 @@ public static partial class GlobalContext
 
     // TODO: performManager
 
-    // TODO: tweenManager
+    public static TweenManager tweenManager = null!;
 
     public static ResourceManager resourceManager = null!;
     public static ConfigManager configManager = null!;
@@ -55,6 +55,9 @@ public static partial class GlobalContext
     public delegate void ResourceABLoadCallback(string abPath);
 
     public static bool isMobilePlatform => App.IsPhone;
+
+    // TODO: the application manager's mainCamera while that manager exists.
+    public static Camera? mainCamera => Camera.Main;
 
     public static void AssignModelRoot(Transform? transform) => AssignRoot(transform, modelParent);
 
