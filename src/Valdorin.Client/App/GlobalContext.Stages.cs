@@ -1,3 +1,5 @@
+using Valdorin.Engine.UI;
+
 namespace Valdorin;
 
 public static partial class GlobalContext
@@ -53,7 +55,7 @@ public static partial class GlobalContext
     /// <summary>Reads the global settings that <see cref="GlobalConstant"/> mirrors.</summary>
     public static void DoLoad(bool bFirst)
     {
-        KeyValueConfig settings = ConfigHelper.GetParamConfig();
+        KeyValueConfig settings = ConfigHelper.GetParamConfig() ?? new KeyValueConfig();
         GlobalConstant.NEWBIE_SCENE_ID = settings.GetInt("newBiewMapId", -1);
         GlobalConstant.LANG_ID = settings.GetValue("langId");
         GlobalConstant.IS_CLEAN_LUACACHE = settings.GetBool("isCleanLuaCache");
@@ -98,8 +100,8 @@ public static partial class GlobalContext
         startManager = StartManager.Instance;
 
         audioBgm = Singletons.FindOrCreateRoot("AudioBgm");
-
-        // TODO: the "EventSystem" object
+        if (SceneObject.Find("EventSystem") is null)
+            Singletons.FindOrCreateRoot("EventSystem").Add<EventSystem>();
     }
 
     private static void InitByUpdateFinish()

@@ -24,9 +24,19 @@ public sealed partial class LogManager
     {
         mCrashReporter?.PrintLog("extra handler");
 
-        // TODO: "appVersion" and "resVersion" from the application manager, then "serverId", "rolename", "prof",
-        // "user" and "sceneId" from the connection parameters.
-        return [];
+        AppManager? app = GlobalContext.appManager;
+        ConnectParams player = ConnectHelper.connectParams;
+        return new()
+        {
+            // Errors are also reported while the managers are still being made.
+            ["appVersion"] = $"{app?.GetCodeVersion() ?? 0}",
+            ["resVersion"] = $"{app?.GetResVersion() ?? 0}",
+            ["serverId"] = player.serverId,
+            ["rolename"] = player.rolename,
+            ["prof"] = $"{player.prof}",
+            ["user"] = player.user,
+            ["sceneId"] = $"{player.sceneId}",
+        };
     }
 
     private static JObject? LoadPlatformJson(bool isEncrypted)

@@ -155,8 +155,7 @@ public sealed partial class LoginManager
         else if (subid == LoginCode.VERSION_RES_INVALID)
         {
             string text = GlobalContext.langManager.GetText(MessageCode.UPDATE_NEW_RESOURCES_CONFIRM);
-            // TODO: CommonHelper.ShowMsgPanel(text, GlobalContext.appManager.Restart)
-            LogHelper.Warning(text);
+            CommonHelper.ShowMsgPanel(text, GlobalContext.appManager.Restart);
         }
     }
 }

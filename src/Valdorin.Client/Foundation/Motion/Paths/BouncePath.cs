@@ -94,7 +94,7 @@ public sealed class BouncePath : BasePath
         if (pace == 0f)
             return null;
 
-        float resistance = ConfigHelper.GetParamConfig().GetFloat("resistanceAtten");
+        float resistance = ConfigHelper.GetParamConfig()?.GetFloat("resistanceAtten") ?? 0f;
         Vector3 braking = -speed / pace * resistance;
         float duration = resistance == 0f ? 0f : pace / resistance;
         var slide = new LinearPath(transform, new JArray(speed.X, speed.Z, braking.X, braking.Z, duration));

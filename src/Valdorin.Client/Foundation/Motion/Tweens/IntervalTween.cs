@@ -1,9 +1,9 @@
 namespace Valdorin;
 
 /// <summary>Waits.</summary>
-public sealed class IntervalTween(float time) : BaseTween(TweenType.Interval)
+public sealed class IntervalTween(float seconds) : BaseTween(TweenType.Interval)
 {
-    private float mInterval = time;
+    private float mInterval = seconds;
 
     public void SetParam(float time) => mInterval = time;
 
