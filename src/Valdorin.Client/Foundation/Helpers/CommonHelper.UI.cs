@@ -26,13 +26,23 @@ public static partial class CommonHelper
     /// <summary>Opens a new message box and returns it; null when it cannot be shown.</summary>
     /// <param name="cancelAction">Without one the box has no cancel button.</param>
     /// <param name="dontDestroy">The box stays open whatever is pressed.</param>
-    public static SceneObject? ShowMsgPanel(string text, Action? action = null, Action? cancelAction = null, bool dontDestroy = false)
+    public static SceneObject? ShowMsgPanel(
+        string text,
+        Action? action = null,
+        Action? cancelAction = null,
+        bool dontDestroy = false
+    )
     {
         if (GetUIPopupParent() is not { } parent)
             return null;
 
         SceneObject? box = ResourceHelper.LoadGoInstance(ResourceDefine.msgPanelPath);
-        if (box is null || Piece<Text>("msgText") is not { } label || Piece<Button>("btnPanel/sureBtn") is not { } sure || Piece<Button>("btnPanel/cancelBtn") is not { } cancel)
+        if (
+            box is null
+            || Piece<Text>("msgText") is not { } label
+            || Piece<Button>("btnPanel/sureBtn") is not { } sure
+            || Piece<Button>("btnPanel/cancelBtn") is not { } cancel
+        )
         {
             box?.DestroyNow();
             LogHelper.Error("ShowMsgPanel: can not create msg panel!");

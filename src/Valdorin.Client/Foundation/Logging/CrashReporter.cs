@@ -103,7 +103,12 @@ public sealed class CrashReporter(string appId) : IDisposable
         try
         {
             SafeFile.Write(path, report.ToString());
-            foreach (string old in Directory.GetFiles(mFolder, "*.json").OrderDescending(StringComparer.Ordinal).Skip(MAX_STORED_REPORTS))
+            foreach (
+                string old in Directory
+                    .GetFiles(mFolder, "*.json")
+                    .OrderDescending(StringComparer.Ordinal)
+                    .Skip(MAX_STORED_REPORTS)
+            )
                 File.Delete(old);
         }
         catch (Exception exception) when (CommonHelper.IsFileError(exception))

@@ -59,7 +59,9 @@ public sealed partial class LogManager
 
     private static string? LoadResVersionInPack()
     {
-        string text = CommonHelper.ReadTxtFile(CommonHelper.PathCombine(CommonHelper.GetAppABPath(true), "publish.txt"));
+        string text = CommonHelper.ReadTxtFile(
+            CommonHelper.PathCombine(CommonHelper.GetAppABPath(true), "publish.txt")
+        );
         foreach (Match match in ResVersionPattern.Matches(text))
         {
             if (ulong.TryParse(match.Groups[1].ValueSpan, out ulong version))

@@ -61,7 +61,9 @@ public sealed partial class LogManager
 
         // The user name is typed by the player or sent by a channel, and must not steer the path.
         private static string FitForName(string user) =>
-            string.Concat(user.Take(LONGEST_USER).Select(c => char.IsControl(c) || UNFIT_FOR_NAMES.Contains(c) ? '_' : c));
+            string.Concat(
+                user.Take(LONGEST_USER).Select(c => char.IsControl(c) || UNFIT_FOR_NAMES.Contains(c) ? '_' : c)
+            );
 
         private void Run(Action<Stream> use)
         {
@@ -79,7 +81,8 @@ public sealed partial class LogManager
                     use(file);
                 mFailing = false;
             }
-            catch (Exception exception) when (CommonHelper.IsFileError(exception) || exception is ObjectDisposedException)
+            catch (Exception exception)
+                when (CommonHelper.IsFileError(exception) || exception is ObjectDisposedException)
             {
                 // Only the first of a run of failures is reported, since writing the report fails in turn.
                 if (!mFailing)

@@ -38,7 +38,8 @@ public static class WindowHelper
 
     public static void InitResolution()
     {
-        float ratio = GlobalContext.isMobilePlatform && Screen.Width > RitoCheckWidth ? GlobalConstant.SCREEN_RATIO : 1f;
+        float ratio =
+            GlobalContext.isMobilePlatform && Screen.Width > RitoCheckWidth ? GlobalConstant.SCREEN_RATIO : 1f;
         Screen.SetResolution((int)(Screen.Width * ratio), (int)(Screen.Height * ratio));
         InitSceen();
         LogHelper.Info($"InitResolution width = {Screen.Width} ,height = {Screen.Height}");
@@ -74,7 +75,8 @@ public static class WindowHelper
         return Left < point.X && point.X < Right && Bottom < point.Y && point.Y < Top;
     }
 
-    public static void GetDesignSize(out float width, out float height) => (width, height) = (DesignWidth, DesignHeight);
+    public static void GetDesignSize(out float width, out float height) =>
+        (width, height) = (DesignWidth, DesignHeight);
 
     public static void GetFullScreenSize(out float width, out float height) =>
         (width, height) = (BorderWidth * 2f + DesignWidth, BorderHeight * 2f + DesignHeight);

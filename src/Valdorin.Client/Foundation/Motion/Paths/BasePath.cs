@@ -56,7 +56,8 @@ public abstract partial class BasePath(PathType pathType, Transform transform)
     /// <summary>Seconds since the previous step; during a step, the time that the step covers.</summary>
     public float deltaTime => mLastLoopTime == Clock.Time ? mLastStepTime : TimeSinceLastStep;
 
-    private float TimeSinceLastStep => mLastLoopTime == 0f ? Clock.DeltaTime : MathF.Max(Clock.Time - mLastLoopTime, 0f);
+    private float TimeSinceLastStep =>
+        mLastLoopTime == 0f ? Clock.DeltaTime : MathF.Max(Clock.Time - mLastLoopTime, 0f);
 
     /// <exception cref="InvalidDataException">The data lacks a number that this kind of path reads.</exception>
     public virtual void UpdateData(JToken? data) => pathData = data;

@@ -22,7 +22,8 @@ public sealed class LinearPath : SampledPath
         mDuration = Number(data, 4);
     }
 
-    public override Vector3 SamplePosition(float time) => new(Travelled(mxv0, mxa, time), 0f, Travelled(mzv0, mza, time));
+    public override Vector3 SamplePosition(float time) =>
+        new(Travelled(mxv0, mxa, time), 0f, Travelled(mzv0, mza, time));
 
     protected override bool Advance()
     {

@@ -51,7 +51,10 @@ public class ParabolaPath : SampledPath
     }
 
     public override Vector3 SamplePosition(float time) =>
-        (mStartSpeed * time) with { Y = Travelled(mStartSpeed.Y, -mGrav, time) };
+        (mStartSpeed * time) with
+        {
+            Y = Travelled(mStartSpeed.Y, -mGrav, time),
+        };
 
     protected virtual void ReadData(JToken? data)
     {

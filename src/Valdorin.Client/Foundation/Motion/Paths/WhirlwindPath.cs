@@ -73,7 +73,9 @@ public sealed class WhirlwindPath : TargetPath
 
         // In the very eye there is no way round.
         Vector3 position = transform.Position;
-        Vector3 centre = MathHelper.Vector3EqualNoY(position, mTargetPos, EYE_SIZE) ? mTargetPos + Vector3.Forward : mTargetPos;
+        Vector3 centre = MathHelper.Vector3EqualNoY(position, mTargetPos, EYE_SIZE)
+            ? mTargetPos + Vector3.Forward
+            : mTargetPos;
         SetPosOffset((Swirl((position - centre).Flat()) + Vector3.Up * Lift(position.Y - mGroundY)) * share);
 
         Unsafe.Unbox<Vector3>(mForwardArgs[0]) = centre;
@@ -84,8 +86,14 @@ public sealed class WhirlwindPath : TargetPath
     /// <summary>This step's way towards the circle and round the centre; the turn shrinks with the distance.</summary>
     private Vector3 Swirl(Vector3 fromCentre)
     {
-        (float radius, float speed) = IsFlung ? (FLING_RADIUS, mToTargetCircleSpeed * 2f) : (mRadius, mToTargetCircleSpeed);
-        Vector3 drawn = Vectors.MoveTowards(fromCentre, fromCentre.Normalized() * radius, MathF.Max(speed * deltaTime, 0f));
+        (float radius, float speed) = IsFlung
+            ? (FLING_RADIUS, mToTargetCircleSpeed * 2f)
+            : (mRadius, mToTargetCircleSpeed);
+        Vector3 drawn = Vectors.MoveTowards(
+            fromCentre,
+            fromCentre.Normalized() * radius,
+            MathF.Max(speed * deltaTime, 0f)
+        );
         Vector3 turned = Rotation.AngleAxis(mAngleSpeed * deltaTime / fromCentre.Length(), Vector3.Up) * fromCentre;
         return (drawn - fromCentre) + (turned - fromCentre);
     }

@@ -17,7 +17,14 @@ public sealed partial class TweenManager
         switch (tween)
         {
             case MaterialTween fade:
-                fade.SetParam((Material?)args[0], Arg<string>(1), Arg<float>(2), Arg<float>(3), Arg<float>(4), Arg<EaseType>(5));
+                fade.SetParam(
+                    (Material?)args[0],
+                    Arg<string>(1),
+                    Arg<float>(2),
+                    Arg<float>(3),
+                    Arg<float>(4),
+                    Arg<EaseType>(5)
+                );
                 break;
             case PositionTween move:
                 move.SetParam(Arg<Vector3>(0), Arg<Vector3>(1), Arg<float>(2), Arg<EaseType>(3));
