@@ -15,6 +15,9 @@ public sealed class DevServerHost : IDisposable
 
             var login = new LoginServer(options, tickets);
             LoginPort = Own(new Listener(options.LoginPort, usesLines: true, login.Serve, options.Log)).Port;
+
+            if (options.ContentFolder is not null)
+                Content = Own(new ContentServer(options.ContentFolder, options.ContentPort));
         }
         catch
         {
@@ -28,6 +31,8 @@ public sealed class DevServerHost : IDisposable
     public int LogicPort { get; }
 
     public LogicServer Logic { get; }
+
+    public ContentServer? Content { get; }
 
     /// <exception cref="IOException">A port is taken, or the data folder cannot be read.</exception>
     /// <exception cref="InvalidDataException">A stored file is damaged.</exception>

@@ -8,6 +8,8 @@ const int WRONG_USE = 2;
 Option<string> dataFolder = Setting("--data-dir", "Where the roles are kept", "artifacts/server-data");
 Option<ushort> loginPort = Setting<ushort>("--login-port", "0 takes a free port", ConnectHelper.LOGIN_PORT);
 Option<ushort> logicPort = Setting<ushort>("--logic-port", "0 takes a free port", ConnectHelper.LOGIC_PORT);
+Option<ushort> contentPort = Setting<ushort>("--content-port", "0 takes a free port", ContentServer.DEFAULT_PORT);
+Option<string> contentFolder = Setting("--content-dir", "What the content server serves", "artifacts/content/server");
 Option<string> signature = Setting("--signature", "The default channel's signature", ServerOptions.DEFAULT_SIGNATURE);
 Option<ulong> lowestRes = Setting("--lowest-res-version", "Refuse logins with older resources", 0UL);
 Option<ulong> lowestApp = Setting("--lowest-app-version", "Refuse logins with an older app", 0UL);
@@ -17,6 +19,8 @@ var command = new RootCommand("Valdorin's development servers, on loopback. Prin
     dataFolder,
     loginPort,
     logicPort,
+    contentPort,
+    contentFolder,
     signature,
     lowestRes,
     lowestApp,
@@ -41,6 +45,8 @@ async Task<int> Serve(ParseResult given, CancellationToken interrupted)
         DataFolder = given.GetRequiredValue(dataFolder),
         LoginPort = given.GetValue(loginPort),
         LogicPort = given.GetValue(logicPort),
+        ContentPort = given.GetValue(contentPort),
+        ContentFolder = given.GetRequiredValue(contentFolder),
         Signature = given.GetRequiredValue(signature),
         LowestResVersion = given.GetValue(lowestRes),
         LowestAppVersion = given.GetValue(lowestApp),
@@ -49,7 +55,7 @@ async Task<int> Serve(ParseResult given, CancellationToken interrupted)
     try
     {
         using var host = DevServerHost.Start(options);
-        options.Log($"login on port {host.LoginPort}, logic on port {host.LogicPort}");
+        options.Log($"login on port {host.LoginPort}, logic on port {host.LogicPort}, content at {host.Content?.Url}");
         Console.WriteLine("ready");
         await Task.Delay(Timeout.Infinite, interrupted).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
         return 0;

@@ -12,6 +12,11 @@ public sealed record ServerOptions
 
     public int LogicPort { get; init; }
 
+    public int ContentPort { get; init; }
+
+    /// <summary>The packer's server folder; null runs no content server.</summary>
+    public string? ContentFolder { get; init; }
+
     /// <summary>What clients of the default channel sign their login with.</summary>
     public string Signature { get; init; } = DEFAULT_SIGNATURE;
 

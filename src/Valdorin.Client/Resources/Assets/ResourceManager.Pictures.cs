@@ -1,4 +1,5 @@
 using System.Collections;
+using Valdorin.Engine.UI;
 
 namespace Valdorin;
 
@@ -17,8 +18,23 @@ public sealed partial class ResourceManager
 
     public Asset? LoadResourceFromStreamingAssets(string path, Type type, string? subName)
     {
-        // TODO: read the file as a sprite, once the engine has sprites.
-        return LoadFromStreamingAssetsFirst ? GetLive(mStreamingAssetsObjCaches, mStreamingAssetsResPath + path) : null;
+        if (!LoadFromStreamingAssetsFirst || type != typeof(Sprite))
+            return null;
+
+        // A sheet's sprite lies loose as a file of its own, in a folder named after the sheet.
+        bool isOfSheet = !string.IsNullOrEmpty(subName) && path.Contains('.');
+        string key = isOfSheet ? $"{CutAtLast(path, '.')}/{subName}" : path;
+        if (GetLive(mStreamingAssetsObjCaches, key) is { } cached)
+            return cached;
+
+        string file = CommonHelper.PathCombine(
+            mStreamingAssetsResPath,
+            isOfSheet ? key + path[path.IndexOf('.')..] : path
+        );
+        if (CommonHelper.ReadSpriteFile(CommonHelper.GetLocalFileWWWURL(file)) is not { } sprite)
+            return null;
+
+        return mStreamingAssetsObjCaches[key] = sprite;
     }
 
     /// <summary>The login screen's two pictures. One that is not there stays null.</summary>
@@ -36,6 +52,35 @@ public sealed partial class ResourceManager
         loginBgTexture?.Destroy();
         logoTexture = loginBgTexture = null;
     }
+
+    /// <summary>Frees the sprites and materials, with their textures, that one kind of component shows below an object.</summary>
+    public static void UnloadGOAssets<T>(SceneObject go)
+        where T : Component
+    {
+        List<Asset?> shown = [];
+        CommonHelper.ForEachChildren(
+            go,
+            child => shown.AddRange(child.Components.OfType<T>().SelectMany(GetShownAssets)),
+            includeRoot: true
+        );
+
+        // What was made at run time, as the engine's own textures are, could not be loaded again.
+        foreach (Asset asset in shown.OfType<Asset>().Where(asset => asset.Path.Length > 0))
+            asset.DestroyNow();
+    }
+
+    private static IEnumerable<Asset?> GetShownAssets(Component component) =>
+        component switch
+        {
+            Image image => [image.Sprite?.Texture, image.Sprite],
+            Button button when button.Get<Image>() is { } face => GetShownAssets(face),
+            Renderer renderer =>
+            [
+                .. renderer.Materials.Select(material => material?.MainTexture),
+                .. renderer.Materials,
+            ],
+            _ => [],
+        };
 
     private static IEnumerator LoadLooseTexture(string name, Action<Texture> keep)
     {

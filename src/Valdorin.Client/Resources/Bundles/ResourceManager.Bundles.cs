@@ -6,7 +6,7 @@ namespace Valdorin;
 public sealed partial class ResourceManager
 {
     private readonly OrderedDictionary<string, Bundle> mResourcesABCache = [];
-    private readonly HashSet<string> mABsLoading = [];
+    private readonly Dictionary<string, BundleRead> mABsLoading = [];
     private BundleManifest? mABManifest;
 
     // Counts the clearings, so that a load which outlasts one leaves the new cache alone.
@@ -22,20 +22,23 @@ public sealed partial class ResourceManager
     /// <summary>Reads one bundle into the cache, uncounted. One file is read by one routine at a time.</summary>
     public IEnumerator LoadAB(LoadABInfo? info)
     {
-        if (info is null || GetABByName(info.fileName) is not null)
+        if (info is null)
             yield break;
 
-        if (!mABsLoading.Add(info.fileName))
+        // The other routine reports its failure. Should it be stopped instead, the read falls to this one.
+        while (mABsLoading.TryGetValue(info.fileName, out BundleRead? other))
         {
-            while (mABsLoading.Contains(info.fileName))
-                yield return null;
-            yield break;
+            yield return null;
+            if (other.Error is not null)
+                yield break;
         }
+        if (GetABByName(info.fileName) is not null)
+            yield break;
 
         int generation = mGeneration;
+        using BundleRead read = mABsLoading[info.fileName] = new BundleRead(info);
         try
         {
-            using var read = new BundleRead(info);
             if (IsABMustBeLoaded(info.fileName, info.url))
                 yield return read.Execute();
             if (generation == mGeneration)

@@ -1,0 +1,67 @@
+namespace Valdorin.Pack.Tests;
+
+public sealed class RefusalTests : PackTest
+{
+    [Theory]
+    [InlineData("Config/skill.txt", """{ "1": { "skillCD": "soon" } }""", "record \"1\"")]
+    [InlineData("Config/buff.txt", """{ "1": """, "")]
+    [InlineData(
+        "Config/distribute/1001.txt",
+        """{ "npc": { "1": { "configId": 9 } } }""",
+        "is 9, which is not in Config/npc.txt"
+    )]
+    [InlineData(
+        "Config/monster.txt",
+        """{ "5": { "skillIds": [0, 12] } }""",
+        "is 12, which is not in Config/skill.txt"
+    )]
+    [InlineData(
+        "Config/frame_action.txt",
+        """{ "5": [{ "name": "a", "audios": [{ "audioId": 4 }] }] }""",
+        "is 4, which is not in Config/sound.txt"
+    )]
+    [InlineData(
+        "Config/model.txt",
+        """{ "1": { "path": "Prefab/Tree", "modelPrefabName": "elm.prefab" } }""",
+        "Prefab/Tree/elm.prefab, which does not exist"
+    )]
+    [InlineData(
+        "Config/scene.txt",
+        """{ "1": { "sceneName": "town", "scenePath": "Assets/Scenes/Old_Wood.scene" } }""",
+        "scenePath"
+    )]
+    [InlineData("Config/config.txt", """{ "nested": {} }""", "json not support object")]
+    [InlineData("Config/Msg/en/main.txt", "[1]", "")]
+    [InlineData("Config/initial_package.txt", """{ "Resources": { "core": true } }""", "lua.assets must be core")]
+    [InlineData("Prefab/Tree/elm.prefab", """{ "template": "Prefab/Tree/ash.prefab" }""", "Prefab/Tree/ash.prefab")]
+    [InlineData("Prefab/Tree/elm.prefab", """{ "components": [{ "type": "Nonsense" }] }""", "Nonsense")]
+    [InlineData("Common/panel.prefab", """{ "template": "Loading/window.prefab" }""", "dependency cycle")]
+    [InlineData("Texture/sky.png", "no picture", "")]
+    [InlineData("Lua/ui/View.lua", "local = 1", ":1:")]
+    [InlineData("Lua/net_socket.lua", "return 3", "same module key as Lua/lib/net/lib_socket.lua")]
+    [InlineData("Prefab/v1.2/elm.prefab", "{}", "named with letters")]
+    [InlineData("stray.txt", "", "must lie in a folder")]
+    [InlineData("release.json", """{ "date": "today", "appVersion": 1, "resVersion": 1 }""", "date")]
+    public void Content_that_would_fail_in_the_game_is_refused_by_file_and_cause(string file, string text, string cause)
+    {
+        Write(file, text);
+
+        var refusal = Assert.Throws<ContentException>(() => Pack());
+
+        Assert.Contains(refusal.Message.Split('\n'), line => line.StartsWith($"  {file}: ") && line.Contains(cause));
+        Assert.Empty(FilesIn("out"));
+        Assert.Empty(Bundle.AllOpen);
+    }
+
+    [Fact]
+    public void Two_source_folders_may_not_hold_the_same_path()
+    {
+        Temp.Write("art/prefab/tree/OAK.prefab", "{}");
+
+        var refusal = Assert.Throws<ContentException>(() =>
+            Packer.Pack(new PackOptions([Temp["content"], Temp["art"]], Temp["out"]))
+        );
+
+        Assert.Contains("OAK.prefab: has the same asset path as", refusal.Message);
+    }
+}
