@@ -4,6 +4,12 @@ set -euo pipefail
 cd "$(dirname "$0")"
 source scripts/common.sh
 
+if [[ ${1:-} == --serve ]]; then
+    build Valdorin.slnx
+    pack_content
+    exec dotnet "$(program Valdorin.DevServer)" "${@:2}"
+fi
+
 install_missing "${GAME_PACKAGES[@]}"
 build src/Valdorin.Desktop
 
