@@ -2,3 +2,4 @@ global using Valdorin.Config;
 global using Valdorin.Data;
 global using Valdorin.Game;
 global using Valdorin.UI;
+global using Valdorin.Engine.UI;

@@ -1,47 +1,141 @@
+using static Valdorin.GlobalContext;
+
 namespace Valdorin;
 
-/// <summary>The application's versions, and what it does about pauses, quitting and lost connections.</summary>
-public sealed class AppManager : VdSingleton<AppManager>
+/// <summary>Turns pausing, quitting, kicks and lost connections into events and an orderly way back.</summary>
+public sealed partial class AppManager : VdSingleton<AppManager>
 {
-    private PublishFile? mPacked;
-    private PublishFile? mCurrent;
+    private const int NO_KICK = -100;
 
-    public void DoLoad()
+    private readonly LogoutController logoutController = new();
+    private int mErrorType = NO_KICK;
+    private Camera? mMainCamera;
+
+    // One loss of connection is handled at a time.
+    private bool mIsTrying;
+
+    /// <summary>The player stands in a scene that has finished loading.</summary>
+    public bool isLoadComplete
     {
-        mPacked = ReadPublishFile(CommonHelper.GetAppABPath(true));
-        UpdatePublishFile();
-    }
-
-    public ulong GetCodeVersion() => mPacked?.appVersion ?? 0;
-
-    public ulong GetResVersionInPack() => mPacked?.resVersion ?? 0;
-
-    public ulong GetResVersion() => mCurrent?.resVersion ?? 0;
-
-    public void UpdatePublishFile() => mCurrent = ReadPublishFile(CommonHelper.GetExternalABPath(true)) ?? mPacked;
-
-    private static PublishFile? ReadPublishFile(string folder)
-    {
-        try
+        get;
+        set
         {
-            string path = CommonHelper.PathCombine(folder, ResourceManager.PUBLISH_FILE_NAME);
-            return File.Exists(path) ? PublishFile.Parse(CommonHelper.ReadTxtFile(path)) : null;
-        }
-        catch (InvalidDataException)
-        {
-            return null;
+            field = value;
+            mIsTrying = false;
         }
     }
 
-    // TODO: start a relogin in place of the event while the game has not loaded; pause the scene loop.
-    public void OnNetworkError() => GlobalContext.eventDispatcher.Execute(VdEventType.OnNetError, -100L);
+    /// <summary>The scene stands still while the player decides what to do about a lost connection.</summary>
+    public bool isPauseLoop { get; private set; }
 
-    // TODO: log out and stop first, and start the relogin scheme afterwards.
-    public void Relogin(bool bReset) => GlobalContext.Relogin(bReset);
+    public Camera? mainCamera => mMainCamera.IsMissing() ? mMainCamera = Camera.Main : mMainCamera;
 
-    // TODO: show the prompt for a newer app.
-    public void OpenAppUpdatedUrl() { }
+    public override void Init()
+    {
+        // The object outlives a restart, which makes a new manager.
+        if (!isMobilePlatform || !SceneObject.Find(AppProxy.OBJECT_NAME).IsMissing())
+            return;
 
-    // TODO: clean everything and load the start-up scene again.
-    public void Restart() { }
+        var proxy = new SceneObject(AppProxy.OBJECT_NAME);
+        proxy.Add<AppProxy>();
+        proxy.KeepAcrossScenes();
+    }
+
+    public void Logout(bool bSend)
+    {
+        isPauseLoop = false;
+        if (!GlobalConstant.IS_NETWORK || networkManager.IsMissing() || !networkManager.IsConnected())
+            return;
+
+        if (bSend)
+        {
+            logoutController.DoReset();
+            while (!logoutController.IsCompleted())
+                logoutController.DoLoop();
+        }
+        networkManager.Disconnect();
+    }
+
+    /// <summary>Ends whatever login or scene change is under way.</summary>
+    public void Stop()
+    {
+        isPauseLoop = false;
+        mErrorType = NO_KICK;
+
+        // The way back makes a new connection, whose loss must be handled in its turn.
+        isLoadComplete = false;
+        if (!loginManager.IsMissing())
+            loginManager.Stop();
+        if (!flowManager.IsMissing())
+            flowManager.Stop();
+        SpCache.Instance().DoClean();
+    }
+
+    /// <summary>Back to the login screen; with a reset also the scripts and the scene start afresh.</summary>
+    public void Relogin(bool bReset)
+    {
+        if (bReset)
+            Logout(bSend: true);
+        Stop();
+        GlobalContext.Relogin(bReset);
+        chainManager.DoScheme(ChainScheme.Relogin);
+    }
+
+    /// <summary>Straight back into the game, on the login that the player already has.</summary>
+    public void Reconnect()
+    {
+        Stop();
+        GlobalContext.Reconnect();
+        loginManager.isRolesFetched = false;
+        chainManager.DoScheme(ChainScheme.Reconnect);
+    }
+
+    public void Restart()
+    {
+        Stop();
+        Clean();
+        currContextType = ContextType.None;
+        Scenes.Load(GlobalConstant.SCENE_LOADING);
+    }
+
+    public void OnKickOut(int type)
+    {
+        mErrorType = type;
+        Logout(bSend: false);
+        OnNetworkError();
+    }
+
+    public void OnNetworkError()
+    {
+        if (mIsTrying)
+            return;
+
+        if (!isLoadComplete)
+        {
+            Relogin(bReset: false);
+            return;
+        }
+
+        // Set before the event, so that scripts which choose their way back at once are not paused after it.
+        long errorType = mErrorType;
+        isLoadComplete = false;
+        mIsTrying = true;
+        mErrorType = NO_KICK;
+        isPauseLoop = true;
+        eventDispatcher.Execute(VdEventType.OnNetError, errorType);
+    }
+
+    protected override void OnAppPause(bool paused)
+    {
+        if (currContextType == ContextType.Game)
+            eventDispatcher.Execute(paused ? VdEventType.OnPause : VdEventType.OnResume, []);
+    }
+
+    protected override void OnAppQuit()
+    {
+        if (!luaManager.IsMissing())
+            luaManager.DoQuit();
+        Logout(bSend: true);
+        Clean();
+    }
 }

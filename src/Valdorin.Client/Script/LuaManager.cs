@@ -1,33 +1,99 @@
+using System.Collections;
+using Valdorin.Lua;
+using static Valdorin.GlobalContext;
+
 namespace Valdorin;
 
-/// <summary>The script host.</summary>
-// TODO: start the Lua VM, and let each DoEvent call the scripts' onEvent with the id and the values.
-public sealed class LuaManager : FrameSingleton<LuaManager>
+/// <summary>Hosts the scripts: fills their cache, starts the VM and runs the main script.</summary>
+public sealed partial class LuaManager : FrameSingleton<LuaManager>
 {
-    // TODO: call the scripts' onProto.
-    public void DoProto(int sessionId, string data) { }
+    public const string MAIN_ENTRY = "require(\"Main\")";
+    public const string LUA_PATH = "/Lua";
 
-    public void DoEvent(VdEventType eventId, long a) { }
+    private const string SCRIPT_ENDING = ".lua";
+    private const string LIBRARY_PREFIX = "lib_";
 
-    public void DoEvent(VdEventType eventId, long a, bool b) { }
+    private LuaVm? mLuaEnv;
 
-    public void DoEvent(VdEventType eventId, long a, int b) { }
+    /// <summary>The main script and the start-up callbacks have run.</summary>
+    public bool IsComplete { get; private set; }
 
-    public void DoEvent(VdEventType eventId, long a, string b) { }
+    internal LuaVm? Vm => mLuaEnv;
 
-    public void DoEvent(VdEventType eventId, long a, long b, int c) { }
-
-    public void DoEvent(VdEventType eventId, float a, float b, float c) { }
-
-    public void DoEvent(VdEventType eventId, long a, long b, int c, int d) { }
-
-    /// <summary>The scripts receive the items as separate arguments.</summary>
-    public void DoEvent(VdEventType eventId, object[] args) { }
-
-    /// <summary>The module key of a script's path below the script folder, which starts with '/'.</summary>
-    public static string GenLuaKey(string relativePath)
+    /// <summary>The cache key of a script file, from its path below the script folder, which starts with '/'.</summary>
+    public static string GenLuaKey(string path)
     {
-        string key = relativePath.Replace(".lua", "").Replace('/', '_')[1..];
-        return key.StartsWith("lib_", StringComparison.Ordinal) ? key.Replace("lib_", "") : key;
+        string key = path.Replace(SCRIPT_ENDING, "").Replace('/', '_')[1..];
+        return key.StartsWith(LIBRARY_PREFIX, StringComparison.Ordinal) ? key.Replace(LIBRARY_PREFIX, "") : key;
+    }
+
+    public override void Init()
+    {
+        base.Init();
+        if (resourceManager.luaCaches.Count > 0)
+            InitEnv();
+        else
+            StartRoutine(LoadLua());
+    }
+
+    public override void Uninit()
+    {
+        onUninit?.Call();
+
+        // The callbacks belong to the VM, and do nothing once it is closed.
+        mLuaEnv?.Dispose();
+        mLuaEnv = null;
+        mDataTable = null;
+    }
+
+    public LuaTable? CreateTable() => mLuaEnv?.NewTable();
+
+    public void RemoveLuaCache(string name) => resourceManager.luaCaches.Remove(KeyOf(name));
+
+    private static string KeyOf(string module) => module.Replace('.', '_').Replace('/', '_');
+
+    private static void CacheBundle(Bundle bundle)
+    {
+        foreach (string path in bundle.Paths)
+        {
+            if (bundle.Load<TextAsset>(path) is { } script)
+                resourceManager.luaCaches[script.Name] = script.Bytes;
+        }
+        resourceManager.UnloadLuaAB();
+    }
+
+    private static void CacheLooseFiles(string folder)
+    {
+        foreach (string path in Directory.Exists(folder) ? CommonHelper.GetAllFiles(folder, SCRIPT_ENDING) : [])
+        {
+            if (CommonHelper.ReadBinFile(folder + path) is { } code)
+                resourceManager.luaCaches[GenLuaKey(path)] = code;
+        }
+    }
+
+    private IEnumerator LoadLua()
+    {
+        progressInfo.Set(langManager.GetText(MessageCode.COMMON_LOAD_LUA), 0f);
+        yield return coroutineEngine.Execute(resourceManager.LoadLuaAB());
+        if (resourceManager.GetLuaAB() is { } bundle)
+            CacheBundle(bundle);
+        else
+            CacheLooseFiles(App.PackedFolder + LUA_PATH);
+        InitEnv();
+    }
+
+    private void InitEnv()
+    {
+        var vm = mLuaEnv = new LuaVm(error => LogHelper.Error(error));
+        foreach (LuaClass exposed in ScriptClasses.Describe())
+            vm.Define(exposed);
+        Lua3rdDLL.open(vm);
+        progressInfo.Set(null, 1f);
+
+        vm.Loader = module => resourceManager.luaCaches.GetValueOrDefault(KeyOf(module));
+        vm.Run(MAIN_ENTRY, "host");
+        onStart?.Call();
+        onInit?.Call();
+        IsComplete = true;
     }
 }

@@ -19,6 +19,12 @@ public static class App
     /// <summary>The read-only files that ship with the application.</summary>
     public static string PackedFolder { get; private set; } = "";
 
+    /// <summary>Named values from the launch, such as the server to use.</summary>
+    public static IReadOnlyDictionary<string, string> Parameters { get; private set; } = new Dictionary<string, string>();
+
+    /// <summary>The phone's side of the application, where there is one.</summary>
+    public static IActivity? CurrentActivity { get; private set; }
+
     /// <summary>Frames a second; 0 or less runs as fast as the machine can.</summary>
     public static int TargetFrameRate { get; set; } = 30;
 
@@ -36,6 +42,8 @@ public static class App
     {
         Host = host;
         Platform = settings.Platform;
+        Parameters = settings.Parameters;
+        CurrentActivity = settings.Activity;
         PersistentFolder = FullFolder(settings.PersistentFolder);
         PackedFolder = FullFolder(settings.PackedFolder);
         Directory.CreateDirectory(PersistentFolder);

@@ -27,5 +27,10 @@ public sealed record AppSettings
     /// <summary>The read-only files that ship with the application.</summary>
     public required string PackedFolder { get; init; }
 
+    /// <summary>Named values from the launch, such as the server to use.</summary>
+    public IReadOnlyDictionary<string, string> Parameters { get; init; } = new Dictionary<string, string>();
+
+    public IActivity? Activity { get; init; }
+
     public IClockSource Clock { get; init; } = new SystemClock();
 }

@@ -1,63 +1,136 @@
-using System.Globalization;
+using static Valdorin.GlobalContext;
 
 namespace Valdorin.Game;
 
-/// <summary>The role steps after the logic handshake: fetch the roles, create one, log it in.</summary>
-// TODO: the base shared with the other controllers, the time-out, the log lines, the error events and the SDK report.
-public sealed class LoginController
+/// <summary>The role steps after the logic server's handshake: list the roles, create one if need be, log it in.</summary>
+public sealed class LoginController : FlowController
 {
-    private int mStep;
-    private bool mSending;
-    private bool mCompleted;
+    public const int STEP_GET_ROLES = 0;
+    public const int STEP_CREATE_ROLE = 1;
+    public const int STEP_LOGIN_ROLE = 3;
+
+    private const int STEP_ROLE_CREATED = 2;
+    private const int STEP_LOGGED_IN = 4;
+
+    private long mPlayerId;
 
     public LoginController()
     {
         ProtoHelper.RegProto("getRoles", OnRoles, new PlayerlistProtoParser());
-        ProtoHelper.RegProto("createPlayer", OnCreated, new PlayerProtoParser());
-        ProtoHelper.RegProto("loginPlayer", OnLoggedIn);
+        ProtoHelper.RegProto("createPlayer", OnRoleCreated, new PlayerProtoParser());
+        ProtoHelper.RegProto("loginPlayer", OnRoleLoggedIn);
     }
 
-    public bool isPaused { get; set; }
+    private static int ServerId => int.TryParse(ConnectHelper.connectParams.serverId, out int id) ? id : 0;
 
-    private static LoginManager Login => LoginManager.Instance;
-
-    public bool IsCompleted() => mCompleted;
-
-    public void GoToStep(int step) => mStep = step;
-
-    public void DoReset() => (mStep, mSending, mCompleted, isPaused) = (0, false, false, false);
-
-    public void DoLoop()
+    public override void DoReset()
     {
-        if (isPaused || mSending || mCompleted)
+        base.DoReset();
+        mPlayerId = 0;
+    }
+
+    public override void DoLoop()
+    {
+        if (isPaused)
             return;
 
-        mSending = true;
-        ConnectParams target = ConnectHelper.connectParams;
-        int serverId = int.Parse(target.serverId, CultureInfo.InvariantCulture);
-        if (mStep == 0)
-            ProtoHelper.GetRoles(serverId);
-        else if (mStep == 1)
-            ProtoHelper.CreatePlayer(target.rolename, target.prof, serverId);
-        else
-            ProtoHelper.LoginPlayer(
-                Login.playerInfo.playerId = Login.playerList.Find(role => role.name == target.rolename).playerId
-            );
+        if (mSending && CheckTimeout(OVER_TIME))
+        {
+            mSending = false;
+            isPaused = true;
+            appManager.Relogin(bReset: false);
+        }
+        else if (!mSending && !mCompleted)
+        {
+            TakeStep();
+        }
+    }
+
+    private void TakeStep()
+    {
+        switch (mStep)
+        {
+            case STEP_GET_ROLES:
+                BeginRequest();
+                ProtoHelper.GetRoles(ServerId);
+                break;
+            case STEP_CREATE_ROLE:
+                BeginRequest();
+                ProtoHelper.CreatePlayer(ConnectHelper.connectParams.rolename, ConnectHelper.connectParams.prof, ServerId);
+                break;
+            case STEP_ROLE_CREATED:
+                GoToNext();
+                break;
+            case STEP_LOGIN_ROLE:
+                LogRoleIn();
+                break;
+            case STEP_LOGGED_IN:
+                mCompleted = true;
+                loginManager.isLogicLogined = true;
+                break;
+            case STEP_REFUSED:
+                mCompleted = true;
+                eventDispatcher.Execute(VdEventType.OnConnectInfo, (long)mRetCode);
+                LogHelper.Warning($"login error, code: {mRetCode}");
+                break;
+            case STEP_UNREADABLE:
+                mCompleted = true;
+                LogHelper.Warning("login error, parse data error");
+                break;
+        }
+    }
+
+    private void LogRoleIn()
+    {
+        PlayerInfo player = loginManager.playerInfo;
+        player.Clear();
+        int index = loginManager.playerList.FindIndex(role => role.name == ConnectHelper.connectParams.rolename);
+        if (index >= 0)
+        {
+            PlayerBrief role = loginManager.playerList[index];
+            (player.playerId, player.name, player.prof, player.level) = (role.playerId, role.name, role.prof, role.level);
+            (player.mapId, player.registTime, player.dungeonId) = (role.sceneId, role.registTime, 0);
+            mPlayerId = role.playerId;
+        }
+
+        if (mPlayerId <= 0)
+        {
+            GoToStep(STEP_UNREADABLE);
+            return;
+        }
+        BeginRequest();
+        ProtoHelper.LoginPlayer(mPlayerId);
     }
 
     private void OnRoles(VdProto reply)
     {
-        Login.isRolesFetched = true;
-        Login.playerList.AddRange(((PlayerlistProto)reply).players);
-        (mSending, isPaused) = (false, true);
+        if (!Accept("getRoles", reply))
+            return;
+
+        // A reconnect fetches the list again.
+        loginManager.playerList.Clear();
+        loginManager.playerList.AddRange(((PlayerlistProto)reply).players);
+        loginManager.isRolesFetched = true;
+
+        // Until the player has chosen.
+        isPaused = true;
     }
 
-    private void OnCreated(VdProto reply)
+    private void OnRoleCreated(VdProto reply)
     {
-        if (reply.IsSuccess())
-            Login.playerList.Add(((PlayerProto)reply).player);
-        (mStep, mSending, mCompleted) = (3, false, !reply.IsSuccess());
+        if (!Accept("createPlayer", reply))
+            return;
+
+        PlayerBrief role = ((PlayerProto)reply).player;
+        loginManager.playerList.Add(role);
+        mPlayerId = role.playerId;
+        GoToStep(STEP_ROLE_CREATED);
+        platformManager.SubmitGameData(SdkExtraGameData.TYPE_CREATE_ROLE, role);
     }
 
-    private void OnLoggedIn(VdProto reply) => (Login.isLogicLogined, mCompleted) = (reply.IsSuccess(), true);
+    private void OnRoleLoggedIn(VdProto reply)
+    {
+        if (Accept("loginPlayer", reply))
+            GoToStep(STEP_LOGGED_IN);
+    }
 }

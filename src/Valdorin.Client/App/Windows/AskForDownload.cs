@@ -2,9 +2,36 @@ using System.Collections;
 
 namespace Valdorin;
 
-/// <summary>The question before a large download.</summary>
+/// <summary>Asks the player to confirm a large download, and says what kind of network it would use.</summary>
 public sealed class AskForDownload
 {
-    // TODO: the line about the network, and the button's text.
-    public IEnumerator Show(string tips, string btnText) => CommonHelper.WaitForConfirm(tips);
+    public static string GetNetworkTips(Reachability reachability) =>
+        GlobalContext.langManager.GetText(
+            reachability switch
+            {
+                Reachability.Carrier => MessageCode.COMMON_UPDATE_NO_WIFI_PROMPT,
+                Reachability.LocalNetwork => MessageCode.COMMON_UPDATE_WIFI_PROMPT,
+                _ => MessageCode.COMMON_UPDATE_NONETWORK_PROMPT,
+            }
+        );
+
+    /// <summary>Ends when the player has confirmed, or when the box is gone and nobody can.</summary>
+    public IEnumerator Show(string tips, string? btnText)
+    {
+        SceneObject? box = CommonHelper.ShowMsgPanel(tips, null, null, false);
+        SceneObject? confirm = box?.Transform.FindDeep("sureBtn")?.Object;
+        if (btnText is not null)
+            confirm?.GetInChildren<Text>()?.Content = btnText;
+
+        for (Reachability? shown = null; !box.IsMissing(); )
+        {
+            if (shown != Device.Reachability)
+            {
+                shown = Device.Reachability;
+                confirm?.SetActive(shown != Reachability.None);
+                box.Transform.FindDeep("msgText")?.Object.Get<Text>()?.Content = $"{tips}\n{GetNetworkTips(shown.Value)}";
+            }
+            yield return null;
+        }
+    }
 }

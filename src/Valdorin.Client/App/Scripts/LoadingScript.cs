@@ -1,0 +1,114 @@
+using System.Collections;
+
+namespace Valdorin;
+
+/// <summary>
+/// The loading scene's behaviour: it starts the application on the first visit, and on every visit shows a loading
+/// window and drives the current scheme to its end.
+/// </summary>
+public sealed class LoadingScript : ScriptBehaviour
+{
+    private const int FRAME_RATE = 30;
+
+    private bool bShowRes;
+    private BaseLodingWindow? loading;
+    private Routine? mDriver;
+
+    public override void Loop() => loading?.Loop();
+
+    /// <summary>Takes up a scheme that began after the previous one had ended in this scene.</summary>
+    public void Resume()
+    {
+        if (mDriver is { IsDone: true } && loading is not null)
+            mDriver = StartRoutine(RunChains());
+    }
+
+    protected override void OnFirstFrame() => mDriver = StartRoutine(Enter());
+
+    protected override void OnDestroy() => loading?.Uninit();
+
+    private static void InitApp()
+    {
+        WindowHelper.InitResolution();
+        App.TargetFrameRate = FRAME_RATE;
+        Screen.AllowedOrientations = Orientations.Landscape;
+        Screen.KeepAwake = true;
+        SetBgSizeFitScreen();
+        GlobalContext.Init(ContextType.Start);
+    }
+
+    private static void SetBgSizeFitScreen()
+    {
+        if (CommonHelper.GetLoadingUICameraGO()?.Transform.Find("bg")?.Object.Get<UIRect>() is not { } background)
+            return;
+
+        CommonHelper.SetSizeFitScreen(background);
+        CommonHelper.SetSizeFullScreen(background.Transform.Find("tips")?.Object.Get<UIRect>());
+    }
+
+    private static IEnumerator RunChains()
+    {
+        // The chain is read afresh at every turn, because any step may start another scheme.
+        VdChain? started = null;
+        while (GlobalContext.chainManager is var chains && !chains.IsMissing() && chains.chain is { } chain)
+        {
+            // A scene change that follows entering the game keeps that scheme's text.
+            if (chain != started && (started is null || !chain.selfLoading))
+            {
+                started = chain;
+                yield return GlobalContext.coroutineEngine.Execute(chain.Execute());
+            }
+            else if (!chain.Check())
+            {
+                yield return null;
+            }
+            else if (chain.nextChain is null)
+            {
+                yield break;
+            }
+            else
+            {
+                chains.ChangeNext();
+            }
+        }
+    }
+
+    private IEnumerator Enter()
+    {
+        if (GlobalContext.currContextType == ContextType.None)
+        {
+            InitApp();
+            yield return null;
+            GlobalContext.appManager.DoLoad();
+            yield return GlobalContext.coroutineEngine.Execute(GlobalContext.resourceManager.PreloadStartAB());
+            if (GlobalContext.resourceManager.hasError)
+            {
+                ShowStartFailure($"The game cannot start: {GlobalContext.progressInfo.error}");
+                yield break;
+            }
+        }
+        else
+        {
+            SetBgSizeFitScreen();
+        }
+
+        bShowRes = GlobalContext.currContextType == ContextType.Start;
+        ShowWindow();
+        yield return null;
+        yield return RunChains();
+    }
+
+    private void ShowWindow()
+    {
+        loading = bShowRes ? new ResWindow() : new LoadingWindow();
+        loading.Init();
+    }
+
+    /// <summary>The windows and the texts are in the bundles that failed, so only the scene's own label can tell.</summary>
+    private static void ShowStartFailure(string message)
+    {
+        Console.Error.WriteLine(message);
+        if (CommonHelper.GetLoadingUICameraGO()?.Transform.Find("bg/tips")?.Object.GetInChildren<Text>() is { } label)
+            label.Content = message;
+    }
+}

@@ -1,0 +1,105 @@
+using System.Collections;
+using System.Text;
+using Valdorin.Lua;
+using static Valdorin.GlobalContext;
+
+namespace Valdorin;
+
+/// <summary>The scripts' way to time, schemes, the connection, the log and the application.</summary>
+public static partial class VdLuaHelper
+{
+    public static long GetTimeTick() => GetTimeTickInUs() / 1000;
+
+    public static long GetTimeTickInUs() => (Clock.UtcNow - DateTime.UnixEpoch).Ticks / TimeSpan.TicksPerMicrosecond;
+
+    /// <summary>Half the last round trip to the server, in milliseconds.</summary>
+    public static int GetDelayTime() => GlobalConstant.IS_NETWORK && !protoManager.IsMissing() ? protoManager.delay : 0;
+
+    public static void DoSchemeChangeScene(int sceneId, float x, float y, float z, int type) =>
+        chainManager.DoScheme(ChainScheme.ChangeScene, sceneId, new Vector3(x, y, z), type);
+
+    public static void DoSchemeLoginGame()
+    {
+        if (GlobalConstant.IS_NETWORK && !platformManager.IsDefaultChannel() && !platformManager.IsLogined())
+        {
+            LogHelper.Warning("sdk login failure...");
+            appManager.Relogin(bReset: false);
+            return;
+        }
+        chainManager.DoScheme(ChainScheme.LoginGame);
+    }
+
+    public static void DoSchemeEnterGame()
+    {
+        if (GlobalConstant.IS_NETWORK && !networkManager.IsConnected())
+        {
+            LogHelper.Warning("connect server failure...");
+            appManager.Relogin(bReset: true);
+            return;
+        }
+        chainManager.DoScheme(ChainScheme.EnterGame);
+    }
+
+    /// <summary>A copy, to be edited and handed back.</summary>
+    public static ConnectParams GetConnectParam() => ConnectHelper.connectParams;
+
+    public static void SetConnectParam(ConnectParams value)
+    {
+        if (!platformManager.IsDefaultChannel())
+            value.user = platformManager.GenUserId();
+        ConnectHelper.connectParams = value;
+        logManager.InitLog(value.user);
+    }
+
+    public static void Relogin() => appManager.Relogin(bReset: true);
+
+    public static void ReStart() => coroutineEngine.Execute(RestartProcess());
+
+    public static void Reconnect() => appManager.Reconnect();
+
+    public static void Disconnect()
+    {
+        if (!networkManager.IsMissing())
+            networkManager.Disconnect();
+    }
+
+    public static void RemoveLuaCache(string name) => luaManager?.RemoveLuaCache(name);
+
+    public static VdKeyValue CreateKVData(string key, object? value) => new(key, value);
+
+    public static void LogInfo(string text) => LogHelper.Info(text);
+
+    public static void LogWarn(string text) => LogHelper.Warning(text);
+
+    public static void LogError(string text) => LogHelper.Error(text);
+
+    public static int GetBatteryLevel() => toolManager.batteryLevel;
+
+    public static bool IsDllMode() => false;
+
+    public static bool IsDebugMode() => GlobalConstant.IS_DEBUG_MODE;
+
+    // TODO: RunCase and StopCase, with the case runner.
+
+    public static ulong GetResVersion() => appManager.GetResVersion();
+
+    public static ulong GetCodeVersion() => appManager.GetCodeVersion();
+
+    public static string GetMD5(string content) =>
+        CommonHelper.GetMD5Code(Encoding.UTF8.GetBytes(content), Encoding.UTF8.GetByteCount(content));
+
+    /// <summary>The answer comes as the event OnHttpResponse, with the id.</summary>
+    public static void HttpGet(int id, string url) => httpManager.Get(id, url);
+
+    public static void HttpPost(int id, string url, LuaTable paramTable) =>
+        httpManager.Post(id, url, paramTable.Pairs().ToDictionary(field => FormText(field.Key), field => FormText(field.Value)));
+
+    private static string FormText(object? value) => value as string ?? throw new LuaException("a form holds only strings");
+
+    /// <summary>A frame later, because the restart closes the VM that is asking for it.</summary>
+    private static IEnumerator RestartProcess()
+    {
+        yield return null;
+        appManager.Restart();
+    }
+}

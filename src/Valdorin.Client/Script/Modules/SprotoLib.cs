@@ -1,0 +1,129 @@
+using Valdorin.Lua;
+
+namespace Valdorin;
+
+/// <summary>"sproto.core": the game's own codec for the scripts' requests, replies and pushes.</summary>
+internal static class SprotoLib
+{
+    public static LuaModule Module =>
+        LuaModule.Of(
+            ("parse", Parse),
+            ("protocol", Protocol),
+            ("encode", Encode),
+            ("decode", Decode),
+            ("pack", stack => Convert(stack, SpPacker.Pack)),
+            ("unpack", stack => Convert(stack, SpPacker.Unpack))
+        );
+
+    /// <summary>parse(text) gives the schema that the others take.</summary>
+    private static int Parse(LuaStack stack)
+    {
+        stack.Push(SpTypeManager.Import(stack.GetString(1)));
+        return 1;
+    }
+
+    /// <summary>protocol(schema, name) gives its tag and the names of its request and response types.</summary>
+    private static int Protocol(LuaStack stack)
+    {
+        string name = stack.GetString(2);
+        SpProtocol protocol = stack.GetObject<SpTypeManager>(1).GetProtocolByName(name) ?? throw new LuaException($"no protocol '{name}'");
+        stack.Push(protocol.Tag);
+        stack.Push(protocol.Request?.Name);
+        stack.Push(protocol.Response?.Name);
+        return 3;
+    }
+
+    /// <summary>encode(schema, type, table) gives the bytes.</summary>
+    private static int Encode(LuaStack stack)
+    {
+        (SpCodec codec, SpType type) = TypeArgument(stack);
+        var bytes = new SpStream(SpCodec.MAX_SIZE);
+        if (!codec.Encode(type, ToRecord(type, stack.GetTable(3), depth: 0), bytes))
+            throw new LuaException(codec.LastError);
+
+        stack.PushBytes(bytes.Data);
+        return 1;
+    }
+
+    /// <summary>decode(schema, type, bytes) gives the table, or nil and the reason: the bytes are the server's.</summary>
+    private static int Decode(LuaStack stack)
+    {
+        (SpCodec codec, SpType type) = TypeArgument(stack);
+        if (codec.Decode(type, stack.GetBytes(3), out _) is not { } record)
+            return Refuse(stack, codec.LastError);
+
+        stack.PushValue(FromRecord(type, record));
+        record.DestroyObj();
+        return 1;
+    }
+
+    private static int Convert(LuaStack stack, Func<ReadOnlySpan<byte>, SpStream, bool> convert)
+    {
+        var output = new SpStream(SpCodec.MAX_SIZE);
+        if (!convert(stack.GetBytes(1), output))
+            return Refuse(stack, "cut short or too large");
+
+        stack.PushBytes(output.Data);
+        return 1;
+    }
+
+    private static int Refuse(LuaStack stack, string reason)
+    {
+        stack.PushNil();
+        stack.PushString(reason);
+        return 2;
+    }
+
+    private static (SpCodec, SpType) TypeArgument(LuaStack stack)
+    {
+        (SpTypeManager schema, string name) = (stack.GetObject<SpTypeManager>(1), stack.GetString(2));
+        return (schema.Codec, schema.GetType(name) ?? throw new LuaException($"no type '{name}'"));
+    }
+
+    private static SpObject ToRecord(SpType type, LuaTable table, int depth)
+    {
+        if (depth > SpCodec.MAX_LAYER)
+            throw new LuaException("the table is nested too deeply");
+
+        var record = new SpObject(SpCache.SEND);
+        foreach (SpField field in type.Fields.Values)
+        {
+            if (table[field.Name] is not { } value)
+                continue;
+
+            record.Insert(field.Name, field.IsTable && value is LuaTable items ? ToList(field, items, depth) : ToValue(field, value, depth));
+        }
+        return record;
+    }
+
+    private static SpObject ToList(SpField field, LuaTable items, int depth)
+    {
+        var list = new SpObject(SpCache.SEND);
+        for (int i = 1; i <= items.Length; i++)
+            list.Append(ToValue(field, items[i], depth));
+        return list;
+    }
+
+    private static SpObject ToValue(SpField field, object? value, int depth) =>
+        (field.Kind, value is double number && double.IsInteger(number) ? (long)number : value) switch
+        {
+            (SpKind.Integer, long whole) => whole == (int)whole ? new SpObject((object)(int)whole) : new SpObject((object)whole),
+            (SpKind.String, string) or (SpKind.Boolean, bool) => new SpObject(value),
+            (SpKind.Record, LuaTable table) => ToRecord(field.Type!, table, depth + 1),
+            _ => throw new LuaException($"the field '{field.Name}' takes {field.TypeName}"),
+        };
+
+    private static Dictionary<string, object?> FromRecord(SpType type, SpObject record)
+    {
+        Dictionary<string, object?> fields = [];
+        foreach (SpField field in type.Fields.Values)
+        {
+            if (record[field.Name] is { } value)
+                fields[field.Name] = field.IsTable ? value.AsTable()?.Values.Select(item => FromValue(field, item)).ToList() : FromValue(field, value);
+        }
+        return fields;
+    }
+
+    private static object? FromValue(SpField field, SpObject? value) =>
+        field.Kind == SpKind.Record && value is not null ? FromRecord(field.Type!, value) : value?.Value;
+}
