@@ -41,7 +41,6 @@ public static class GlobalConstant
 
     // TODO: IS_NEWBIE_SCENE, with the scene manager: its scene data's level id equals NEWBIE_SCENE_ID.
 
-    // TODO: read this through PerformManager.GetSetting once it exists.
     /// <summary>The scene that single mode plays in.</summary>
-    public static int SINGLE_SCENE_ID => Preferences.GetInt("sceneID_single", NEWBIE_SCENE_ID);
+    public static int SINGLE_SCENE_ID => Preferences.GetInt(Setting.SCENE_ID, NEWBIE_SCENE_ID);
 }

@@ -5,15 +5,12 @@ public static partial class GlobalContext
     /// <summary>Takes the game down as far as signing in again needs; with a reset, scripts and resources too.</summary>
     public static void Relogin(bool bReset)
     {
-        // TODO: CleanManager(flowManager)
-
+        CleanManager(flowManager);
         CleanManager(loginManager);
         CleanManager(networkManager);
         CleanManager(protoManager);
-
         CleanManager(httpManager);
-
-        // TODO: CleanManager(platformManager)
+        CleanManager(platformManager);
 
         if (!resourceManager.IsMissing())
             resourceManager.StopAllDownload();
@@ -30,11 +27,9 @@ public static partial class GlobalContext
     /// <summary>As a relogin with a reset, but the channel login, the sub-id and the role list are kept.</summary>
     public static void Reconnect()
     {
-        // TODO: CleanManager(flowManager)
-
+        CleanManager(flowManager);
         CleanManager(networkManager);
         CleanManager(protoManager);
-
         CleanManager(httpManager);
 
         CleanFlowMgrs();
@@ -47,8 +42,7 @@ public static partial class GlobalContext
     /// <summary>Takes everything down, for a restart or to quit. Every manager is missing afterwards.</summary>
     public static void Clean()
     {
-        // TODO: CleanManager(flowManager)
-
+        CleanManager(flowManager);
         CleanManager(loginManager);
         CleanManager(networkManager);
         CleanManager(protoManager);
@@ -72,7 +66,7 @@ public static partial class GlobalContext
 
         DeleteManager(ref luaManager);
 
-        // TODO: DeleteManager(ref sceneManager)
+        DeleteManager(ref sceneManager);
     }
 
     private static void CleanManager<T>(T? manager)
@@ -82,7 +76,7 @@ public static partial class GlobalContext
             manager.DoClean();
     }
 
-    private static void DeleteManager<T>(ref T? manager)
+    private static void DeleteManager<T>(ref T manager)
         where T : FrameBehaviour
     {
         if (manager.IsMissing())
@@ -90,7 +84,7 @@ public static partial class GlobalContext
 
         manager.DoClean();
         manager.Delete();
-        manager = null;
+        manager = null!;
     }
 
     private static void DestroySceneRoots()

@@ -47,7 +47,8 @@ public static partial class GlobalContext
         if (luaManager.IsMissing())
             luaManager = LuaManager.Instance;
 
-        // TODO: sceneManager, where it is missing
+        if (sceneManager.IsMissing())
+            sceneManager = SceneManager.Instance;
 
         // TODO: caseManager, where it is missing
     }
@@ -64,7 +65,7 @@ public static partial class GlobalContext
 
         GlobalConstant.IS_DEBUG_MODE = settings.GetInt("isDebugMode", isMobilePlatform ? 0 : 1) == 1;
 
-        // TODO: performManager.DoLoad()
+        performManager.DoLoad();
     }
 
     public static void ReLoad() => DoLoad(bFirst: false);
@@ -75,28 +76,23 @@ public static partial class GlobalContext
         ResourceDefine.Init();
 
         logManager = LogManager.Instance;
-
         httpManager = HttpManager.Instance;
         coroutineEngine = VdCoroutine.Instance;
         eventDispatcher = EventDispatcher.Instance;
         timerManager = TimerManager.Instance;
-
-        // TODO: performManager
+        performManager = PerformManager.Instance;
 
         tweenManager = TweenManager.Instance;
-
         resourceManager = ResourceManager.Instance;
         configManager = ConfigManager.Instance;
         langManager = LangManager.Instance;
-
         platformManager = PlatformManager.Instance;
 
-        // TODO: toolManager
-
+        toolManager = ToolManager.Instance;
         appManager = AppManager.Instance;
 
-        // TODO: flowManager, chainManager
-
+        flowManager = FlowManager.Instance;
+        chainManager = ChainManager.Instance;
         startManager = StartManager.Instance;
 
         audioBgm = Singletons.FindOrCreateRoot("AudioBgm");
@@ -116,10 +112,14 @@ public static partial class GlobalContext
         poolParent = Singletons.FindOrCreateRoot("Pools");
         effectParent = Singletons.FindOrCreateRoot("EffectContainer");
 
-        // TODO: flowManager.AddFlowMgr of tweenManager, luaManager, sceneManager, caseManager, performManager
+        flowManager.AddFlowMgr(tweenManager);
+        flowManager.AddFlowMgr(luaManager);
+        flowManager.AddFlowMgr(sceneManager);
+        // TODO: flowManager.AddFlowMgr(caseManager)
+        flowManager.AddFlowMgr(performManager);
 
-        // TODO: sceneManager.DoLoad()
+        sceneManager.DoLoad();
 
-        // TODO: luaManager.DoGame()
+        luaManager.DoGame();
     }
 }

@@ -1,8 +1,8 @@
 namespace Valdorin;
 
 /// <summary>
-/// Every manager, the scene roots and the stage of start-up. The managers of the start stage are there for as long as
-/// any game code runs, so they are declared as always set; the later ones may be missing.
+/// Every manager, the scene roots and the stage of start-up. Most code only runs while the managers it uses exist,
+/// so they are declared as set; code that can run before or after their stage asks <c>IsMissing</c>.
 /// </summary>
 public static partial class GlobalContext
 {
@@ -18,34 +18,30 @@ public static partial class GlobalContext
     public static readonly ProgressInfo progressInfo = new();
 
     public static LogManager logManager = null!;
-
     public static HttpManager httpManager = null!;
     public static VdCoroutine coroutineEngine = null!;
     public static EventDispatcher eventDispatcher = null!;
     public static TimerManager timerManager = null!;
-
-    // TODO: performManager
+    public static PerformManager performManager = null!;
 
     public static TweenManager tweenManager = null!;
-
     public static ResourceManager resourceManager = null!;
     public static ConfigManager configManager = null!;
     public static LangManager langManager = null!;
-
     public static PlatformManager platformManager = null!;
     public static AppManager appManager = null!;
     public static StartManager startManager = null!;
-
-    // TODO: toolManager, flowManager, chainManager
+    public static ToolManager toolManager = null!;
+    public static FlowManager flowManager = null!;
+    public static ChainManager chainManager = null!;
 
     // The rest come with the update stage.
 
-    public static NetworkManager? networkManager;
-    public static ProtoManager? protoManager;
-    public static LoginManager? loginManager;
-    public static LuaManager? luaManager;
-
-    public static SceneManager? sceneManager;
+    public static NetworkManager networkManager = null!;
+    public static ProtoManager protoManager = null!;
+    public static LoginManager loginManager = null!;
+    public static LuaManager luaManager = null!;
+    public static SceneManager sceneManager = null!;
 
     // TODO: caseManager
 
@@ -56,8 +52,7 @@ public static partial class GlobalContext
 
     public static bool isMobilePlatform => App.IsPhone;
 
-    // TODO: the application manager's mainCamera while that manager exists.
-    public static Camera? mainCamera => Camera.Main;
+    public static Camera? mainCamera => appManager.IsMissing() ? Camera.Main : appManager.mainCamera;
 
     public static void AssignModelRoot(Transform? transform) => AssignRoot(transform, modelParent);
 

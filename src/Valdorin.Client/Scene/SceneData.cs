@@ -4,5 +4,6 @@ namespace Valdorin.Game;
 // TODO: the ids and the scene's and the map's rows.
 public sealed class SceneData
 {
+    public int levelId;
     public string sceneName = "";
 }

@@ -59,5 +59,11 @@ namespace Valdorin;
 [LuaExpose(typeof(Slider))]
 [LuaExpose(typeof(TextField))]
 [LuaExpose(typeof(PointerEvent))]
+[LuaExpose(typeof(UIEventTrigger))]
+[LuaExpose(typeof(VdObjectEvent))]
+[LuaExpose(typeof(VdLinkText))]
+[LuaExpose(typeof(VdLinkText.VdLinkClickEvent))]
+[LuaExpose(typeof(VdSpriteGraphic))]
+[LuaExpose(typeof(SpriteAsset))]
 [LuaExpose(typeof(EventSystem), "IsOverUI")]
 internal static partial class ScriptClasses;

@@ -155,7 +155,7 @@ public sealed class ChangeController : FlowController
         if (props is null || !props.IsTable())
             return;
 
-        ProtoHelper.Convert2PropDic(props, mExtraDic);
+        ProtoHelper.Convert2PropDic(props.AsTable(), mExtraDic);
         player.UpdateProps(mExtraDic);
     }
 }

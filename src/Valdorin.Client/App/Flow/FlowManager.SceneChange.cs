@@ -158,7 +158,7 @@ public sealed partial class FlowManager
         // There is no scene to go back to, and offline the next login must not aim at the same one.
         if (!GlobalConstant.IS_NETWORK)
             Preferences.Delete(Setting.SCENE_ID);
-        string text = langManager.GetText(MessageCode.COMMON_SCENE_NOT_EXISTED);
+        string text = langManager.GetTextFormat(MessageCode.COMMON_SCENE_NOT_EXISTED, changeController?.sceneId);
         CommonHelper.ShowMsgPanel(text, () => appManager.Relogin(bReset: true), null, false);
     }
 

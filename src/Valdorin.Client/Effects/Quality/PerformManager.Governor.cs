@@ -113,10 +113,10 @@ public sealed partial class PerformManager
             if (!protoManager.IsMissing())
             {
                 fpsMsg.Append($"net:{protoManager.delay} sp:{pool.GetSimpleCount()}/{pool.GetSendCount()}/{pool.GetRecvCount()}");
-                fpsMsg.Append($" a:{scene.AOI} p:{scene.PUSH}\n");
+                fpsMsg.Append($" a:{scene.GetAOICacheCount()} p:{scene.GetPushCacheCount()}\n");
             }
-            fpsMsg.Append($"entity:{scene.INVIEWPLAYER}/{scene.INVIEWENTITY}/{scene.ENTITY}");
-            fpsMsg.Append($"/{scene.ENTITYCACHE}/{scene.GOCACHE}\n");
+            fpsMsg.Append($"entity:{scene.GetInViewPlayerCount()}/{scene.GetInViewCount()}/{scene.GetEntityCount()}");
+            fpsMsg.Append($"/{scene.GetEntityCacheCount()}/{scene.GetGOCacheCount()}\n");
         }
         if (!resourceManager.IsMissing())
             fpsMsg.Append($"objs:{resourceManager.objCount} ABs:{resourceManager.abCount}\n");

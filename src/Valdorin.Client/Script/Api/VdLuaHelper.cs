@@ -63,7 +63,7 @@ public static partial class VdLuaHelper
             networkManager.Disconnect();
     }
 
-    public static void RemoveLuaCache(string name) => luaManager?.RemoveLuaCache(name);
+    public static void RemoveLuaCache(string name) => luaManager.RemoveLuaCache(name);
 
     public static VdKeyValue CreateKVData(string key, object? value) => new(key, value);
 
