@@ -1,5 +1,5 @@
 global using Valdorin.Config;
 global using Valdorin.Data;
+global using Valdorin.Engine.UI;
 global using Valdorin.Game;
 global using Valdorin.UI;
-global using Valdorin.Engine.UI;

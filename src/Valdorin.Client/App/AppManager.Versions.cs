@@ -31,7 +31,8 @@ public sealed partial class AppManager
 
     public string GetPublishDate() => mPublishFile?.date ?? "";
 
-    public string GetPackTime() => GetPublishDate() is var date && date.Length >= sPackTime.End.Value ? date[sPackTime] : date;
+    public string GetPackTime() =>
+        GetPublishDate() is var date && date.Length >= sPackTime.End.Value ? date[sPackTime] : date;
 
     public void LoadResVersionInPack()
     {
@@ -50,7 +51,9 @@ public sealed partial class AppManager
         try
         {
             mPublishFile = PublishFile.Parse(text);
-            LogHelper.Info($"appVersion:{mPublishFile.appVersion} resVersion:{mPublishFile.resVersion}\n\tpack time:{GetPackTime()}");
+            LogHelper.Info(
+                $"appVersion:{mPublishFile.appVersion} resVersion:{mPublishFile.resVersion}\n\tpack time:{GetPackTime()}"
+            );
         }
         catch (InvalidDataException exception)
         {
@@ -62,7 +65,9 @@ public sealed partial class AppManager
     /// <summary>Asks the player to install a newer application. The prompt stays: this one cannot go on.</summary>
     public void OpenAppUpdatedUrl()
     {
-        string channel = platformManager.GetChannelSubKey() is { Length: > 0 } subKey ? subKey : platformManager.GetChannelKey();
+        string channel = platformManager.GetChannelSubKey() is { Length: > 0 } subKey
+            ? subKey
+            : platformManager.GetChannelKey();
         string? link =
             platformManager.GetChannelData().systemKey == "appstore"
                 ? platformManager.GetAppStoreUrl(startManager.GetAppUpdatedId())

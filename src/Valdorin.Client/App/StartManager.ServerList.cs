@@ -45,7 +45,11 @@ public sealed partial class StartManager
     private IEnumerator SaveServerInfo()
     {
         progressInfo.Set(langManager.GetText(MessageCode.START_DOWNLOAD_INFO), 0f);
-        yield return CheckAndDownloadFile(mMd5Info?.server, mServerFilePath, $"{mRootUrl}static/server/{mChannelKey}.json");
+        yield return CheckAndDownloadFile(
+            mMd5Info?.server,
+            mServerFilePath,
+            $"{mRootUrl}static/server/{mChannelKey}.json"
+        );
         if (hasError)
             yield break;
 
@@ -54,7 +58,10 @@ public sealed partial class StartManager
         serverResVersion = JsonScan.Numbers(text, "resource_version").DefaultIfEmpty().Max();
         mCdnUrl = JsonScan.Texts(text, "cdn").FirstOrDefault(url => url.Length > 0, "");
         apiServiceUrl = JsonScan.Texts(text, "custom").FirstOrDefault(url => url.Length > 0, "");
-        if (App.Platform == Platform.IOS && JsonScan.Texts(text, "audit_versions").FirstOrDefault() is { Length: > 0 } audited)
+        if (
+            App.Platform == Platform.IOS
+            && JsonScan.Texts(text, "audit_versions").FirstOrDefault() is { Length: > 0 } audited
+        )
             GlobalConstant.IS_AUDIT_SERVER = audited.Split(';').Contains($"{appManager.GetResVersion()}");
         yield return null;
     }

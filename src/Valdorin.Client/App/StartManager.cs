@@ -41,7 +41,11 @@ public sealed partial class StartManager : VdSingleton<StartManager>
             yield return null;
         }
 
-        using var download = new WWWTask($"{mRootUrl}static/md5/{mChannelKey}.json", GlobalConstant.DOWNLOAD_TRY_COUNT, true);
+        using var download = new WWWTask(
+            $"{mRootUrl}static/md5/{mChannelKey}.json",
+            GlobalConstant.DOWNLOAD_TRY_COUNT,
+            true
+        );
         yield return download.Execute();
         if (ReadIndex(download.www!) is { } problem)
             SetError(langManager.GetTextFormat(MessageCode.ERROR_START_DOWNLOAD_INFO, problem), log: true);
@@ -63,7 +67,11 @@ public sealed partial class StartManager : VdSingleton<StartManager>
 
         successful = true;
         progressInfo.Set(null, 0.5f);
-        yield return CheckAndDownloadFile(mMd5Info?.notice, mNoticeFilePath, $"{mRootUrl}static/notice/login/{mChannelKey}.json");
+        yield return CheckAndDownloadFile(
+            mMd5Info?.notice,
+            mNoticeFilePath,
+            $"{mRootUrl}static/notice/login/{mChannelKey}.json"
+        );
 
         // The game can do without its notice.
         ClearError();

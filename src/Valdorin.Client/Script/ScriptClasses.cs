@@ -17,7 +17,17 @@ namespace Valdorin;
 [LuaExpose(typeof(List<int>), "new", "Add", "Clear", "Contains", "Remove", "Count", "[]", Name = "IntList")]
 [LuaExpose(typeof(List<long>), "new", "Add", "Clear", "Contains", "Remove", "Count", "[]", Name = "LongList")]
 [LuaExpose(typeof(List<VdKeyValue>), "new", "Add", "Clear", "Count", "[]", Name = "KeyValueList")]
-[LuaExpose(typeof(Dictionary<int, string>), "new", "Add", "Clear", "Remove", "TryGetValue", "Count", "[]", Name = "TextTable")]
+[LuaExpose(
+    typeof(Dictionary<int, string>),
+    "new",
+    "Add",
+    "Clear",
+    "Remove",
+    "TryGetValue",
+    "Count",
+    "[]",
+    Name = "TextTable"
+)]
 [LuaExpose(typeof(string), "IsNullOrEmpty", "IsNullOrWhiteSpace")]
 // The engine's objects and values.
 [LuaExpose(typeof(EngineObject))]
@@ -30,8 +40,43 @@ namespace Valdorin;
 [LuaExpose(typeof(Template))]
 [LuaExpose(typeof(TextAsset))]
 [LuaExpose(typeof(Texture), "Width", "Height", "Size")]
-[LuaExpose(typeof(Vector2), "new", "X", "Y", "Zero", "One", "Length", "Distance", "Dot", "Lerp", "op_Addition", "op_Subtraction", "op_Multiply", "op_Division", "op_UnaryNegation")]
-[LuaExpose(typeof(Vector3), "new", "X", "Y", "Z", "Zero", "One", "Length", "Distance", "Dot", "Cross", "Lerp", "Transform", "op_Addition", "op_Subtraction", "op_Multiply", "op_Division", "op_UnaryNegation")]
+[LuaExpose(
+    typeof(Vector2),
+    "new",
+    "X",
+    "Y",
+    "Zero",
+    "One",
+    "Length",
+    "Distance",
+    "Dot",
+    "Lerp",
+    "op_Addition",
+    "op_Subtraction",
+    "op_Multiply",
+    "op_Division",
+    "op_UnaryNegation"
+)]
+[LuaExpose(
+    typeof(Vector3),
+    "new",
+    "X",
+    "Y",
+    "Z",
+    "Zero",
+    "One",
+    "Length",
+    "Distance",
+    "Dot",
+    "Cross",
+    "Lerp",
+    "Transform",
+    "op_Addition",
+    "op_Subtraction",
+    "op_Multiply",
+    "op_Division",
+    "op_UnaryNegation"
+)]
 [LuaExpose(typeof(Quaternion), "Identity", "op_Multiply")]
 [LuaExpose(typeof(Vectors))]
 [LuaExpose(typeof(Rotation))]
@@ -43,7 +88,20 @@ namespace Valdorin;
 [LuaExpose(typeof(Screen), "Width", "Height", "Size")]
 [LuaExpose(typeof(Scenes), "ActiveName")]
 [LuaExpose(typeof(Preferences))]
-[LuaExpose(typeof(Input), "MousePosition", "Wheel", "TouchCount", "GetTouch", "IsTyping", "IsHeld", "WasPressed", "WasReleased", "IsMouseHeld", "WasMousePressed", "WasMouseReleased")]
+[LuaExpose(
+    typeof(Input),
+    "MousePosition",
+    "Wheel",
+    "TouchCount",
+    "GetTouch",
+    "IsTyping",
+    "IsHeld",
+    "WasPressed",
+    "WasReleased",
+    "IsMouseHeld",
+    "WasMousePressed",
+    "WasMouseReleased"
+)]
 [LuaExpose(typeof(Key))]
 [LuaExpose(typeof(MouseButton))]
 [LuaExpose(typeof(Touch))]

@@ -20,7 +20,8 @@ public static class App
     public static string PackedFolder { get; private set; } = "";
 
     /// <summary>Named values from the launch, such as the server to use.</summary>
-    public static IReadOnlyDictionary<string, string> Parameters { get; private set; } = new Dictionary<string, string>();
+    public static IReadOnlyDictionary<string, string> Parameters { get; private set; } =
+        new Dictionary<string, string>();
 
     /// <summary>The phone's side of the application, where there is one.</summary>
     public static IActivity? CurrentActivity { get; private set; }

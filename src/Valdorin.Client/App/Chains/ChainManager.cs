@@ -34,7 +34,13 @@ public sealed partial class ChainManager : VdSingleton<ChainManager>
     }
 
     /// <summary>Replaces the running scheme. The scene, position, type and dungeon are a scene change's.</summary>
-    public void DoScheme(ChainScheme scheme, int sceneId = 0, Vector3 scenePos = default, int type = 0, long dungeonId = 0)
+    public void DoScheme(
+        ChainScheme scheme,
+        int sceneId = 0,
+        Vector3 scenePos = default,
+        int type = 0,
+        long dungeonId = 0
+    )
     {
         if (scheme == ChainScheme.ChangeScene && GlobalContext.flowManager.isRunning)
         {
@@ -50,7 +56,12 @@ public sealed partial class ChainManager : VdSingleton<ChainManager>
             ChainScheme.StartGame => new StartChain(),
             ChainScheme.LoginGame => new LoginGameChain(),
             ChainScheme.EnterGame => new EnterGameChain(),
-            ChainScheme.ChangeScene when CanChangeTo(sceneId) => new ChangeSceneChain(sceneId, scenePos, type, dungeonId),
+            ChainScheme.ChangeScene when CanChangeTo(sceneId) => new ChangeSceneChain(
+                sceneId,
+                scenePos,
+                type,
+                dungeonId
+            ),
             ChainScheme.Relogin => new ReloginChain(),
             ChainScheme.Reconnect => new ReconnectChain(),
             _ => null,

@@ -45,7 +45,8 @@ public abstract class VdChain
 
     protected static Routine? Run(IEnumerator routine) => GlobalContext.coroutineEngine.Execute(routine);
 
-    protected static void ShowText(int messageCode) => GlobalContext.progressInfo.Set(GlobalContext.langManager.GetText(messageCode), 0f);
+    protected static void ShowText(int messageCode) =>
+        GlobalContext.progressInfo.Set(GlobalContext.langManager.GetText(messageCode), 0f);
 
     protected void RestartTimeout() => mLastTime = Clock.Milliseconds;
 }

@@ -192,7 +192,11 @@ public sealed partial class FlowManager
         // Where the last offline game ended counts once.
         string[] saved = performManager.GetSetting(Setting.LAST_SCENE_POS, "").Split('|');
         performManager.SetSetting(Setting.LAST_SCENE_POS, "");
-        if (saved.Length >= 3 && new Vector3(Number(saved[0]), Number(saved[1]), Number(saved[2])) is var last && last.IsFinite())
+        if (
+            saved.Length >= 3
+            && new Vector3(Number(saved[0]), Number(saved[1]), Number(saved[2])) is var last
+            && last.IsFinite()
+        )
             place = last;
         (player.mapX, player.mapY, player.mapZ) = (place.X, place.Y, place.Z);
 

@@ -56,7 +56,11 @@ public sealed class LoginController : FlowController
                 break;
             case STEP_CREATE_ROLE:
                 BeginRequest();
-                ProtoHelper.CreatePlayer(ConnectHelper.connectParams.rolename, ConnectHelper.connectParams.prof, ServerId);
+                ProtoHelper.CreatePlayer(
+                    ConnectHelper.connectParams.rolename,
+                    ConnectHelper.connectParams.prof,
+                    ServerId
+                );
                 break;
             case STEP_ROLE_CREATED:
                 GoToNext();
@@ -88,7 +92,12 @@ public sealed class LoginController : FlowController
         if (index >= 0)
         {
             PlayerBrief role = loginManager.playerList[index];
-            (player.playerId, player.name, player.prof, player.level) = (role.playerId, role.name, role.prof, role.level);
+            (player.playerId, player.name, player.prof, player.level) = (
+                role.playerId,
+                role.name,
+                role.prof,
+                role.level
+            );
             (player.mapId, player.registTime, player.dungeonId) = (role.sceneId, role.registTime, 0);
             mPlayerId = role.playerId;
         }

@@ -30,7 +30,8 @@ public sealed class PlatformAndroid : PlatformInterface
 
     public override bool ShowAccountCenter() => CallIf(IsSupportAccountCenter(), "showAccountCenter");
 
-    public override void SubmitGameData(SdkExtraGameData data) => SDKCall("submitExtraData", JsonConvert.SerializeObject(data));
+    public override void SubmitGameData(SdkExtraGameData data) =>
+        SDKCall("submitExtraData", JsonConvert.SerializeObject(data));
 
     public override bool SDKExit() => CallIf(IsSupportExit(), "exit");
 
@@ -51,7 +52,10 @@ public sealed class PlatformAndroid : PlatformInterface
     {
         try
         {
-            return (jo ?? throw new InvalidOperationException($"No activity to call {method} on.")).Call(method, arguments);
+            return (jo ?? throw new InvalidOperationException($"No activity to call {method} on.")).Call(
+                method,
+                arguments
+            );
         }
         catch (Exception exception)
         {

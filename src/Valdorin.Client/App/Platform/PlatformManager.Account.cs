@@ -91,7 +91,8 @@ public sealed partial class PlatformManager
             return forced;
         }
 
-        bool numbered = App.Platform == Platform.Android && mChannelData is { systemKey: not "pc", platformName: not "share" };
+        bool numbered =
+            App.Platform == Platform.Android && mChannelData is { systemKey: not "pc", platformName: not "share" };
         string user = $"{(numbered ? mSdkLoginData.channelId : null)}{mChannelData.platformKey}{mSdkLoginData.openId}";
         LogHelper.Info("user id:" + user);
         return user;
@@ -147,7 +148,10 @@ public sealed partial class PlatformManager
     {
         try
         {
-            using var reader = new JsonTextReader(new StringReader(json)) { DateParseHandling = DateParseHandling.None };
+            using var reader = new JsonTextReader(new StringReader(json))
+            {
+                DateParseHandling = DateParseHandling.None,
+            };
             return JObject.Load(reader);
         }
         catch (JsonException)

@@ -74,7 +74,13 @@ public sealed partial class PlatformManager
         return Describe(dataType, role, player.gangName, player.vip, player.rechange);
     }
 
-    private SdkExtraGameData Describe(int dataType, PlayerBrief role, string? partyName = null, int vipLevel = 0, int diamond = 0)
+    private SdkExtraGameData Describe(
+        int dataType,
+        PlayerBrief role,
+        string? partyName = null,
+        int vipLevel = 0,
+        int diamond = 0
+    )
     {
         ConnectParams connection = ConnectHelper.connectParams;
         customData["sceneId"] = connection.sceneId;

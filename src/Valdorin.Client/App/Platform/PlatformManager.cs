@@ -25,7 +25,9 @@ public sealed partial class PlatformManager : VdSingleton<PlatformManager>
 
     /// <summary>The root URL of the boot files.</summary>
     public string serverKey =>
-        IsDefaultChannel() && Preferences.GetInt("alt_root") == 1 && GetPlatformInfo("altServerKey") is { Length: > 0 } other
+        IsDefaultChannel()
+        && Preferences.GetInt("alt_root") == 1
+        && GetPlatformInfo("altServerKey") is { Length: > 0 } other
             ? other
             : mServerKey;
 
@@ -113,7 +115,11 @@ public sealed partial class PlatformManager : VdSingleton<PlatformManager>
     {
         if (appId == 0 && ulong.TryParse(GetPlatformInfo("appId"), out ulong configured))
             appId = configured;
-        return CommonHelper.PathCombine(GetPlatformInfo("appStoreRoot"), GetPlatformInfo("appRegion"), $"app/id{appId}");
+        return CommonHelper.PathCombine(
+            GetPlatformInfo("appStoreRoot"),
+            GetPlatformInfo("appRegion"),
+            $"app/id{appId}"
+        );
     }
 
     public void OnInitSuc(string json)

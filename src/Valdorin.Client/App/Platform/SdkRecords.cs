@@ -34,7 +34,13 @@ public struct SdkLoginResult
         $"{isSuc},{isSwitchAccount},{isShowCenter},{channelId},{openId},{channelKey},{subChannelKey},{timestamp},{platformId},{deviceId}";
 }
 
-public readonly record struct SdkInitData(bool isAudit, string reportUrl, string channelKey, string deviceId, string extras);
+public readonly record struct SdkInitData(
+    bool isAudit,
+    string reportUrl,
+    string channelKey,
+    string deviceId,
+    string extras
+);
 
 /// <summary>The three parts of a channel key such as "acme_android_store".</summary>
 public readonly record struct ChannelData(string? platformKey, string? systemKey = null, string? platformName = null);

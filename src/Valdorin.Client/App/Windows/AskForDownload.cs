@@ -29,7 +29,9 @@ public sealed class AskForDownload
             {
                 shown = Device.Reachability;
                 confirm?.SetActive(shown != Reachability.None);
-                box.Transform.FindDeep("msgText")?.Object.Get<Text>()?.Content = $"{tips}\n{GetNetworkTips(shown.Value)}";
+                box.Transform.FindDeep("msgText")
+                    ?.Object.Get<Text>()
+                    ?.Content = $"{tips}\n{GetNetworkTips(shown.Value)}";
             }
             yield return null;
         }

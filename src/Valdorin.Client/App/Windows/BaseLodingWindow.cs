@@ -1,5 +1,5 @@
-using static Valdorin.GlobalContext;
 using System.Text;
+using static Valdorin.GlobalContext;
 
 namespace Valdorin;
 
@@ -23,7 +23,8 @@ public abstract class BaseLodingWindow
     /// <exception cref="InvalidDataException">The template is not loaded.</exception>
     public static SceneObject CreateWindow(string path)
     {
-        Template template = ResourceHelper.LoadResource<Template>(path) ?? throw new InvalidDataException($"{path} is not loaded.");
+        Template template =
+            ResourceHelper.LoadResource<Template>(path) ?? throw new InvalidDataException($"{path} is not loaded.");
         SceneObject window = template.Instantiate(CommonHelper.GetLoadingUICameraGO()?.Transform);
         window.Transform.SetLocal(Vector3.Zero, Quaternion.Identity, Vector3.One);
         if (window.Transform.Find("bar")?.Object.Get<UIRect>() is { } bar)
@@ -37,14 +38,21 @@ public abstract class BaseLodingWindow
         return window;
     }
 
-    public virtual string GetProgressTips(StringBuilder stringBuilder, bool switchTips, bool showCount, bool showLoadingInfo)
+    public virtual string GetProgressTips(
+        StringBuilder stringBuilder,
+        bool switchTips,
+        bool showCount,
+        bool showLoadingInfo
+    )
     {
         ProgressInfo info = progressInfo;
         string[] extraTips = info.extraTips ?? [];
         if (switchTips && info.error is null && extraTips.Length > 0 && ++progressTipsIndex >= extraTips.Length)
             progressTipsIndex = -1;
 
-        stringBuilder.Clear().Append((uint)progressTipsIndex < extraTips.Length ? extraTips[progressTipsIndex] : info.tips);
+        stringBuilder
+            .Clear()
+            .Append((uint)progressTipsIndex < extraTips.Length ? extraTips[progressTipsIndex] : info.tips);
         if (showCount && info.totalCount > 0)
             stringBuilder.AppendFormat(info.countFormat ?? " ({0}/{1})", info.curCount, info.totalCount);
         if (showLoadingInfo && info.totalSize > 0)
@@ -64,7 +72,11 @@ public abstract class BaseLodingWindow
             return "";
 
         PlayerBrief role = GetPlayerInfo();
-        loadingMsgList ??= [.. Rows<LoadingMsgConfig>(ResourceDefine.LoadingMsg).Where(tip => role.prof != 0 && Fits(tip.level, role.level))];
+        loadingMsgList ??=
+        [
+            .. Rows<LoadingMsgConfig>(ResourceDefine.LoadingMsg)
+                .Where(tip => role.prof != 0 && Fits(tip.level, role.level)),
+        ];
         return loadingMsgList.Count > 0 ? loadingMsgList[RandomHelper.RandomInt(loadingMsgList.Count, 0)].msg : "";
     }
 
@@ -76,12 +88,14 @@ public abstract class BaseLodingWindow
         if (level <= 0 && !entering)
             return null;
 
-        int type = entering || chainManager.lastChainScheme == ChainScheme.EnterGame ? PICTURE_ENTERING_GAME : PICTURE_OTHER;
+        int type =
+            entering || chainManager.lastChainScheme == ChainScheme.EnterGame ? PICTURE_ENTERING_GAME : PICTURE_OTHER;
         return LoadBgSprite([.. GetLoadingTexList(Math.Max(level, 1)).Where(picture => picture.type == type)]);
     }
 
     protected static IEnumerable<LoadingPictureConfig> GetLoadingTexList(int playerLevel) =>
-        Rows<LoadingPictureConfig>(ResourceDefine.LoadingPicture).Where(picture => picture.weight > 0 && Fits(picture.level, playerLevel));
+        Rows<LoadingPictureConfig>(ResourceDefine.LoadingPicture)
+            .Where(picture => picture.weight > 0 && Fits(picture.level, playerLevel));
 
     protected static Sprite? LoadBgSprite(List<LoadingPictureConfig> list)
     {
@@ -94,19 +108,25 @@ public abstract class BaseLodingWindow
     /// <summary>A component of the window's template, which must have it.</summary>
     protected static T Child<T>(SceneObject window, string path)
         where T : Component =>
-        window.Transform.Find(path)?.Object.Get<T>() ?? throw new InvalidDataException($"{window.Name} has no {typeof(T).Name} at \"{path}\".");
+        window.Transform.Find(path)?.Object.Get<T>()
+        ?? throw new InvalidDataException($"{window.Name} has no {typeof(T).Name} at \"{path}\".");
 
     /// <summary>Seconds between two tips.</summary>
     protected static float TipsDuration(float fallback) =>
-        float.TryParse(ConfigHelper.GetParamConfig()?.GetValue("LoadingTipsDuration"), out float seconds) ? seconds : fallback;
+        float.TryParse(ConfigHelper.GetParamConfig()?.GetValue("LoadingTipsDuration"), out float seconds)
+            ? seconds
+            : fallback;
 
     private static IEnumerable<T> Rows<T>(string table) => ConfigHelper.GetConfigs(table).OfType<T>();
 
-    private static bool Fits(int[] range, int level) => range is [var lowest, var highest, ..] && level >= lowest && level <= highest;
+    private static bool Fits(int[] range, int level) =>
+        range is [var lowest, var highest, ..] && level >= lowest && level <= highest;
 
     private static PlayerBrief GetPlayerInfo()
     {
         int prof = ConnectHelper.connectParams.prof;
-        return prof == 0 || loginManager.IsMissing() ? default : loginManager.playerList.Find(role => role.prof == prof);
+        return prof == 0 || loginManager.IsMissing()
+            ? default
+            : loginManager.playerList.Find(role => role.prof == prof);
     }
 }

@@ -1,5 +1,5 @@
-using static Valdorin.GlobalContext;
 using System.Text;
+using static Valdorin.GlobalContext;
 
 namespace Valdorin;
 

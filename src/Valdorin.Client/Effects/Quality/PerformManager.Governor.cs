@@ -112,7 +112,9 @@ public sealed partial class PerformManager
             SpCache pool = SpCache.Instance();
             if (!protoManager.IsMissing())
             {
-                fpsMsg.Append($"net:{protoManager.delay} sp:{pool.GetSimpleCount()}/{pool.GetSendCount()}/{pool.GetRecvCount()}");
+                fpsMsg.Append(
+                    $"net:{protoManager.delay} sp:{pool.GetSimpleCount()}/{pool.GetSendCount()}/{pool.GetRecvCount()}"
+                );
                 fpsMsg.Append($" a:{scene.GetAOICacheCount()} p:{scene.GetPushCacheCount()}\n");
             }
             fpsMsg.Append($"entity:{scene.GetInViewPlayerCount()}/{scene.GetInViewCount()}/{scene.GetEntityCount()}");

@@ -61,7 +61,11 @@ public sealed partial class PerformManager : FrameSingleton<PerformManager>
     public override void DoChangeAfter()
     {
         if (MAX_EFFECT == 0)
-            (MAX_EFFECT, LOW_FPS, LOW_INTERVAL) = (Config.GetInt("maxShowEffect"), Config.GetInt("lowFps"), Config.GetFloat("lowFpsInterval"));
+            (MAX_EFFECT, LOW_FPS, LOW_INTERVAL) = (
+                Config.GetInt("maxShowEffect"),
+                Config.GetInt("lowFps"),
+                Config.GetFloat("lowFpsInterval")
+            );
         (lowFpsCount, mMaxLowFpsCount) = (0, FIRST_MAX_LOW_FPS_COUNT);
         SetQuality(GetSetting(Setting.QUALITY_TYPE, MID));
         GlobalConstant.MAX_PLAYER = Config.GetInt("maxPlayer");

@@ -8,7 +8,8 @@ public static partial class VdLuaHelper
     public static Asset? LoadResource(string path, Type type, bool bNeedCache = true, long notifyData = 0) =>
         resourceManager.LoadResource(path, type, bNeedCache, bUseDefault: false, notifyData);
 
-    public static Asset? LoadSubResource(string path, string subName, Type type) => resourceManager.LoadSubResource(path, subName, type);
+    public static Asset? LoadSubResource(string path, string subName, Type type) =>
+        resourceManager.LoadSubResource(path, subName, type);
 
     public static Asset? LoadSubResourceByPaths(string path, string subName, Type type, int pathCount) =>
         resourceManager.LoadSubResourceByPaths(path, subName, type, pathCount);
@@ -17,9 +18,11 @@ public static partial class VdLuaHelper
 
     public static bool IsResourceLoaded(string path) => resourceManager.IsResourceLoaded(path);
 
-    public static SceneObject? LoadGoInstance(string path, long notifyData = 0) => ResourceHelper.LoadGoInstance(path, notifyData);
+    public static SceneObject? LoadGoInstance(string path, long notifyData = 0) =>
+        ResourceHelper.LoadGoInstance(path, notifyData);
 
-    public static void SetLoadFromStreamingAssetsFirst(bool value) => resourceManager.LoadFromStreamingAssetsFirst = value;
+    public static void SetLoadFromStreamingAssetsFirst(bool value) =>
+        resourceManager.LoadFromStreamingAssetsFirst = value;
 
     public static Texture? GetLogoTexture() => resourceManager.logoTexture;
 
@@ -40,10 +43,12 @@ public static partial class VdLuaHelper
         {
             File.Delete(path);
         }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException) { }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException)
+        { }
     }
 
     public static bool DeleteDirectory(string dirPath) => CommonHelper.DeleteDirectory(dirPath, tryCount: 1);
 
-    public static bool ClearDirectory(string dirPath, bool makeSureExists) => CommonHelper.ClearDirectory(dirPath, makeSureExists);
+    public static bool ClearDirectory(string dirPath, bool makeSureExists) =>
+        CommonHelper.ClearDirectory(dirPath, makeSureExists);
 }

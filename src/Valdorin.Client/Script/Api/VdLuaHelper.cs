@@ -92,9 +92,14 @@ public static partial class VdLuaHelper
     public static void HttpGet(int id, string url) => httpManager.Get(id, url);
 
     public static void HttpPost(int id, string url, LuaTable paramTable) =>
-        httpManager.Post(id, url, paramTable.Pairs().ToDictionary(field => FormText(field.Key), field => FormText(field.Value)));
+        httpManager.Post(
+            id,
+            url,
+            paramTable.Pairs().ToDictionary(field => FormText(field.Key), field => FormText(field.Value))
+        );
 
-    private static string FormText(object? value) => value as string ?? throw new LuaException("a form holds only strings");
+    private static string FormText(object? value) =>
+        value as string ?? throw new LuaException("a form holds only strings");
 
     /// <summary>A frame later, because the restart closes the VM that is asking for it.</summary>
     private static IEnumerator RestartProcess()

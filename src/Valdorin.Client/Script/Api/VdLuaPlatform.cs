@@ -18,7 +18,11 @@ public static class VdLuaPlatform
     public static void Logout() => platformManager.Logout();
 
     public static void GetSDKLoginData(out bool isSuc, out bool isSwitchAccount, out bool isShowCenter) =>
-        (isSuc, isSwitchAccount, isShowCenter) = (platformManager.IsLogined(), platformManager.IsSwitchAccount(), platformManager.IsShowCenter());
+        (isSuc, isSwitchAccount, isShowCenter) = (
+            platformManager.IsLogined(),
+            platformManager.IsSwitchAccount(),
+            platformManager.IsShowCenter()
+        );
 
     public static void ShowCenter() => platformManager.ShowAccountCenter();
 

@@ -26,7 +26,9 @@ internal static class SprotoLib
     private static int Protocol(LuaStack stack)
     {
         string name = stack.GetString(2);
-        SpProtocol protocol = stack.GetObject<SpTypeManager>(1).GetProtocolByName(name) ?? throw new LuaException($"no protocol '{name}'");
+        SpProtocol protocol =
+            stack.GetObject<SpTypeManager>(1).GetProtocolByName(name)
+            ?? throw new LuaException($"no protocol '{name}'");
         stack.Push(protocol.Tag);
         stack.Push(protocol.Request?.Name);
         stack.Push(protocol.Response?.Name);
@@ -91,7 +93,10 @@ internal static class SprotoLib
             if (table[field.Name] is not { } value)
                 continue;
 
-            record.Insert(field.Name, field.IsTable && value is LuaTable items ? ToList(field, items, depth) : ToValue(field, value, depth));
+            record.Insert(
+                field.Name,
+                field.IsTable && value is LuaTable items ? ToList(field, items, depth) : ToValue(field, value, depth)
+            );
         }
         return record;
     }
@@ -107,7 +112,9 @@ internal static class SprotoLib
     private static SpObject ToValue(SpField field, object? value, int depth) =>
         (field.Kind, value is double number && double.IsInteger(number) ? (long)number : value) switch
         {
-            (SpKind.Integer, long whole) => whole == (int)whole ? new SpObject((object)(int)whole) : new SpObject((object)whole),
+            (SpKind.Integer, long whole) => whole == (int)whole
+                ? new SpObject((object)(int)whole)
+                : new SpObject((object)whole),
             (SpKind.String, string) or (SpKind.Boolean, bool) => new SpObject(value),
             (SpKind.Record, LuaTable table) => ToRecord(field.Type!, table, depth + 1),
             _ => throw new LuaException($"the field '{field.Name}' takes {field.TypeName}"),
@@ -119,7 +126,9 @@ internal static class SprotoLib
         foreach (SpField field in type.Fields.Values)
         {
             if (record[field.Name] is { } value)
-                fields[field.Name] = field.IsTable ? value.AsTable()?.Values.Select(item => FromValue(field, item)).ToList() : FromValue(field, value);
+                fields[field.Name] = field.IsTable
+                    ? value.AsTable()?.Values.Select(item => FromValue(field, item)).ToList()
+                    : FromValue(field, value);
         }
         return fields;
     }
