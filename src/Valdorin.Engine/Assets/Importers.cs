@@ -16,6 +16,8 @@ public static class Importers
         [".mat"] = MaterialFile.Import,
         [".glb"] = GltfImporter.Import,
         [".gltf"] = GltfImporter.Import,
+        [".wav"] = WaveFile.Import,
+        [".ogg"] = AudioClip.ImportOgg,
         [".prefab"] = Template.Import,
         [SceneAsset.EXTENSION] = SceneAsset.Import,
     };

@@ -11,6 +11,9 @@ public interface IHost
 
     IGraphicsDevice Graphics => NullGraphicsDevice.Instance;
 
+    /// <summary>Null where there is no sound.</summary>
+    IAudioDevice? Audio => null;
+
     /// <summary>Hands input, resizes, pauses and quit requests to the engine. Also called while paused.</summary>
     void PollEvents();
 

@@ -38,6 +38,8 @@ public static class FrameLoop
 
         long started = Stopwatch.GetTimestamp();
         Clock.BeginFrame();
+        Mixer.KeepTime();
+        Microphone.Collect();
         BackgroundWork.Finish();
         Scenes.ActivatePending();
 
@@ -55,6 +57,7 @@ public static class FrameLoop
         Behaviour.RunLateFrame();
 
         // What only shows the frame sees everything in its final place.
+        QuadRenderer.AdvanceAll();
 
         Destruction.Flush();
 
