@@ -1,0 +1,25 @@
+using static Valdorin.SampleArt.Picture;
+
+namespace Valdorin.SampleArt;
+
+/// <summary>White pictures whose shape is all in their alpha. Materials and particles colour them.</summary>
+internal static class Sprites
+{
+    public const string FOLDER = "Texture/Effect";
+
+    public static IEnumerable<ArtFile> Files =>
+        [
+            Round("glow", at => MathF.Pow(Ramp(1f, 0f, at.Length()), 1.3f)),
+            Round("disc", at => Ramp(1f, 0.55f, at.Length())),
+            Round("star", at => Ramp(1f, 0.85f, MathF.Sqrt(MathF.Abs(at.X)) + MathF.Sqrt(MathF.Abs(at.Y)) - 0.08f)),
+            Round("puff", at => Ramp(0.95f, 0.7f, at.Length() + 0.25f * Dice.Noise(at * 2.2f + new Vector2(7f)))),
+            // These two lie on bands: across runs along the band, and the top is its outer or upper edge.
+            Mask("streak", uv => MathF.Pow(uv.X, 0.8f) * Ramp(1f, 0.96f, uv.X) * Ramp(0f, 0.06f, uv.Y) * Ramp(0.15f + 0.85f * uv.X, 0.3f * uv.X, uv.Y)),
+            Mask("fade", uv => uv.Y * uv.Y * Ramp(1f, 0.9f, uv.Y)),
+        ];
+
+    private static ArtFile Round(string name, Func<Vector2, float> alphaAt) => Mask(name, uv => alphaAt(uv * 2f - Vector2.One));
+
+    private static ArtFile Mask(string name, Func<Vector2, float> alphaAt) =>
+        new($"{FOLDER}/{name}.png", _ => Png(64, 64, uv => Color.White with { A = alphaAt(uv) }));
+}
