@@ -100,7 +100,8 @@ internal static class Heads
     private static void Helmeted(Form form, Swatch metal, Swatch trim, Swatch plume)
     {
         Face(form, Skin);
-        Hair(form, Wood);
+        Hair(form, Wood, fringe: false);
+        form.Ball(Wood, new(0f, 0.14f, 0.16f), new Vector3(0.24f, 0.07f, 0.15f));
         Dome(form, metal, trim);
         form.BothSides(() => form.Ball(metal, new(0.29f, -0.03f, -0.02f), new Vector3(0.07f, 0.17f, 0.15f)));
         form.Ball(plume, new(0f, 0.44f, -0.1f), new Vector3(0.07f, 0.13f, 0.22f));
@@ -116,8 +117,11 @@ internal static class Heads
 
     private static void Face(Form form, Swatch skin)
     {
+        // A face is mostly the lower half of the head, and must not lie in its shade.
+        form.Shading = 0.15f;
         form.Ball(skin, Vector3.Zero, sSkull, 10);
-        OnSkull(form, 0f, 27f, () => form.Spot(Wine, new(0f, 0f, -0.008f), 0.03f, 0.014f, 4));
+        form.Shading = 1f;
+        OnSkull(form, 0f, 27f, () => form.Spot(Wine, new(0f, 0f, -0.008f), 0.036f, 0.018f));
         form.BothSides(() =>
         {
             OnSkull(form, 23f, 5f, () => form.Spot(Ink, Vector3.Zero, 0.04f, 0.064f));

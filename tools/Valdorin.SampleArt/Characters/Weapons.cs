@@ -90,7 +90,7 @@ internal static class Weapons
 
     private static void Shield(Form form, Swatch field, Swatch rim)
     {
-        using Form.Frame arm = form.At(new(-0.07f, 0f, 0.03f), new(-35f, -55f, 0f));
+        using Form.Frame arm = form.At(new(-0.07f, 0f, 0.03f), new(-40f, -32f, 0f));
         ReadOnlySpan<(float, float)> outline = [(0f, -0.33f), (0.21f, -0.1f), (0.23f, 0.2f), (0f, 0.27f), (-0.23f, 0.2f), (-0.21f, -0.1f)];
         form.Leaf(rim, 0.08f, outline);
         using (form.At(new(0f, 0f, 0.015f), scale: new(0.8f, 0.8f, 1f)))

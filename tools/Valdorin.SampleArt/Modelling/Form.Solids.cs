@@ -5,6 +5,9 @@ internal sealed partial class Form
     /// <summary>Round solids show their facets, as rock and foliage should, and are not shaded smooth.</summary>
     public bool IsFaceted { get; set; }
 
+    /// <summary>How much darker a round solid is at its foot, from 0 to 1.</summary>
+    public float Shading { get; set; } = 1f;
+
     /// <summary>Turns an outline round the upright axis. It runs upward along the outside.</summary>
     public void Lathe(Swatch swatch, int sides, params ReadOnlySpan<(float Radius, float Y)> outline) =>
         Arc(swatch, sides, 180f / sides, 360f + 180f / sides, outline);
@@ -41,7 +44,7 @@ internal sealed partial class Form
             return new Vertex(
                 new Vector3(point.X * sin, point.Y, point.X * cos),
                 new Vector3(normal.X * sin, normal.Y, normal.X * cos),
-                Palette.Uv(swatch, low == high ? 1f : Scalar.InverseLerp(low, high, point.Y)),
+                Palette.Uv(swatch, 1f - Shading * Scalar.InverseLerp(high, low, point.Y)),
                 mBone
             );
         }
@@ -122,7 +125,7 @@ internal sealed partial class Form
     public void Spot(Swatch swatch, Vector3 centre, float width, float height, int sides = 6)
     {
         using (At(centre, new Vector3(90f, 0f, 0f), new Vector3(width, MathF.Min(width, height), height)))
-            Lathe(swatch, sides, (1f, 0f), (0f, 0.15f));
+            Arc(swatch, sides, 0f, 360f, (1f, 0f), (0f, 0.15f));
     }
 
     /// <summary>Smooth across a gentle bend of the outline, creased at a sharp one.</summary>

@@ -14,7 +14,7 @@ internal static class Palette
     private const int HEIGHT = 4;
 
     private static readonly Swatch[] sOrder = Enum.GetValues<Swatch>();
-    private static readonly Color sShade = new(0.76f, 0.72f, 0.82f);
+    private static readonly Color sShade = new(0.8f, 0.76f, 0.85f);
 
     public static Color ToColor(this Swatch swatch) => Rgb((int)swatch);
 

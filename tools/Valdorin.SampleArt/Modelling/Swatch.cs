@@ -3,8 +3,8 @@ namespace Valdorin.SampleArt;
 /// <summary>The colours that all the sample's models share. Each value is its RGB.</summary>
 internal enum Swatch
 {
-    Skin = 0xFFD2AE,
-    Tan = 0xDDA070,
+    Skin = 0xFFDFC0,
+    Tan = 0xEDB585,
     Blush = 0xFF9E94,
     Ink = 0x2B2440,
     White = 0xFFFFFF,

@@ -9,10 +9,10 @@ internal static partial class HumanMotions
     private static Pose Lunge => Ready.LeftLeg(48f, 52f, 8f).RightLeg(-28f, 14f, 8f).Cape(30f).Shift(0.15f);
 
     private static Pose Overhead =>
-        Ready.Spine(-18f).Head(5f).RightArm(165f, 22f, 35f, wrist: 15f).LeftArm(50f, 50f, 40f).LeftLeg(55f, 85f).RightLeg(-10f, 55f);
+        Ready.Spine(-18f).Head(5f).RightArm(160f, 38f, 25f, wrist: 15f, twist: 0f).LeftArm(50f, 50f, 40f).LeftLeg(55f, 85f).RightLeg(-10f, 55f);
 
     private static Pose Chopped =>
-        Lunge.LeftLeg(70f, 80f, 8f).RightLeg(-20f, 55f, 8f).Spine(32f, -12f).Head(-28f).RightArm(82f, 0f, 8f, wrist: 62f).LeftArm(-25f, 40f, 40f);
+        Lunge.LeftLeg(70f, 80f, 8f).RightLeg(-20f, 55f, 8f).Spine(32f, -12f).Head(-28f).RightArm(82f, 0f, 8f, wrist: 62f, twist: 0f).LeftArm(-25f, 40f, 40f);
 
     private static Motion[] Combo() =>
         [
@@ -65,8 +65,8 @@ internal static partial class HumanMotions
 
     private static Motion Slam()
     {
-        Pose raised = Overhead.Arms(165f, 22f, 35f, wrist: 15f).Cape(20f);
-        Pose landed = Chopped.Arms(78f, 4f, 8f, wrist: 62f).Spine(42f).Head(-35f);
+        Pose raised = Overhead.Arms(160f, 38f, 25f, wrist: 15f, twist: 0f).Cape(20f);
+        Pose landed = Chopped.Arms(78f, 4f, 8f, wrist: 62f, twist: 0f).Spine(42f).Head(-35f);
         return Once(
             "skill_slam",
             Ready,
@@ -93,7 +93,7 @@ internal static partial class HumanMotions
 
     private static Motion Heal()
     {
-        Pose raised = Ready.Legs(-4f, 6f).Spine(-10f).Head(-22f).RightArm(150f, 32f, 10f, wrist: 70f).LeftArm(10f, 70f, 15f).Cape(35f);
+        Pose raised = Ready.Legs(-4f, 6f).Spine(-10f).Head(-22f).RightArm(150f, 42f, 10f, wrist: 70f, twist: 0f).LeftArm(10f, 70f, 15f).Cape(35f);
         return Once(
             "skill_heal",
             Ready,

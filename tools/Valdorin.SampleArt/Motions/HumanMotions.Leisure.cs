@@ -16,9 +16,9 @@ internal static partial class HumanMotions
             new(0.35f, Ready.Head(-5f, -42f).Spine(2f, -14f)),
             new(0.6f, Ready.Head(-8f, -46f, 6f).Spine(2f, -16f)),
             new(0.95f, admiring),
-            new(1.35f, admiring.RightArm(55f, 10f, 45f, yaw: 15f, twist: 360f)),
-            new(1.6f, admiring.RightArm(70f, 15f, 35f, yaw: 20f, twist: 360f).Head(8f, 10f)),
-            new(2f, Ready.RightArm(8f, 16f, 50f, yaw: 12f, twist: 360f))
+            new(1.35f, admiring.RightArm(55f, 10f, 45f, yaw: 15f, twist: GRIP + 360f)),
+            new(1.6f, admiring.RightArm(70f, 15f, 35f, yaw: 20f, twist: GRIP + 360f).Head(8f, 10f)),
+            new(2f, Ready.RightArm(8f, 16f, 50f, yaw: 12f, twist: GRIP + 360f))
         );
     }
 
@@ -30,7 +30,7 @@ internal static partial class HumanMotions
         [
             Loop("collect", 1f, p => kneeling.Spine(30f + 6f * Wave(p)).LeftArm(55f + 16f * Wave(p), 5f, 30f - 22f * Wave(p), wrist: 30f)),
             Loop("meditation", 3f, p => seated.Arms(20f, 25f, 45f, yaw: 30f).Head(10f + 3f * Wave(p)).Lift(0.1f + 0.06f * Wave(p))),
-            Loop("meditation_give", 3f, p => seated.Arms(78f + 6f * Wave(p * 2f), 8f, 14f).Spine(8f + 3f * Wave(p * 2f))),
+            Loop("meditation_give", 3f, p => seated.Arms(78f + 6f * Wave(p * 2f), 8f, 14f, twist: 70f).Spine(8f + 3f * Wave(p * 2f))),
         ];
     }
 

@@ -15,7 +15,7 @@ internal static partial class HumanMotions
     public static Motion[] Elder() =>
         [
             .. new[] { Stand(), Run("run", 0.6f, 0.55f), Run("quick_run", 0.5f, 0.8f), Appear(), Greet() with { Name = "show" } }
-                .Select(motion => motion with { PoseAt = time => motion.PoseAt(time).RightArm(18f, 14f, 62f, yaw: 22f) }),
+                .Select(motion => motion with { PoseAt = time => motion.PoseAt(time).RightArm(18f, 14f, 66f, yaw: 25f, twist: 14f) }),
         ];
 
     /// <summary>The rider bobs just as the mount's back does.</summary>
@@ -67,7 +67,7 @@ internal static partial class HumanMotions
                     .RightArm(-8f - 38f * swing, 20f, 62f, yaw: 14f, wrist: 20f)
                     .LeftArm(-4f + 38f * swing, 20f, 62f, yaw: 14f, wrist: 20f)
                     .Cape(38f * effort + 9f * Wave(p * 2f))
-                    .Lift(0.09f * effort * (0.5f + 0.5f * Wave(p * 2f + 0.1f)));
+                    .Lift(0.15f * effort * (0.5f + 0.5f * Wave(p * 2f + 0.1f)));
 
                 // The knee folds while its leg swings forward.
                 float Knee(float phase) => 18f + 85f * effort * MathF.Max(0f, Wave(phase + 0.33f));

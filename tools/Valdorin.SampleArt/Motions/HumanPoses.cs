@@ -3,6 +3,9 @@ namespace Valdorin.SampleArt;
 /// <summary>A humanoid's joints in an animator's words, all in degrees, and the poses that many motions share.</summary>
 internal static class HumanPoses
 {
+    /// <summary>How far a hand at ease is twisted outward, which keeps its weapon from hiding the face.</summary>
+    public const float GRIP = 30f;
+
     public static Pose Ready { get; } =
         Pose.Rest.Arms(8f, 16f, 50f, yaw: 12f).LeftLeg(12f, 14f, 6f).RightLeg(-2f, 10f, 6f).Spine(3f).Cape(4f);
 
@@ -21,13 +24,13 @@ internal static class HumanPoses
         public Pose Cape(float billow) => pose.Turn("Cape", billow);
 
         /// <summary>At a wrist of 90 the weapon carries the forearm's line on; yaw swings the arm outward.</summary>
-        public Pose RightArm(float forward, float spread, float elbow, float yaw = 0f, float wrist = 0f, float twist = 0f) =>
+        public Pose RightArm(float forward, float spread, float elbow, float yaw = 0f, float wrist = 0f, float twist = GRIP) =>
             pose.Arm("R", 1f, new(-forward, yaw, spread), elbow, wrist, twist);
 
-        public Pose LeftArm(float forward, float spread, float elbow, float yaw = 0f, float wrist = 0f, float twist = 0f) =>
+        public Pose LeftArm(float forward, float spread, float elbow, float yaw = 0f, float wrist = 0f, float twist = GRIP) =>
             pose.Arm("L", -1f, new(-forward, yaw, spread), elbow, wrist, twist);
 
-        public Pose Arms(float forward, float spread, float elbow, float yaw = 0f, float wrist = 0f, float twist = 0f) =>
+        public Pose Arms(float forward, float spread, float elbow, float yaw = 0f, float wrist = 0f, float twist = GRIP) =>
             pose.RightArm(forward, spread, elbow, yaw, wrist, twist).LeftArm(forward, spread, elbow, yaw, wrist, twist);
 
         public Pose RightLeg(float forward, float knee, float spread = 3f, float yaw = 0f) =>

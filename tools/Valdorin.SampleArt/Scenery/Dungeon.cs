@@ -140,7 +140,7 @@ internal sealed class Dungeon
         int row = (int)MathF.Floor(at.Y / size.Y);
         float across = at.X / size.X + row * 0.5f;
         Vector2 within = new Vector2(Scalar.Wrap(across, 1f), at.Y / size.Y - row) * size;
-        Color color = Floor.Flagstone(Palette.Rgb(0x7C7E9E), within, size, Dice.Hash((int)MathF.Floor(across), row) * 1.6f);
+        Color color = Floor.Flagstone(Palette.Rgb(0x84849A), within, size, Dice.Hash((int)MathF.Floor(across), row) * 1.6f);
         color = Color.Lerp(color, Palette.Rgb(0x4F8670), 0.55f * Ramp(0.62f, 0.8f, Dice.Noise(at / 2.5f) * 0.75f + Dice.Noise(at * 2f) * 0.25f));
 
         float fromCentre = Vector2.Distance(at, sArena);

@@ -17,6 +17,9 @@ internal sealed partial class Town
     // Players look longest at the plaza, so it has a finer picture of its own.
     private static readonly Rect sPlaza = new(-12f, -12f, 24f, 24f);
 
+    // A little wider than its ground, or the picture would wrap round and draw a line along the edge.
+    private static readonly Rect sPlazaPicture = new(-12.5f, -12.5f, 25f, 25f);
+
     /// <summary>Level places, each with the width of the slope round it. Later ones win.</summary>
     private static readonly (Vector2 Centre, float Height, float Radius, float Slope)[] sTerraces =
     [
@@ -40,7 +43,7 @@ internal sealed partial class Town
 
     public byte[] PaintLand() => Floor.Paint(sLand, 1024, 1024, ColorAt);
 
-    public byte[] PaintPlaza() => Floor.Paint(sPlaza, 768, 768, ColorAt);
+    public byte[] PaintPlaza() => Floor.Paint(sPlazaPicture, 768, 768, ColorAt);
 
     private static float HeightAt(Vector2 at)
     {
@@ -97,8 +100,8 @@ internal sealed partial class Town
     {
         float ragged = Dice.Noise(at * 1.1f) * 0.7f;
         float patches = Dice.Noise(at / 6f) * 0.65f + Dice.Noise(at / 1.7f) * 0.35f;
-        Color color = Color.Lerp(Palette.Rgb(0x6DB653), Palette.Rgb(0x9BCD5C), Ramp(0.3f, 0.75f, patches));
-        color = Color.Lerp(color, Palette.Rgb(0xB4D566), 0.6f * Ramp(9f, 4f, Vector2.Distance(at, Meadow) + ragged));
+        Color color = Color.Lerp(Palette.Rgb(0x69AE55), Palette.Rgb(0x93C35C), Ramp(0.3f, 0.75f, patches));
+        color = Color.Lerp(color, Palette.Rgb(0xA9CB62), 0.6f * Ramp(9f, 4f, Vector2.Distance(at, Meadow) + ragged));
         color = Color.Lerp(color, Palette.Rgb(0x478F55), 0.8f * Ramp(35f, 44f, at.Length() + ragged));
 
         float bare = MathF.Min(DistanceToRoad(at) - 1.7f, at.Length() - PLAZA_RADIUS - 0.9f);

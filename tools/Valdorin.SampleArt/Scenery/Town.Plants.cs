@@ -24,7 +24,7 @@ internal sealed partial class Town
             Action<Form> hedge = mDice.Pick<Action<Form>>(form => Nature.Bush(form, Pine), form => Nature.Bush(form, Grass), form => Nature.Rock(form, Stone));
             mStage.Put(Toward(angle, mDice.Between(39.8f, 40.6f)), mDice.Between(0f, 360f), hedge, mDice.Between(1.1f, 1.6f));
         }
-        Scatter(600, 43f, 56f, 1.8f, at =>
+        Scatter(380, 43f, 56f, 1.8f, at =>
         {
             if (at.Y < -38f && at.Length() < 47f)
                 return;

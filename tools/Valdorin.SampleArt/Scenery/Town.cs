@@ -37,7 +37,7 @@ internal sealed partial class Town
 
         return Model.Still(
             [
-                Terrain("Plaza", PLAZA_TEXTURE, sPlaza, sPlaza.Contains),
+                Terrain("Plaza", PLAZA_TEXTURE, sPlazaPicture, sPlaza.Contains),
                 Terrain("Land", GROUND_TEXTURE, sLand, at => !sPlaza.Contains(at) && at.Length() < 68f),
                 Terrain("Ground", GROUND_TEXTURE, sLand, at => at.Length() < WALKABLE_RADIUS),
                 water,
@@ -82,7 +82,7 @@ internal sealed partial class Town
 
         PutSolid(new(7f, 4.5f), 215f, new Vector2(2.8f, 1.8f), form => Buildings.Stall(form, Red));
         PutSolid(new(-6.8f, 4.8f), 145f, new Vector2(2.8f, 1.8f), form => Buildings.Stall(form, Teal));
-        foreach (float angle in (float[])[-14f, 14f, 88f, 116f, 165f, 195f, 262f])
+        foreach (float angle in (float[])[-14f, 14f, 88f, 116f, 152f, 212f, 262f])
             PutSolid(Toward(angle, PLAZA_RADIUS - 0.5f), 0f, 0.25f, Buildings.Lamp);
         foreach (Vector2 at in (Vector2[])[new(-10.5f, -10f), new(7f, -12f), new(14.5f, 0.5f), new(-12.5f, 13f)])
             PutSolid(at, mDice.Between(0f, 360f), 0.45f, form => Nature.Oak(form, Pink), 0.85f);
