@@ -40,8 +40,7 @@ program() {
 # Generates the sample's art, then checks and packs the content for a platform (desktop, android or ios) into
 # artifacts/content. Both tools must be built; neither does any work when nothing changed.
 pack_content() {
-    mkdir -p artifacts/art
-    [[ ! -d tools/Valdorin.SampleArt ]] || dotnet "$(program Valdorin.SampleArt)" artifacts/art
+    dotnet "$(program Valdorin.SampleArt)" artifacts/art
     dotnet "$(program Valdorin.Pack)" content artifacts/art --output artifacts/content --platform "${1:-desktop}"
 }
 

@@ -35,9 +35,7 @@ public static class SampleContent
         turn.WaitOne();
         try
         {
-            Directory.CreateDirectory($"{Root}/artifacts/art");
-            if (Directory.Exists($"{Root}/tools/Valdorin.SampleArt"))
-                RunTool("Valdorin.SampleArt", "artifacts/art");
+            RunTool("Valdorin.SampleArt", "artifacts/art");
             RunTool(
                 "Valdorin.Pack",
                 "content",

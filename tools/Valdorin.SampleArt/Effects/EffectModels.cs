@@ -49,7 +49,7 @@ internal static class EffectModels
     /// <summary>Four arrowheads that close in on the spot.</summary>
     public static Model TapMarker()
     {
-        Form form = Ring(0.42f, 0.5f, 1, 360f);
+        Form form = Ring(0.36f, 0.5f, 1, 360f);
         form.Around(4, _ =>
         {
             using (form.At(new(0f, 0.1f, 0.58f), new(75f, 0f, 0f)))
@@ -67,12 +67,12 @@ internal static class EffectModels
         (float, float)[] outline = [.. Enumerable.Range(0, 10).Select(i => (Wave(i / -10f) * Radius(i), Wave(i / -10f + 0.25f) * Radius(i)))];
         form.Around(3, _ =>
         {
-            using (form.At(new(0f, 0f, 0.45f), new(-50f, 0f, 0f)))
+            using (form.At(new(0f, 0f, 0.52f), new(-65f, 0f, 0f)))
                 form.Leaf(Gold, 0.08f, outline);
         });
         return Animated(form, Loop("play", 1.2f, p => Rest.Body(8f, 360f * p)));
 
-        static float Radius(int point) => point % 2 == 0 ? 0.17f : 0.08f;
+        static float Radius(int point) => point % 2 == 0 ? 0.22f : 0.1f;
     }
 
     public static Model Ice()

@@ -25,7 +25,7 @@ internal sealed partial class Form(string name, string texture = Palette.PATH)
     /// <summary>What is added from now on follows this bone.</summary>
     public Form On(string bone)
     {
-        mBone = bone;
+        mBone = IsMirrored ? Skeleton.LeftOf(bone) : bone;
         return this;
     }
 
@@ -43,7 +43,7 @@ internal sealed partial class Form(string name, string texture = Palette.PATH)
 
     public Frame Scaled(float scale) => At(Vector3.Zero, scale: new Vector3(scale));
 
-    /// <summary>Builds a right side, then its mirror image on the left bones.</summary>
+    /// <summary>Builds a right side, then its mirror image, in which a right bone that it names means the left one.</summary>
     public void BothSides(Action build)
     {
         build();
@@ -97,7 +97,7 @@ internal sealed partial class Form(string name, string texture = Palette.PATH)
                 Vector3.Transform(local.Position, mFrame),
                 Vector3.Normalize(Vector3.TransformNormal(local.Normal, forNormals)),
                 local.Uv,
-                IsMirrored ? Skeleton.LeftOf(local.Bone) : local.Bone
+                local.Bone
             );
             mVertices.TryAdd(placed, mVertices.Count);
             Triangles.Add(mVertices[placed]);

@@ -10,7 +10,7 @@ internal static partial class HumanMotions
 
     public static Motion[] Goblin() => [.. Fighter(), .. Combo()];
 
-    public static Motion[] Golem() => [.. Fighter(), Combo()[0].Lasting(1.2f), Slam().Lasting(1.8f), Cast().Lasting(1.4f)];
+    public static Motion[] Golem() => [.. Fighter(stride: 1f, effort: 0.6f), Combo()[0].Lasting(1.2f), Slam().Lasting(1.8f), Cast().Lasting(1.4f)];
 
     public static Motion[] Elder() =>
         [
@@ -34,8 +34,8 @@ internal static partial class HumanMotions
         ];
     }
 
-    private static Motion[] Fighter() =>
-        [Stand(), Run("run", 0.6f, 1f), Run("quick_run", 0.5f, 1.25f), Roll(), Appear(), Show(), .. Reactions()];
+    private static Motion[] Fighter(float stride = 0.6f, float effort = 1f) =>
+        [Stand(), Run("run", stride, effort), Run("quick_run", stride - 0.1f, effort * 1.25f), Roll(), Appear(), Show(), .. Reactions()];
 
     private static Motion Stand() =>
         Loop(
