@@ -3,7 +3,9 @@ namespace Valdorin.SampleArt.Tests;
 public sealed class CharacterTests : ArtTest
 {
     private static readonly string[] sFighterMotions =
-        "stand run quick_run attack1 rigidity rigidity_slight float fly floor_down climb_up die stun frozen sprint appear show disappear".Split(' ');
+        "stand run quick_run attack1 rigidity rigidity_slight float fly floor_down climb_up die stun frozen sprint appear show disappear".Split(
+            ' '
+        );
 
     [Theory]
     [InlineData("Player/PlayerKF", "player_kf")]
@@ -43,10 +45,16 @@ public sealed class CharacterTests : ArtTest
             .ToList();
 
         Assert.NotEmpty(weapons);
-        Assert.All(weapons, weapon =>
-        {
-            Transform hand = Assert.Single(weapon.Bones)!;
-            Assert.Equal(weapon.Name == "weaponRight" ? ("Bip001 R Hand", 1) : ("Bip001 L Hand", -1), (hand.Name, MathF.Sign(hand.Position.X)));
-        });
+        Assert.All(
+            weapons,
+            weapon =>
+            {
+                Transform hand = Assert.Single(weapon.Bones)!;
+                Assert.Equal(
+                    weapon.Name == "weaponRight" ? ("Bip001 R Hand", 1) : ("Bip001 L Hand", -1),
+                    (hand.Name, MathF.Sign(hand.Position.X))
+                );
+            }
+        );
     }
 }

@@ -22,7 +22,11 @@ public sealed class SceneTests : ArtTest
     [Theory]
     [InlineData("town", 0f, 0f)]
     [InlineData("dungeon", 6.8f, 21f)]
-    public void The_places_that_the_tables_count_on_can_be_walked_to_and_obstacles_cannot(string scene, float blockedX, float blockedZ)
+    public void The_places_that_the_tables_count_on_can_be_walked_to_and_obstacles_cannot(
+        string scene,
+        float blockedX,
+        float blockedZ
+    )
     {
         NavMesh mesh = NavSurface.Bake(Load<SceneAsset>($"Scenes/{scene}.scene").Root)!;
         var path = new NavPath();
@@ -33,7 +37,10 @@ public sealed class SceneTests : ArtTest
             for (float yaw = 0f; yaw < 360f; yaw += 15f)
             {
                 Vector3 target = place + Rotation.Euler(0f, yaw, 0f) * Vector3.Forward * clear;
-                Assert.True(mesh.FindPath(spawn, target, path) && Vector3.Distance(path.Corners[^1], target) < 0.1f, $"{target}");
+                Assert.True(
+                    mesh.FindPath(spawn, target, path) && Vector3.Distance(path.Corners[^1], target) < 0.1f,
+                    $"{target}"
+                );
             }
         }
         Assert.False(mesh.TrySample(new Vector3(blockedX, 0f, blockedZ), 0.5f, out _));

@@ -10,9 +10,19 @@ internal static class Catalogue
     public static string Version => typeof(Catalogue).Module.ModuleVersionId.ToString();
 
     public static IReadOnlyList<ArtFile> Files =>
-        [.. Scenes(), .. Players(), .. Parts(), .. Creatures(), .. Things(), .. Effects(), .. Sprites.Files, .. SoundEffects.Files];
+        [
+            .. Scenes(),
+            .. Players(),
+            .. Parts(),
+            .. Creatures(),
+            .. Things(),
+            .. Effects(),
+            .. Sprites.Files,
+            .. SoundEffects.Files,
+        ];
 
-    private static ArtFile Glb(string path, Func<Model> build) => new(path + ".glb", file => GltfWriter.Write(file, build()));
+    private static ArtFile Glb(string path, Func<Model> build) =>
+        new(path + ".glb", file => GltfWriter.Write(file, build()));
 
     private static ArtFile[] Scenes()
     {
@@ -36,11 +46,23 @@ internal static class Catalogue
 
     private static ArtFile[] Players() =>
         [
-            Glb($"{ROLE}/Player/PlayerKF/knight", () => Humanoid.Dressed(Heads.Knight, Outfit.Knight.Build, Weapons.Sword, Weapons.Shield)),
+            Glb(
+                $"{ROLE}/Player/PlayerKF/knight",
+                () => Humanoid.Dressed(Heads.Knight, Outfit.Knight.Build, Weapons.Sword, Weapons.Shield)
+            ),
             Glb($"{ROLE}/Player/PlayerSM/mage", () => Humanoid.Dressed(Heads.Mage, Outfit.Mage.Build, Weapons.Staff)),
-            Glb($"{ROLE}/Player/PlayerWL/warlord", () => Humanoid.Dressed(Heads.Warlord, Outfit.Warlord.Build, Weapons.Axe)),
-            Glb($"{ROLE}/Player/PlayerYJ/rogue", () => Humanoid.Dressed(Heads.Rogue, Outfit.Rogue.Build, Weapons.Dagger, Weapons.Dagger)),
-            Glb($"{ROLE}/Player/PlayerYY/cleric", () => Humanoid.Dressed(Heads.Cleric, Outfit.Cleric.Build, Weapons.Mace, Weapons.Book)),
+            Glb(
+                $"{ROLE}/Player/PlayerWL/warlord",
+                () => Humanoid.Dressed(Heads.Warlord, Outfit.Warlord.Build, Weapons.Axe)
+            ),
+            Glb(
+                $"{ROLE}/Player/PlayerYJ/rogue",
+                () => Humanoid.Dressed(Heads.Rogue, Outfit.Rogue.Build, Weapons.Dagger, Weapons.Dagger)
+            ),
+            Glb(
+                $"{ROLE}/Player/PlayerYY/cleric",
+                () => Humanoid.Dressed(Heads.Cleric, Outfit.Cleric.Build, Weapons.Mace, Weapons.Book)
+            ),
             Glb($"{ROLE}/Common/hero_motions", () => Model.Moves(Humanoid.Skeleton(), HumanMotions.Hero())),
             Glb($"{ROLE}/Common/hero_emojis", () => Model.Moves(Humanoid.Skeleton(), HumanMotions.Emojis())),
         ];
@@ -65,9 +87,17 @@ internal static class Catalogue
     private static ArtFile[] Creatures() =>
         [
             .. Actor("Monster/Sporeling", Beasts.Sporeling, BeastMotions.Fighter),
-            .. Actor("Monster/Goblin", () => Humanoid.Solid(Heads.Goblin, Outfit.Goblin.Build, Weapons.Club, 0.78f), HumanMotions.Goblin),
+            .. Actor(
+                "Monster/Goblin",
+                () => Humanoid.Solid(Heads.Goblin, Outfit.Goblin.Build, Weapons.Club, 0.78f),
+                HumanMotions.Goblin
+            ),
             .. Actor("Boss/Golem", Golem.Build, HumanMotions.Golem),
-            .. Actor("Npc/Elder", () => Humanoid.Solid(Heads.Elder, Outfit.Elder.Build, Weapons.Cane, 1f), HumanMotions.Elder),
+            .. Actor(
+                "Npc/Elder",
+                () => Humanoid.Solid(Heads.Elder, Outfit.Elder.Build, Weapons.Cane, 1f),
+                HumanMotions.Elder
+            ),
             .. Actor("Pet/Fox", Beasts.Fox, BeastMotions.Fighter),
             .. Actor("Mount/Stag", Beasts.Stag, BeastMotions.Mount),
             Glb($"{ROLE}/Mount/Stag/rider_motions", () => Model.Moves(Humanoid.Skeleton(), HumanMotions.Riding())),
@@ -96,5 +126,8 @@ internal static class Catalogue
 
     /// <summary>The game loads a model and its motions from two templates.</summary>
     private static ArtFile[] Actor(string folder, Func<Model> model, Func<Motion[]> motions) =>
-        [Glb($"{ROLE}/{folder}/model", model), Glb($"{ROLE}/{folder}/motions", () => model() with { Forms = [], Motions = motions() })];
+        [
+            Glb($"{ROLE}/{folder}/model", model),
+            Glb($"{ROLE}/{folder}/motions", () => model() with { Forms = [], Motions = motions() }),
+        ];
 }

@@ -31,6 +31,21 @@ public sealed class ClipPlayerTests : EngineTest
     }
 
     [Fact]
+    public void An_undrawn_model_keeps_time_and_takes_only_the_last_pose()
+    {
+        ClipState state = mPlayer.AddClip(Slide("fall", ClipWrap.Once, 1f, 10f, "Hip"));
+        mPlayer.PoseOnlyWhenDrawn = true;
+        mPlayer.Play("fall");
+
+        StepSeconds(0.5);
+        Assert.Equal(0.5f, state.Time, TOLERANCE);
+        Assert.Equal(0f, mHip.LocalPosition.X);
+
+        StepSeconds(1);
+        Assert.Equal(10f, mHip.LocalPosition.X);
+    }
+
+    [Fact]
     public void A_cross_fade_blends_evenly_and_then_stops_the_old_clip()
     {
         ClipState old = mPlayer.AddClip(Still("old", 0f, "Hip"));

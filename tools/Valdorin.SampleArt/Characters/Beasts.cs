@@ -34,17 +34,26 @@ internal static class Beasts
         {
             form.Lathe(Straw, 12, (0f, 0.05f), (0.9f, -0.14f));
             form.Lathe(Red, 12, [(0.9f, -0.14f), .. Form.Meridian(0f, 90f, 4)]);
-            form.Around(7, i =>
-            {
-                using (form.At(Vector3.Zero, new(i % 2 == 0 ? -24f : -54f, 0f, 0f)))
-                    form.Spot(White, Vector3.Forward * 0.975f, 0.17f, 0.19f, 7);
-            });
+            form.Around(
+                7,
+                i =>
+                {
+                    using (form.At(Vector3.Zero, new(i % 2 == 0 ? -24f : -54f, 0f, 0f)))
+                        form.Spot(White, Vector3.Forward * 0.975f, 0.17f, 0.19f, 7);
+                }
+            );
         }
         return Model.Rigged(SporelingSkeleton(), form);
     }
 
     private static Skeleton FoxSkeleton() =>
-        FourLegs("Bip001", new(0.1f, 0.32f, 0.18f), head: new(0f, 0.48f, 0.22f), tail: new(0f, 0.42f, -0.26f), girth: 0.17f);
+        FourLegs(
+            "Bip001",
+            new(0.1f, 0.32f, 0.18f),
+            head: new(0f, 0.48f, 0.22f),
+            tail: new(0f, 0.42f, -0.26f),
+            girth: 0.17f
+        );
 
     public static Model Fox()
     {
@@ -68,7 +77,13 @@ internal static class Beasts
     }
 
     private static Skeleton StagSkeleton() =>
-        FourLegs("Bip002", new(0.17f, 0.85f, 0.42f), head: new(0f, 1.1f, 0.5f), tail: new(0f, 1.12f, -0.66f), girth: 0.3f)
+        FourLegs(
+                "Bip002",
+                new(0.17f, 0.85f, 0.42f),
+                head: new(0f, 1.1f, 0.5f),
+                tail: new(0f, 1.12f, -0.66f),
+                girth: 0.3f
+            )
             .Socket("mid", "Head", new(0f, 2.05f, 0.75f))
             .Socket("high", "Root", new(0f, 0.15f, -0.3f));
 
@@ -129,9 +144,18 @@ internal static class Beasts
             Vector3 knee = top with { Y = top.Y / 2f };
             form.On(name).Rod(upper, top with { Y = top.Y * 1.1f }, knee, thickness, thickness * 0.55f);
             form.On(name + "Shin").Rod(lower, knee, top with { Y = 0.05f }, thickness * 0.55f, thickness * 0.4f);
-            form.Box(foot, top with { Y = thickness * 0.35f }, new Vector3(1f, 0.7f, 1.3f) * thickness, new(0.8f, 0.7f));
+            form.Box(
+                foot,
+                top with
+                {
+                    Y = thickness * 0.35f,
+                },
+                new Vector3(1f, 0.7f, 1.3f) * thickness,
+                new(0.8f, 0.7f)
+            );
         }
     }
 
-    private static (string Name, Vector3 Top)[] LegsFrom(Vector3 leg) => [("R Fore", leg), ("R Hind", leg with { Z = -leg.Z })];
+    private static (string Name, Vector3 Top)[] LegsFrom(Vector3 leg) =>
+        [("R Fore", leg), ("R Hind", leg with { Z = -leg.Z })];
 }

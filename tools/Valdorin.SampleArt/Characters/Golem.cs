@@ -36,7 +36,14 @@ internal static class Golem
             form.Ball(Grass, Humanoid.Shoulder + new Vector3(0.02f, 0.19f, 0f), new Vector3(0.17f, 0.09f, 0.17f));
             form.Rod(Basalt, Humanoid.Shoulder, Humanoid.Elbow, 0.1f, 0.09f);
             form.On("R Forearm").Rod(Stone, Humanoid.Elbow, Humanoid.Hand, 0.12f, 0.17f, 6);
-            form.Rod(Aqua, Humanoid.Elbow + new Vector3(0.06f, -0.1f, 0f), Humanoid.Elbow + new Vector3(0.27f, 0.03f, -0.06f), 0.05f, 0f, 4);
+            form.Rod(
+                Aqua,
+                Humanoid.Elbow + new Vector3(0.06f, -0.1f, 0f),
+                Humanoid.Elbow + new Vector3(0.27f, 0.03f, -0.06f),
+                0.05f,
+                0f,
+                4
+            );
             form.On("R Hand").Ball(Slate, Humanoid.Hand + Vector3.Down * 0.1f, 0.19f, 7);
         }
         using (form.At(Vector3.Right * BREADTH / 2f))

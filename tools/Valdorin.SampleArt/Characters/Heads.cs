@@ -134,7 +134,14 @@ internal static class Heads
     {
         form.Ball(hair, new(0f, 0.04f, -0.06f), new Vector3(0.33f, 0.29f, 0.29f), 8);
         for (int i = -1; fringe && i <= 1; i++)
-            form.Rod(hair, new(i * 0.11f, 0.23f, 0.15f), new(i * 0.2f + 0.02f, 0.05f, i == 0 ? 0.31f : 0.25f), 0.1f, 0f, 4);
+            form.Rod(
+                hair,
+                new(i * 0.11f, 0.23f, 0.15f),
+                new(i * 0.2f + 0.02f, 0.05f, i == 0 ? 0.31f : 0.25f),
+                0.1f,
+                0f,
+                4
+            );
     }
 
     private static void Beard(Form form, Swatch hair, float length)

@@ -4,13 +4,34 @@ namespace Valdorin.SampleArt;
 internal sealed record Outfit(Swatch Coat, Swatch Trim, Swatch Sleeves, Swatch Gloves, Swatch Trousers, Swatch Boots)
 {
     public static readonly Outfit Knight = new(Blue, Gold, Iron, Steel, Navy, Steel) { Shoulders = Steel, Cape = Navy };
-    public static readonly Outfit Mage = new(Violet, Gold, Violet, Skin, Plum, Leather) { IsRobe = true, Collar = Plum };
-    public static readonly Outfit Warlord = new(Red, Leather, Tan, Leather, Bark, Iron) { Shoulders = Iron, Collar = Cream };
-    public static readonly Outfit Rogue = new(Pine, Straw, Forest, Leather, Leather, Bark) { Collar = Red, Cape = Forest };
-    public static readonly Outfit Cleric = new(White, Gold, White, Skin, Sky, Fawn) { IsRobe = true, Collar = Teal, Cape = Teal };
+    public static readonly Outfit Mage = new(Violet, Gold, Violet, Skin, Plum, Leather)
+    {
+        IsRobe = true,
+        Collar = Plum,
+    };
+    public static readonly Outfit Warlord = new(Red, Leather, Tan, Leather, Bark, Iron)
+    {
+        Shoulders = Iron,
+        Collar = Cream,
+    };
+    public static readonly Outfit Rogue = new(Pine, Straw, Forest, Leather, Leather, Bark)
+    {
+        Collar = Red,
+        Cape = Forest,
+    };
+    public static readonly Outfit Cleric = new(White, Gold, White, Skin, Sky, Fawn)
+    {
+        IsRobe = true,
+        Collar = Teal,
+        Cape = Teal,
+    };
     public static readonly Outfit Champion = new(Gold, Wine, Steel, Gold, Wine, Gold) { Shoulders = Gold, Cape = Red };
     public static readonly Outfit Festival = new(Pink, Red, Pink, Skin, White, Wood) { IsRobe = true, Collar = White };
-    public static readonly Outfit Elder = new(Ginger, Cream, Ginger, Skin, Bark, Leather) { IsRobe = true, Collar = Straw };
+    public static readonly Outfit Elder = new(Ginger, Cream, Ginger, Skin, Bark, Leather)
+    {
+        IsRobe = true,
+        Collar = Straw,
+    };
     public static readonly Outfit Goblin = new(Wood, Leather, Moss, Moss, Moss, Bark) { Collar = Wine };
 
     public bool IsRobe { get; init; }

@@ -9,7 +9,11 @@ internal static class Props
         new Skeleton("Bip001").Joint("Root", null, Vector3.Zero).Joint("Head", "Root", new(0f, 0.6f, 0f));
 
     public static Motion MoonbloomSway() =>
-        Loop("stand", 2f, p => Pose.Rest.Body(3f * Wave(p + 0.25f), 0f, 5f * Wave(p)).Head(0f, 12f * Wave(p), 9f * Wave(p - 0.15f)));
+        Loop(
+            "stand",
+            2f,
+            p => Pose.Rest.Body(3f * Wave(p + 0.25f), 0f, 5f * Wave(p)).Head(0f, 12f * Wave(p), 9f * Wave(p - 0.15f))
+        );
 
     public static Model Moonbloom()
     {
@@ -67,7 +71,16 @@ internal static class Props
         Form form = new Form("body") { IsFaceted = true }.On("Root");
         using (form.At(new(0f, 0.5f, 0f), new(90f, 0f, 0f)))
         {
-            form.Lathe(Gold, 10, (0.2f, -0.03f), (0.22f, -0.055f), (0.3f, -0.04f), (0.3f, 0.04f), (0.22f, 0.055f), (0.2f, 0.03f));
+            form.Lathe(
+                Gold,
+                10,
+                (0.2f, -0.03f),
+                (0.22f, -0.055f),
+                (0.3f, -0.04f),
+                (0.3f, 0.04f),
+                (0.22f, 0.055f),
+                (0.2f, 0.03f)
+            );
             form.Lathe(Orange, 10, (0f, -0.03f), (0.2f, -0.03f), (0.2f, 0.03f), (0f, 0.03f));
             form.Ball(Cream, Vector3.Zero, new Vector3(0.12f, 0.07f, 0.12f), 4);
         }

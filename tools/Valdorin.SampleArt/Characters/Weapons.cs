@@ -29,7 +29,16 @@ internal static class Weapons
         form.Rod(Gold, new(0f, 0.55f, 0f), new(0f, 0.76f, 0f), 0.055f, 0.055f);
         using Form.Frame head = form.At(new(0f, 0.66f, 0f), sEdgeForward);
         form.BothSides(() =>
-            form.Leaf(Steel, 0.08f, (0.02f, -0.07f), (0.24f, -0.23f), (0.33f, -0.08f), (0.33f, 0.08f), (0.24f, 0.23f), (0.02f, 0.07f))
+            form.Leaf(
+                Steel,
+                0.08f,
+                (0.02f, -0.07f),
+                (0.24f, -0.23f),
+                (0.33f, -0.08f),
+                (0.33f, 0.08f),
+                (0.24f, 0.23f),
+                (0.02f, 0.07f)
+            )
         );
     }
 
@@ -76,7 +85,10 @@ internal static class Weapons
     public static void Club(Form form)
     {
         form.Rod(Wood, new(0f, -0.12f, 0f), new(0f, 0.7f, 0f), 0.035f, 0.14f, 6);
-        form.Around(3, i => form.Rod(Cream, new(0f, 0.5f + i * 0.06f, 0.08f), new(0f, 0.55f + i * 0.06f, 0.25f), 0.04f, 0f, 4));
+        form.Around(
+            3,
+            i => form.Rod(Cream, new(0f, 0.5f + i * 0.06f, 0.08f), new(0f, 0.55f + i * 0.06f, 0.25f), 0.04f, 0f, 4)
+        );
     }
 
     private static void Blade(Form form, Swatch metal, Swatch guard, float length, float width)
@@ -85,13 +97,29 @@ internal static class Weapons
         form.Box(guard, new(0f, 0.1f, 0f), new(0.07f, 0.055f, width * 4f));
         using Form.Frame blade = form.At(Vector3.Zero, sEdgeForward);
         float shoulder = length - width * 2f;
-        form.Leaf(metal, 0.07f, (-width * 0.8f, 0.12f), (width * 0.8f, 0.12f), (width, shoulder), (0f, length), (-width, shoulder));
+        form.Leaf(
+            metal,
+            0.07f,
+            (-width * 0.8f, 0.12f),
+            (width * 0.8f, 0.12f),
+            (width, shoulder),
+            (0f, length),
+            (-width, shoulder)
+        );
     }
 
     private static void Shield(Form form, Swatch field, Swatch rim)
     {
         using Form.Frame arm = form.At(new(-0.07f, 0f, 0.03f), new(-40f, -32f, 0f));
-        ReadOnlySpan<(float, float)> outline = [(0f, -0.33f), (0.21f, -0.1f), (0.23f, 0.2f), (0f, 0.27f), (-0.23f, 0.2f), (-0.21f, -0.1f)];
+        ReadOnlySpan<(float, float)> outline =
+        [
+            (0f, -0.33f),
+            (0.21f, -0.1f),
+            (0.23f, 0.2f),
+            (0f, 0.27f),
+            (-0.23f, 0.2f),
+            (-0.21f, -0.1f),
+        ];
         form.Leaf(rim, 0.08f, outline);
         using (form.At(new(0f, 0f, 0.015f), scale: new(0.8f, 0.8f, 1f)))
             form.Leaf(field, 0.1f, outline);

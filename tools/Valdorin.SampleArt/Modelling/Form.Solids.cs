@@ -13,7 +13,13 @@ internal sealed partial class Form
         Arc(swatch, sides, 180f / sides, 360f + 180f / sides, outline);
 
     /// <summary>A lathed form between two angles: 0 is the front and 90 the right.</summary>
-    public void Arc(Swatch swatch, int sides, float from, float to, params ReadOnlySpan<(float Radius, float Y)> outline)
+    public void Arc(
+        Swatch swatch,
+        int sides,
+        float from,
+        float to,
+        params ReadOnlySpan<(float Radius, float Y)> outline
+    )
     {
         Vector2[] points = [.. outline.ToArray().Select(point => new Vector2(point.Radius, point.Y))];
         (float low, float high) = (points.Min(point => point.Y), points.Max(point => point.Y));
@@ -139,6 +145,7 @@ internal sealed partial class Form
 
         return Vector2.Dot(own, NormalOf(neighbour)) > SHARP ? own + NormalOf(neighbour) : own;
 
-        Vector2 NormalOf(int i) => new Vector2(points[i + 1].Y - points[i].Y, points[i].X - points[i + 1].X).Normalized();
+        Vector2 NormalOf(int i) =>
+            new Vector2(points[i + 1].Y - points[i].Y, points[i].X - points[i + 1].X).Normalized();
     }
 }

@@ -20,7 +20,8 @@ internal sealed class GlbBuffer
         ["scene"] = 0,
     };
 
-    public static JsonArray List<T>(params IEnumerable<T> values) => [.. values.Select(value => JsonValue.Create(value))];
+    public static JsonArray List<T>(params IEnumerable<T> values) =>
+        [.. values.Select(value => JsonValue.Create(value))];
 
     /// <returns>The item's index in its list.</returns>
     public int Add(string list, JsonObject item)
@@ -44,7 +45,10 @@ internal sealed class GlbBuffer
         JsonObject accessor = Describe(values, FLOAT, type, isVertexData ? VERTEX_DATA : null);
         if (withRange)
         {
-            float[][] columns = [.. Enumerable.Range(0, width).Select(c => numbers.Where((_, i) => i % width == c).ToArray())];
+            float[][] columns =
+            [
+                .. Enumerable.Range(0, width).Select(c => numbers.Where((_, i) => i % width == c).ToArray()),
+            ];
             accessor["min"] = List(columns.Select(column => column.Min()));
             accessor["max"] = List(columns.Select(column => column.Max()));
         }
@@ -52,7 +56,10 @@ internal sealed class GlbBuffer
     }
 
     public int AddIndices(List<int> indices) =>
-        Add("accessors", Describe(indices.Select(i => checked((ushort)i)).ToArray(), UNSIGNED_SHORT, "SCALAR", INDEX_DATA));
+        Add(
+            "accessors",
+            Describe(indices.Select(i => checked((ushort)i)).ToArray(), UNSIGNED_SHORT, "SCALAR", INDEX_DATA)
+        );
 
     /// <summary>One joint for each vertex; the other three of its four bytes stay 0.</summary>
     public int AddJoints(int[] joints) => Add("accessors", Describe(joints, UNSIGNED_BYTE, "VEC4", VERTEX_DATA));

@@ -19,7 +19,11 @@ internal sealed partial class GltfWriter
 
         foreach (Bone bone in skeleton.Bones)
         {
-            AddChannel(bone, "rotation", pose => pose.RotationOf(bone.Name) is var q ? q with { Y = -q.Y, Z = -q.Z } : default);
+            AddChannel(
+                bone,
+                "rotation",
+                pose => pose.RotationOf(bone.Name) is var q ? q with { Y = -q.Y, Z = -q.Z } : default
+            );
             if (bone.Parent is null || poses.Any(pose => pose.ScaleOf(bone.Name) != Vector3.One))
                 AddChannel(bone, "scale", pose => pose.ScaleOf(bone.Name));
             if (bone.Parent is null)

@@ -29,7 +29,8 @@ internal sealed class Skeleton(string prefix, float scale = 1f)
 
     public Bone this[string name] => mBones[name];
 
-    public static string LeftOf(string bone) => bone.StartsWith("R ", StringComparison.Ordinal) ? "L" + bone[1..] : bone;
+    public static string LeftOf(string bone) =>
+        bone.StartsWith("R ", StringComparison.Ordinal) ? "L" + bone[1..] : bone;
 
     public string FullName(Bone bone) => bone.Name == ROOT ? prefix : $"{prefix} {bone.Name}";
 

@@ -20,22 +20,38 @@ internal static class BeastMotions
     public static Motion[] Mount() =>
         [
             Loop("mount_stand", 2f, p => Idle(p).Size(1f)),
-            Loop("mount_run", 0.6f, p => Gallop(p).Body(5f * Wave(p + 0.5f)).Lift(Bounce(p))) with { IsGrounded = false },
+            Loop("mount_run", 0.6f, p => Gallop(p).Body(5f * Wave(p + 0.5f)).Lift(Bounce(p))) with
+            {
+                IsGrounded = false,
+            },
         ];
 
     private static Motion Stand(string name) => Loop(name, 2f, Idle);
 
     private static Pose Idle(float p) =>
-        Rest.Stretch(1f + 0.035f * Wave(p * 2f)).Head(3f * Wave(p * 2f - 0.2f), 7f * Wave(p), 4f * Wave(p)).Turn("Tail", 0f, 22f * Wave(p * 2f));
+        Rest.Stretch(1f + 0.035f * Wave(p * 2f))
+            .Head(3f * Wave(p * 2f - 0.2f), 7f * Wave(p), 4f * Wave(p))
+            .Turn("Tail", 0f, 22f * Wave(p * 2f));
 
     private static Motion Bound(string name, float length) =>
-        Loop(name, length, p => Gallop(p).Body(4f - 11f * Wave(p + 0.1f)).Stretch(1f + 0.1f * Wave(p)).Lift(0.3f * MathF.Max(0f, Wave(p - 0.05f) + 0.3f) / 1.3f));
+        Loop(
+            name,
+            length,
+            p =>
+                Gallop(p)
+                    .Body(4f - 11f * Wave(p + 0.1f))
+                    .Stretch(1f + 0.1f * Wave(p))
+                    .Lift(0.3f * MathF.Max(0f, Wave(p - 0.05f) + 0.3f) / 1.3f)
+        );
 
     private static Pose Gallop(float p)
     {
         Pose pose = Rest.Head(6f * Wave(p - 0.15f)).Turn("Tail", -10f + 20f * Wave(p - 0.3f));
-        foreach ((string leg, float lag) in new[] { ("R Fore", 0f), ("L Fore", 0.1f), ("R Hind", 0.48f), ("L Hind", 0.56f) })
-            pose = pose.Turn(leg, -8f - 42f * Wave(p - lag)).Turn(leg + "Shin", 70f * MathF.Max(0f, Wave(p - lag + 0.25f)));
+        foreach (
+            (string leg, float lag) in new[] { ("R Fore", 0f), ("L Fore", 0.1f), ("R Hind", 0.48f), ("L Hind", 0.56f) }
+        )
+            pose = pose.Turn(leg, -8f - 42f * Wave(p - lag))
+                .Turn(leg + "Shin", 70f * MathF.Max(0f, Wave(p - lag + 0.25f)));
         return pose;
     }
 
@@ -67,8 +83,19 @@ internal static class BeastMotions
 
     private static Motion[] Antics() =>
         [
-            Once("appear", Rest.Size(0.05f), new(0.3f, Rest.Stretch(1.25f).Lift(0.5f), Ease.Out), new(0.52f, Squat, Ease.In), new(0.8f, Rest)),
-            Once("sprint", Squat, new(0.25f, Rest.Body(180f).Lift(0.3f), Ease.Even), new(0.5f, Rest.Body(360f), Ease.Out)),
+            Once(
+                "appear",
+                Rest.Size(0.05f),
+                new(0.3f, Rest.Stretch(1.25f).Lift(0.5f), Ease.Out),
+                new(0.52f, Squat, Ease.In),
+                new(0.8f, Rest)
+            ),
+            Once(
+                "sprint",
+                Squat,
+                new(0.25f, Rest.Body(180f).Lift(0.3f), Ease.Even),
+                new(0.5f, Rest.Body(360f), Ease.Out)
+            ),
             Once(
                 "show",
                 Rest,
@@ -87,12 +114,30 @@ internal static class BeastMotions
         Pose thrown = Rest.Body(-40f, 0f, 45f).Legs(55f, -40f, 10f).Stretch(1.1f);
         return
         [
-            Once("rigidity", Rest, new(0.08f, struck, Ease.Out), new(0.28f, Rest.Body(8f).Head(12f).Stretch(1.1f)), new(0.5f, Rest)),
+            Once(
+                "rigidity",
+                Rest,
+                new(0.08f, struck, Ease.Out),
+                new(0.28f, Rest.Body(8f).Head(12f).Stretch(1.1f)),
+                new(0.5f, Rest)
+            ),
             Once("rigidity_slight", Rest, new(0.07f, Pose.Blend(Rest, struck, 0.6f), Ease.Out), new(0.3f, Rest)),
             Clamped("float", struck, new(0.45f, thrown.Lift(1.5f), Ease.Out), new(0.9f, Lying, Ease.In)),
             Clamped("fly", struck, new(0.25f, thrown.Lift(0.7f), Ease.Out), new(0.6f, Lying, Ease.In)),
-            Clamped("floor_down", Lying, new(0.12f, Lying.Lift(0.2f), Ease.Out), new(0.26f, Lying, Ease.In), new(0.6f, Lying.Legs(-10f, 20f, 10f))),
-            Once("climb_up", Lying, new(0.3f, Rest.Body(0f, 0f, 20f).Lift(0.35f), Ease.Out), new(0.5f, Squat, Ease.In), new(0.7f, Rest)),
+            Clamped(
+                "floor_down",
+                Lying,
+                new(0.12f, Lying.Lift(0.2f), Ease.Out),
+                new(0.26f, Lying, Ease.In),
+                new(0.6f, Lying.Legs(-10f, 20f, 10f))
+            ),
+            Once(
+                "climb_up",
+                Lying,
+                new(0.3f, Rest.Body(0f, 0f, 20f).Lift(0.35f), Ease.Out),
+                new(0.5f, Squat, Ease.In),
+                new(0.7f, Rest)
+            ),
             Clamped(
                 "die",
                 Rest,
@@ -103,14 +148,29 @@ internal static class BeastMotions
                 new(1f, Lying, Ease.In)
             ),
             Clamped("disappear", Lying, new Key(1f, Lying.Size(0.5f).Lift(-0.2f), Ease.In)),
-            Loop("stun", 1.2f, p => Rest.Stretch(0.92f).Body(7f * Wave(p), 0f, 9f * Wave(p + 0.25f)).Head(14f * Wave(p - 0.12f), 0f, 16f * Wave(p + 0.13f))),
+            Loop(
+                "stun",
+                1.2f,
+                p =>
+                    Rest.Stretch(0.92f)
+                        .Body(7f * Wave(p), 0f, 9f * Wave(p + 0.25f))
+                        .Head(14f * Wave(p - 0.12f), 0f, 16f * Wave(p + 0.13f))
+            ),
             Loop("frozen", 1f, p => struck.Shift(0f).Body(-10f, 0f, 1.5f * Wave(p * 6f))),
         ];
     }
 
     private static Pose Legs(this Pose pose, float fore, float hind, float knee)
     {
-        foreach ((string leg, float forward) in new[] { ("R Fore", fore), ("L Fore", fore), ("R Hind", hind), ("L Hind", hind) })
+        foreach (
+            (string leg, float forward) in new[]
+            {
+                ("R Fore", fore),
+                ("L Fore", fore),
+                ("R Hind", hind),
+                ("L Hind", hind),
+            }
+        )
             pose = pose.Turn(leg, -forward).Turn(leg + "Shin", knee);
         return pose;
     }

@@ -9,10 +9,22 @@ internal static partial class HumanMotions
     private static Pose Lunge => Ready.LeftLeg(48f, 52f, 8f).RightLeg(-28f, 14f, 8f).Cape(30f).Shift(0.15f);
 
     private static Pose Overhead =>
-        Ready.Spine(-18f).Head(5f).RightArm(160f, 38f, 25f, wrist: 15f, twist: 0f).LeftArm(50f, 50f, 40f).LeftLeg(55f, 85f).RightLeg(-10f, 55f);
+        Ready
+            .Spine(-18f)
+            .Head(5f)
+            .RightArm(160f, 38f, 25f, wrist: 15f, twist: 0f)
+            .LeftArm(50f, 50f, 40f)
+            .LeftLeg(55f, 85f)
+            .RightLeg(-10f, 55f);
 
     private static Pose Chopped =>
-        Lunge.LeftLeg(70f, 80f, 8f).RightLeg(-20f, 55f, 8f).Spine(32f, -12f).Head(-28f).RightArm(82f, 0f, 8f, wrist: 62f, twist: 0f).LeftArm(-25f, 40f, 40f);
+        Lunge
+            .LeftLeg(70f, 80f, 8f)
+            .RightLeg(-20f, 55f, 8f)
+            .Spine(32f, -12f)
+            .Head(-28f)
+            .RightArm(82f, 0f, 8f, wrist: 62f, twist: 0f)
+            .LeftArm(-25f, 40f, 40f);
 
     private static Motion[] Combo() =>
         [
@@ -80,11 +92,23 @@ internal static partial class HumanMotions
 
     private static Motion Cast()
     {
-        Pose thrust = Lunge.Spine(12f, -30f).Head(-10f, 26f).RightArm(95f, 0f, 5f, yaw: 28f, wrist: 65f).LeftArm(-30f, 35f, 50f);
+        Pose thrust = Lunge
+            .Spine(12f, -30f)
+            .Head(-10f, 26f)
+            .RightArm(95f, 0f, 5f, yaw: 28f, wrist: 65f)
+            .LeftArm(-30f, 35f, 50f);
         return Once(
             "skill_cast",
             Ready,
-            new(0.24f, Ready.Legs(18f, 35f, 10f).Spine(-10f, 40f).Head(5f, -35f).RightArm(110f, 45f, 70f, yaw: 45f).LeftArm(80f, 5f, 20f, yaw: -20f)),
+            new(
+                0.24f,
+                Ready
+                    .Legs(18f, 35f, 10f)
+                    .Spine(-10f, 40f)
+                    .Head(5f, -35f)
+                    .RightArm(110f, 45f, 70f, yaw: 45f)
+                    .LeftArm(80f, 5f, 20f, yaw: -20f)
+            ),
             new(0.35f, thrust, Ease.In),
             new(0.52f, thrust.Cape(10f)),
             new(0.8f, Ready)
@@ -93,7 +117,13 @@ internal static partial class HumanMotions
 
     private static Motion Heal()
     {
-        Pose raised = Ready.Legs(-4f, 6f).Spine(-10f).Head(-22f).RightArm(150f, 42f, 10f, wrist: 70f, twist: 0f).LeftArm(10f, 70f, 15f).Cape(35f);
+        Pose raised = Ready
+            .Legs(-4f, 6f)
+            .Spine(-10f)
+            .Head(-22f)
+            .RightArm(150f, 42f, 10f, wrist: 70f, twist: 0f)
+            .LeftArm(10f, 70f, 15f)
+            .Cape(35f);
         return Once(
             "skill_heal",
             Ready,

@@ -24,18 +24,39 @@ internal static partial class HumanMotions
 
     private static Motion[] Pastimes()
     {
-        Pose kneeling = Ready.LeftLeg(80f, 85f, 8f).RightLeg(0f, 100f).Spine(30f).Head(5f).RightArm(0f, 30f, 50f, yaw: 30f);
+        Pose kneeling = Ready
+            .LeftLeg(80f, 85f, 8f)
+            .RightLeg(0f, 100f)
+            .Spine(30f)
+            .Head(5f)
+            .RightArm(0f, 30f, 50f, yaw: 30f);
         Pose seated = Ready.Legs(92f, 22f, 20f).Cape(28f);
         return
         [
-            Loop("collect", 1f, p => kneeling.Spine(30f + 6f * Wave(p)).LeftArm(55f + 16f * Wave(p), 5f, 30f - 22f * Wave(p), wrist: 30f)),
-            Loop("meditation", 3f, p => seated.Arms(20f, 25f, 45f, yaw: 30f).Head(10f + 3f * Wave(p)).Lift(0.1f + 0.06f * Wave(p))),
-            Loop("meditation_give", 3f, p => seated.Arms(78f + 6f * Wave(p * 2f), 8f, 14f, twist: 70f).Spine(8f + 3f * Wave(p * 2f))),
+            Loop(
+                "collect",
+                1f,
+                p =>
+                    kneeling.Spine(30f + 6f * Wave(p)).LeftArm(55f + 16f * Wave(p), 5f, 30f - 22f * Wave(p), wrist: 30f)
+            ),
+            Loop(
+                "meditation",
+                3f,
+                p => seated.Arms(20f, 25f, 45f, yaw: 30f).Head(10f + 3f * Wave(p)).Lift(0.1f + 0.06f * Wave(p))
+            ),
+            Loop(
+                "meditation_give",
+                3f,
+                p => seated.Arms(78f + 6f * Wave(p * 2f), 8f, 14f, twist: 70f).Spine(8f + 3f * Wave(p * 2f))
+            ),
         ];
     }
 
     private static Motion Greet() =>
-        Gesture("emoji_wave", p => Ready.Spine(0f, 0f, -8f).Head(-8f, 0f, -9f).LeftArm(15f, 122f + 20f * Wave(p * 4f), 15f));
+        Gesture(
+            "emoji_wave",
+            p => Ready.Spine(0f, 0f, -8f).Head(-8f, 0f, -9f).LeftArm(15f, 122f + 20f * Wave(p * 4f), 15f)
+        );
 
     private static Motion Cheer() =>
         Gesture(
@@ -43,14 +64,32 @@ internal static partial class HumanMotions
             p =>
             {
                 float hop = MathF.Abs(Wave(p * 1.5f));
-                return Ready.Legs(35f - 30f * hop, 65f - 45f * hop, 9f).Arms(25f, 85f + 45f * hop, 20f, wrist: 45f).Head(-18f * hop).Cape(30f * hop).Lift(0.32f * hop * hop);
+                return Ready
+                    .Legs(35f - 30f * hop, 65f - 45f * hop, 9f)
+                    .Arms(25f, 85f + 45f * hop, 20f, wrist: 45f)
+                    .Head(-18f * hop)
+                    .Cape(30f * hop)
+                    .Lift(0.32f * hop * hop);
             }
         );
 
     private static Motion Bow()
     {
-        Pose bowed = Ready.Legs(14f, 6f).Body(14f).Spine(36f).Head(14f).LeftArm(40f, 0f, 75f, yaw: -55f).RightArm(-20f, 50f, 10f, wrist: 30f);
-        return Once("emoji_bow", Ready, new(0.3f, Ready.Spine(-6f).Arms(10f, 45f, 30f)), new(0.8f, bowed), new(1.4f, bowed.Head(20f)), new(2f, Ready));
+        Pose bowed = Ready
+            .Legs(14f, 6f)
+            .Body(14f)
+            .Spine(36f)
+            .Head(14f)
+            .LeftArm(40f, 0f, 75f, yaw: -55f)
+            .RightArm(-20f, 50f, 10f, wrist: 30f);
+        return Once(
+            "emoji_bow",
+            Ready,
+            new(0.3f, Ready.Spine(-6f).Arms(10f, 45f, 30f)),
+            new(0.8f, bowed),
+            new(1.4f, bowed.Head(20f)),
+            new(2f, Ready)
+        );
     }
 
     private static Motion Dance() =>
@@ -77,5 +116,10 @@ internal static partial class HumanMotions
 
     /// <summary>A repeating movement that grows out of the stance and sinks back into it.</summary>
     private static Motion Gesture(string name, Func<float, Pose> poseAt) =>
-        new(name, 2f, ClipWrap.Once, time => Pose.Blend(Ready, poseAt(time / 2f), Picture.Ramp(1f, 0.7f, MathF.Abs(time - 1f))));
+        new(
+            name,
+            2f,
+            ClipWrap.Once,
+            time => Pose.Blend(Ready, poseAt(time / 2f), Picture.Ramp(1f, 0.7f, MathF.Abs(time - 1f)))
+        );
 }

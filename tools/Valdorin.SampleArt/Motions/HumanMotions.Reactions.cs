@@ -7,16 +7,40 @@ internal static partial class HumanMotions
 {
     private static Motion[] Reactions()
     {
-        Pose struck = Ready.Spine(-20f, 10f).Head(-20f).Arms(35f, 45f, 35f).LeftLeg(28f, 20f).RightLeg(-5f, 35f).Shift(-0.14f);
+        Pose struck = Ready
+            .Spine(-20f, 10f)
+            .Head(-20f)
+            .Arms(35f, 45f, 35f)
+            .LeftLeg(28f, 20f)
+            .RightLeg(-5f, 35f)
+            .Shift(-0.14f);
         Pose thrown = struck.Body(-60f).Spine(15f).Arms(70f, 40f, 20f).LeftLeg(50f, 30f).RightLeg(25f, 50f).Shift(0f);
         Pose sitting = Ready.Body(-25f).Spine(40f).Legs(85f, 80f, 14f).Arms(-35f, 25f, 10f);
         return
         [
-            Once("rigidity", Ready, new(0.08f, struck, Ease.Out), new(0.25f, struck.Spine(18f).Head(14f)), new(0.5f, Ready)),
+            Once(
+                "rigidity",
+                Ready,
+                new(0.08f, struck, Ease.Out),
+                new(0.25f, struck.Spine(18f).Head(14f)),
+                new(0.5f, Ready)
+            ),
             Once("rigidity_slight", Ready, new(0.07f, Pose.Blend(Ready, struck, 0.55f), Ease.Out), new(0.3f, Ready)),
-            Clamped("float", struck, new(0.4f, thrown.Lift(1.4f), Ease.Out), new(0.55f, thrown.Body(-85f).Lift(1.45f)), new(0.9f, Lying, Ease.In)),
+            Clamped(
+                "float",
+                struck,
+                new(0.4f, thrown.Lift(1.4f), Ease.Out),
+                new(0.55f, thrown.Body(-85f).Lift(1.45f)),
+                new(0.9f, Lying, Ease.In)
+            ),
             Clamped("fly", struck, new(0.25f, thrown.Lift(0.7f), Ease.Out), new(0.6f, Lying, Ease.In)),
-            Clamped("floor_down", Lying, new(0.12f, Lying.Legs(35f, 30f, 14f).Lift(0.16f), Ease.Out), new(0.26f, Lying, Ease.In), new(0.6f, Lying.Head(14f, -15f))),
+            Clamped(
+                "floor_down",
+                Lying,
+                new(0.12f, Lying.Legs(35f, 30f, 14f).Lift(0.16f), Ease.Out),
+                new(0.26f, Lying, Ease.In),
+                new(0.6f, Lying.Head(14f, -15f))
+            ),
             Once("climb_up", Lying, new(0.25f, sitting), new(0.45f, Crouch), new(0.7f, Ready)),
             Clamped(
                 "die",

@@ -6,16 +6,32 @@ namespace Valdorin.SampleArt;
 /// <summary>The humanoids' motions. This file has the sets and getting about; the others fighting, being hit and leisure.</summary>
 internal static partial class HumanMotions
 {
-    public static Motion[] Hero() => [.. Fighter(), .. Combo(), Whirl(), Slam(), Cast(), Heal(), .. Jumps(), .. Pastimes(), Dance()];
+    public static Motion[] Hero() =>
+        [.. Fighter(), .. Combo(), Whirl(), Slam(), Cast(), Heal(), .. Jumps(), .. Pastimes(), Dance()];
 
     public static Motion[] Goblin() => [.. Fighter(), .. Combo()];
 
-    public static Motion[] Golem() => [.. Fighter(stride: 1f, effort: 0.6f), Combo()[0].Lasting(1.2f), Slam().Lasting(1.8f), Cast().Lasting(1.4f)];
+    public static Motion[] Golem() =>
+        [.. Fighter(stride: 1f, effort: 0.6f), Combo()[0].Lasting(1.2f), Slam().Lasting(1.8f), Cast().Lasting(1.4f)];
 
     public static Motion[] Elder() =>
         [
-            .. new[] { Stand(), Run("run", 0.6f, 0.55f), Run("quick_run", 0.5f, 0.8f), Appear(), Greet() with { Name = "show" } }
-                .Select(motion => motion with { PoseAt = time => motion.PoseAt(time).RightArm(18f, 14f, 66f, yaw: 25f, twist: 14f) }),
+            .. new[]
+            {
+                Stand(),
+                Run("run", 0.6f, 0.55f),
+                Run("quick_run", 0.5f, 0.8f),
+                Appear(),
+                Greet() with
+                {
+                    Name = "show",
+                },
+            }.Select(motion =>
+                motion with
+                {
+                    PoseAt = time => motion.PoseAt(time).RightArm(18f, 14f, 66f, yaw: 25f, twist: 14f),
+                }
+            ),
         ];
 
     /// <summary>The rider bobs just as the mount's back does.</summary>
@@ -25,17 +41,36 @@ internal static partial class HumanMotions
         const float SADDLE = 0.8f;
         return
         [
-            Loop("ride_stand", 2f, p => seated.Spine(2f + 2f * Wave(p)).Head(0f, 8f * Wave(p)).Lift(SADDLE)) with { IsGrounded = false },
+            Loop("ride_stand", 2f, p => seated.Spine(2f + 2f * Wave(p)).Head(0f, 8f * Wave(p)).Lift(SADDLE)) with
+            {
+                IsGrounded = false,
+            },
             Loop(
                 "ride_run",
                 0.6f,
-                p => seated.Spine(16f + 7f * Wave(p + 0.1f)).Head(-12f).Cape(45f + 12f * Wave(p * 2f)).Lift(SADDLE + BeastMotions.Bounce(p))
-            ) with { IsGrounded = false },
+                p =>
+                    seated
+                        .Spine(16f + 7f * Wave(p + 0.1f))
+                        .Head(-12f)
+                        .Cape(45f + 12f * Wave(p * 2f))
+                        .Lift(SADDLE + BeastMotions.Bounce(p))
+            ) with
+            {
+                IsGrounded = false,
+            },
         ];
     }
 
     private static Motion[] Fighter(float stride = 0.6f, float effort = 1f) =>
-        [Stand(), Run("run", stride, effort), Run("quick_run", stride - 0.1f, effort * 1.25f), Roll(), Appear(), Show(), .. Reactions()];
+        [
+            Stand(),
+            Run("run", stride, effort),
+            Run("quick_run", stride - 0.1f, effort * 1.25f),
+            Roll(),
+            Appear(),
+            Show(),
+            .. Reactions(),
+        ];
 
     private static Motion Stand() =>
         Loop(
@@ -104,7 +139,13 @@ internal static partial class HumanMotions
                 new(0.15f, Ready.Legs(-8f, 8f).Arms(130f, 35f, 15f).Head(-20f).Stretch(1.1f), Ease.Out),
                 new(0.5f, Ready.LeftLeg(75f, 100f).RightLeg(-15f, 35f).Arms(40f, 60f, 30f).Cape(30f))
             ),
-            Clamped("jump_flip", Ready, new(0.2f, Tucked.Body(120f).Lift(0.3f), Ease.In), new(0.42f, Tucked.Body(310f).Lift(0.3f), Ease.Even), new(0.6f, falling.Body(360f), Ease.Out)),
+            Clamped(
+                "jump_flip",
+                Ready,
+                new(0.2f, Tucked.Body(120f).Lift(0.3f), Ease.In),
+                new(0.42f, Tucked.Body(310f).Lift(0.3f), Ease.Even),
+                new(0.6f, falling.Body(360f), Ease.Out)
+            ),
             Loop("jump_decline", 0.6f, p => falling.Arms(10f, 80f + 12f * Wave(p), 25f).Cape(85f + 12f * Wave(p * 2f))),
             Once("jump_down", falling, new(0.1f, Crouch.Stretch(0.9f), Ease.Out), new(0.4f, Ready)),
         ];

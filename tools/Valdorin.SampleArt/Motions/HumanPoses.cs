@@ -15,7 +15,13 @@ internal static class HumanPoses
 
     /// <summary>On the back, the head raised a little as it is so much thicker than the body.</summary>
     public static Pose Lying { get; } =
-        Pose.Rest.Body(-88f).Head(14f, 20f).Arms(-10f, 65f, 10f, twist: 80f).LeftLeg(0f, 10f, 16f).RightLeg(16f, 40f, 12f).Cape(-12f);
+        Pose
+            .Rest.Body(-88f)
+            .Head(14f, 20f)
+            .Arms(-10f, 65f, 10f, twist: 80f)
+            .LeftLeg(0f, 10f, 16f)
+            .RightLeg(16f, 40f, 12f)
+            .Cape(-12f);
 
     extension(Pose pose)
     {
@@ -24,13 +30,32 @@ internal static class HumanPoses
         public Pose Cape(float billow) => pose.Turn("Cape", billow);
 
         /// <summary>At a wrist of 90 the weapon carries the forearm's line on; yaw swings the arm outward.</summary>
-        public Pose RightArm(float forward, float spread, float elbow, float yaw = 0f, float wrist = 0f, float twist = GRIP) =>
-            pose.Arm("R", 1f, new(-forward, yaw, spread), elbow, wrist, twist);
+        public Pose RightArm(
+            float forward,
+            float spread,
+            float elbow,
+            float yaw = 0f,
+            float wrist = 0f,
+            float twist = GRIP
+        ) => pose.Arm("R", 1f, new(-forward, yaw, spread), elbow, wrist, twist);
 
-        public Pose LeftArm(float forward, float spread, float elbow, float yaw = 0f, float wrist = 0f, float twist = GRIP) =>
-            pose.Arm("L", -1f, new(-forward, yaw, spread), elbow, wrist, twist);
+        public Pose LeftArm(
+            float forward,
+            float spread,
+            float elbow,
+            float yaw = 0f,
+            float wrist = 0f,
+            float twist = GRIP
+        ) => pose.Arm("L", -1f, new(-forward, yaw, spread), elbow, wrist, twist);
 
-        public Pose Arms(float forward, float spread, float elbow, float yaw = 0f, float wrist = 0f, float twist = GRIP) =>
+        public Pose Arms(
+            float forward,
+            float spread,
+            float elbow,
+            float yaw = 0f,
+            float wrist = 0f,
+            float twist = GRIP
+        ) =>
             pose.RightArm(forward, spread, elbow, yaw, wrist, twist).LeftArm(forward, spread, elbow, yaw, wrist, twist);
 
         public Pose RightLeg(float forward, float knee, float spread = 3f, float yaw = 0f) =>

@@ -34,7 +34,12 @@ internal sealed record Motion(string Name, float Length, ClipWrap Wrap, Func<flo
     public static float Wave(float phase) => MathF.Sin(phase * MathF.Tau);
 
     /// <summary>The same movement over another length of time.</summary>
-    public Motion Lasting(float length) => this with { Length = length, PoseAt = time => PoseAt(time / length * Length) };
+    public Motion Lasting(float length) =>
+        this with
+        {
+            Length = length,
+            PoseAt = time => PoseAt(time / length * Length),
+        };
 
     private static Motion Keyed(string name, ClipWrap wrap, Pose first, Key[] keys) =>
         new(name, keys[^1].Time, wrap, time => Between([new Key(0f, first), .. keys], time));

@@ -20,7 +20,10 @@ internal sealed class Pose
     private Vector3 this[string key] => mValues.GetValueOrDefault(key);
 
     public static Pose Blend(Pose from, Pose to, float t) =>
-        new(from.mValues.Keys.Union(to.mValues.Keys).ToImmutableDictionary(key => key, key => Vectors.Lerp(from[key], to[key], t)));
+        new(
+            from.mValues.Keys.Union(to.mValues.Keys)
+                .ToImmutableDictionary(key => key, key => Vectors.Lerp(from[key], to[key], t))
+        );
 
     /// <summary>Pitch tips an upright bone forward, yaw turns it to the right, roll tips it to the left.</summary>
     public Pose Turn(string bone, float pitch, float yaw = 0f, float roll = 0f) => With(bone, new(pitch, yaw, roll));

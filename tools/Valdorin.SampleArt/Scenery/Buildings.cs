@@ -32,7 +32,10 @@ internal static class Buildings
 
             // The roof is three courses of shingles, each lapping the one below.
             float course = (new Vector2(right, RISE).Length() + 0.55f) / 3f;
-            using Form.Frame slope = form.At(new(0f, EAVES + RISE, 0f), new(0f, 0f, -MathF.Atan2(RISE, right) * Scalar.RAD_TO_DEG));
+            using Form.Frame slope = form.At(
+                new(0f, EAVES + RISE, 0f),
+                new(0f, 0f, -MathF.Atan2(RISE, right) * Scalar.RAD_TO_DEG)
+            );
             for (int i = 0; i < 3; i++)
             {
                 using (form.At(new(course * (i + 0.5f), 0.14f, 0f), new(0f, 0f, 6f)))

@@ -4,7 +4,11 @@ namespace Valdorin.SampleArt;
 internal static class Floor
 {
     public static byte[] Paint(Rect area, int width, int height, Func<Vector2, Color> colorAt) =>
-        Picture.Png(width, height, uv => colorAt(new(area.X + uv.X * area.Width, area.Y + (1f - uv.Y) * area.Height)) with { A = 1f });
+        Picture.Png(
+            width,
+            height,
+            uv => colorAt(new(area.X + uv.X * area.Width, area.Y + (1f - uv.Y) * area.Height)) with { A = 1f }
+        );
 
     public static void Lay(Form form, Rect piece, Rect mapped, Func<Vector2, float> heightAt)
     {

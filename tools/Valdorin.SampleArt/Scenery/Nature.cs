@@ -34,11 +34,14 @@ internal static class Nature
     }
 
     public static void Tuft(Form form, Swatch blades) =>
-        form.Around(3, i =>
-        {
-            using (form.At(new(0f, 0f, 0.06f), new(22f, 0f, 0f)))
-                form.Lathe(blades, 3, (0.055f, -0.03f), (0f, 0.26f + i * 0.07f));
-        });
+        form.Around(
+            3,
+            i =>
+            {
+                using (form.At(new(0f, 0f, 0.06f), new(22f, 0f, 0f)))
+                    form.Lathe(blades, 3, (0.055f, -0.03f), (0f, 0.26f + i * 0.07f));
+            }
+        );
 
     public static void Flower(Form form, Swatch petals)
     {

@@ -63,13 +63,20 @@ internal sealed class ShadowMap
     private void Fill(Vector2 a, Vector2 b, Vector2 c)
     {
         Vector2 low = Vector2.Max(Vector2.Min(a, Vector2.Min(b, c)), Vector2.Zero);
-        Vector2 high = Vector2.Min(Vector2.Max(a, Vector2.Max(b, c)), new(mShade.GetLength(0) - 1, mShade.GetLength(1) - 1));
+        Vector2 high = Vector2.Min(
+            Vector2.Max(a, Vector2.Max(b, c)),
+            new(mShade.GetLength(0) - 1, mShade.GetLength(1) - 1)
+        );
         for (int x = (int)low.X; x <= high.X; x++)
         {
             for (int y = (int)low.Y; y <= high.Y; y++)
             {
                 Vector2 cell = new(x, y);
-                if (Vector2.Cross(b - a, cell - a) < 0f && Vector2.Cross(c - b, cell - b) <= 0f && Vector2.Cross(a - c, cell - c) <= 0f)
+                if (
+                    Vector2.Cross(b - a, cell - a) < 0f
+                    && Vector2.Cross(c - b, cell - b) <= 0f
+                    && Vector2.Cross(a - c, cell - c) <= 0f
+                )
                     mShade[x, y] = 1f;
             }
         }

@@ -32,22 +32,37 @@ internal sealed class Stage(Func<Vector2, float> heightAt)
     public void Block(Vector2 at, float radius)
     {
         Reserve(at, radius);
-        AddObstacle(at, 0f, new() { ["type"] = "CapsuleCollider", ["radius"] = radius, ["height"] = OBSTACLE_HEIGHT + radius * 2f });
+        AddObstacle(
+            at,
+            0f,
+            new()
+            {
+                ["type"] = "CapsuleCollider",
+                ["radius"] = radius,
+                ["height"] = OBSTACLE_HEIGHT + radius * 2f,
+            }
+        );
     }
 
     public void Block(Vector2 at, float yaw, Vector2 size)
     {
         Reserve(at, size.Length() / 2f);
-        AddObstacle(at, yaw, new() { ["type"] = "BoxCollider", ["size"] = GlbBuffer.List(size.X, OBSTACLE_HEIGHT, size.Y) });
+        AddObstacle(
+            at,
+            yaw,
+            new() { ["type"] = "BoxCollider", ["size"] = GlbBuffer.List(size.X, OBSTACLE_HEIGHT, size.Y) }
+        );
     }
 
     /// <summary>A template with a collider for everything that cannot be walked through.</summary>
-    public byte[] ObstacleTemplate() => Encoding.UTF8.GetBytes(new JsonObject { ["children"] = mObstacles.DeepClone() }.ToJsonString());
+    public byte[] ObstacleTemplate() =>
+        Encoding.UTF8.GetBytes(new JsonObject { ["children"] = mObstacles.DeepClone() }.ToJsonString());
 
     /// <summary>Keeps scattered things out of a circle.</summary>
     public void Reserve(Vector2 at, float radius) => mTaken.Add((at, radius));
 
-    public bool IsFree(Vector2 at, float radius) => mTaken.TrueForAll(taken => Vector2.Distance(at, taken.Centre) > taken.Radius + radius);
+    public bool IsFree(Vector2 at, float radius) =>
+        mTaken.TrueForAll(taken => Vector2.Distance(at, taken.Centre) > taken.Radius + radius);
 
     private void AddObstacle(Vector2 at, float yaw, JsonObject collider) =>
         mObstacles.Add(

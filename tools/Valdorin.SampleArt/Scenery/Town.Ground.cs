@@ -91,9 +91,18 @@ internal sealed partial class Town
         int ring = (int)radius;
         int stones = Math.Max(6, (int)(ring * 4.6f));
         float around = (MathF.Atan2(at.Y, at.X) / MathF.Tau + 1f) * stones + Dice.Hash(ring, 0);
-        Color stone = Palette.Rgb(ring is 3 or 10 ? 0xB9A9A0 : ring == 6 ? 0xD9A98A : 0xDDCFB4);
+        Color stone = Palette.Rgb(
+            ring is 3 or 10 ? 0xB9A9A0
+            : ring == 6 ? 0xD9A98A
+            : 0xDDCFB4
+        );
         Vector2 within = new(around % 1f * MathF.Tau * radius / stones, radius % 1f);
-        return Floor.Flagstone(stone, within, new(MathF.Tau * radius / stones, 1f), Dice.Hash(ring, (int)around % stones));
+        return Floor.Flagstone(
+            stone,
+            within,
+            new(MathF.Tau * radius / stones, 1f),
+            Dice.Hash(ring, (int)around % stones)
+        );
     }
 
     private Color ColorAt(Vector2 at)

@@ -35,15 +35,13 @@ internal sealed partial class Town
             water.Lathe(Water, 12, (POND_RADIUS + 1f, 0f), (0f, 0f));
         water.Lathe(Water, 12, (2.3f, 0.45f), (0f, 0.45f));
 
-        return Model.Still(
-            [
-                Terrain("Plaza", PLAZA_TEXTURE, sPlazaPicture, sPlaza.Contains),
-                Terrain("Land", GROUND_TEXTURE, sLand, at => !sPlaza.Contains(at) && at.Length() < 68f),
-                Terrain("Ground", GROUND_TEXTURE, sLand, at => at.Length() < WALKABLE_RADIUS),
-                water,
-                .. mStage.Scenery,
-            ]
-        );
+        return Model.Still([
+            Terrain("Plaza", PLAZA_TEXTURE, sPlazaPicture, sPlaza.Contains),
+            Terrain("Land", GROUND_TEXTURE, sLand, at => !sPlaza.Contains(at) && at.Length() < 68f),
+            Terrain("Ground", GROUND_TEXTURE, sLand, at => at.Length() < WALKABLE_RADIUS),
+            water,
+            .. mStage.Scenery,
+        ]);
     }
 
     private static Vector2 Toward(float degrees, float distance) =>
@@ -77,7 +75,12 @@ internal sealed partial class Town
         foreach ((Vector2 at, float yaw, Vector2 size, Swatch roof) in houses)
         {
             PutSolid(at, yaw, size + new Vector2(0.4f), form => Buildings.House(form, size, roof));
-            PutSolid(at + Toward(yaw + 52f, 4.2f), yaw, 0.5f, mDice.Pick<Action<Form>>(Buildings.Barrel, Buildings.Crate));
+            PutSolid(
+                at + Toward(yaw + 52f, 4.2f),
+                yaw,
+                0.5f,
+                mDice.Pick<Action<Form>>(Buildings.Barrel, Buildings.Crate)
+            );
         }
 
         PutSolid(new(7f, 4.5f), 215f, new Vector2(2.8f, 1.8f), form => Buildings.Stall(form, Red));
@@ -106,7 +109,17 @@ internal sealed partial class Town
 
     private void BuildShrine()
     {
-        foreach ((float angle, float height) in new[] { (-120f, 1.2f), (-75f, 2.9f), (-25f, 3.4f), (25f, 3.4f), (75f, 2f), (120f, 0.9f) })
+        foreach (
+            (float angle, float height) in new[]
+            {
+                (-120f, 1.2f),
+                (-75f, 2.9f),
+                (-25f, 3.4f),
+                (25f, 3.4f),
+                (75f, 2f),
+                (120f, 0.9f),
+            }
+        )
             PutSolid(Shrine + Toward(angle, 5f), angle, 0.7f, form => Buildings.Pillar(form, Sandstone, height));
         mStage.Put(Shrine + Toward(0f, 4.5f), 0f, form => form.Box(Sandstone, new(0f, 3.9f, 0f), new(5.6f, 0.5f, 1f)));
         mStage.Reserve(Shrine, 5.5f);
@@ -127,7 +140,13 @@ internal sealed partial class Town
         mStage.Reserve(Garden, 4.5f);
 
         for (float angle = -50f; angle <= 130f; angle += mDice.Between(18f, 34f))
-            PutSolid(Meadow + Toward(angle, mDice.Between(8f, 9.5f)), angle, 0.15f, form => Nature.Toadstool(form, mDice.Pick(Violet, Orange, Teal)), mDice.Between(2f, 4.5f));
+            PutSolid(
+                Meadow + Toward(angle, mDice.Between(8f, 9.5f)),
+                angle,
+                0.15f,
+                form => Nature.Toadstool(form, mDice.Pick(Violet, Orange, Teal)),
+                mDice.Between(2f, 4.5f)
+            );
         mStage.Reserve(Meadow, 7.5f);
     }
 }

@@ -14,25 +14,42 @@ internal sealed class Tape(float seconds)
 
     /// <summary>A struck or plucked note, whose overtones die away sooner than its fundamental.</summary>
     public Tape Pluck(float start, float length, float hertz, float gain, float brightness = 0.4f) =>
-        Add(start, length, time =>
-        {
-            float fade = MathF.Exp(-4f * time / length);
-            float overtones = Motion.Wave(hertz * 2f * time) + 0.5f * fade * Motion.Wave(hertz * 3f * time);
-            return gain * fade * (Motion.Wave(hertz * time) + brightness * fade * overtones);
-        });
+        Add(
+            start,
+            length,
+            time =>
+            {
+                float fade = MathF.Exp(-4f * time / length);
+                float overtones = Motion.Wave(hertz * 2f * time) + 0.5f * fade * Motion.Wave(hertz * 3f * time);
+                return gain * fade * (Motion.Wave(hertz * time) + brightness * fade * overtones);
+            }
+        );
 
     /// <summary>A breathy held note that swells and wavers.</summary>
     public Tape Blow(float start, float length, float hertz, float gain, float attack = 0.05f) =>
-        Add(start, length, time =>
-        {
-            float phase = hertz * time + hertz * 0.0001f * Picture.Ramp(0.1f, 0.4f, time) * Motion.Wave(5f * time);
-            float swell = Picture.Ramp(0f, attack, time) * Picture.Ramp(length, length * 0.55f, time);
-            return gain * swell * (Motion.Wave(phase) + 0.2f * Motion.Wave(phase * 2f) + 0.07f * Motion.Wave(phase * 3f));
-        });
+        Add(
+            start,
+            length,
+            time =>
+            {
+                float phase = hertz * time + hertz * 0.0001f * Picture.Ramp(0.1f, 0.4f, time) * Motion.Wave(5f * time);
+                float swell = Picture.Ramp(0f, attack, time) * Picture.Ramp(length, length * 0.55f, time);
+                return gain
+                    * swell
+                    * (Motion.Wave(phase) + 0.2f * Motion.Wave(phase * 2f) + 0.07f * Motion.Wave(phase * 3f));
+            }
+        );
 
     /// <summary>A dying tone that slides from one pitch to another: a thump when it falls.</summary>
     public Tape Slide(float start, float length, float fromHertz, float toHertz, float gain) =>
-        Add(start, length, time => gain * MathF.Exp(-4f * time / length) * Motion.Wave(time * Scalar.Lerp(fromHertz, toHertz, time / length / 2f)));
+        Add(
+            start,
+            length,
+            time =>
+                gain
+                * MathF.Exp(-4f * time / length)
+                * Motion.Wave(time * Scalar.Lerp(fromHertz, toHertz, time / length / 2f))
+        );
 
     /// <summary>Noise round a sliding pitch.</summary>
     /// <param name="peak">When it is loudest, as a part of its length.</param>
@@ -40,15 +57,19 @@ internal sealed class Tape(float seconds)
     {
         var dice = new Dice((int)(start * RATE + fromHertz));
         (float low, float band) = (0f, 0f);
-        return Add(start, length, time =>
-        {
-            float t = time / length;
-            float step = 2f * MathF.Sin(MathF.PI * Scalar.Lerp(fromHertz, toHertz, t) / RATE);
-            low += step * band;
-            band += step * (dice.Between(-1f, 1f) - low - 0.7f * band);
-            float tail = Scalar.InverseLerp(1f, peak, t);
-            return gain * band * Picture.Ramp(0f, peak, t) * tail * tail;
-        });
+        return Add(
+            start,
+            length,
+            time =>
+            {
+                float t = time / length;
+                float step = 2f * MathF.Sin(MathF.PI * Scalar.Lerp(fromHertz, toHertz, t) / RATE);
+                low += step * band;
+                band += step * (dice.Between(-1f, 1f) - low - 0.7f * band);
+                float tail = Scalar.InverseLerp(1f, peak, t);
+                return gain * band * Picture.Ramp(0f, peak, t) * tail * tail;
+            }
+        );
     }
 
     public Tape Echo(float delay, float gain)
@@ -67,7 +88,9 @@ internal sealed class Tape(float seconds)
     public byte[] ToWav(float loudness)
     {
         float scale = loudness * short.MaxValue / mSamples.Max(MathF.Abs);
-        ReadOnlySpan<byte> data = MemoryMarshal.AsBytes(Array.ConvertAll(mSamples, sample => (short)(sample * scale)).AsSpan());
+        ReadOnlySpan<byte> data = MemoryMarshal.AsBytes(
+            Array.ConvertAll(mSamples, sample => (short)(sample * scale)).AsSpan()
+        );
         const int PCM_MONO = 1 | 1 << 16;
         const int TWO_BYTES_OF_16_BITS = 2 | 16 << 16;
         return
