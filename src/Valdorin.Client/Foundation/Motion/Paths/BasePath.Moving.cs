@@ -14,6 +14,9 @@ public abstract partial class BasePath
     public bool mIsZLimitToMesh;
     public bool mIsYLimitToMeshUp;
 
+    /// <summary>Stops at walls that a sample of the mesh would look past.</summary>
+    protected NavAgent? mNavMeshAgent = transform.Object.Get<NavAgent>();
+
     private bool mIsHitGround;
     private bool mIsHitWall;
 
@@ -37,7 +40,14 @@ public abstract partial class BasePath
         MoveTo(transform.Position + (isIgnoreFace ? pos : transform.TransformDirection(pos)));
 
     /// <summary>Where the navigation mesh would have the object stand.</summary>
-    public Vector3 GetNavPos(Vector3 expectPos) => CommonHelper.GetGroundPosition(expectPos, GROUND_REACH);
+    public Vector3 GetNavPos(Vector3 expectPos)
+    {
+        if (mNavMeshAgent.IsMissing() || !mNavMeshAgent.IsOnMesh)
+            return CommonHelper.GetGroundPosition(expectPos, GROUND_REACH);
+
+        mNavMeshAgent.NextPosition = expectPos;
+        return mNavMeshAgent.NextPosition;
+    }
 
     /// <summary>A wall is wherever the mesh answers with another x or z; the ground is hit a little below the mesh.</summary>
     public void CheckHitWallOrGround(Vector3 expectPos, Vector3 navPos, Vector3 preFramePos)
@@ -58,7 +68,8 @@ public abstract partial class BasePath
             return;
 
         Vector3 previous = transform.Position;
+        Vector3 onMesh = GetNavPos(expected);
         transform.Position = expected;
-        CheckHitWallOrGround(expected, GetNavPos(expected), previous);
+        CheckHitWallOrGround(expected, onMesh, previous);
     }
 }

@@ -11,6 +11,8 @@ public sealed class TargetParabolaPath : ParabolaPath
     public TargetParabolaPath(Transform t, JToken? data, Vector3 targetPos)
         : base(PathType.TargetParabola, t)
     {
+        // It flies over walls, which an agent would stop at.
+        mNavMeshAgent = null;
         mTargetPos = targetPos;
         UpdateData(data);
     }
