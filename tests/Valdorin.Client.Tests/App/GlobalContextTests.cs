@@ -50,7 +50,10 @@ public sealed class GlobalContextTests : ContentTest
         ConfigHelper.GetParamConfig()!.Merge(JsonHelper.Parse("{'langId':'cn','newBiewMapId':'','isDebugMode':0}"));
 
         GlobalContext.ReLoad();
-        Assert.Equal(("cn", -1, true), (GlobalConstant.LANG_ID, GlobalConstant.NEWBIE_SCENE_ID, GlobalConstant.IS_DEBUG_MODE));
+        Assert.Equal(
+            ("cn", -1, true),
+            (GlobalConstant.LANG_ID, GlobalConstant.NEWBIE_SCENE_ID, GlobalConstant.IS_DEBUG_MODE)
+        );
 
         GlobalContext.DoLoad(bFirst: true);
         Assert.False(GlobalConstant.IS_DEBUG_MODE);

@@ -8,7 +8,13 @@ public sealed class BodySweepTests : FoundationTest
     [InlineData(1f, 2.5f, false, 1f, 1.5f)]
     [InlineData(1f, 0.5f, false, 1f, 0f)]
     [InlineData(1.5f, 2f, true, 0.5f, 2f)]
-    public void A_body_stops_against_another_or_slides_round_it(float otherX, float otherZ, bool slide, float x, float z)
+    public void A_body_stops_against_another_or_slides_round_it(
+        float otherX,
+        float otherZ,
+        bool slide,
+        float x,
+        float z
+    )
     {
         Body(new Vector3(otherX, 0f, otherZ));
 

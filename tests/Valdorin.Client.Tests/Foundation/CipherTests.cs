@@ -7,7 +7,8 @@ public sealed class CipherTests
 {
     [Fact]
     public void Every_cipher_hides_its_input_and_gives_it_back() =>
-        Gen.Byte.Array[0, 70]
+        Gen
+            .Byte.Array[0, 70]
             .Sample(plain =>
             {
                 byte[] masked = [.. plain];
@@ -28,7 +29,9 @@ public sealed class CipherTests
 
     [Fact]
     public void Deciphering_with_another_key_is_an_error() =>
-        Assert.Throws<CryptographicException>(() => CryptHelper.XXTEA.Decrypt(CryptHelper.XXTEA.Encrypt([1, 2, 3], [7]), [8]));
+        Assert.Throws<CryptographicException>(() =>
+            CryptHelper.XXTEA.Decrypt(CryptHelper.XXTEA.Encrypt([1, 2, 3], [7]), [8])
+        );
 
     [Fact]
     public void Base64_carries_only_ASCII()

@@ -36,7 +36,10 @@ public sealed class FileHelperTests : FoundationTest
     [Fact]
     public void File_trouble_is_logged_and_gives_neutral_values()
     {
-        Array.ForEach(["Can not read file file:", "Can not write file", "DeleteDirectory error", "ClearDirectory error"], ExpectError);
+        Array.ForEach(
+            ["Can not read file file:", "Can not write file", "DeleteDirectory error", "ClearDirectory error"],
+            ExpectError
+        );
         string blocked = Temp.Write("file", "") + "/below";
 
         Assert.Equal("", CommonHelper.ReadTxtFile(blocked));

@@ -11,7 +11,10 @@ public sealed class JsonHelperTests : EngineTest
     [Fact]
     public void Values_are_read_as_they_were_written()
     {
-        Assert.Equal((3, 1.5, 3f), (JsonHelper.GetInt(mData, "n"), JsonHelper.GetDouble(mData, "f"), JsonHelper.GetFloat(mData, "n")));
+        Assert.Equal(
+            (3, 1.5, 3f),
+            (JsonHelper.GetInt(mData, "n"), JsonHelper.GetDouble(mData, "f"), JsonHelper.GetFloat(mData, "n"))
+        );
         Assert.True(JsonHelper.GetBool(mData, "b"));
         Assert.Equal("2026-01-15T12:00:00", JsonHelper.GetString(mData, "s"));
         Assert.Equal(new Vector3(1f, 2.5f, 3f), JsonHelper.GetVector3(mData, "v"));
@@ -23,7 +26,10 @@ public sealed class JsonHelperTests : EngineTest
     [Fact]
     public void What_is_absent_reads_as_neutral_without_a_word()
     {
-        Assert.Equal((0, -1f, false), (JsonHelper.GetInt(mData, "?"), JsonHelper.GetFloat(mData, "?"), JsonHelper.GetBool(mData, "?")));
+        Assert.Equal(
+            (0, -1f, false),
+            (JsonHelper.GetInt(mData, "?"), JsonHelper.GetFloat(mData, "?"), JsonHelper.GetBool(mData, "?"))
+        );
         Assert.Null(JsonHelper.GetString(mData, "none"));
         Assert.Null(JsonHelper.GetString(null, "s"));
         Assert.Null(JsonHelper.GetIntArray(mData, "?"));
@@ -58,7 +64,10 @@ public sealed class JsonHelperTests : EngineTest
         JToken tree = Json("""{'a"b':1,'名':{'x':1,'y':{'z':2,'k':3}},'c':4}""");
 
         AssertJson("{'c':4}", JsonHelper.DeleteKey(tree, ["a\"b", "名", "absent"]));
-        AssertJson("{'名':{'y':{'k':3}},'c':4}", JsonHelper.DeleteKeyPaths(tree, ["a\"b", "名/x", "名/y/z", "c/d/e", "no/c"]));
+        AssertJson(
+            "{'名':{'y':{'k':3}},'c':4}",
+            JsonHelper.DeleteKeyPaths(tree, ["a\"b", "名/x", "名/y/z", "c/d/e", "no/c"])
+        );
     }
 
     [Fact]
@@ -69,7 +78,10 @@ public sealed class JsonHelperTests : EngineTest
         AssertJson("{'a':{'keep':1,'b':{'c':5}}}", tree);
 
         JToken rows = Json("[{'id':1},{'id':2},{'id':'x'}]");
-        Assert.Equal((1, -1), (JsonHelper.GetArrDataIndex(rows, "id", "2"), JsonHelper.GetArrDataIndex(rows, "id", "3")));
+        Assert.Equal(
+            (1, -1),
+            (JsonHelper.GetArrDataIndex(rows, "id", "2"), JsonHelper.GetArrDataIndex(rows, "id", "3"))
+        );
         AssertJson("[{'id':2}]", JsonHelper.DeleteArrKey(rows, ["1", "x"], "id"));
     }
 

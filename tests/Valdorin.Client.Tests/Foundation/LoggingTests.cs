@@ -114,13 +114,20 @@ public sealed class DesktopLogTests() : LogTest(Platform.Linux)
     [InlineData(true, "a_b_c_0_e", "a_b_c_42_e")]
     [InlineData(false, "a_b_c_0_e", "a_b_c_42_e")]
     [InlineData(false, "a_b_c_0", "a_b_c_0")]
-    public void The_platform_file_is_read_in_either_form_and_gets_the_packed_version(bool enciphered, string stored, string read)
+    public void The_platform_file_is_read_in_either_form_and_gets_the_packed_version(
+        bool enciphered,
+        string stored,
+        string read
+    )
     {
         byte[] file = Encoding.UTF8.GetBytes($$"""{ "verInfo": "{{stored}}" }""");
         if (enciphered)
             CryptHelper.SimpleEncrypt(file);
         File.WriteAllBytes(Temp["packed/platform.txt"], file);
-        Temp.Write("packed/Linux/publish.txt", "\"resVersion\": 99999999999999999999999, \"resVersion\" : 042, \"resVersion\": 7");
+        Temp.Write(
+            "packed/Linux/publish.txt",
+            "\"resVersion\": 99999999999999999999999, \"resVersion\" : 042, \"resVersion\": 7"
+        );
 
         Assert.Equal(read, Log.GetPlatFormCfg().GetValue("verInfo"));
     }

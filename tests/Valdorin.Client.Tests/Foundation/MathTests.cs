@@ -47,7 +47,16 @@ public sealed class MathTests
     [Fact]
     public void A_deep_copy_equals_its_source_until_either_changes()
     {
-        var source = new Derived { Rows = [[1, 2], [3]], Filled = null, Table = { ["a"] = [4] } };
+        var source = new Derived
+        {
+            Rows =
+            [
+                [1, 2],
+                [3],
+            ],
+            Filled = null,
+            Table = { ["a"] = [4] },
+        };
         source.Owner = source;
         source.Hide(7);
 

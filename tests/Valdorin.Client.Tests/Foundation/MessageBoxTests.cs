@@ -27,7 +27,12 @@ public sealed class MessageBoxTests : ContentTest
     public void A_button_runs_its_action_and_closes_the_box_unless_it_is_to_stay(string button, bool stay)
     {
         List<string> pressed = [];
-        SceneObject box = CommonHelper.ShowMsgPanel("Retry?", () => pressed.Add("sureBtn"), () => pressed.Add("cancelBtn"), stay)!;
+        SceneObject box = CommonHelper.ShowMsgPanel(
+            "Retry?",
+            () => pressed.Add("sureBtn"),
+            () => pressed.Add("cancelBtn"),
+            stay
+        )!;
         Assert.Equal("Retry?", SceneObject.Find("msgText")?.Get<Text>()?.Content);
 
         SceneObject.Find(button)!.Get<Button>()!.Click();

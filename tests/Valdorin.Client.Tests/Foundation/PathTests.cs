@@ -27,7 +27,13 @@ public sealed class PathTests : FoundationTest
     [InlineData(PathType.Parabola, "[[4,5,2],10]", 2f, 5f, 1f)]
     [InlineData(PathType.Parabola, "[[4,6,2],10,true]", 4f, 1f, 2f)]
     [InlineData(PathType.PowerParabola, "[4,4,2,3]", 0f, 3f, 3f)]
-    public void After_a_second_the_object_is_where_the_formula_says_in_its_own_axes(PathType type, string data, float x, float y, float z)
+    public void After_a_second_the_object_is_where_the_formula_says_in_its_own_axes(
+        PathType type,
+        string data,
+        float x,
+        float y,
+        float z
+    )
     {
         mBody.EulerAngles = new Vector3(0f, 90f, 0f);
         Run(Start(type, data), 1);
@@ -291,7 +297,10 @@ public sealed class PathTests : FoundationTest
 
     private BasePath Patrol(Vector3[] places)
     {
-        List<PatrolPathNode> nodes = [.. places.Select(place => new PatrolPathNode { pos = MathHelper.Float3Array(place), stayTime = 0.05f })];
+        List<PatrolPathNode> nodes =
+        [
+            .. places.Select(place => new PatrolPathNode { pos = MathHelper.Float3Array(place), stayTime = 0.05f }),
+        ];
         BasePath path = PathFactory.Create(PathType.Patrol, mBody, null, nodes, 0.5f)!;
         path.Start();
         return path;

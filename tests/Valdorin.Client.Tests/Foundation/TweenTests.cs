@@ -146,7 +146,8 @@ public sealed class TweenTests : FoundationTest
     {
         ExpectError("boom");
         Run(TweenType.Position, Vector3.Zero, sTarget, 0.1f, EaseType.Linear);
-        Run(TweenType.Position, Vector3.Zero, sTarget, 0.1f, EaseType.Linear).onChange = _ => throw new InvalidOperationException("boom");
+        Run(TweenType.Position, Vector3.Zero, sTarget, 0.1f, EaseType.Linear).onChange = _ =>
+            throw new InvalidOperationException("boom");
 
         Step(10);
 
@@ -178,9 +179,13 @@ public sealed class TweenTests : FoundationTest
     {
         Vector3 last = default;
         var together = new ParallelTween();
-        together.Append(new PositionTween(default, sTarget, 9f, EaseType.InOutSine) { onChange = point => last = point });
+        together.Append(
+            new PositionTween(default, sTarget, 9f, EaseType.InOutSine) { onChange = point => last = point }
+        );
         together.Append(new JumpTween(default, sTarget, 9f, JumpTweenType.Up, 0f) { onChange = point => last = point });
-        together.Append(new MaterialTween(new Material(Shader.Unlit), Material.MAIN_COLOR, 0f, 1f, 9f, EaseType.Linear));
+        together.Append(
+            new MaterialTween(new Material(Shader.Unlit), Material.MAIN_COLOR, 0f, 1f, 9f, EaseType.Linear)
+        );
         Tweens.ExecuteTween(together);
 
         Assert.Equal(0, AllocatedBy(() => Step(10)));

@@ -11,7 +11,13 @@ public static partial class CommonHelper
     /// <summary>Whether a body would run into another's capsule on a move.</summary>
     /// <param name="fixPos">Where its object may go; the place it stands in when nothing is in the way.</param>
     /// <param name="isSlide">Slides round the other body. Otherwise it stops against it.</param>
-    public static bool IsRaycastOtherCollider(Collider centerCollider, Vector3 direction, float distance, out Vector3 fixPos, bool isSlide)
+    public static bool IsRaycastOtherCollider(
+        Collider centerCollider,
+        Vector3 direction,
+        float distance,
+        out Vector3 fixPos,
+        bool isSlide
+    )
     {
         fixPos = centerCollider.Transform.Position;
         Vector3 centre = centerCollider.Bounds.Center;
@@ -43,6 +49,8 @@ public static partial class CommonHelper
         // A contact at the origin stands for bodies that overlap from the start.
         Vector3 away = (centre - contact).Flat();
         float gap = away.Length();
-        return contact != Vector3.Zero && gap < radius + distance ? centre + away.Normalized() * (radius - gap) : centre;
+        return contact != Vector3.Zero && gap < radius + distance
+            ? centre + away.Normalized() * (radius - gap)
+            : centre;
     }
 }
