@@ -3,7 +3,7 @@ namespace Valdorin.DevServer;
 /// <summary>Listing, creating and logging in roles.</summary>
 internal sealed class RoleFeature(LogicServer server) : IFeature
 {
-    private const int FIRST_SCENE = 1;
+    private const int FIRST_SCENE = 1001;
     private const int LONGEST_NAME = 32;
     private const int PROFESSIONS = 5;
     private const int KICK_LOGGED_IN_ELSEWHERE = 1;
