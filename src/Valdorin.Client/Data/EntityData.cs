@@ -1,10 +1,130 @@
 namespace Valdorin.Data;
 
-/// <summary>The data tree of one entity.</summary>
-// TODO: a data node, with all of its children.
-public class EntityData
+/// <summary>The root of one entity's data tree: what the server and the rules write, and the entity shows.</summary>
+public partial class EntityData : VdData
 {
-    public long id { get; set; }
+    public readonly BaseCoreData coreData;
+    public readonly CreateHandler createHandler = new();
+    public readonly DelHandler delHandler = new();
+    public readonly MoveHandler moveHandler = new();
+    public readonly FadeHandler fadeHandler = new();
+    public readonly DieHandler dieHandler = new();
+    public readonly RollHandler rollHandler = new();
+    public readonly RotateHandler rotateHandler = new();
+    public readonly FlyHandler flyHandler = new();
+    public readonly OutLookData outlook = new();
+    public readonly EffectData effect = new();
+    public readonly DamageData damage = new();
+    public readonly StateData stateData = new();
+    public readonly ModelData modelData = new();
+    public readonly PropData coreProp = new();
+    public readonly List<Camp> friendCamp = [];
 
-    public PropData propertyData { get; } = new();
+    /// <summary>There were no hit points when the props were last loaded.</summary>
+    public bool isDead;
+
+    /// <summary>The entity's row of its kind's table, which the entity sets.</summary>
+    public EntityConfig? config;
+    public bool isInView;
+
+    private readonly Dictionary<int, string> mMotionDic = [];
+    private readonly Dictionary<int, string> mMotionPathDic = [];
+
+    public EntityData(BaseCoreData core)
+        : base(DataDefine.Root, isAtOnce: false)
+    {
+        id = core.id;
+        coreData = core;
+        propertyData = coreProp;
+    }
+
+    /// <summary>The props in force: the entity's own, or those of the monster it has turned into.</summary>
+    public PropData propertyData { get; protected set; }
+
+    public PropBaseData storyData => coreProp[PropDefine.isStory];
+
+    /// <summary>Only players and pets can have their effects switched off.</summary>
+    public virtual bool isShowEffect
+    {
+        get => true;
+        set { }
+    }
+
+    public virtual Camp camp { get; set; }
+
+    /// <summary>Cannot be a target just now.</summary>
+    public virtual bool isForbid => stateData.state is State.DIE or State.APPEAR or State.DISAPPEAR or State.JUMP;
+
+    /// <summary>Not shown, as when there are more players on the screen than the settings allow.</summary>
+    public bool isInHide
+    {
+        get;
+        set
+        {
+            if (field != value)
+                coreProp.SetProp(PropDefine.isInHide, field = value);
+        }
+    } = true;
+
+    /// <summary>The entity calls this once it has set <see cref="config"/>.</summary>
+    public virtual void Init()
+    {
+        if (config is not null)
+            outlook.curModel = config.modelId;
+    }
+
+    /// <summary>Loads the props that the entity starts with.</summary>
+    public virtual void UpdatePropData() => isDead = IntProp(PropDefine.hp) == 0;
+
+    public virtual void ParseProp(OrderedDictionary<string, object?>? props) => coreProp.Parse(props);
+
+    public virtual void SetMode(EntityMode mode) => coreData.mode = mode;
+
+    public EntityMode GetMode() => coreData.mode;
+
+    public bool IsSingleMode() => coreData.IsSingleMode();
+
+    public PosData GetPosData() => coreData.posData;
+
+    public bool IsSoulState() => IntProp(PropDefine.isSoul) == 1;
+
+    public bool IsHideState() => coreProp.GetBoolProp(PropDefine.hideState);
+
+    public bool IsVisibleFlag() => coreProp.GetBoolProp(PropDefine.visibleFlag);
+
+    /// <summary>Plays another motion in a state. An empty path leaves an earlier one in place.</summary>
+    public void ChangeMotion(int state, string action, string? path)
+    {
+        mMotionDic[state] = action;
+        if (!string.IsNullOrEmpty(path))
+            mMotionPathDic[state] = path;
+    }
+
+    public string? GetMotion(int state) => mMotionDic.GetValueOrDefault(state);
+
+    public string? GetMotionPath(int state) => mMotionPathDic.GetValueOrDefault(state);
+
+    public void RevertMotion(int state)
+    {
+        mMotionDic.Remove(state);
+        mMotionPathDic.Remove(state);
+    }
+
+    public override void Loop()
+    {
+        base.Loop();
+        if (coreProp.IsNeedAsyn())
+            coreProp.DirtyData();
+    }
+
+    /// <summary>One of the entity's own props, with its variation.</summary>
+    internal int IntProp(string prop) => coreProp.GetIntProp(prop, true);
+
+    protected override void OnCreate()
+    {
+        AddAll(coreData, fadeHandler, dieHandler, createHandler, delHandler, flyHandler, moveHandler, rollHandler);
+        AddAll(rotateHandler, outlook, effect, damage, stateData, modelData, coreProp);
+        propertyData = coreProp;
+        coreProp.SetProp(PropDefine.isStory, 0);
+    }
 }

@@ -1,46 +1,132 @@
 namespace Valdorin.Game;
 
-/// <summary>The hub of the scene's managers.</summary>
-// TODO: the managers; the entities' data comes from the data registry.
-public sealed class SceneManager : FrameSingleton<SceneManager>
+/// <summary>
+/// The hub of the scene: it owns the scene's managers and steps them in a fixed order, carries their events, and is
+/// the one door through which the rest of the game reaches them.
+/// </summary>
+public sealed partial class SceneManager : FrameSingleton<SceneManager>
 {
-    public EntityData? GetEntityData(long id) => null;
+    private const string UI_CAMERA = "UICamera";
+    private const string NAME_PARENT_PATH = "UICamera/ModelLayer/ScreenSpriteWindow/TitleSprite";
 
-    // TODO: the object pool, the scene record and the spawn tables.
-    public SceneObject? GetGO(string path, long id) => ResourceHelper.LoadGoInstance(path, id);
+    private readonly List<BaseMgr> mManagers = [];
 
-    public void CacheGO(string path, SceneObject? instance) => instance?.Destroy();
+    // These are stepped after the others, and the sound is there before the game is entered.
+    private readonly List<BaseMgr> mBeforeMgr = [];
 
-    public SceneData GetSceneData() => new();
+    private bool mIsPhaseMode;
+    private bool mIsStoryMode;
 
-    // TODO: everything from here on.
-    public void DoLoad() { }
+    public int serverLevel { get; set; } = 39;
 
-    public void SendEvent(MgrEvent eventId, long value) { }
+    internal AudioMgr? mAudioMgr { get; private set; }
+    internal EntityMgr? mEntityMgr { get; private set; }
+    internal DataMgr? mDataMgr { get; private set; }
+    internal EffectMgr? mEffectMgr { get; private set; }
+    internal TouchMgr? mTouchMgr { get; private set; }
+    internal CacheMgr? mCacheMgr { get; private set; }
 
-    public int CheckSceneData(int levelId) => 0;
+    // Only in networked play.
+    internal VoiceMgr? mVoiceMgr { get; private set; }
+    internal AoiMgr? mAoiMgr { get; private set; }
+    internal PushMgr? mPushMgr { get; private set; }
 
-    public bool UpdateLevelData(int levelId, long dungeonId) => false;
+    /// <summary>In the order they are stepped.</summary>
+    internal IEnumerable<BaseMgr> Managers => mManagers.Concat(mBeforeMgr);
 
-    public System.Collections.IEnumerator LoadLevelConfig() => Array.Empty<object>().GetEnumerator();
+    public override void Init()
+    {
+        base.Init();
+        mBeforeMgr.Insert(0, mAudioMgr = new AudioMgr(this));
+        mAudioMgr.OnInit();
+    }
 
-    public void CreateHero() { }
+    /// <summary>Makes the managers of the game proper. After a relogin that kept the hub, it ends the old ones first.</summary>
+    public void DoLoad()
+    {
+        End(mManagers);
+        if (mCacheMgr is not null && mBeforeMgr.Remove(mCacheMgr))
+            mCacheMgr.OnUninit();
+        (mVoiceMgr, mAoiMgr, mPushMgr) = (null, null, null);
 
-    public Vector3 GetSpawnPos() => default;
+        mManagers.AddRange(
+            mEntityMgr = new EntityMgr(this),
+            mDataMgr = new DataMgr(this),
+            new NotifyMgr(this),
+            mEffectMgr = new EffectMgr(this),
+            mTouchMgr = new TouchMgr(this),
+            new ResourceMgr(this),
+            new HeroMgr(this)
+        );
+        mBeforeMgr.Add(mCacheMgr = new CacheMgr(this));
+        if (GlobalConstant.IS_NETWORK)
+            mManagers.AddRange(mVoiceMgr = new VoiceMgr(this), mAoiMgr = new AoiMgr(this), mPushMgr = new PushMgr(this));
+        Forwards(mManagers, static manager => manager.OnInit());
+    }
 
-    public int GetAOICacheCount() => 0;
+    public override void Loop()
+    {
+        if (GlobalContext.appManager is { isPauseLoop: true })
+            return;
 
-    public int GetPushCacheCount() => 0;
+        Forwards(mManagers, static manager => manager.OnLoop());
+        Forwards(mBeforeMgr, static manager => manager.OnLoop());
+    }
 
-    public int GetInViewPlayerCount() => 0;
+    public override void DoChangeBefore()
+    {
+        Backwards(mManagers, static manager => manager.OnBefore());
+        Backwards(mBeforeMgr, static manager => manager.OnBefore());
+    }
 
-    public int GetInViewCount() => 0;
+    public override void DoChangeAfter()
+    {
+        GlobalContext.nameParent = CommonHelper.TransformFind(SceneObject.Find(UI_CAMERA), NAME_PARENT_PATH);
+        Forwards(mManagers, static manager => manager.OnAfter());
+        Forwards(mBeforeMgr, static manager => manager.OnAfter());
+    }
 
-    public int GetEntityCount() => 0;
+    public override void Uninit()
+    {
+        End(mManagers);
+        End(mBeforeMgr);
+        base.Uninit();
+    }
 
-    public int GetEntityCacheCount() => 0;
+    public void SetPhaseMode(bool isPhaseMode)
+    {
+        mIsPhaseMode = isPhaseMode;
+        UpdateEntityMode();
+    }
 
-    public int GetGOCacheCount() => 0;
+    public void SetStoryMode(bool isStoryMode, bool isUpdateEntity)
+    {
+        mIsStoryMode = isStoryMode;
+        if (isUpdateEntity)
+            UpdateEntityMode();
+    }
 
-    public List<VdConfig> GetDistConfigs(int entityType) => [];
+    /// <summary>In a phase or a story, the hero sees only what the client simulates.</summary>
+    public bool GetPhaseMode() => mIsPhaseMode || mIsStoryMode;
+
+    public void UpdateEntityMode() =>
+        SendEvent(MgrEvent.OnShowEntityByMode, (long)(GetPhaseMode() ? EntityMode.SINGLE : EntityMode.NONE));
+
+    private static void Forwards(List<BaseMgr> managers, Action<BaseMgr> hook)
+    {
+        for (int i = 0; i < managers.Count; i++)
+            hook(managers[i]);
+    }
+
+    private static void Backwards(List<BaseMgr> managers, Action<BaseMgr> hook)
+    {
+        for (int i = managers.Count - 1; i >= 0; i--)
+            hook(managers[i]);
+    }
+
+    private static void End(List<BaseMgr> managers)
+    {
+        Backwards(managers, static manager => manager.OnUninit());
+        managers.Clear();
+    }
 }

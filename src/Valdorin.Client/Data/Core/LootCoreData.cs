@@ -1,0 +1,35 @@
+namespace Valdorin.Data;
+
+/// <summary>A drop. It has no place of its own: it flies from whoever dropped it to where it lands.</summary>
+public sealed class LootCoreData : BaseCoreData
+{
+    public string? param;
+
+    /// <summary>The entity that it flies from.</summary>
+    public long traceEid;
+    public Vector3 targetPos;
+
+    /// <summary>Without a readable extra the record keeps no kind, and so makes no entity.</summary>
+    public override void Parse(SpObject data, long entityId) =>
+        ReadEncoded(data["extra"], "LootExtraInfo", extra => ReadExtra(extra, entityId));
+
+    public override void Copy(BaseCoreData newData)
+    {
+        if (newData is not LootCoreData loot)
+            return;
+
+        CopyPlacement(loot);
+        (loot.param, loot.traceEid, loot.targetPos) = (param, traceEid, targetPos);
+    }
+
+    private void ReadExtra(SpObject extra, long entityId)
+    {
+        id = entityId;
+        etype = extra.Require("etype").AsInt();
+        configID = extra.Require("objId").AsInt();
+        param = extra["param"]?.AsString();
+        traceEid = extra.Require("traceEid").AsLong();
+        if (extra["targetPos"] is { } landing)
+            targetPos = ProtoHelper.ToVector3(landing);
+    }
+}

@@ -1,0 +1,41 @@
+namespace Valdorin.Data;
+
+public partial class PlayerData
+{
+    private const int FIRST_PVP_LEVEL = 20;
+
+    public override bool IsEnemy(EntityData? target)
+    {
+        if (target is null || !CouldFight(target) || target.id == id || SharesWith(target, PropDefine.teamId))
+            return false;
+
+        bool bothSpecial = PkModeOf(this) == PkMode.Special && PkModeOf(target) == PkMode.Special;
+        bool sameGang = SharesWith(target, PropDefine.gangId);
+        return target.coreData.etype switch
+        {
+            EntityType.Npc => false,
+            EntityType.Pet => AskForOwner(this, (target as PetData)?.Owner),
+            _ when bothSpecial => camp != target.camp && !target.IsInSafeArea,
+            EntityType.Monster => camp != target.camp && !sameGang,
+            EntityType.Player or EntityType.Hero => MayFight(target) && !sameGang,
+            _ => false,
+        };
+    }
+
+    private static PkMode PkModeOf(EntityData entity) => (PkMode)entity.IntProp(PropDefine.pkMode);
+
+    private bool MayFight(EntityData player)
+    {
+        if (player.IsInSafeArea || player.IntProp(PropDefine.level) < FIRST_PVP_LEVEL)
+            return false;
+        if (IsFightBack((int)player.id))
+            return true;
+        if (IntProp(PropDefine.evil) >= (ConfigHelper.GetParamConfig()?.GetInt("evilValueThreshold") ?? -1))
+            return false;
+
+        PkMode mode = PkModeOf(this);
+        if (mode is not (PkMode.Peace or PkMode.Family or PkMode.Kill))
+            LogHelper.Warning($"checkIsEnemy: unknow pkMode = {mode}");
+        return mode == PkMode.Kill || mode == PkMode.Family && PkModeOf(player) != PkMode.Peace;
+    }
+}

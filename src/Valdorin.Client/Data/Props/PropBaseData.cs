@@ -1,0 +1,162 @@
+namespace Valdorin.Data;
+
+/// <summary>One prop: a stored value, and for numbers the variation that buffs and other rules have added to it.</summary>
+public sealed class PropBaseData : VdData
+{
+    public readonly PropValueType valueType = PropValueType.FLOAT;
+
+    /// <summary>The scripts see it divided by 10000.</summary>
+    public readonly bool isNeedFix;
+
+    /// <summary>Changed since the scripts last saw it.</summary>
+    public bool isNeedAysn;
+
+    /// <summary>Setting the value it already has counts as a change too.</summary>
+    public bool alwaysUpdate;
+
+    /// <summary>The prop that this one cannot exceed.</summary>
+    public string? maxRelativeKey;
+
+    /// <summary>The prop that this one is the maximum of.</summary>
+    public string? minRelativeKey;
+
+    private VdKeyValue? aysnData;
+    private object? mValue;
+    private string mStringValue = "";
+    private float mFloatValue;
+    private int mIntValue;
+    private long mLongValue;
+    private bool mBoolValue;
+
+    public PropBaseData(string name)
+        : base(name, isUp: true)
+    {
+        if (ConfigHelper.GetConfig<PropsTypeConfig>(ResourceDefine.PropsType, name) is { } row)
+            (valueType, isNeedFix) = (row.type, row.isFix);
+        else
+            LogHelper.Error($"prop must define in  prop_type.txt !!  prop = {name}");
+    }
+
+    public float variation
+    {
+        get;
+        set
+        {
+            if (field == value && !alwaysUpdate)
+                return;
+
+            field = value;
+            Changed();
+        }
+    }
+
+    public object? value
+    {
+        set
+        {
+            if (mValue is not null && mValue.Equals(value) && !alwaysUpdate)
+                return;
+
+            mValue = value;
+            try
+            {
+                Store(value ?? throw new InvalidCastException("There is no value."));
+            }
+            catch (Exception exception) when (exception is InvalidCastException or FormatException or OverflowException)
+            {
+                LogHelper.Error($"{Complaint()} error = {exception.Message}");
+            }
+            Changed();
+        }
+    }
+
+    /// <summary>What the scripts see: with the variation, never negative, and scaled when it is fixed-point.</summary>
+    public object totalValue =>
+        valueType switch
+        {
+            PropValueType.FLOAT => isNeedFix ? PropDefine.RealValue(ShownFloat) : ShownFloat,
+            PropValueType.INT => Math.Max(IntTotal, 0),
+            PropValueType.LONG => mLongValue,
+            PropValueType.BOOL => mBoolValue,
+            _ => (object)mStringValue,
+        };
+
+    internal int IntTotal => mIntValue + (int)variation;
+
+    internal float FloatTotal => mFloatValue + variation;
+
+    private float ShownFloat => FloatTotal > 0f ? FloatTotal : 0f;
+
+    public int GetIntValue() => mIntValue;
+
+    public float GetFloatValue() => mFloatValue;
+
+    public long GetLongValue() => mLongValue;
+
+    public string GetStringValue() => mStringValue;
+
+    public bool GetBoolValue() => mBoolValue;
+
+    public override string ToStr() => $"\t\t{id} : {name} = {mValue ?? "null"}";
+
+    /// <summary>Its entry for the scripts, after which it no longer counts as changed.</summary>
+    internal VdKeyValue TakeAysnData()
+    {
+        isNeedAysn = false;
+        aysnData ??= new VdKeyValue(name, null);
+        aysnData.value = totalValue;
+        return aysnData;
+    }
+
+    private void Changed()
+    {
+        isNeedAysn = true;
+        DirtyData();
+    }
+
+    private void Store(object raw)
+    {
+        switch (valueType)
+        {
+            case PropValueType.STRING:
+                mStringValue = raw.ToString() ?? "";
+                break;
+            case PropValueType.LONG:
+                mLongValue = Convert.ToInt64(raw);
+                break;
+            case PropValueType.BOOL:
+                mBoolValue = (bool)raw;
+                break;
+            case PropValueType.FLOAT or PropValueType.INT:
+                StoreNumber(raw);
+                break;
+        }
+    }
+
+    private void StoreNumber(object raw)
+    {
+        if (raw is string text)
+        {
+            mStringValue = text;
+            object? parsed =
+                int.TryParse(text, out int whole) ? whole
+                : float.TryParse(text, out float real) ? (object)real
+                : null;
+            if (parsed is null)
+                LogHelper.Error(Complaint());
+            raw = parsed ?? 0;
+        }
+
+        // The wire and the scripts have wider numbers than the props do.
+        (mIntValue, mFloatValue) = raw switch
+        {
+            int whole => (whole, whole),
+            long whole => (int.CreateSaturating(whole), whole),
+            float real => ((int)real, real),
+            double real => ((int)real, (float)real),
+            _ => (mIntValue, mFloatValue),
+        };
+    }
+
+    private string Complaint() => $"PropData:{name} 's valueType is error,valueType = {valueType},mValue = {mValue}";
+}

@@ -1,0 +1,136 @@
+namespace Valdorin.Data;
+
+/// <summary>An entity's props by name. Each is made when it is first asked for.</summary>
+public sealed partial class PropData(string name = DataDefine.Prop) : VdData(name)
+{
+    private readonly OrderedDictionary<string, PropBaseData> mPropDic = [];
+
+    /// <summary>For a name that is known to be one.</summary>
+    public PropBaseData this[string prop]
+    {
+        get
+        {
+            if (mPropDic.TryGetValue(prop, out PropBaseData? known))
+                return known;
+
+            var made = new PropBaseData(prop);
+            mPropDic.Add(prop, made);
+            AddData(made);
+            return made;
+        }
+    }
+
+    /// <summary>Null only for an empty name.</summary>
+    public PropBaseData? GetProp(string? name) => string.IsNullOrEmpty(name) ? null : this[name];
+
+    public int GetIntProp(string? name, bool addVar) =>
+        GetProp(name) is not { } prop ? 0
+        : addVar ? prop.IntTotal
+        : prop.GetIntValue();
+
+    public float GetFloatProp(string? name, bool addVar) =>
+        GetProp(name) is not { } prop ? 0f
+        : addVar ? prop.FloatTotal
+        : prop.GetFloatValue();
+
+    public long GetLongProp(string? name) => GetProp(name)?.GetLongValue() ?? 0;
+
+    public string GetStringProp(string? name) => GetProp(name)?.GetStringValue() ?? "";
+
+    public bool GetBoolProp(string? name) => GetProp(name)?.GetBoolValue() ?? false;
+
+    public float GetVar(string? name) => GetProp(name)?.variation ?? 0f;
+
+    public void ClearVar(string? name) => GetProp(name)?.variation = 0f;
+
+    /// <summary>Stores a value. "hp" and "shield" are then brought down to their maximum.</summary>
+    public PropBaseData? SetProp(string? name, object? value)
+    {
+        if (GetProp(name) is not { } prop)
+            return null;
+
+        prop.value = value;
+        if (prop.maxRelativeKey is { } maximum)
+            prop.value = Math.Min(prop.GetIntValue(), this[maximum].IntTotal);
+        if (prop.isNeedAysn)
+            SetAsyn();
+        return prop;
+    }
+
+    /// <summary>Stores many values; those with a maximum last, so that they are held to the new one.</summary>
+    public void Parse(OrderedDictionary<string, object?>? lists)
+    {
+        if (lists is null)
+            return;
+
+        SetAll(lists, bounded: false);
+        SetAll(lists, bounded: true);
+    }
+
+    /// <summary>Changes a number by a whole amount, rounding up, and gives the change that was really made.</summary>
+    public float AddVar(string? name, float value)
+    {
+        if (GetProp(name) is not { } prop)
+            return 0f;
+
+        float change = MathF.Ceiling(value);
+        if (prop.maxRelativeKey is { } maximum)
+        {
+            float before = prop.GetIntValue() + prop.variation;
+            int after = Bounded(prop.GetIntValue(), change, this[maximum].IntTotal);
+            prop.value = after;
+            return after - before;
+        }
+
+        prop.variation += change;
+        if (prop.minRelativeKey is { } current)
+        {
+            // A shield that grows comes fully charged.
+            float gain = name == PropDefine.shieldMax && change > 0f ? 2f * change : change;
+            this[current].value = Bounded(this[current].GetIntValue(), gain, prop.GetIntValue() + (double)change);
+        }
+        return change;
+    }
+
+    public override void Destroy()
+    {
+        mCacheList.Clear();
+        mPropDic.Clear();
+        mAysnList.Clear();
+        base.Destroy();
+    }
+
+    public override string ToStr() => $"\t{id} 's prop";
+
+    protected override void OnCreate()
+    {
+        Pair(PropDefine.hp, PropDefine.hpMax);
+        Pair(PropDefine.shield, PropDefine.shieldMax);
+
+        void Pair(string current, string maximum)
+        {
+            SetProp(current, 0);
+            SetProp(maximum, 0);
+            this[current].maxRelativeKey = maximum;
+            this[maximum].minRelativeKey = current;
+        }
+    }
+
+    /// <summary>In doubles, since a float no longer counts single points of a boss's millions.</summary>
+    private static int Bounded(int stored, double change, double limit) => (int)Math.Min(Math.Max(stored + change, 0), limit);
+
+    private void SetAll(OrderedDictionary<string, object?> values, bool bounded)
+    {
+        for (int i = 0; i < values.Count; i++)
+        {
+            (string key, object? value) = values.GetAt(i);
+            if (bounded != (key is PropDefine.hp or PropDefine.shield))
+                continue;
+
+            if (value is null)
+                LogHelper.Error($"key = {key} is null");
+            else
+                SetProp(key, value);
+        }
+    }
+}

@@ -1,0 +1,144 @@
+namespace Valdorin.Data;
+
+public delegate void OnDataNotify(VdData data);
+
+/// <summary>
+/// A named node of an entity's data tree. Whoever changes it marks it dirty, and its observers hear of that at once or
+/// on the tree's next loop.
+/// </summary>
+public class VdData(string name, bool isAtOnce = true, bool isUp = false)
+{
+    private List<VdData>? mChilds;
+    private List<OnDataNotify>? mNotify;
+    private bool mIsDirty;
+
+    public string name { get; set; } = name;
+
+    /// <summary>The id of the entity that the node belongs to.</summary>
+    public long id { get; set; }
+
+    public VdData? parent { get; set; }
+
+    public bool isCreate { get; private set; }
+
+    /// <summary>The ids that the client gives its own entities lie beyond the server's.</summary>
+    public bool IsServerObj() => id <= int.MaxValue;
+
+    public void DirtyData()
+    {
+        mIsDirty = true;
+        if (isAtOnce)
+            OnNotify();
+    }
+
+    /// <summary>Observers are equal by target and method, and each is bound once.</summary>
+    public void Bind(OnDataNotify func)
+    {
+        mNotify ??= [];
+        if (!mNotify.Contains(func))
+            mNotify.Add(func);
+    }
+
+    public void UnBind(OnDataNotify func) => mNotify?.Remove(func);
+
+    /// <summary>Adopts a node, which takes this one's id and is created.</summary>
+    public void AddData(VdData? data)
+    {
+        if (data is null)
+            return;
+
+        data.parent = this;
+        data.id = id;
+        (mChilds ??= []).Add(data);
+        OnParentNotify();
+        data.Create();
+    }
+
+    /// <summary>Destroys a child; false for a node that is none.</summary>
+    public bool RemoveData(VdData data)
+    {
+        if (mChilds?.Remove(data) != true)
+            return false;
+
+        data.Destroy();
+        OnParentNotify();
+        return true;
+    }
+
+    /// <summary>A root's observers are called on every loop, changed or not.</summary>
+    public virtual void Loop()
+    {
+        mIsDirty |= parent is null;
+        OnNotify();
+        for (int i = 0; i < mChilds?.Count; i++)
+            mChilds[i].Loop();
+    }
+
+    /// <summary>The first node of a name below this one, depth first.</summary>
+    public virtual VdData? GetData(string name)
+    {
+        for (int i = 0; i < mChilds?.Count; i++)
+        {
+            if ((mChilds[i].name == name ? mChilds[i] : mChilds[i].GetData(name)) is { } found)
+                return found;
+        }
+        return null;
+    }
+
+    public virtual void Create()
+    {
+        if (isCreate)
+            return;
+
+        for (int i = 0; i < mChilds?.Count; i++)
+            mChilds[i].Create();
+        isCreate = true;
+        OnCreate();
+    }
+
+    public virtual void Destroy()
+    {
+        ClearChildData();
+        isCreate = false;
+        parent = null;
+    }
+
+    public virtual void Log() => LogHelper.Info($"{ToStr()}\n{string.Concat(mChilds?.Select(child => child.ToStr() + "\n") ?? [])}");
+
+    public virtual string ToStr() => $"id = {id} name = {name}";
+
+    /// <summary>Where a node adds its children.</summary>
+    protected virtual void OnCreate() { }
+
+    protected void AddAll(params ReadOnlySpan<VdData> children)
+    {
+        foreach (VdData child in children)
+            AddData(child);
+    }
+
+    private void OnNotify()
+    {
+        if (!mIsDirty)
+            return;
+
+        // Observers bind and unbind others, and change this very node, while they are being called.
+        for (int i = 0; i < mNotify?.Count; i++)
+            mNotify[i](this);
+        mIsDirty = false;
+        OnParentNotify();
+    }
+
+    private void OnParentNotify()
+    {
+        if (isUp)
+            parent?.DirtyData();
+    }
+
+    private void ClearChildData()
+    {
+        for (int i = 0; i < mChilds?.Count; i++)
+            mChilds[i].Destroy();
+        mChilds?.Clear();
+        mNotify?.Clear();
+    }
+}
