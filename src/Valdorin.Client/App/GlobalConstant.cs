@@ -39,7 +39,7 @@ public static class GlobalConstant
     public static bool IS_AUDIT_SERVER;
     public static int NEWBIE_SCENE_ID;
 
-    // TODO: IS_NEWBIE_SCENE, with the scene manager: its scene data's level id equals NEWBIE_SCENE_ID.
+    public static bool IS_NEWBIE_SCENE => GlobalContext.sceneManager?.GetSceneData().levelId == NEWBIE_SCENE_ID;
 
     /// <summary>The scene that single mode plays in.</summary>
     public static int SINGLE_SCENE_ID => Preferences.GetInt(Setting.SCENE_ID, NEWBIE_SCENE_ID);

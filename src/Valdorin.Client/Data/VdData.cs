@@ -103,7 +103,8 @@ public class VdData(string name, bool isAtOnce = true, bool isUp = false)
         parent = null;
     }
 
-    public virtual void Log() => LogHelper.Info($"{ToStr()}\n{string.Concat(mChilds?.Select(child => child.ToStr() + "\n") ?? [])}");
+    public virtual void Log() =>
+        LogHelper.Info($"{ToStr()}\n{string.Concat(mChilds?.Select(child => child.ToStr() + "\n") ?? [])}");
 
     public virtual string ToStr() => $"id = {id} name = {name}";
 

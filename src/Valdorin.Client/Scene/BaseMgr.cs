@@ -1,11 +1,11 @@
 namespace Valdorin.Game;
 
 /// <summary>One of the managers that the scene's hub makes, steps and tells of scene changes.</summary>
-public abstract class BaseMgr(SceneManager sceneMgr)
+public abstract class BaseMgr(SceneManager sceneMgr, string name)
 {
     protected SceneManager sceneMgr { get; } = sceneMgr;
 
-    public string name => GetType().Name;
+    public string name { get; } = name;
 
     public virtual void OnInit() { }
 

@@ -16,7 +16,10 @@ public static partial class SceneHelper
     /// <summary>The record of an entity that the client makes from a table's row; null without such a row.</summary>
     public static BaseCoreData? CreateEntityCoreData(int etype, int configId, bool isRobot, string? aiName)
     {
-        if (!sKinds.TryGetValue(etype, out var kind) || ConfigHelper.GetConfig<EntityConfig>(kind.Table, configId) is not { } row)
+        if (
+            !sKinds.TryGetValue(etype, out var kind)
+            || ConfigHelper.GetConfig<EntityConfig>(kind.Table, configId) is not { } row
+        )
             return null;
 
         BaseCoreData core = kind.Make();
@@ -29,7 +32,10 @@ public static partial class SceneHelper
     /// <summary>Makes the entity of an entry of the level's spawn table. Gives its id, or 0.</summary>
     public static long CreateEntity(int etype, string key)
     {
-        if (Scene?.GetDistConfig(key, etype) is not { } spawn || CreateEntityCoreData(etype, spawn.configId, false, "") is not { } core)
+        if (
+            Scene?.GetDistConfig(key, etype) is not { } spawn
+            || CreateEntityCoreData(etype, spawn.configId, false, "") is not { } core
+        )
             return 0;
 
         core.config = spawn;
@@ -44,7 +50,14 @@ public static partial class SceneHelper
     }
 
     /// <summary>Makes an entity at a place, under its row's name unless one is given. Gives its id, or 0.</summary>
-    public static long CreateEntity(int etype, int configId, Vector3 position, string? name, bool bRobot, string? aiName)
+    public static long CreateEntity(
+        int etype,
+        int configId,
+        Vector3 position,
+        string? name,
+        bool bRobot,
+        string? aiName
+    )
     {
         if (CreateEntityCoreData(etype, configId, bRobot, aiName) is not { } core)
             return 0;

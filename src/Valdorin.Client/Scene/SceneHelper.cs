@@ -1,11 +1,5 @@
 namespace Valdorin.Game;
 
-/// <summary>What a map may forbid, by its number in the map's "notAllowOper".</summary>
-public enum VdBanType
-{
-    NoMount = 1,
-}
-
 /// <summary>How data, entity and effect code reaches the scene. Without one, every answer is neutral.</summary>
 public static partial class SceneHelper
 {

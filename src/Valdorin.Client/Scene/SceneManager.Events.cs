@@ -14,9 +14,11 @@ public sealed partial class SceneManager
 
     public void AddEvent(MgrEvent eventId, ThreeDelegate<int, long, int> handler) => mEvent.Reg((int)eventId, handler);
 
-    public void AddEvent(MgrEvent eventId, ThreeDelegate<float, float, float> handler) => mEvent.Reg((int)eventId, handler);
+    public void AddEvent(MgrEvent eventId, ThreeDelegate<float, float, float> handler) =>
+        mEvent.Reg((int)eventId, handler);
 
-    public void AddEvent(MgrEvent eventId, FourDelegate<long, long, int, int> handler) => mEvent.Reg((int)eventId, handler);
+    public void AddEvent(MgrEvent eventId, FourDelegate<long, long, int, int> handler) =>
+        mEvent.Reg((int)eventId, handler);
 
     public void AddEvent(MgrEvent eventId, ParamsDelegate handler) => mEvent.Reg((int)eventId, handler);
 
@@ -28,11 +30,14 @@ public sealed partial class SceneManager
 
     public void RemoveEvent(MgrEvent eventId, TwoDelegate<int, int> handler) => mEvent.Unreg((int)eventId, handler);
 
-    public void RemoveEvent(MgrEvent eventId, ThreeDelegate<int, long, int> handler) => mEvent.Unreg((int)eventId, handler);
+    public void RemoveEvent(MgrEvent eventId, ThreeDelegate<int, long, int> handler) =>
+        mEvent.Unreg((int)eventId, handler);
 
-    public void RemoveEvent(MgrEvent eventId, ThreeDelegate<float, float, float> handler) => mEvent.Unreg((int)eventId, handler);
+    public void RemoveEvent(MgrEvent eventId, ThreeDelegate<float, float, float> handler) =>
+        mEvent.Unreg((int)eventId, handler);
 
-    public void RemoveEvent(MgrEvent eventId, FourDelegate<long, long, int, int> handler) => mEvent.Unreg((int)eventId, handler);
+    public void RemoveEvent(MgrEvent eventId, FourDelegate<long, long, int, int> handler) =>
+        mEvent.Unreg((int)eventId, handler);
 
     public void RemoveEvent(MgrEvent eventId, ParamsDelegate handler) => mEvent.Unreg((int)eventId, handler);
 

@@ -54,7 +54,8 @@ public sealed partial class SceneManager
 
     public BaseDistributeConfig? GetDistConfig(string distKey, int entityType) =>
         GetDistFileSubKey(entityType) is { } section
-            ? GlobalContext.configManager.GetConfigData(GetDistConfigFileName(), distKey, section) as BaseDistributeConfig
+            ? GlobalContext.configManager.GetConfigData(GetDistConfigFileName(), distKey, section)
+                as BaseDistributeConfig
             : null;
 
     public List<VdConfig> GetDistConfigs(int entityType) =>

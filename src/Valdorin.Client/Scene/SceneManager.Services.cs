@@ -1,6 +1,6 @@
 namespace Valdorin.Game;
 
-// The doors to the pool, touch, sound, voice and the server's queues.
+// The doors to the pool, effects, touch, sound, voice and the server's queues.
 public sealed partial class SceneManager
 {
     /// <summary>A pooled object of a resource path, or else a new one; null while its template is still loading.</summary>
@@ -15,7 +15,19 @@ public sealed partial class SceneManager
             mCacheMgr.CacheGO(path, instance);
     }
 
-    // TODO: PlaySceneEffect, PlaySceneEffect2, RemoveSceneEffect, GetSceneRenderTexture and SetCustomScreenEffect, with the effect manager.
+    /// <summary>The effect's id, or 0 when none was made.</summary>
+    public long PlaySceneEffect(int effectId, Vector3 position, bool useCache) =>
+        PlaySceneEffect2(effectId, position, useCache)?.id ?? 0;
+
+    public BaseEffect? PlaySceneEffect2(int effectId, Vector3 position, bool useCache) =>
+        mEffectMgr?.PlaySceneEffect(effectId, position, useCache);
+
+    public void RemoveSceneEffect(long effectObjId) => mEffectMgr?.RemoveSceneEffect(effectObjId);
+
+    public RenderTexture? GetSceneRenderTexture() => mEffectMgr?.GetRenderTexture();
+
+    public void SetCustomScreenEffect(bool enable, bool hideMainCamera) =>
+        mEffectMgr?.SetCustomScreenEffect(enable, hideMainCamera);
 
     // TODO: TouchScene and TouchLock, with the touch manager.
 

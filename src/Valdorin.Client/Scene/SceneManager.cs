@@ -60,7 +60,11 @@ public sealed partial class SceneManager : FrameSingleton<SceneManager>
         );
         mBeforeMgr.Add(mCacheMgr = new CacheMgr(this));
         if (GlobalConstant.IS_NETWORK)
-            mManagers.AddRange(mVoiceMgr = new VoiceMgr(this), mAoiMgr = new AoiMgr(this), mPushMgr = new PushMgr(this));
+            mManagers.AddRange(
+                mVoiceMgr = new VoiceMgr(this),
+                mAoiMgr = new AoiMgr(this),
+                mPushMgr = new PushMgr(this)
+            );
         Forwards(mManagers, static manager => manager.OnInit());
     }
 

@@ -81,7 +81,10 @@ public class BaseCoreData() : VdData(DataDefine.Core)
     /// <summary>Reads the record that is encoded in a text, if there is one, and gives it back to the pool.</summary>
     protected static void ReadEncoded(SpObject? text, string typeName, Action<SpObject> read)
     {
-        if (text?.AsString() is not { Length: > 0 } encoded || ProtoHelper.DecodeMsg(encoded, typeName) is not { } record)
+        if (
+            text?.AsString() is not { Length: > 0 } encoded
+            || ProtoHelper.DecodeMsg(encoded, typeName) is not { } record
+        )
             return;
 
         try

@@ -38,7 +38,11 @@ public sealed class PetCoreData : BaseCoreData
         nickName = Convert.ToString(propTable["name"]);
         level = Convert.ToInt32(propTable["level"]);
         if (fightTable is not null)
-            fightAttrs = new(fightTable.Pairs().Select(pair => KeyValuePair.Create((string)pair.Key, (object?)Convert.ToInt32(pair.Value))));
+            fightAttrs = new(
+                fightTable
+                    .Pairs()
+                    .Select(pair => KeyValuePair.Create((string)pair.Key, (object?)Convert.ToInt32(pair.Value)))
+            );
         if (propTable[PropDefine.quality] is { } quality)
             propExtras = new() { [PropDefine.quality] = Convert.ToInt32(quality) };
     }

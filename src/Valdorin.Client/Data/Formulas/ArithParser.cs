@@ -77,7 +77,9 @@ public abstract class ArithParser
         resultKey = parts[0].Text;
         postfixExpression.Clear();
         postfixStack.Clear();
-        foreach (ArithPart part in parts.AsSpan(Array.FindIndex(parts, static part => part.Type == ArithPartType.Equal) + 1))
+        foreach (
+            ArithPart part in parts.AsSpan(Array.FindIndex(parts, static part => part.Type == ArithPartType.Equal) + 1)
+        )
         {
             if (part.Type == ArithPartType.Number)
                 postfixExpression.Add((VALUE, part.Value));

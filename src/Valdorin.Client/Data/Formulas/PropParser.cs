@@ -8,7 +8,11 @@ public sealed class PropParser : ArithParser
     public PropData? propData;
 
     protected override float GetValue(string word) =>
-        propData?.GetFloatProp(word.StartsWith(TOTAL_PREFIX, StringComparison.Ordinal) ? word[TOTAL_PREFIX.Length..] : word, true) ?? 0f;
+        propData?.GetFloatProp(
+            word.StartsWith(TOTAL_PREFIX, StringComparison.Ordinal) ? word[TOTAL_PREFIX.Length..] : word,
+            true
+        )
+        ?? 0f;
 
     protected override void SetValue(string word, float value) { }
 }

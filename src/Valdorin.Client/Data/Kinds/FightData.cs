@@ -57,7 +57,10 @@ public class FightData(BaseCoreData core) : EntityData(core)
     public void CreateSpecialSkill(int skillID)
     {
         ClearSpecialSkill();
-        specialSkillData = SkillFactory.CreateSkill(coreData, ConfigHelper.GetConfig<SkillConfig>(ResourceDefine.SkillCfg, skillID));
+        specialSkillData = SkillFactory.CreateSkill(
+            coreData,
+            ConfigHelper.GetConfig<SkillConfig>(ResourceDefine.SkillCfg, skillID)
+        );
         AddData(specialSkillData);
     }
 
@@ -117,7 +120,17 @@ public class FightData(BaseCoreData core) : EntityData(core)
     {
         base.OnCreate();
         changeProp.SetNotifyType(PropNotifyType.PART);
-        AddAll(cosPlayData, featureData, buffData, aoiSkillData, skillCDData, skillHandler, gestData, changeProp, clickData);
+        AddAll(
+            cosPlayData,
+            featureData,
+            buffData,
+            aoiSkillData,
+            skillCDData,
+            skillHandler,
+            gestData,
+            changeProp,
+            clickData
+        );
         changeProp.SetUseLocal(true);
     }
 
@@ -126,7 +139,11 @@ public class FightData(BaseCoreData core) : EntityData(core)
     /// <summary>Heals by "reversion" when that is due, and gives the hit points gained.</summary>
     protected float Regenerate()
     {
-        if (isDead || Clock.Time - mReversionTime < RECOVER_INTERVAL || IntProp(PropDefine.reversion) is not (> 0 and var amount))
+        if (
+            isDead
+            || Clock.Time - mReversionTime < RECOVER_INTERVAL
+            || IntProp(PropDefine.reversion) is not (> 0 and var amount)
+        )
             return 0f;
 
         mReversionTime = Clock.Time;

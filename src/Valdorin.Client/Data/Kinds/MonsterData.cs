@@ -20,7 +20,10 @@ public sealed class MonsterData(BaseCoreData core) : FightData(core)
 
         // In the war of the two camps, gangs and teams count for nothing.
         return camp != target.camp
-            && (camp is Camp.Yan or Camp.Huang || !SharesWith(target, PropDefine.gangId) && !SharesWith(target, PropDefine.teamId));
+            && (
+                camp is Camp.Yan or Camp.Huang
+                || !SharesWith(target, PropDefine.gangId) && !SharesWith(target, PropDefine.teamId)
+            );
     }
 
     protected override void OnCreate()

@@ -58,7 +58,16 @@ public sealed partial class PropData
         ReqData();
     }
 
-    public void AddAttack(long id, long behitID, int skillID, int skillLvl, int seed, float hurtRate, int gestLvl, int targetCount)
+    public void AddAttack(
+        long id,
+        long behitID,
+        int skillID,
+        int skillLvl,
+        int seed,
+        float hurtRate,
+        int gestLvl,
+        int targetCount
+    )
     {
         mCacheList.Add(new CacheSkillData(id, behitID, skillID, skillLvl, seed, hurtRate, gestLvl, targetCount));
         if (GlobalConstant.IS_DEBUG_FIGHT)
@@ -90,6 +99,15 @@ public sealed partial class PropData
         VdData? hitter = attack.hitID > 0 ? SceneHelper.GetEntityData(attack.hitID) : parent;
         VdData? target = attack is { hitID: <= 0, behitID: > 0 } ? SceneHelper.GetEntityData(attack.behitID) : parent;
         if (hitter is FightData from && target is FightData to)
-            DamageHelper.CalcDamageAtOnce(from, to, attack.skillID, attack.skillLvl, attack.seed, attack.hurtRate, attack.gestLvl, attack.targetCount);
+            DamageHelper.CalcDamageAtOnce(
+                from,
+                to,
+                attack.skillID,
+                attack.skillLvl,
+                attack.seed,
+                attack.hurtRate,
+                attack.gestLvl,
+                attack.targetCount
+            );
     }
 }

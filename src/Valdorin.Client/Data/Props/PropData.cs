@@ -117,7 +117,8 @@ public sealed partial class PropData(string name = DataDefine.Prop) : VdData(nam
     }
 
     /// <summary>In doubles, since a float no longer counts single points of a boss's millions.</summary>
-    private static int Bounded(int stored, double change, double limit) => (int)Math.Min(Math.Max(stored + change, 0), limit);
+    private static int Bounded(int stored, double change, double limit) =>
+        (int)Math.Min(Math.Max(stored + change, 0), limit);
 
     private void SetAll(OrderedDictionary<string, object?> values, bool bounded)
     {

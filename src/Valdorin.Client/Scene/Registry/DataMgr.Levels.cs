@@ -18,7 +18,10 @@ public sealed partial class DataMgr
     public bool UpdateLevelData(int levelId, long dungeonId)
     {
         bool isCurrent = levelId == sceneData.levelId;
-        if (isCurrent && dungeonId == sceneData.dungeonId || (isCurrent ? sceneData : FindLevel(levelId)) is not { } level)
+        if (
+            isCurrent && dungeonId == sceneData.dungeonId
+            || (isCurrent ? sceneData : FindLevel(levelId)) is not { } level
+        )
             return false;
 
         sceneData = level with { dungeonId = dungeonId };

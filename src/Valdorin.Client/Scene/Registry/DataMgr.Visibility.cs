@@ -149,7 +149,10 @@ public sealed partial class DataMgr
         if (free > 0 && free < mInHidePlayerList.Count)
         {
             foreach (EntityData candidate in mInHidePlayerList)
-                candidate.GetPosData().toHeroDis = Vector3.Distance(candidate.coreData.position, hero.coreData.position);
+                candidate.GetPosData().toHeroDis = Vector3.Distance(
+                    candidate.coreData.position,
+                    hero.coreData.position
+                );
             mInHidePlayerList.Sort(CompareDis);
         }
         for (int i = 0; i < Math.Min(free, mInHidePlayerList.Count); i++)

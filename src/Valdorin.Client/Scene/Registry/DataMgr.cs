@@ -1,7 +1,7 @@
 namespace Valdorin.Game;
 
 /// <summary>Owns the data tree of every entity in the scene. A tree is pending until its entity exists, and then registered.</summary>
-public sealed partial class DataMgr(SceneManager sceneMgr) : BaseMgr(sceneMgr)
+public sealed partial class DataMgr(SceneManager sceneMgr) : BaseMgr(sceneMgr, nameof(DataMgr))
 {
     private const long LAST_SERVER_ID = int.MaxValue;
 

@@ -1,0 +1,4 @@
+namespace Valdorin.Game;
+
+// TODO: voice messages.
+public sealed class VoiceMgr(SceneManager sceneMgr) : BaseMgr(sceneMgr, nameof(VoiceMgr));
