@@ -10,7 +10,9 @@ public static partial class Input
     public static void FeedKey(Key key, bool down)
     {
         sKeys.Set(key, down);
-        if (down)
+
+        // While the input method composes, the editing keys are its own.
+        if (down && Composition.Length == 0)
             Keystrokes.Add(new Keystroke(key, null));
     }
 

@@ -22,7 +22,16 @@ public static partial class Input
     public static string Composition { get; private set; } = "";
 
     /// <summary>Where on the screen text is being entered; the host opens its input method while there is such a place.</summary>
-    public static Rect? TextEntryArea { get; internal set; }
+    public static Rect? TextEntryArea
+    {
+        get;
+        internal set
+        {
+            field = value;
+            if (value is null)
+                Composition = "";
+        }
+    }
 
     /// <summary>Keys are going into a text field, so the game should not act on them.</summary>
     public static bool IsTyping => TextEntryArea is not null;

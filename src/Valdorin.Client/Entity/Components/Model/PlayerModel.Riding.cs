@@ -5,9 +5,6 @@ public sealed partial class PlayerModel
 {
     public const string MOUNT_BONE = "Bip002";
 
-    private const int MID = 1;
-    private const int HIGH = 2;
-
     private List<Transform> mMiddleMountEffect = [];
     private List<Transform> mHighMountEffect = [];
     private int? mQuality;
@@ -88,13 +85,13 @@ public sealed partial class PlayerModel
             return;
 
         int quality = GlobalContext.performManager.GetQuality();
-        if (quality == mQuality || quality is < 0 or > HIGH)
+        if (quality == mQuality || quality is < PerformManager.LOW or > PerformManager.HIGH)
             return;
 
         mQuality = quality;
         foreach (Transform effect in mMiddleMountEffect)
-            effect.Object.SetActive(quality >= MID);
+            effect.Object.SetActive(quality >= PerformManager.MID);
         foreach (Transform effect in mHighMountEffect)
-            effect.Object.SetActive(quality >= HIGH);
+            effect.Object.SetActive(quality >= PerformManager.HIGH);
     }
 }
