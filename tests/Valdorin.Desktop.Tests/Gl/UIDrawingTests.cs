@@ -5,7 +5,9 @@ namespace Valdorin.Desktop.Tests;
 
 public sealed class UIDrawingTests : WindowTest
 {
-    private readonly Canvas mCanvas = new SceneObject("Canvas").Add<Canvas>();
+    private readonly Canvas mCanvas;
+
+    public UIDrawingTests() => mCanvas = new SceneObject("Canvas").Add<Canvas>();
 
     [Fact]
     public void Every_kind_of_change_reaches_the_screen_in_the_next_frame()
