@@ -19,6 +19,8 @@ public sealed class BuffData() : VdData(DataDefine.Buff)
 
     public void DelayExcute() { }
 
+    public bool IsHaveEffect(int effectType) => false;
+
     public bool IsNeedAsyn() => false;
 }
 
@@ -49,6 +51,8 @@ public sealed class AoiSkillData() : VdData(DataDefine.AoiSkill)
 public sealed class SkillHandler() : VdData(DataDefine.SkillHandler)
 {
     public AoiSkillData? skillData;
+
+    public void StopAttack() { }
 }
 
 public sealed class SkillCDData() : VdData(DataDefine.SkillCD);
@@ -72,10 +76,18 @@ public static class SkillFactory
 
 public sealed class HitBoxData() : VdData(DataDefine.AttackBox);
 
-public sealed class BeHitBoxData() : VdData(DataDefine.BehitBox);
+public sealed class BeHitBoxData() : VdData(DataDefine.BehitBox)
+{
+    public bool isAttackerHide;
+    public bool isShowBehitEffect;
+    public bool critFlag;
+    public bool isShake;
+}
 
 public enum DamageType
 {
+    HURT = 1,
+    CRIT = 3,
     CURE = 6,
 }
 

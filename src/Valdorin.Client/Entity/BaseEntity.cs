@@ -1,13 +1,199 @@
 namespace Valdorin.Entity;
 
-// TODO: the entity.
-public class BaseEntity : VdObject
+/// <summary>
+/// The view and behaviour of one data tree: a fixed list of components, which it loops, and observers on the tree's
+/// nodes. The object is pooled, so all that a life sets up between <see cref="Init"/> and <see cref="Uninit"/> must end
+/// with it.
+/// </summary>
+public abstract partial class BaseEntity : VdObject
 {
-    public void UpdateVisible(bool visible) { }
+    // Every kind's InitComponent makes these four.
+    protected IModel mModel = null!;
+    protected IListener mListener = null!;
+    protected IAnimation mAnimation = null!;
+    protected IEffect mEffect = null!;
 
-    public override void Loop() { }
+    protected IAudio? mAudio;
+    protected IState? mState;
+    protected IMove? mMove;
+    protected IBehit? mBehit;
+    protected ITrack? mTrack;
+    protected IDebugDraw? mDebugDraw;
+    protected IAttack? mAttack;
+    protected IName? mName;
+    protected IMaterial? mMaterial;
 
-    public void LoadComplete(string path) { }
+    protected EntityConfig? mConfigData;
 
-    public void LoadError(string path) { }
+    private readonly List<IComponent> mComList = [];
+
+    protected BaseEntity()
+    {
+        InitComponent();
+        InitListener();
+    }
+
+    /// <summary>Null while the object waits in its pool.</summary>
+    public EntityData? entityData { get; private set; }
+
+    /// <summary>Outlasts the entity's life: it tells which pool the object belongs to.</summary>
+    public int entityType { get; private set; }
+
+    public virtual bool inView { get; set; }
+
+    public Transform? transform => mModel.transform;
+
+    public Vector3 forward => mModel.forward;
+
+    public Vector3 position
+    {
+        get => mModel.position;
+        set => UpdateToPoint(value);
+    }
+
+    public EntityMode mode => entityData?.GetMode() ?? EntityMode.NONE;
+
+    public bool mIsNetwork => entityData?.IsSingleMode() != true;
+
+    /// <summary>The data tree, for code that only runs during a life.</summary>
+    protected EntityData mEntityData => entityData ?? throw new InvalidOperationException($"Entity {id} has no data.");
+
+    protected bool IsStory => mEntityData.storyData.GetIntValue() == 1;
+
+    public virtual void InitData(EntityData data)
+    {
+        entityData = data;
+        GenEntityConfig();
+        entityType = data.coreData.etype;
+        data.config = mConfigData;
+        SetIntialTransform(data.coreData.position, data.coreData.rotation);
+    }
+
+    public override void Init()
+    {
+        EntityData data = mEntityData;
+        Observe(data.coreProp.GetProp(PropDefine.isInHide), OnInHideChange);
+        base.Init();
+        UpdateShadow();
+        PauseSM(false);
+        data.coreProp.SetProp(PropDefine.visibleFlag, true);
+        AddData(DataDefine.Root, data);
+        CreateComponents();
+        if (IsStory)
+            mAnimation.alwaysActive = true;
+
+        Observe(data.coreData.behitBox, OnBehit);
+        Observe(data.outlook, OnChangeOutLook);
+        Observe(data.rotateHandler, OnRotateChange);
+        Observe(data.moveHandler, OnMove);
+        Observe(data.flyHandler, OnFly);
+        Observe(data.effect, OnEffectChange);
+
+        Listen(ComEvent.MODEL_CHANGE_EVENT, OnModelObjectChanged);
+        Listen(ComEvent.MOTION_KEY_EVENT, OnMotionKey);
+        Listen(ComEvent.MOTION_PLAY_END_EVENT, OnMotionPlayOver);
+        Listen(ComEvent.MOTION_BREAK_EVENT, OnMotionBreak);
+        Listen(ComEvent.STATE_CHANGE_EVENT, OnStateChange);
+        Listen(ComEvent.MOVE_POINT_END_EVENT, OnMovePointEnd);
+        Listen(ComEvent.MOVE_DIR_END_EVENT, OnMoveDirEnd);
+        Listen(ComEvent.TRACK_ON_FORWARD, OnForward);
+        Listen(ComEvent.EFFECT_CREATE_EVENT, OnCreateBehitEffect);
+        Listen(ComEvent.SPECIAL_EFFECT_CREATE_EVENT, OnCreattSpecialEffect);
+        Listen(ComEvent.FADED_EVENT, OnFaded);
+        Listen(ComEvent.MOTION_LOAD_COMPELTE, OnMotionLoadCompelte);
+
+        // Last, because it changes the outlook, and so starts loading the model.
+        data.Init();
+    }
+
+    public override void Uninit()
+    {
+        base.Uninit();
+        ReleaseBindings();
+        foreach (IComponent component in mComList)
+            component.Destroy();
+
+        entityData = null;
+        mConfigData = null;
+        inView = false;
+        ForgetModel();
+        ForgetMovement();
+    }
+
+    public override void Loop()
+    {
+        if (entityData is not { } data)
+            return;
+
+        inView = data.isInView || data.IsSingleMode() || data.IsHideState() || data.IsSoulState();
+        foreach (IComponent component in mComList)
+        {
+            component.inView = inView;
+            component.inHide = data.isInHide;
+            component.Loop();
+
+            // An event may have reached a script that ended the scene, and this entity with it.
+            if (entityData != data)
+                return;
+        }
+
+        data.coreData.position = mModel.position;
+        data.coreData.forward = mModel.forward;
+        data.coreData.rotation = mModel.rotation;
+        UpdateName();
+    }
+
+    public void SetServerDrawLineData(Vector3[] verts) => mDebugDraw?.SetServerDrawLineData(verts);
+
+    public void SetDrawBoxData(Vector3[] verts) => mDebugDraw?.SetDrawBoxData(verts);
+
+    public void AddLocalDrawLineVert(Vector3 vert) => mDebugDraw?.AddLocalDrawLineVert(vert);
+
+    public void CleanLocalDrawLine() => mDebugDraw?.CleanLocalDrawLine();
+
+    /// <summary>Looks up the kind's row into <see cref="mConfigData"/>.</summary>
+    protected abstract void GenEntityConfig();
+
+    /// <summary>Makes the components, once for all lives, in the order in which they are created, looped and destroyed.</summary>
+    protected virtual void InitComponent()
+    {
+        AddBodyComponents();
+        mModel = AddComponent(new VdModel());
+    }
+
+    /// <summary>The usual components, but for the model.</summary>
+    protected void AddBodyComponents()
+    {
+        mMaterial = AddComponent(new VdMaterial());
+        mListener = AddComponent(new VdListener());
+        mAudio = AddComponent(new VdAudio());
+        mAnimation = AddComponent(new VdAnimation());
+        mMove = AddComponent(new VdMove());
+        mBehit = AddComponent(new VdBehit());
+        mTrack = AddComponent(new VdTrack());
+        mEffect = AddComponent(new VdEffect());
+        mName = AddComponent(new VdName());
+    }
+
+    protected T AddComponent<T>(T com)
+        where T : IComponent
+    {
+        mComList.Add(com);
+        return com;
+    }
+
+    protected void CreateComponents()
+    {
+        foreach (IComponent component in mComList)
+        {
+            component.SetID(id);
+            component.Create();
+        }
+    }
+
+    /// <summary>The row of a table that the core record names; null when there is none.</summary>
+    protected T? FindConfig<T>(string table)
+        where T : EntityConfig => ConfigHelper.GetConfig<T>(table, mEntityData.coreData.configID);
+
+    private void InitListener() => mComList.ForEach(component => component.AddEventListener(mListener));
 }
