@@ -51,7 +51,7 @@ public sealed partial class PropData
         }
         else if (parent is EntityData entity && EntityUtil.GetPropNotifyDic(entity.coreData.etype) is { } names)
         {
-            for (int i = 0; i < names.Count; i++)
+            for (int i = 0; i < names.Length; i++)
                 ListIfChanged(GetProp(names[i]));
         }
 

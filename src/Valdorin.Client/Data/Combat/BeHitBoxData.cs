@@ -1,0 +1,55 @@
+namespace Valdorin.Data;
+
+/// <summary>Where an entity can be struck, and the last hit it took.</summary>
+public sealed class BeHitBoxData() : BaseBoxData(DataDefine.BehitBox)
+{
+    public const string DEFALUT_MOTION = "rigidity_slight";
+
+    /// <summary>Where the hit came from. The attacker writes it before calling <see cref="Damage"/>.</summary>
+    public Vector3 hitPos;
+    public bool isAttackerHide;
+    public bool critFlag;
+    public bool isShowBehitEffect;
+    public bool isShake;
+
+    /// <summary>The attacker's <see cref="EntityType"/>; none for damage that comes without a blow.</summary>
+    public int belongType;
+
+    /// <summary>0 is a dodge, and -1 nothing to deal.</summary>
+    public int hurt;
+
+    /// <summary>The attacker, or the owner of the bullet.</summary>
+    public long hitId;
+    public HitBoxStruct? hitBoxConfig;
+
+    public string targetMotion => hitBoxConfig?.targetMotion ?? DEFALUT_MOTION;
+
+    /// <summary>The box follows its entity.</summary>
+    public override Bounds GetBound()
+    {
+        mBox.Center = OwnerPosition + mMult;
+        return mBox;
+    }
+
+    public void Damage(
+        long hitID,
+        int hurt,
+        bool critFlag,
+        bool isShake,
+        HitBoxStruct? config,
+        int belongType,
+        bool inHide,
+        bool isShowEffect
+    )
+    {
+        hitId = hitID;
+        this.hurt = hurt;
+        this.critFlag = critFlag;
+        this.isShake = isShake;
+        hitBoxConfig = config;
+        this.belongType = belongType;
+        isAttackerHide = inHide;
+        isShowBehitEffect = isShowEffect;
+        DirtyData();
+    }
+}

@@ -1,0 +1,53 @@
+namespace Valdorin.Data;
+
+/// <summary>One feature on one entity: its rules, and the charge and cool-down they share, set by the first.</summary>
+public sealed class FeatureList(FightData selfData, FeatureInfoConfig[] rows, bool isCosPlay)
+{
+    internal const float SECONDS_PER_MILLISECOND = 0.001f;
+
+    private readonly FeatureInfo[] mListInfo = Array.ConvertAll(rows, row => new FeatureInfo(selfData, row));
+    private readonly FeatureInfoConfig mShared = rows[0];
+    private float mCDLastTime = float.NegativeInfinity;
+    private float mChargeLastTime = Clock.Time;
+    private int mCurPower;
+
+    /// <summary>It came with a transformation, and only runs during one.</summary>
+    public bool isCosPlay { get; } = isCosPlay;
+
+    private bool IsReady =>
+        Clock.Time - mCDLastTime >= mShared.cd * SECONDS_PER_MILLISECOND
+        && (mShared.chargeOccasion == ChargeType.NONE || mCurPower >= mShared.maxChargeNum);
+
+    public void Loop()
+    {
+        if (Clock.Time - mChargeLastTime >= mShared.chargeInterval * SECONDS_PER_MILLISECOND)
+        {
+            mChargeLastTime = Clock.Time;
+            Charge(ChargeType.TIME_UP);
+        }
+
+        for (int i = 0; i < mListInfo.Length; i++)
+        {
+            if (mListInfo[i].TimeTrigger())
+                Trigger(FeaTriggerType.TIME_UP, selfData, null, i);
+        }
+    }
+
+    public void Charge(ChargeType type)
+    {
+        if (type == mShared.chargeOccasion)
+            mCurPower = Math.Min(mCurPower + mShared.perCharge, mShared.maxChargeNum);
+    }
+
+    /// <summary>Offers an occasion to one rule. Only a rule that takes effect spends the charge and the cool-down.</summary>
+    public void Trigger(FeaTriggerType type, FightData? target, IReadOnlyList<FightData>? targetList, int index)
+    {
+        if (!selfData.IsSingleMode() || (mShared.isFightCheck == 1 && !selfData.IsFightState()))
+            return;
+        if (!IsReady || !mListInfo[index].Trigger(type, target, targetList))
+            return;
+
+        mCDLastTime = Clock.Time;
+        mCurPower = 0;
+    }
+}
