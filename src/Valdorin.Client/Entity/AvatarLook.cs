@@ -40,13 +40,7 @@ public sealed class AvatarLook(IPlayerModel avatar)
     }
 
     /// <summary>For a new model object, which has only its own parts.</summary>
-    public void ForgetParts() => mHeadID = mBodyID = mLeftWeaponID = mRightWeaponID = 0;
-
-    public void Forget()
-    {
-        ForgetParts();
-        mMaterialId = 0;
-    }
+    public void Forget() => mHeadID = mBodyID = mLeftWeaponID = mRightWeaponID = mMaterialId = 0;
 
     private void PutOn(string part, int modelId)
     {

@@ -18,7 +18,13 @@ public sealed partial class EntityMgr
     private static BaseEntity NewEntity(int type) =>
         type switch
         {
-            // TODO: the fighting kinds: Player, Hero, Monster, Pet, Deputy, Bullet and HeroBullet.
+            EntityType.Player => new PlayerEntity(),
+            EntityType.Hero => new HeroEntity(),
+            EntityType.Monster => new MonsterEntity(),
+            EntityType.Pet => new PetEntity(),
+            EntityType.Deputy => new DeputyEntity(),
+            EntityType.Bullet => new BulletEntity(),
+            EntityType.HeroBullet => new HeroBulletEntity(),
             EntityType.Doodad => new DoodadEntity(),
             EntityType.Loot => new LootEntity(),
             EntityType.Npc => new NpcEntity(),

@@ -61,8 +61,13 @@ public static class LogHelper
     /// <summary>The place on the ground: x and z.</summary>
     public static string LogV2(Vector3 vector) => $"({vector.X:F6},{vector.Z:F6})";
 
-    // TODO: DrawLine(SpObject) and DrawBox(SpObject), once entities exist: hand the points "verts" to the entity "eid"
-    // through SetServerDrawLineData and SetDrawBoxData.
+    /// <summary>Shows the path that the server has an entity on.</summary>
+    public static void DrawLine(SpObject data) => EntityOf(data)?.SetServerDrawLineData(ProtoHelper.ToVector3Array(data["verts"]));
+
+    /// <summary>Shows the box that the server has an entity hit with.</summary>
+    public static void DrawBox(SpObject data) => EntityOf(data)?.SetDrawBoxData(ProtoHelper.ToVector3Array(data["verts"]));
+
+    private static BaseEntity? EntityOf(SpObject data) => SceneHelper.GetObjectById<BaseEntity>(data.Require("eid").AsLong());
 
     private static string Describe(object? message, EngineObject? context) =>
         context is null ? $"{message ?? "Null"}" : $"{message ?? "Null"} [{context}]";

@@ -13,7 +13,7 @@ public sealed partial class LogManager
         if (mABsLoadLevel.ContainsKey(abPath))
             return;
 
-        int level = HeroLevel();
+        int level = SceneHelper.GetHeroLvl(defaultLevel: 0);
         if (level > 0)
             mABLoadLevel = level;
         mABsLoadLevel[abPath] = level > 0 || GlobalContext.currContextType == ContextType.Game ? mABLoadLevel : 0;
@@ -27,9 +27,6 @@ public sealed partial class LogManager
     }
 
     protected override void OnAppQuit() => WriteResLog();
-
-    // TODO: the hero's integer prop "level", when the scene manager exists and its data manager holds the hero's data.
-    private static int HeroLevel() => 0;
 
     private void InitResLog()
     {

@@ -12,7 +12,7 @@ public enum SelectType
     SELF_TEAM = 5,
 }
 
-/// <summary>A row of "skill". The points are seconds into its motion.</summary>
+/// <summary>A row of "skill". The points are fractions of its motion; -1 is none.</summary>
 public sealed class SkillConfig : VdConfig
 {
     public int skillId;

@@ -1,0 +1,107 @@
+namespace Valdorin.Entity;
+
+public abstract partial class FightEntity
+{
+    /// <summary>The most targets that one check box takes.</summary>
+    public const int MAX_ATTACK_NUM = 29;
+
+    /// <summary>The nearest enemy within an angle of where the entity faces, or else the nearest of all.</summary>
+    public virtual PosData? GetNeerTarget(float searchRadius, float searchAngle, bool isCheckHide)
+    {
+        (PosData? Node, float Distance) nearest = (null, float.MaxValue);
+        (PosData? Node, float Distance) ahead = nearest;
+        foreach (PosData candidate in mFightData.GetAttackList(0f, isCheckHide))
+        {
+            float distance = DistanceTo(candidate);
+            if (distance > searchRadius)
+                continue;
+            if (distance < nearest.Distance)
+                nearest = (candidate, distance);
+            if (distance < ahead.Distance && IsInCone(candidate, searchAngle))
+                ahead = (candidate, distance);
+        }
+        return ahead.Node ?? nearest.Node;
+    }
+
+    protected static Transform? TransformOf(long? entityId) =>
+        entityId > 0 ? SceneHelper.GetObjectById<BaseEntity>(entityId.Value)?.transform : null;
+
+    protected float DistanceTo(PosData node) => (node.GetPos() - position).Flat().Length();
+
+    protected bool IsInCone(PosData node, float angle) => Vectors.Angle(forward, node.GetPos() - position) < angle / 2f;
+
+    /// <summary>Looks for a target within the reach of the current skill.</summary>
+    protected PosData? SearchTarget() =>
+        mSkillConfig?.triggerDistance is [_, var radius, var angle, ..] ? GetNeerTarget(radius, angle, true) : null;
+
+    /// <summary>The target that was chosen while it can be seen; failing that, offline, the one a search finds.</summary>
+    protected long? OwnTarget() =>
+        mNeerTargetID > 0 && SceneHelper.GetEntityData(mNeerTargetID) is FightData chosen && !chosen.IsHideState() ? mNeerTargetID
+        : mIsNetwork ? null
+        : SearchTarget()?.id;
+
+    public override Transform? GetTargetTransform()
+    {
+        List<long> released = (mFightData.skillHandler.skillData ?? mFightData.aoiSkillData).targetList;
+        return TransformOf(OwnTarget() ?? (released is [var first, ..] ? first : null));
+    }
+
+    /// <summary>Shapes the attack box. One that seeks its target is moved out to that target's distance.</summary>
+    protected void ActiveCheckBox(CheckBoxStruct box, int step, bool isCheckOneTime)
+    {
+        if (box.targetCheck && mNeerTargetID < 0 && SearchTarget() is { } found)
+            mNeerTargetID = found.id;
+        if (box.targetCheck && mNeerTargetID > 0)
+        {
+            if (GetTargetTransform() is not { } target)
+                return;
+
+            Vector3 centre = MathHelper.Vector3(box.hitBoxCenter) with { Z = Vector3.Distance(position, target.Position) };
+            box = new CheckBoxStruct { hitBoxCenter = MathHelper.Float3Array(centre), hitBoxSize = box.hitBoxSize };
+        }
+        Attack.ActiveBox(box, isCheckOneTime && step != 0);
+    }
+
+    /// <summary>Fills a release with a fresh seed and with those whom the attack box touches.</summary>
+    protected virtual void GenTargetList(AoiSkillData data)
+    {
+        data.targetList.Clear();
+        data.reqList.Clear();
+        data.targetCount = 0;
+        if (mSkillConfig is not { } skill || GetFightData() is null || Candidates(skill.selectType) is not { } candidates)
+            return;
+
+        HitBoxData attackBox = mFightData.coreData.attackBox;
+        attackBox.SetBound(Attack.bound);
+        (data.skillID, data.seed, data.pos, data.forward) = (skill.skillId, DamageHelper.randomseed, position, forward);
+        for (int i = 0; i < candidates.Count && data.targetList.Count < MAX_ATTACK_NUM; i++)
+        {
+            if (candidates[i].parent is not BaseCoreData { parent: EntityData { isForbid: false } target } core)
+                continue;
+            if (!attackBox.IsCollide(core.behitBox.GetBound()) || Attack.IsWork(target.id))
+                continue;
+
+            data.targetList.Add(target.id);
+            if (target is FightData { coreProp: var props } && props.IsNeedReq() && props.CanReq())
+            {
+                data.reqList.Add(target.id);
+                props.SetReqTime();
+            }
+        }
+
+        // Each target draws from the seed plus its place in the list, so the next seed must lie beyond them all.
+        data.targetCount = data.targetList.Count;
+        DamageHelper.tick += data.targetCount + 1;
+    }
+
+    private List<PosData>? Candidates(SelectType selection) =>
+        (selection, mFightData) switch
+        {
+            (SelectType.NONE or SelectType.ENEMY, _) => mFightData.GetAttackList(0f, false),
+            (SelectType.ALL, _) => mFightData.GetAllAround(0f),
+            (SelectType.SELF, _) => [mFightData.GetPosData()],
+            (SelectType.TEATM, PlayerData player) => player.GetAroundTeam(),
+            (SelectType.SELF_TEAM, PlayerData player) => [.. player.GetAroundTeam(), player.GetPosData()],
+            _ => null,
+        };
+}
