@@ -32,7 +32,11 @@ public partial class BulletEntity
     protected override void GenTargetList(AoiSkillData data)
     {
         base.GenTargetList(data);
-        (data.bullet, data.gestLvl, data.skillLvl) = (mBulletCoreData.configID, mBulletCoreData.gestLv, mBulletCoreData.skillLvl);
+        (data.bullet, data.gestLvl, data.skillLvl) = (
+            mBulletCoreData.configID,
+            mBulletCoreData.gestLv,
+            mBulletCoreData.skillLvl
+        );
     }
 
     protected override void OnAttack(HitBoxStruct hitBoxData)

@@ -38,25 +38,47 @@ public abstract partial class FightEntity
         }
 
         if (!mIsNetwork)
-            hitter.featureData.Trigger(FeaTriggerType.CHECK_BOX, null, [.. targets.Select(SceneHelper.GetEntityData).OfType<FightData>()]);
+            hitter.featureData.Trigger(
+                FeaTriggerType.CHECK_BOX,
+                null,
+                [.. targets.Select(SceneHelper.GetEntityData).OfType<FightData>()]
+            );
 
         (int heal, int rebound, long lastTarget) = (0, 0, targets[^1]);
         for (int i = 0; i < targets.Count; i++)
         {
-            if (targets[i] == 0 || SceneHelper.GetEntityData(targets[i]) is not FightData target || !CanHurt(hitter, target))
+            if (
+                targets[i] == 0
+                || SceneHelper.GetEntityData(targets[i]) is not FightData target
+                || !CanHurt(hitter, target)
+            )
                 continue;
 
             // Every client has the same list and seed, so each comes to the same numbers.
             int seed = release.seed + i;
             target.buffData.SetHurtState();
-            int damage = DamageHelper.CalcDamage(hitter, target, skill, row, seed, boxData.hurtRate, release.gestLvl, release.targetCount, out bool crit, out int stolen, out int reflected);
+            int damage = DamageHelper.CalcDamage(
+                hitter,
+                target,
+                skill,
+                row,
+                seed,
+                boxData.hurtRate,
+                release.gestLvl,
+                release.targetCount,
+                out bool crit,
+                out int stolen,
+                out int reflected
+            );
             if (damage < 0)
                 continue;
 
             mFightData.coreData.attackBox.AddDamage(target.id, damage, crit);
             mFightData.coreData.attackBox.belongType = entityType;
             if (GlobalConstant.IS_DEBUG_FIGHT)
-                LogHelper.Info($"[ damage ] {id} attack {target.id} hurt = {damage} seed = {seed} checkBox hurtRate = {boxData.hurtRate}");
+                LogHelper.Info(
+                    $"[ damage ] {id} attack {target.id} hurt = {damage} seed = {seed} checkBox hurtRate = {boxData.hurtRate}"
+                );
             heal += stolen;
             rebound += reflected;
             if (!mIsNetwork)
@@ -84,9 +106,20 @@ public abstract partial class FightEntity
             if (owed is null || body.hurt < 0)
                 continue;
 
-            PlayAudio(ConfigHelper.GetConfig<EffectConfig>(ResourceDefine.EffectCfg, boxData.hitEffectId)?.soundId ?? 0);
+            PlayAudio(
+                ConfigHelper.GetConfig<EffectConfig>(ResourceDefine.EffectCfg, boxData.hitEffectId)?.soundId ?? 0
+            );
             body.hitPos = position;
-            body.Damage(hitter.id, body.hurt, owed.critFlag, true, boxData, hitter.coreData.etype, hitter.isInHide, hitter.isShowEffect);
+            body.Damage(
+                hitter.id,
+                body.hurt,
+                owed.critFlag,
+                true,
+                boxData,
+                hitter.coreData.etype,
+                hitter.isInHide,
+                hitter.isShowEffect
+            );
         }
         OnAttack(boxData);
     }
@@ -137,6 +170,8 @@ public abstract partial class FightEntity
 
         hitter.propertyData.AddVar(PropDefine.hp, heal - rebound);
         if (GlobalConstant.IS_DEBUG_FIGHT)
-            LogHelper.Info($"\n\t[ damage ] {id}'s attack create (hp = {heal - rebound}) (addHps = {heal} reboundHPs = {rebound})");
+            LogHelper.Info(
+                $"\n\t[ damage ] {id}'s attack create (hp = {heal - rebound}) (addHps = {heal} reboundHPs = {rebound})"
+            );
     }
 }

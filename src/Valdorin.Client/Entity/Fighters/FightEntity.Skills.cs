@@ -124,9 +124,11 @@ public abstract partial class FightEntity
     }
 
     /// <summary>The skill that follows the current one because it hit; 0 for none.</summary>
-    protected int FollowUpOnHit() => mSkillConfig is not null && Attack.IsHaveTarget() ? mSkillConfig.hitNextPartSkill : 0;
+    protected int FollowUpOnHit() =>
+        mSkillConfig is not null && Attack.IsHaveTarget() ? mSkillConfig.hitNextPartSkill : 0;
 
-    protected virtual void OnAttackHitBack(long skillId) => UseSkill((int)skillId, true, mFightData.aoiSkillData.gestLvl);
+    protected virtual void OnAttackHitBack(long skillId) =>
+        UseSkill((int)skillId, true, mFightData.aoiSkillData.gestLvl);
 
     protected virtual void OnUseNextPart(long skillId)
     {
@@ -176,7 +178,9 @@ public abstract partial class FightEntity
         CheckBoxStruct[] boxes = mMotionConfig?.checkBox ?? [];
         if (boxes.Length > 0 && release.step > boxes.Length)
         {
-            LogHelper.Warning($"FightEntity:: OnReleaseSkill() can't find skill = {skill.skillId} 's checkBox ! step = {release.step}");
+            LogHelper.Warning(
+                $"FightEntity:: OnReleaseSkill() can't find skill = {skill.skillId} 's checkBox ! step = {release.step}"
+            );
         }
         else if (KeyAt(boxes, release.step - 1) is { } box)
         {
@@ -211,7 +215,8 @@ public abstract partial class FightEntity
         UseSkill(skill.headInputSkill, release.skillLvl, mNeerTargetID, true, release.gestLvl);
     }
 
-    private void OnCDChange(long skillId, int cdType) => mFightData.skillCDData.Change((int)skillId, (CDHandleType)cdType);
+    private void OnCDChange(long skillId, int cdType) =>
+        mFightData.skillCDData.Change((int)skillId, (CDHandleType)cdType);
 
     private void OnSkillCDChange(VdData data)
     {

@@ -36,7 +36,8 @@ public abstract partial class FightEntity
 
     /// <summary>The target that was chosen while it can be seen; failing that, offline, the one a search finds.</summary>
     protected long? OwnTarget() =>
-        mNeerTargetID > 0 && SceneHelper.GetEntityData(mNeerTargetID) is FightData chosen && !chosen.IsHideState() ? mNeerTargetID
+        mNeerTargetID > 0 && SceneHelper.GetEntityData(mNeerTargetID) is FightData chosen && !chosen.IsHideState()
+            ? mNeerTargetID
         : mIsNetwork ? null
         : SearchTarget()?.id;
 
@@ -56,7 +57,10 @@ public abstract partial class FightEntity
             if (GetTargetTransform() is not { } target)
                 return;
 
-            Vector3 centre = MathHelper.Vector3(box.hitBoxCenter) with { Z = Vector3.Distance(position, target.Position) };
+            Vector3 centre = MathHelper.Vector3(box.hitBoxCenter) with
+            {
+                Z = Vector3.Distance(position, target.Position),
+            };
             box = new CheckBoxStruct { hitBoxCenter = MathHelper.Float3Array(centre), hitBoxSize = box.hitBoxSize };
         }
         Attack.ActiveBox(box, isCheckOneTime && step != 0);
@@ -68,7 +72,11 @@ public abstract partial class FightEntity
         data.targetList.Clear();
         data.reqList.Clear();
         data.targetCount = 0;
-        if (mSkillConfig is not { } skill || GetFightData() is null || Candidates(skill.selectType) is not { } candidates)
+        if (
+            mSkillConfig is not { } skill
+            || GetFightData() is null
+            || Candidates(skill.selectType) is not { } candidates
+        )
             return;
 
         HitBoxData attackBox = mFightData.coreData.attackBox;

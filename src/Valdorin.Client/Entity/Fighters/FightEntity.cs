@@ -76,7 +76,9 @@ public abstract partial class FightEntity : BaseEntity
     }
 
     public override bool CanMove(bool isForce) =>
-        !HasEffect(BuffEffectType.LockMove) && (!mFightData.isDead || mFightData.IsSoulState()) && base.CanMove(isForce);
+        !HasEffect(BuffEffectType.LockMove)
+        && (!mFightData.isDead || mFightData.IsSoulState())
+        && base.CanMove(isForce);
 
     /// <summary>Adds the features that a combo skill brings.</summary>
     public void CreatGestSkill(GestSkillConfig? gestSkillConfig)

@@ -3,7 +3,13 @@ namespace Valdorin.Entity;
 public sealed partial class HeroEntity
 {
     // Whom the hero would rather fight, first to last.
-    private static readonly int[] sTargetKinds = [EntityType.Player, EntityType.Deputy, EntityType.Pet, EntityType.Monster];
+    private static readonly int[] sTargetKinds =
+    [
+        EntityType.Player,
+        EntityType.Deputy,
+        EntityType.Pet,
+        EntityType.Monster,
+    ];
 
     private bool IsBusyWithSkill => IsStateOn(State.SKILL) && !Attack.IsAllowAllAction();
 

@@ -41,7 +41,8 @@ public sealed partial class HeroEntity : PlayerEntity
 
     public override bool CanAttack() => !mHeroData.isLocked && !mHeroData.IsSoulState() && base.CanAttack();
 
-    public override void MoveToPoint(Vector3 targetPos, bool isForce, bool isIngroneObstruct) => MoveAlongClick(mHeroData.clickData, targetPos, isForce, isIngroneObstruct);
+    public override void MoveToPoint(Vector3 targetPos, bool isForce, bool isIngroneObstruct) =>
+        MoveAlongClick(mHeroData.clickData, targetPos, isForce, isIngroneObstruct);
 
     public override void StopMove()
     {

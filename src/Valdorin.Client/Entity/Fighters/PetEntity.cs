@@ -23,7 +23,9 @@ public sealed class PetEntity : FightEntity
 
     public override void Init()
     {
-        PetConfig pet = mConfigData as PetConfig ?? throw new InvalidDataException($"The table \"pet_attr\" has no row {mPetData.coreData.configID}.");
+        PetConfig pet =
+            mConfigData as PetConfig
+            ?? throw new InvalidDataException($"The table \"pet_attr\" has no row {mPetData.coreData.configID}.");
         base.Init();
         TakeBaseProps(pet);
         if (!mIsNetwork)

@@ -79,7 +79,9 @@ public partial class PlayerEntity
         JumpPathInfoConfig[] parts = mJumpCfg?.paths ?? [];
         if (mJumpPart >= parts.Length)
         {
-            LogHelper.Error($"PlayerEntity.OnStateChange jumpId = {JumpId}, mJumpPart = {mJumpPart},length = {parts.Length}");
+            LogHelper.Error(
+                $"PlayerEntity.OnStateChange jumpId = {JumpId}, mJumpPart = {mJumpPart},length = {parts.Length}"
+            );
             mJumpPart = parts.Length - 1;
         }
         if (KeyAt(parts, mJumpPart) is not { } part)

@@ -75,7 +75,8 @@ public partial class PlayerEntity
         }
     }
 
-    private void OnCollectChange(VdData data) => SetParamValue(ParamConst.B_COLLECT, Props.GetBoolProp(PropDefine.collectState));
+    private void OnCollectChange(VdData data) =>
+        SetParamValue(ParamConst.B_COLLECT, Props.GetBoolProp(PropDefine.collectState));
 
     private void OnImpartChange(VdData data)
     {

@@ -41,7 +41,11 @@ public partial class PlayerEntity : FightEntity
 
         mPlayerData.UpdatePropData();
         if (mPlayerData.coreData is PlayerCoreData record)
-            (mPlayerData.equips, mPlayerData.fashions, mPlayerData.effects) = (record.equips, record.fashions, record.effects);
+            (mPlayerData.equips, mPlayerData.fashions, mPlayerData.effects) = (
+                record.equips,
+                record.fashions,
+                record.effects
+            );
         SetParamValue(ParamConst.N_HP, HpOf(mPlayerData));
 
         if (mPlayerConfig is not { } profession)
@@ -69,7 +73,8 @@ public partial class PlayerEntity : FightEntity
         BaseJumpLoop(mJumpStraightTween);
     }
 
-    protected override void GenEntityConfig() => mConfigData = ConfigHelper.GetConfig<PlayerConfig>(ResourceDefine.PlayerCfg, mPlayerData.coreData.prof);
+    protected override void GenEntityConfig() =>
+        mConfigData = ConfigHelper.GetConfig<PlayerConfig>(ResourceDefine.PlayerCfg, mPlayerData.coreData.prof);
 
     protected override void InitComponent()
     {
@@ -123,12 +128,17 @@ public partial class PlayerEntity : FightEntity
         EntityData weakest = mPlayerData;
         foreach (long targetId in targets)
         {
-            if (SceneHelper.GetEntityData(targetId) is { } other && mPlayerData.IsTeamMember(other) && LifeLeft(other) < LifeLeft(weakest))
+            if (
+                SceneHelper.GetEntityData(targetId) is { } other
+                && mPlayerData.IsTeamMember(other)
+                && LifeLeft(other) < LifeLeft(weakest)
+            )
                 weakest = other;
         }
         return targets.Count > 0 ? TransformOf(weakest.id) : null;
 
-        static float LifeLeft(EntityData data) => (float)HpOf(data) / data.propertyData.GetIntProp(PropDefine.hpMax, true);
+        static float LifeLeft(EntityData data) =>
+            (float)HpOf(data) / data.propertyData.GetIntProp(PropDefine.hpMax, true);
     }
 
     /// <summary>One of the motions of the current state; null when it has not so many.</summary>

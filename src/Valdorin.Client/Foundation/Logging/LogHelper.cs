@@ -62,12 +62,15 @@ public static class LogHelper
     public static string LogV2(Vector3 vector) => $"({vector.X:F6},{vector.Z:F6})";
 
     /// <summary>Shows the path that the server has an entity on.</summary>
-    public static void DrawLine(SpObject data) => EntityOf(data)?.SetServerDrawLineData(ProtoHelper.ToVector3Array(data["verts"]));
+    public static void DrawLine(SpObject data) =>
+        EntityOf(data)?.SetServerDrawLineData(ProtoHelper.ToVector3Array(data["verts"]));
 
     /// <summary>Shows the box that the server has an entity hit with.</summary>
-    public static void DrawBox(SpObject data) => EntityOf(data)?.SetDrawBoxData(ProtoHelper.ToVector3Array(data["verts"]));
+    public static void DrawBox(SpObject data) =>
+        EntityOf(data)?.SetDrawBoxData(ProtoHelper.ToVector3Array(data["verts"]));
 
-    private static BaseEntity? EntityOf(SpObject data) => SceneHelper.GetObjectById<BaseEntity>(data.Require("eid").AsLong());
+    private static BaseEntity? EntityOf(SpObject data) =>
+        SceneHelper.GetObjectById<BaseEntity>(data.Require("eid").AsLong());
 
     private static string Describe(object? message, EngineObject? context) =>
         context is null ? $"{message ?? "Null"}" : $"{message ?? "Null"} [{context}]";

@@ -4,7 +4,12 @@ namespace Valdorin;
 public static partial class VdLuaWrapper
 {
     /// <summary>Whether a walk can end on the target, whatever its height.</summary>
-    public static bool CanReach(Vector3 sourcePosition, Vector3 targetPosition, float checkDis, out Vector3 lastPosition)
+    public static bool CanReach(
+        Vector3 sourcePosition,
+        Vector3 targetPosition,
+        float checkDis,
+        out Vector3 lastPosition
+    )
     {
         var path = new NavPath();
         bool found = Navigation.FindPath(sourcePosition, targetPosition, path);
