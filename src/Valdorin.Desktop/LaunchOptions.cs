@@ -14,24 +14,52 @@ internal sealed record LaunchOptions(Platform Platform, string DataFolder, strin
         ["ios"] = Platform.IOS,
     };
 
+    public bool Offline { get; init; }
+
+    public string? Server { get; init; }
+
+    public string? User { get; init; }
+
+    public string? Script { get; init; }
+
+    /// <summary>What the launch adds to the platform settings, where the scripts can read it too.</summary>
+    public Dictionary<string, string> Parameters()
+    {
+        // The packer leaves the content server's root beside the packed folder.
+        string? root = Offline ? WebRequest.FileUrl(Path.Combine(PackedFolder, "..", "server")) : Server;
+        (string Key, string? Value)[] parameters =
+        [
+            ("serverKey", root is null ? null : root.TrimEnd('/') + "/"),
+            ("channelKey", Platform == Platform.Android ? DesktopActivity.CHANNEL_KEY : null),
+            ("offline", Offline ? "1" : null),
+            ("user", User),
+            ("script", Script),
+        ];
+        return parameters.Where(given => given.Value is not null).ToDictionary(given => given.Key, given => given.Value!);
+    }
+
     /// <summary>Null when there is nothing to run: the help was shown, or a wrong option was reported in one line.</summary>
     public static LaunchOptions? Parse(string[] args, TextWriter output, TextWriter errors, out int exitCode)
     {
-        var platform = new Option<string>("--platform")
-        {
-            Description = "Which platform the client reports; a phone also unpacks, updates and uses the channel SDK.",
-            HelpName = string.Join('|', sPlatforms.Keys),
-            DefaultValueFactory = _ => "desktop",
-        };
-        platform.Validators.Add(result =>
-        {
-            if (result.Tokens is [{ Value: var name }] && !sPlatforms.ContainsKey(name))
-                result.AddError($"--platform takes {string.Join(", ", sPlatforms.Keys)}, not '{name}'.");
-        });
+        Option<string> platform = Checked(
+            "--platform",
+            string.Join('|', sPlatforms.Keys),
+            "Which platform the client reports; a phone also unpacks, updates and uses the channel SDK.",
+            sPlatforms.ContainsKey,
+            $"one of {string.Join(", ", sPlatforms.Keys)}"
+        );
+        platform.DefaultValueFactory = _ => "desktop";
         Option<string> data = Folder("--data-dir", "The persistent folder.", StandardDataFolder());
         Option<string> packed = Folder("--packed-dir", "The packed content.", $"{AppContext.BaseDirectory}packed");
         packed.Hidden = true;
         var headless = new Option<bool>("--headless") { Description = "Run with no window, picture or sound." };
+        var offline = new Option<bool>("--offline") { Description = "Play alone, with no server at all." };
+        Option<string> server = Checked("--server", "URL", "Only run the client, against this content root.", IsWebAddress, "an http or https URL");
+        Option<string> user = Checked("--user", "NAME", "Sign in and enter with this user and role, without clicks.", name => name.Trim().Length > 0, "a name");
+        Option<string> script = Checked("--script", "FILE", "Play a Lua scenario once the hero stands in a scene, then quit.", File.Exists, "a file that exists");
+
+        // The launch script acts on this one; it is here for the help, and for a clear word when it is misplaced.
+        var serve = new Option<bool>("--serve") { Description = "Only run the development servers (as the first option of run.sh)." };
 
         LaunchOptions? options = null;
         var command = new RootCommand("Valdorin, an online action role-playing game.")
@@ -40,7 +68,19 @@ internal sealed record LaunchOptions(Platform Platform, string DataFolder, strin
             data,
             packed,
             headless,
+            offline,
+            server,
+            serve,
+            user,
+            script,
         };
+        command.Validators.Add(given =>
+        {
+            if (given.GetResult(serve) is { Implicit: false })
+                given.AddError("--serve must be the first option of run.sh.");
+            if (given.GetResult(offline) is { Implicit: false } && given.GetResult(server) is not null)
+                given.AddError("--offline and --server exclude each other.");
+        });
         command.SetAction(given =>
         {
             options = new LaunchOptions(
@@ -48,7 +88,13 @@ internal sealed record LaunchOptions(Platform Platform, string DataFolder, strin
                 given.GetRequiredValue(data),
                 given.GetRequiredValue(packed),
                 given.GetValue(headless)
-            );
+            )
+            {
+                Offline = given.GetValue(offline),
+                Server = given.GetValue(server),
+                User = given.GetValue(user),
+                Script = given.GetValue(script),
+            };
         });
 
         ParseResult parsed = command.Parse(args);
@@ -65,19 +111,24 @@ internal sealed record LaunchOptions(Platform Platform, string DataFolder, strin
 
     private static Option<string> Folder(string name, string description, string standard)
     {
-        var option = new Option<string>(name)
-        {
-            Description = description,
-            HelpName = "DIR",
-            DefaultValueFactory = _ => standard,
-        };
+        Option<string> option = Checked(name, "DIR", description, folder => folder.Trim().Length > 0, "a folder");
+        option.DefaultValueFactory = _ => standard;
+        return option;
+    }
+
+    private static Option<string> Checked(string name, string valueName, string description, Predicate<string> fits, string wanted)
+    {
+        var option = new Option<string>(name) { Description = description, HelpName = valueName };
         option.Validators.Add(result =>
         {
-            if (result.Tokens is [{ Value: var folder }] && string.IsNullOrWhiteSpace(folder))
-                result.AddError($"{name} needs a folder.");
+            if (result.Tokens is [{ Value: var value }] && !fits(value))
+                result.AddError($"{name} needs {wanted}, not '{value}'.");
         });
         return option;
     }
+
+    private static bool IsWebAddress(string url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out Uri? address) && address.Scheme is "http" or "https";
 
     private static string StandardDataFolder() =>
         Path.Combine(

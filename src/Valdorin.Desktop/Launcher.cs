@@ -1,4 +1,3 @@
-using System.Reflection;
 using System.Runtime.InteropServices;
 
 namespace Valdorin.Desktop;
@@ -32,6 +31,8 @@ internal static class Launcher
             Platform = options.Platform,
             PersistentFolder = options.DataFolder,
             PackedFolder = options.PackedFolder,
+            Parameters = options.Parameters(),
+            Activity = new DesktopActivity(options.User),
         };
         try
         {
@@ -43,8 +44,16 @@ internal static class Launcher
             return FAILED;
         }
 
-        ComponentType.Register(Assembly.Load("Valdorin.Client"));
-        Demo.Start();
+        try
+        {
+            GameStart.Run();
+        }
+        catch (InvalidDataException exception)
+        {
+            Console.Error.WriteLine($"The game cannot start: {exception.Message}");
+            return FAILED;
+        }
+
         FrameLoop.Run();
         App.Shutdown();
         return App.ExitCode;

@@ -17,7 +17,10 @@ public sealed class DevServerHost : IDisposable
             LoginPort = Own(new Listener(options.LoginPort, usesLines: true, login.Serve, options.Log)).Port;
 
             if (options.ContentFolder is not null)
+            {
                 Content = Own(new ContentServer(options.ContentFolder, options.ContentPort));
+                Content.Rewrite = new LocalBootFiles(options.ContentFolder, Content.Url, LoginPort, LogicPort).Rewrite;
+            }
         }
         catch
         {

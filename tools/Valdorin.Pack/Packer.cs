@@ -15,20 +15,24 @@ public static class Packer
         if (stamp.IsCurrent)
             return 0;
 
-        ResourceSet set = Build(tree, Release.Read(tree, options.ResVersion));
+        var faults = new Faults();
+        var boot = new BootWriter(tree, faults);
+        ResourceSet set = Build(tree, Release.Read(tree, options.ResVersion), faults);
         var output = new OutputFiles();
         if (!options.ServerOnly)
             PackageWriter.Write(set, tree, options, output);
         if (options.IsPhone)
             ServerWriter.Write(set, options, output);
+
+        // Last, so that no client hears of a version before its files are there.
+        boot.Write(set.Release, options, output);
         stamp.Save(output.Paths);
         return output.WrittenCount;
     }
 
-    private static ResourceSet Build(SourceTree tree, Release release)
+    private static ResourceSet Build(SourceTree tree, Release release, Faults faults)
     {
         ResourceDefine.Init();
-        var faults = new Faults();
         var layout = new BundleLayout(tree, faults);
         faults.ThrowIfAny();
 

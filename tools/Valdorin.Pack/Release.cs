@@ -30,6 +30,9 @@ internal sealed record Release
     /// <summary>Prefixes of the names of the bundles that are enciphered.</summary>
     public string[] Confidential { get; init; } = [];
 
+    /// <summary>The channels that get boot files.</summary>
+    public string[] Channels { get; init; } = [PlatformManager.DEFAULT_CHANNEL_KEY];
+
     public static Release Read(SourceTree tree, ulong? resVersion)
     {
         var settings = new JsonSerializerSettings

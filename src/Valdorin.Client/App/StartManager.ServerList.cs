@@ -48,7 +48,7 @@ public sealed partial class StartManager
         yield return CheckAndDownloadFile(
             mMd5Info?.server,
             mServerFilePath,
-            $"{mRootUrl}static/server/{mChannelKey}.json"
+            mRootUrl + BootFiles.ServerList(mChannelKey)
         );
         if (hasError)
             yield break;

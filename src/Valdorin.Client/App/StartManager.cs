@@ -11,7 +11,7 @@ public sealed partial class StartManager : VdSingleton<StartManager>
     private string mChannelKey = "";
     private string mServerFilePath = "";
     private string mNoticeFilePath = "";
-    private MD5Info? mMd5Info;
+    private BootFiles.MD5Info? mMd5Info;
     private string? mError;
 
     public bool hasError => mError is not null;
@@ -42,7 +42,7 @@ public sealed partial class StartManager : VdSingleton<StartManager>
         }
 
         using var download = new WWWTask(
-            $"{mRootUrl}static/md5/{mChannelKey}.json",
+            mRootUrl + BootFiles.Index(mChannelKey),
             GlobalConstant.DOWNLOAD_TRY_COUNT,
             true
         );
@@ -70,7 +70,7 @@ public sealed partial class StartManager : VdSingleton<StartManager>
         yield return CheckAndDownloadFile(
             mMd5Info?.notice,
             mNoticeFilePath,
-            $"{mRootUrl}static/notice/login/{mChannelKey}.json"
+            mRootUrl + BootFiles.Notice(mChannelKey)
         );
 
         // The game can do without its notice.
@@ -144,7 +144,7 @@ public sealed partial class StartManager : VdSingleton<StartManager>
         mMd5Info = null;
         try
         {
-            mMd5Info = reply.Error is null ? JsonConvert.DeserializeObject<MD5Info>(reply.Text) : null;
+            mMd5Info = reply.Error is null ? JsonConvert.DeserializeObject<BootFiles.MD5Info>(reply.Text) : null;
             return mMd5Info is null ? reply.Error ?? "the index is empty" : null;
         }
         catch (JsonException exception)
@@ -171,6 +171,4 @@ public sealed partial class StartManager : VdSingleton<StartManager>
         }
         return appManager.GetCodeVersion() is var installed && (installed == 0 || installed < mServerAppVersion);
     }
-
-    private sealed record MD5Info(string? server, string? notice);
 }

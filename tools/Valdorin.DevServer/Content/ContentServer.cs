@@ -34,6 +34,9 @@ public sealed class ContentServer : IDisposable
     /// <summary>Decides by a file's path below the root what goes wrong with its reply.</summary>
     public Func<string, ReplyFault> Fault { get; set; } = _ => ReplyFault.None;
 
+    /// <summary>Changes a stored file, given its path, on its way out.</summary>
+    public Func<string, byte[], byte[]> Rewrite { get; set; } = (_, stored) => stored;
+
     /// <summary>The paths that were asked for, in order.</summary>
     public IReadOnlyCollection<string> Requests => mRequests;
 
@@ -78,7 +81,7 @@ public sealed class ContentServer : IDisposable
             return;
         }
 
-        byte[] bytes = await File.ReadAllBytesAsync(file);
+        byte[] bytes = Rewrite(path, await File.ReadAllBytesAsync(file));
         int half = bytes.Length / 2;
         if (fault == ReplyFault.Corrupt)
             bytes.AsSpan(half, half / 4).Fill(0xFF);

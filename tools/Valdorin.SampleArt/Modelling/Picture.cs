@@ -2,11 +2,27 @@ using StbImageWriteSharp;
 
 namespace Valdorin.SampleArt;
 
-/// <summary>Paints PNG files a pixel at a time.</summary>
+/// <summary>Paints pictures a pixel at a time.</summary>
 internal static class Picture
 {
     /// <param name="paint">The colour at a pixel's centre, from (0, 0) at the top left to (1, 1).</param>
     public static byte[] Png(int width, int height, Func<Vector2, Color> paint)
+    {
+        using var file = new MemoryStream();
+        new ImageWriter().WritePng(Paint(width, height, paint), width, height, ColorComponents.RedGreenBlueAlpha, file);
+        return file.ToArray();
+    }
+
+    /// <inheritdoc cref="Png"/>
+    public static byte[] Jpg(int width, int height, Func<Vector2, Color> paint)
+    {
+        const int QUALITY = 93;
+        using var file = new MemoryStream();
+        new ImageWriter().WriteJpg(Paint(width, height, paint), width, height, ColorComponents.RedGreenBlueAlpha, file, QUALITY);
+        return file.ToArray();
+    }
+
+    private static byte[] Paint(int width, int height, Func<Vector2, Color> paint)
     {
         var pixels = new byte[width * height * 4];
         Parallel.For(
@@ -22,10 +38,7 @@ internal static class Picture
                 }
             }
         );
-
-        using var file = new MemoryStream();
-        new ImageWriter().WritePng(pixels, width, height, ColorComponents.RedGreenBlueAlpha, file);
-        return file.ToArray();
+        return pixels;
     }
 
     /// <summary>Eases from 0 at one edge to 1 at the other; the edges may come in either order.</summary>

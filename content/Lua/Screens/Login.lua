@@ -1,0 +1,124 @@
+-- The first screen: the notice, the servers, the account, and the way to play offline.
+local Events = require("Core.Events")
+local Launch = require("Core.Launch")
+local Root = require("UI.Root")
+local Session = require("Core.Session")
+local Theme = require("UI.Theme")
+local Widgets = require("UI.Widgets")
+local toast = require("UI.Toast")
+
+local MOST_SERVERS_SHOWN = 3
+
+-- What waits for the channel's answer.
+local after_channel_login
+
+local function sign_in(user, server)
+    Root.show_screen(nil)
+    Session.sign_in(user, server)
+end
+
+local function play_online(user, server)
+    if not server then
+        toast("The server list is empty.")
+    elseif Session.has_channel() and not VdLuaPlatform.GetSDKLoginData() then
+        after_channel_login = function()
+            sign_in(user, server)
+        end
+        VdLuaPlatform.Login()
+    elseif Session.has_channel() or user:match("^[%w_.-]+$") then
+        Preferences.SetString("lastUser", user)
+        sign_in(user, server)
+    else
+        toast("An account name is made of letters and digits.")
+    end
+end
+
+local function build_title(screen)
+    Widgets.backdrop(screen, VdLuaHelper.GetLoginBgTexture())
+    local logo = VdLuaHelper.GetLogoTexture()
+    if logo then
+        Widgets.image(screen, { y = 232, w = 120, h = 120, sprite = Sprite(logo) })
+    end
+    Widgets.label(screen, { y = 140, w = 800, h = 70, text = "V A L D O R I N", size = 52, bold = true, color = Theme.gold, outline = true })
+    local versions = ("Version %d, resources %d"):format(VdLuaHelper.GetCodeVersion(), VdLuaHelper.GetResVersion())
+    Widgets.label(screen, { pin = Widgets.BOTTOM, y = 8, w = 600, h = 22, text = versions, size = 13, color = Theme.faint })
+end
+
+local function build_notice(screen)
+    local notice = Session.notice()
+    local panel = Widgets.panel(screen, { name = "Notice", x = -205, y = -100, w = 380, h = 340 })
+    Widgets.label(panel, { y = 134, w = 330, h = 30, text = notice.title or "No news", size = 21, bold = true, color = Theme.gold })
+    Widgets.label(panel, { y = -22, w = 324, h = 250, text = notice.text, size = 17, align = Widgets.TOP_LEFT })
+end
+
+-- Returns a function that tells which server is chosen.
+local function build_servers(panel)
+    local servers, buttons, chosen = Session.servers(), {}, nil
+    local function choose(index)
+        chosen = servers[index]
+        for i, button in ipairs(buttons) do
+            button.Object:Get(Image).Color = i == index and Theme.rgb(0x3F66C4) or Theme.control
+        end
+    end
+
+    local count = math.min(#servers, MOST_SERVERS_SHOWN)
+    for i = 1, count do
+        local width = (324 + 8) / count
+        local place = { name = servers[i].name, text = servers[i].name, size = 16, x = (i - (count + 1) / 2) * width, y = 96, w = width - 8, h = 42 }
+        buttons[i] = Widgets.button(panel, place, function()
+            Preferences.SetInt("lastServer", i)
+            choose(i)
+        end)
+    end
+    choose(math.min(Preferences.GetInt("lastServer", 1), count))
+    return function()
+        return chosen
+    end
+end
+
+local function build_form(screen)
+    local panel = Widgets.panel(screen, { name = "Form", x = 205, y = -100, w = 380, h = 340 })
+    local function caption(text, y)
+        Widgets.label(panel, { y = y, w = 324, h = 22, text = text, size = 15, color = Theme.faint, align = Widgets.LEFT })
+    end
+
+    caption("Realm", 134)
+    local server = build_servers(panel)
+    caption(Session.has_channel() and "Your channel signs you in" or "Account", 50)
+    local user = Widgets.field(panel, { name = "User", y = 12, w = 324, h = 46, hint = "Any name will do", value = Preferences.GetString("lastUser") })
+    user.Object:SetActive(not Session.has_channel())
+
+    local online = Widgets.button(panel, { name = "SignIn", text = "Sign in", primary = not Launch.offline, y = -58, w = 324, h = 50 }, function()
+        play_online(user.Value, server())
+    end)
+    online.Interactable = not Launch.offline
+    user:AddSubmitted(function()
+        online:Click()
+    end)
+    Widgets.button(panel, { name = "Offline", text = "Play offline", primary = Launch.offline, y = -118, w = 324, h = 46 }, function()
+        sign_in("offline", nil)
+    end)
+end
+
+Events.on(VdEventType.OnLoginWindow, function()
+    local screen = Root.show_screen("Login")
+    build_title(screen)
+    build_notice(screen)
+    build_form(screen)
+
+    if Launch.user and Launch.offline then
+        sign_in(Launch.user, nil)
+    elseif Launch.user then
+        play_online(Launch.user, Session.servers()[1])
+    end
+end)
+
+Events.on(VdEventType.OnSdkLoginCallback, function(succeeded)
+    local go_on = after_channel_login
+    after_channel_login = nil
+    if succeeded ~= 1 then
+        toast("The channel did not sign you in.")
+    elseif go_on then
+        go_on()
+    end
+end)

@@ -1,0 +1,31 @@
+-- What the host wants the player told or asked, on whatever screen.
+local Dialog = require("UI.Dialog")
+local Events = require("Core.Events")
+local toast = require("UI.Toast")
+
+local NO_KICK = -100
+
+local ERRORS = {
+    [-99] = "The picture was made simpler to keep the game smooth.",
+    [38] = "That place cannot be reached.",
+--CODES
+}
+
+Events.on(VdEventType.OnShowMsg, toast)
+
+Events.on(VdEventType.OnErrorCode, function(code)
+    toast(ERRORS[code] or ("The server refused that (code " .. code .. ")."))
+end)
+
+Events.on(VdEventType.OnQuitWindow, function()
+    Dialog.show("Leave the game?", { { "Leave", App.Quit }, { "Stay" } })
+end)
+
+Events.on(VdEventType.OnNetError, function(kick)
+    local relogin = { "Sign in again", VdLuaHelper.Relogin }
+    if kick == NO_KICK then
+        Dialog.show("The connection to the server was lost.", { { "Reconnect", VdLuaHelper.Reconnect }, relogin })
+    else
+        Dialog.show("You were signed out by the server. Is your account in use elsewhere?", { relogin })
+    end
+end)

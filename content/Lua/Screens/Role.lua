@@ -1,0 +1,133 @@
+-- Choosing one of the account's roles, or making a new one.
+local Events = require("Core.Events")
+local Launch = require("Core.Launch")
+local Root = require("UI.Root")
+local Session = require("Core.Session")
+local Theme = require("UI.Theme")
+local Widgets = require("UI.Widgets")
+local toast = require("UI.Toast")
+
+local MOST_ROLES = 5
+local ROW_HEIGHT = 56
+
+local PROFESSIONS = {
+    { name = "Knight", mark = "KF", about = "Sword and shield. Slow to fall." },
+    { name = "Mage", mark = "SM", about = "A staff, and bolts from afar." },
+    { name = "Warlord", mark = "WL", about = "One axe, swung very hard." },
+    { name = "Rogue", mark = "YJ", about = "Two daggers and quick feet." },
+    { name = "Cleric", mark = "YY", about = "A mace, a book and healing." },
+}
+
+local figure
+
+local function show_figure(prof)
+    if not (figure == nil or figure:IsMissing()) then
+        figure:DestroyNow()
+    end
+    local mark = PROFESSIONS[prof].mark
+    figure = VdLuaHelper.LoadGoInstance(("Prefab/Role/Player/Player%s/Player%sCreate/create.prefab"):format(mark, mark))
+    if figure then
+        figure.Transform:SetParent(SceneObject.Find("/Stand").Transform, false)
+    end
+end
+
+local function enter(role)
+    Root.show_screen(nil)
+    Session.enter(role)
+end
+
+-- A screen with a list on the left, of which one row is chosen. Returns the screen and the panel on the right.
+local function build(title, rows, on_choose)
+    local screen = Root.show_screen("Role")
+    Widgets.label(screen, { pin = Widgets.TOP, y = -24, w = 700, h = 50, text = title, size = 32, bold = true, color = Theme.gold, outline = true })
+    Widgets.button(screen, { name = "Back", text = "Sign out", size = 16, pin = Widgets.BOTTOM_LEFT, x = 40, y = 32, w = 130, h = 40 }, VdLuaHelper.Relogin)
+
+    local list = Widgets.panel(screen, { pin = Widgets.LEFT, x = 40, w = 290, h = #rows * ROW_HEIGHT + 32 })
+    local panel = Widgets.panel(screen, { pin = Widgets.RIGHT, x = -40, w = 290, h = 312 })
+    local heading = Widgets.label(panel, { y = 116, w = 250, h = 34, size = 24, bold = true, color = Theme.gold, plain = true })
+    local about = Widgets.label(panel, { y = 66, w = 240, h = 56, size = 17 })
+
+    local buttons = {}
+    local function choose(index)
+        for i, button in ipairs(buttons) do
+            Widgets.emphasise(button, i == index)
+        end
+        heading.Content, about.Content = on_choose(index)
+    end
+    for i, text in ipairs(rows) do
+        local place = { name = text, text = text, pin = Widgets.TOP, y = -20 - (i - 1) * ROW_HEIGHT, w = 250, h = ROW_HEIGHT - 8 }
+        buttons[i] = Widgets.button(list, place, function()
+            choose(i)
+        end)
+    end
+    choose(1)
+    return panel
+end
+
+local show_roles
+
+local function show_creation(roles)
+    local names, prof = {}, nil
+    for i, profession in ipairs(PROFESSIONS) do
+        names[i] = profession.name
+    end
+    local panel = build("Create your hero", names, function(index)
+        prof = index
+        show_figure(prof)
+        return PROFESSIONS[prof].name, PROFESSIONS[prof].about
+    end)
+
+    local name = Widgets.field(panel, { name = "Name", y = 0, w = 242, h = 46, hint = "Your hero's name", length = 12 })
+    local function create()
+        local chosen = name.Value:match("^%s*(.-)%s*$")
+        if chosen == "" then
+            return toast("Your hero needs a name.")
+        end
+        enter({ name = chosen, prof = prof })
+    end
+    name:AddSubmitted(create)
+    name:Focus()
+    Widgets.button(panel, { name = "Create", text = "Create", primary = true, y = -60, w = 242, h = 50 }, create)
+    Widgets.button(panel, { name = "Cancel", text = "Cancel", size = 16, y = -116, w = 242, h = 40 }, function()
+        show_roles(roles)
+    end).Interactable = #roles > 0
+end
+
+function show_roles(roles)
+    local names, role = {}, nil
+    for i, each in ipairs(roles) do
+        names[i] = each.name
+    end
+    local panel = build("Choose your hero", names, function(index)
+        role = roles[index]
+        show_figure(role.prof)
+        return role.name, (role.level and ("Level " .. role.level .. " ") or "") .. PROFESSIONS[role.prof].name
+    end)
+
+    Widgets.button(panel, { name = "Enter", text = "Enter the world", primary = true, y = -60, w = 242, h = 50 }, function()
+        enter(role)
+    end)
+    Widgets.button(panel, { name = "New", text = "New hero", size = 16, y = -116, w = 242, h = 40 }, function()
+        show_creation(roles)
+    end).Interactable = #roles < MOST_ROLES
+end
+
+-- Tried once: a refused name brings the player back here, who must then choose.
+local automatic = Launch.user
+
+Events.on(VdEventType.OnRoleWindow, function()
+    Widgets.backdrop(SceneObject.Find("/Backdrop"), VdLuaHelper.GetLoginBgTexture(), Theme.rgb(0xB8B8CC))
+    local roles = Session.roles()
+    if automatic then
+        local role = { name = automatic, prof = 1 }
+        for _, known in ipairs(roles) do
+            role = known.name == automatic and known or role
+        end
+        automatic = nil
+        enter(role)
+    elseif #roles > 0 then
+        show_roles(roles)
+    else
+        show_creation(roles)
+    end
+end)
