@@ -8,7 +8,10 @@ local NO_KICK = -100
 local ERRORS = {
     [-99] = "The picture was made simpler to keep the game smooth.",
     [38] = "That place cannot be reached.",
---CODES
+    [1003] = "That name is not allowed.",
+    [1004] = "That name is taken.",
+    [1006] = "That hero no longer exists.",
+    [1007] = "That place cannot be reached.",
 }
 
 Events.on(VdEventType.OnShowMsg, toast)

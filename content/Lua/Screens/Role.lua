@@ -11,7 +11,7 @@ local MOST_ROLES = 5
 local ROW_HEIGHT = 56
 
 local PROFESSIONS = {
-    { name = "Knight", mark = "KF", about = "Sword and shield. Slow to fall." },
+    { name = "Knight", mark = "KF", about = "A sword and a stout shield." },
     { name = "Mage", mark = "SM", about = "A staff, and bolts from afar." },
     { name = "Warlord", mark = "WL", about = "One axe, swung very hard." },
     { name = "Rogue", mark = "YJ", about = "Two daggers and quick feet." },
@@ -67,17 +67,20 @@ end
 local show_roles
 
 local function show_creation(roles)
-    local names, prof = {}, nil
+    local names, prof, name = {}, nil, nil
     for i, profession in ipairs(PROFESSIONS) do
         names[i] = profession.name
     end
     local panel = build("Create your hero", names, function(index)
         prof = index
         show_figure(prof)
+        if name then
+            name:Focus()
+        end
         return PROFESSIONS[prof].name, PROFESSIONS[prof].about
     end)
 
-    local name = Widgets.field(panel, { name = "Name", y = 0, w = 242, h = 46, hint = "Your hero's name", length = 12 })
+    name = Widgets.field(panel, { name = "Name", y = 0, w = 242, h = 46, hint = "Your hero's name", length = 12 })
     local function create()
         local chosen = name.Value:match("^%s*(.-)%s*$")
         if chosen == "" then
@@ -88,9 +91,11 @@ local function show_creation(roles)
     name:AddSubmitted(create)
     name:Focus()
     Widgets.button(panel, { name = "Create", text = "Create", primary = true, y = -60, w = 242, h = 50 }, create)
-    Widgets.button(panel, { name = "Cancel", text = "Cancel", size = 16, y = -116, w = 242, h = 40 }, function()
-        show_roles(roles)
-    end).Interactable = #roles > 0
+    if #roles > 0 then
+        Widgets.button(panel, { name = "Cancel", text = "Cancel", size = 16, y = -116, w = 242, h = 40 }, function()
+            show_roles(roles)
+        end)
+    end
 end
 
 function show_roles(roles)

@@ -95,6 +95,9 @@ public sealed partial class AppManager : VdSingleton<AppManager>
         Stop();
         Clean();
         currContextType = ContextType.None;
+
+        // The network side sets itself up only in networked mode, and the player may choose that this time.
+        GlobalConstant.IS_NETWORK = true;
         Scenes.Load(GlobalConstant.SCENE_LOADING);
     }
 

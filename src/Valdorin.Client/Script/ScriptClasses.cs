@@ -9,6 +9,7 @@ namespace Valdorin;
 [LuaExpose(typeof(VdLuaPlatform))]
 [LuaExpose(typeof(VdLuaResource))]
 [LuaExpose(typeof(VdLuaView))]
+[LuaExpose(typeof(VdLuaWrapper))]
 [LuaExpose(typeof(VdEventType))]
 [LuaExpose(typeof(VdDataType))]
 [LuaExpose(typeof(VdKeyValue))]

@@ -13,8 +13,12 @@ public sealed partial class ChainManager
         public override IEnumerator Execute()
         {
             yield return Run(configManager.PreLoad());
-            langManager.DoLoad();
             platformManager.PreLoad();
+
+            // The settings, which name the language, come after the first prompts that the player may have to answer.
+            if (platformManager.GetPlatformInfo("langId") is { Length: > 0 } language)
+                GlobalConstant.LANG_ID = language;
+            langManager.DoLoad();
 
             // An iPhone's channel is initialised with what the server list says, so there the list comes first.
             bool bootFirst = App.Platform == Platform.IOS;

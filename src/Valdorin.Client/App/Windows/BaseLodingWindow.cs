@@ -108,7 +108,7 @@ public abstract class BaseLodingWindow
     /// <summary>A component of the window's template, which must have it.</summary>
     protected static T Child<T>(SceneObject window, string path)
         where T : Component =>
-        window.Transform.Find(path)?.Object.Get<T>()
+        CommonHelper.FindChild(window.Transform, path)?.Object.Get<T>()
         ?? throw new InvalidDataException($"{window.Name} has no {typeof(T).Name} at \"{path}\".");
 
     /// <summary>Seconds between two tips.</summary>

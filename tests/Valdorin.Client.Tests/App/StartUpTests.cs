@@ -1,0 +1,144 @@
+using Valdorin.DevServer;
+using Valdorin.Engine.UI;
+
+namespace Valdorin.Client.Tests;
+
+public sealed class StartUpTests : GameTest
+{
+    private const string RETRY = "msgPanel/btnPanel/sureBtn";
+
+    private readonly DevServerHost mServer;
+
+    public StartUpTests() =>
+        mServer = DevServerHost.Start(new ServerOptions { DataFolder = Temp["server"], ContentFolder = SampleContent.ServerFolder });
+
+    private ContentServer Content => mServer.Content!;
+
+    private string ServerList => Temp["data/Downloaded/server.json"];
+
+    public override void Dispose()
+    {
+        try
+        {
+            base.Dispose();
+        }
+        finally
+        {
+            mServer.Dispose();
+        }
+    }
+
+    [Theory]
+    [InlineData("Relogin")]
+    [InlineData("ReStart")]
+    public void Signing_in_works_again_after_going_back(string wayBack)
+    {
+        Launch(Content.Url);
+        SignIn();
+        LuaManager first = GlobalContext.luaManager;
+
+        Lua($"VdLuaHelper.{wayBack}()");
+        Step(2);
+        SignIn();
+
+        Assert.True(first.IsMissing());
+        Assert.Equal(["AudioBgm", "EventSystem", "Managers", "UICamera", "VdSdkProxy"], Scenes.Roots.Select(root => root.Name).Where(IsKept).Order());
+
+        static bool IsKept(string name) => name is not ("Main Camera" or "Backdrop" or "Sun" or "Plinth" or "Stand");
+    }
+
+    [Fact]
+    public void Going_online_works_after_playing_offline()
+    {
+        Launch(Content.Url);
+        Click("Form/Offline");
+        WaitFor(ROLE_SCREEN);
+        Lua("VdLuaHelper.ReStart()");
+
+        SignIn();
+
+        Assert.True(GlobalContext.networkManager.IsConnected());
+    }
+
+    [Fact]
+    public void A_server_that_is_down_gets_the_retry_prompt_and_a_retry_works_once_it_is_up()
+    {
+        Content.Fault = _ => ReplyFault.Fail;
+        Launch(Content.Url);
+        WaitFor(RETRY);
+        Assert.Contains("cannot be reached", SceneObject.Find("msgText")!.Get<Text>()!.Content);
+
+        Content.Fault = _ => ReplyFault.None;
+        Click(RETRY);
+
+        WaitFor(LOGIN_SCREEN);
+    }
+
+    [Fact]
+    public void A_server_list_that_fails_its_checksum_stops_start_up_and_leaves_the_stored_one()
+    {
+        Temp.Write("data/Downloaded/server.json", "the last good list");
+        Content.Fault = path => path.Contains("static/server") ? ReplyFault.Corrupt : ReplyFault.None;
+        ExpectError("Checking the MD5 of file:server.json");
+
+        Launch(Content.Url);
+        WaitUntil(() => Logged(LogKind.Error).Count == GlobalConstant.DOWNLOAD_TRY_COUNT);
+        StepSeconds(5);
+
+        Assert.Equal("the last good list", File.ReadAllText(ServerList));
+        Assert.Equal(GlobalConstant.SCENE_LOADING, Scenes.ActiveName);
+        Assert.Contains("server.json", GlobalContext.progressInfo.error);
+    }
+
+    [Fact]
+    public void A_later_try_clears_the_error_and_a_list_that_matches_is_not_fetched_again()
+    {
+        int tries = 0;
+        Content.Fault = path => path.Contains("static/server") && tries++ == 0 ? ReplyFault.Corrupt : ReplyFault.None;
+        ExpectError("Retry count:0");
+        Launch(Content.Url);
+        WaitFor(LOGIN_SCREEN);
+        Assert.Null(GlobalContext.progressInfo.error);
+
+        Relaunch();
+        Launch(Content.Url);
+        WaitFor(LOGIN_SCREEN);
+
+        Assert.Equal(2, tries);
+    }
+
+    [Fact]
+    public void A_scheme_that_starts_after_the_loading_scene_went_idle_is_still_driven()
+    {
+        Launch(Content.Url);
+        WaitFor(LOGIN_SCREEN);
+        GlobalContext.chainManager.chain = null;
+        Scenes.Load(GlobalConstant.SCENE_LOADING);
+        StepSeconds(1);
+
+        GlobalContext.appManager.Relogin(bReset: true);
+
+        WaitUntil(() => Scenes.ActiveName == GlobalConstant.SCENE_LOGIN && IsShown(LOGIN_SCREEN));
+    }
+
+    [Fact]
+    public void A_login_server_that_stays_away_brings_the_player_back_to_the_login_screen()
+    {
+        Launch(Content.Url);
+        Type("Form/User", "ada");
+        mServer.Dispose();
+
+        Click("Form/SignIn");
+
+        Assert.False(IsShown(LOGIN_SCREEN));
+        WaitUntil(() => IsShown(LOGIN_SCREEN), realMillisecondsEach: 1);
+        Assert.Equal(ChainScheme.Relogin, GlobalContext.chainManager.curChainScheme);
+    }
+
+    private void SignIn()
+    {
+        Type("Form/User", "ada");
+        Click("Form/SignIn");
+        WaitFor(ROLE_SCREEN);
+    }
+}

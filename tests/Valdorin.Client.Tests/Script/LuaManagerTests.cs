@@ -1,0 +1,102 @@
+namespace Valdorin.Client.Tests;
+
+public sealed class LuaManagerTests : GameTest
+{
+    public LuaManagerTests()
+    {
+        Launch();
+        WaitFor(LOGIN_SCREEN);
+        Lua("function listen(event) require('Core.Events').on(event, function(...) heard = table.pack(...) end) end");
+    }
+
+    [Fact]
+    public void Script_files_and_module_names_meet_in_one_key()
+    {
+        Assert.Equal(["ui_login_View", "util_str", "a"], new[] { "/ui/login/View.lua", "/lib/util/lib_str.lua", "/a.lua.lua" }.Select(LuaManager.GenLuaKey));
+        Assert.Equal(true, Lua("return require('UI/Theme').gold == require('UI_Theme').gold"));
+    }
+
+    [Fact]
+    public void An_events_array_reaches_the_scripts_as_arguments_and_ids_keep_all_their_bits()
+    {
+        Lua("listen(VdEventType.OnStopAI)");
+
+        GlobalContext.eventDispatcher.Execute(VdEventType.OnStopAI, [long.MaxValue, "a", true, new Vector3(1, 2, 3)]);
+
+        Assert.Equal(true, Lua("return heard.n == 4 and heard[1] == math.maxinteger and heard[2] == 'a' and heard[3] and heard[4].Z == 3"));
+    }
+
+    [Fact]
+    public void Pushes_share_one_table_that_is_never_cleared_and_allocate_nothing()
+    {
+        var list = new VdListValue();
+        list.AddValue("gone", (object)"soon");
+        list.AddValue("kept", 1);
+        GlobalContext.luaManager.DoData(VdDataType.Hero, list.GetList());
+        Lua("listen('onData')");
+
+        Assert.Equal(0, AllocatedBy(() => { Push(); Push(); }));
+        Assert.Equal("6 1 nil 7 2.5 2", Lua("local t = VdGlobal.vdGame.dataMgr.dataPushed return ('%d %d %s %d %s %s'):format(heard[1], t.kept, t.gone, t.id, t['1'], t['2'])"));
+
+        void Push()
+        {
+            list.Clear();
+            list.UpdateID(7);
+            list.AddValue(2.5f);
+            list.AddValue(2);
+            list.AddValue("gone", null);
+            GlobalContext.luaManager.DoData(VdDataType.Pos, list.GetList());
+        }
+    }
+
+    [Theory]
+    [InlineData("VdLuaCore.SendProto(1, 'not base64!')", "FormatException")]
+    [InlineData("VdLuaHelper.SetConnectParam({})", "expected ConnectParams")]
+    [InlineData("VdLuaHelper.HttpPost(1, 'http://127.0.0.1:1/', { a = 1 })", "only strings")]
+    [InlineData("VdLuaCore.onLoop = function() VdLuaCore.onLoop = nil error('in the loop') end", "in the loop")]
+    public void A_scripts_mistake_is_logged_with_its_stack_and_the_game_goes_on(string script, string message)
+    {
+        ExpectError(message);
+
+        Lua(script);
+        Step(2);
+        Click("Form/Offline");
+
+        Assert.Contains("stack traceback", Assert.Single(Logged(LogKind.Error)));
+        WaitFor(ROLE_SCREEN);
+    }
+
+    [Fact]
+    public void A_view_reports_its_life_in_order() =>
+        Assert.Equal(
+            "14 15 16 17",
+            Lua(
+                """
+                local moments, view = {}, SceneObject("View")
+                VdLuaCore.onEvent = function(id, object) moments[#moments + 1] = object == view and id or 0 end
+                view:Add(VdLuaView)
+                view:DestroyNow()
+                return table.concat(moments, " ")
+                """
+            )
+        );
+
+    [Fact]
+    public void The_preloaded_modules_work_and_the_codec_round_trips_tables()
+    {
+        Assert.Equal("abc", Lua("local lpeg = require('lpeg') return lpeg.C(lpeg.R('az')^1):match('abc1')"));
+        Lua(
+            """
+            core = require("sproto.core")
+            schema = core.parse(".Item {\n id 0 : integer\n}\nbuy 9 {\n request {\n note 0 : string\n gift 1 : boolean\n items 2 : *Item\n }\n}")
+            tag, request = core.protocol(schema, "buy")
+            wire = core.pack(core.encode(schema, request, { note = "剑", gift = true, items = { { id = 3.0 }, { id = 1 << 40 } } }))
+            back = core.decode(schema, request, core.unpack(wire))
+            """
+        );
+
+        Assert.Equal(true, Lua("return tag == 9 and back.note == '剑' and back.gift and back.items[1].id == 3 and back.items[2].id == 1 << 40"));
+        Assert.Null(Lua("return core.decode(schema, request, '\\5\\0\\1')"));
+        Assert.Contains("'note' takes string", (string?)Lua("return select(2, pcall(core.encode, schema, request, { note = 1 }))"));
+    }
+}

@@ -1,0 +1,107 @@
+using System.Diagnostics;
+
+namespace Valdorin.Scenarios;
+
+/// <summary>A program that a scenario runs, with everything it prints. Disposing ends it.</summary>
+public sealed class RunningProgram : IDisposable
+{
+    private static readonly TimeSpan sPatience = TimeSpan.FromSeconds(120);
+
+    private readonly Process mProcess;
+    private readonly List<string> mLines = [];
+    private readonly List<string> mErrors = [];
+    private int mLinesSeen;
+
+    public RunningProgram(string program, IEnumerable<string> arguments, string? display = null)
+    {
+        var start = new ProcessStartInfo(program, arguments)
+        {
+            WorkingDirectory = SampleContent.Root,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            Environment = { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null, ["SDL_AUDIO_DRIVER"] = "dummy" },
+        };
+        mProcess = Process.Start(start)!;
+        mProcess.OutputDataReceived += (_, line) => Keep(line.Data, isError: false);
+        mProcess.ErrorDataReceived += (_, line) => Keep(line.Data, isError: true);
+        mProcess.BeginOutputReadLine();
+        mProcess.BeginErrorReadLine();
+    }
+
+    /// <summary>What it printed on standard error: its warnings and errors.</summary>
+    public string Errors => Join(mErrors);
+
+    public string Output => Join(mLines);
+
+    /// <summary>Runs one of the repository's own programs.</summary>
+    public static RunningProgram Of(string project, IEnumerable<string> arguments, string? display = null)
+    {
+        string configuration = new DirectoryInfo(AppContext.BaseDirectory).Name;
+        return new RunningProgram("dotnet", [$"artifacts/bin/{project}/{configuration}/{project}.dll", .. arguments], display);
+    }
+
+    /// <summary>The next line, after the one last waited for, that contains a text.</summary>
+    public string WaitForLine(string text)
+    {
+        string? found = null;
+        WaitUntil(() => (found = NextLine(text)) is not null, $"a line with '{text}'");
+        return found!;
+    }
+
+    public void WaitUntil(Func<bool> condition, string what)
+    {
+        for (var waited = Stopwatch.StartNew(); ; Thread.Sleep(50))
+        {
+            bool ended = mProcess.HasExited;
+            if (ended)
+                WaitForExit();
+            if (condition())
+                return;
+            if (ended || waited.Elapsed > sPatience)
+                Assert.Fail($"Waited in vain for {what}.\n{Output}");
+        }
+    }
+
+    public int WaitForExit()
+    {
+        Assert.True(mProcess.WaitForExit(sPatience * 2), $"The program did not end.\n{Output}");
+        mProcess.WaitForExit();
+        return mProcess.ExitCode;
+    }
+
+    public void Dispose()
+    {
+        mProcess.Kill(entireProcessTree: true);
+        mProcess.WaitForExit();
+        mProcess.Dispose();
+    }
+
+    private string? NextLine(string text)
+    {
+        lock (mLines)
+        {
+            int index = mLines.FindIndex(mLinesSeen, line => line.Contains(text));
+            mLinesSeen = index < 0 ? mLinesSeen : index + 1;
+            return index < 0 ? null : mLines[index];
+        }
+    }
+
+    private string Join(List<string> lines)
+    {
+        lock (mLines)
+            return string.Join('\n', lines);
+    }
+
+    private void Keep(string? line, bool isError)
+    {
+        if (line is null)
+            return;
+
+        lock (mLines)
+        {
+            mLines.Add(line);
+            if (isError)
+                mErrors.Add(line);
+        }
+    }
+}
