@@ -35,7 +35,9 @@ internal sealed record LaunchOptions(Platform Platform, string DataFolder, strin
             ("user", User),
             ("script", Script),
         ];
-        return parameters.Where(given => given.Value is not null).ToDictionary(given => given.Key, given => given.Value!);
+        return parameters
+            .Where(given => given.Value is not null)
+            .ToDictionary(given => given.Key, given => given.Value!);
     }
 
     /// <summary>Null when there is nothing to run: the help was shown, or a wrong option was reported in one line.</summary>
@@ -54,12 +56,33 @@ internal sealed record LaunchOptions(Platform Platform, string DataFolder, strin
         packed.Hidden = true;
         var headless = new Option<bool>("--headless") { Description = "Run with no window, picture or sound." };
         var offline = new Option<bool>("--offline") { Description = "Play alone, with no server at all." };
-        Option<string> server = Checked("--server", "URL", "Only run the client, against this content root.", IsWebAddress, "an http or https URL");
-        Option<string> user = Checked("--user", "NAME", "Sign in and enter with this user and role, without clicks.", name => name.Trim().Length > 0, "a name");
-        Option<string> script = Checked("--script", "FILE", "Play a Lua scenario once the hero stands in a scene, then quit.", File.Exists, "a file that exists");
+        Option<string> server = Checked(
+            "--server",
+            "URL",
+            "Only run the client, against this content root.",
+            IsWebAddress,
+            "an http or https URL"
+        );
+        Option<string> user = Checked(
+            "--user",
+            "NAME",
+            "Sign in and enter with this user and role, without clicks.",
+            name => name.Trim().Length > 0,
+            "a name"
+        );
+        Option<string> script = Checked(
+            "--script",
+            "FILE",
+            "Play a Lua scenario once the hero stands in a scene, then quit.",
+            File.Exists,
+            "a file that exists"
+        );
 
         // The launch script acts on this one; it is here for the help, and for a clear word when it is misplaced.
-        var serve = new Option<bool>("--serve") { Description = "Only run the development servers (as the first option of run.sh)." };
+        var serve = new Option<bool>("--serve")
+        {
+            Description = "Only run the development servers (as the first option of run.sh).",
+        };
 
         LaunchOptions? options = null;
         var command = new RootCommand("Valdorin, an online action role-playing game.")
@@ -116,7 +139,13 @@ internal sealed record LaunchOptions(Platform Platform, string DataFolder, strin
         return option;
     }
 
-    private static Option<string> Checked(string name, string valueName, string description, Predicate<string> fits, string wanted)
+    private static Option<string> Checked(
+        string name,
+        string valueName,
+        string description,
+        Predicate<string> fits,
+        string wanted
+    )
     {
         var option = new Option<string>(name) { Description = description, HelpName = valueName };
         option.Validators.Add(result =>

@@ -19,7 +19,12 @@ public sealed class RunningProgram : IDisposable
             WorkingDirectory = SampleContent.Root,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
-            Environment = { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null, ["SDL_AUDIO_DRIVER"] = "dummy" },
+            Environment =
+            {
+                ["DISPLAY"] = display,
+                ["WAYLAND_DISPLAY"] = null,
+                ["SDL_AUDIO_DRIVER"] = "dummy",
+            },
         };
         mProcess = Process.Start(start)!;
         mProcess.OutputDataReceived += (_, line) => Keep(line.Data, isError: false);
@@ -37,7 +42,11 @@ public sealed class RunningProgram : IDisposable
     public static RunningProgram Of(string project, IEnumerable<string> arguments, string? display = null)
     {
         string configuration = new DirectoryInfo(AppContext.BaseDirectory).Name;
-        return new RunningProgram("dotnet", [$"artifacts/bin/{project}/{configuration}/{project}.dll", .. arguments], display);
+        return new RunningProgram(
+            "dotnet",
+            [$"artifacts/bin/{project}/{configuration}/{project}.dll", .. arguments],
+            display
+        );
     }
 
     /// <summary>The next line, after the one last waited for, that contains a text.</summary>

@@ -39,7 +39,12 @@ public abstract class Scenario : IDisposable
     }
 
     /// <summary>Starts the game on a display, or headless without one.</summary>
-    protected RunningProgram StartGame(VirtualDisplay? display, string[] options, string data = "data", string? packedFolder = null)
+    protected RunningProgram StartGame(
+        VirtualDisplay? display,
+        string[] options,
+        string data = "data",
+        string? packedFolder = null
+    )
     {
         string[] folders = ["--data-dir", Temp[data], "--packed-dir", packedFolder ?? SampleContent.PackedFolder()];
         string[] window = display is null ? ["--headless"] : [];

@@ -36,10 +36,17 @@ public sealed class SignInScenarios : Scenario
         Pack(Temp["update"], "--platform", "android", "--res-version", "2", "--server-only");
         DevServerHost server = StartServer(Temp["out/server"]);
 
-        RunningProgram game = StartGame(mDisplay, ["--platform", "android", "--server", server.Content!.Url], packedFolder: Temp["out/packed"]);
+        RunningProgram game = StartGame(
+            mDisplay,
+            ["--platform", "android", "--server", server.Content!.Url],
+            packedFolder: Temp["out/packed"]
+        );
         SignIn(game, user: null);
 
-        Assert.Equal(2UL, PublishFile.Parse(File.ReadAllText(Temp["data/StreamingAssets/Android/publish.txt"])).resVersion);
+        Assert.Equal(
+            2UL,
+            PublishFile.Parse(File.ReadAllText(Temp["data/StreamingAssets/Android/publish.txt"])).resVersion
+        );
         Assert.Equal("valdorin_pc_desktop", Assert.Single(server.Content.Reports).Channel);
         Assert.DoesNotContain("Exception", game.Errors);
     }
@@ -48,7 +55,10 @@ public sealed class SignInScenarios : Scenario
     public void Damaged_start_bundles_are_named_on_standard_error()
     {
         Pack();
-        File.WriteAllText(Directory.GetFiles(Temp["out/packed"], "resources_loading.assets", SearchOption.AllDirectories)[0], "x");
+        File.WriteAllText(
+            Directory.GetFiles(Temp["out/packed"], "resources_loading.assets", SearchOption.AllDirectories)[0],
+            "x"
+        );
 
         RunningProgram game = StartGame(null, ["--offline"], packedFolder: Temp["out/packed"]);
 
@@ -66,11 +76,15 @@ public sealed class SignInScenarios : Scenario
     private void Pack(params string[] arguments)
     {
         SampleContent.PackedFolder();
-        using var packer = RunningProgram.Of("Valdorin.Pack", ["content", "artifacts/art", .. arguments, "--output", Temp["out"]]);
+        using var packer = RunningProgram.Of(
+            "Valdorin.Pack",
+            ["content", "artifacts/art", .. arguments, "--output", Temp["out"]]
+        );
         Assert.True(packer.WaitForExit() == 0, packer.Output);
     }
 
-    private void WaitForButton(RunningProgram game, int x, int y, string screen) => game.WaitUntil(() => mDisplay.Shows(x, y, GOLD), screen);
+    private void WaitForButton(RunningProgram game, int x, int y, string screen) =>
+        game.WaitUntil(() => mDisplay.Shows(x, y, GOLD), screen);
 
     private void SignIn(RunningProgram game, string? user)
     {

@@ -11,7 +11,10 @@ public sealed class VirtualDisplay : IDisposable
     public VirtualDisplay()
     {
         string size = $"{Screen.DESIGN_WIDTH}x{Screen.DESIGN_HEIGHT}x24";
-        mServer = new RunningProgram("Xvfb", ["-displayfd", "1", "-nolisten", "tcp", "-screen", "0", size, "-fbdir", mFolder.Path]);
+        mServer = new RunningProgram(
+            "Xvfb",
+            ["-displayfd", "1", "-nolisten", "tcp", "-screen", "0", size, "-fbdir", mFolder.Path]
+        );
         string number;
         do number = mServer.WaitForLine("");
         while (!int.TryParse(number, out _));
@@ -38,7 +41,9 @@ public sealed class VirtualDisplay : IDisposable
         byte[] dump = File.ReadAllBytes(mFolder["Xvfb_screen0"]);
         int Field(int index) => BinaryPrimitives.ReadInt32BigEndian(dump.AsSpan(index * sizeof(int)));
         int pixel = Field(0) + Field(19) * 12 + y * Field(12) + x * 4;
-        return Enumerable.Range(0, 3).All(channel => Math.Abs(dump[pixel + channel] - (rgb >> 8 * channel & 0xFF)) <= tolerance);
+        return Enumerable
+            .Range(0, 3)
+            .All(channel => Math.Abs(dump[pixel + channel] - (rgb >> 8 * channel & 0xFF)) <= tolerance);
     }
 
     public void Dispose()

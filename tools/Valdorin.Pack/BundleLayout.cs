@@ -35,7 +35,12 @@ internal sealed partial class BundleLayout
 
     public BundleLayout(SourceTree tree, Faults faults)
     {
-        foreach (string path in tree.Paths.Except(tree.Below(LOOSE_FOLDER)).Except(tree.Below(BootWriter.FOLDER)).Where(path => path != Release.FILE))
+        foreach (
+            string path in tree
+                .Paths.Except(tree.Below(LOOSE_FOLDER))
+                .Except(tree.Below(BootWriter.FOLDER))
+                .Where(path => path != Release.FILE)
+        )
         {
             Member member = Place(path);
             if (!path.Contains('/') || !PlainName.IsMatch(Path.GetFileNameWithoutExtension(member.Bundle)))

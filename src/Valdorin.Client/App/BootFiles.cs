@@ -15,7 +15,10 @@ public static class BootFiles
     public static byte[] MakeIndex(byte[] serverList, byte[] notice) =>
         Encoding.UTF8.GetBytes(
             JsonConvert.SerializeObject(
-                new MD5Info(CommonHelper.GetMD5Code(serverList, serverList.Length), CommonHelper.GetMD5Code(notice, notice.Length))
+                new MD5Info(
+                    CommonHelper.GetMD5Code(serverList, serverList.Length),
+                    CommonHelper.GetMD5Code(notice, notice.Length)
+                )
             )
         );
 

@@ -67,11 +67,7 @@ public sealed partial class StartManager : VdSingleton<StartManager>
 
         successful = true;
         progressInfo.Set(null, 0.5f);
-        yield return CheckAndDownloadFile(
-            mMd5Info?.notice,
-            mNoticeFilePath,
-            mRootUrl + BootFiles.Notice(mChannelKey)
-        );
+        yield return CheckAndDownloadFile(mMd5Info?.notice, mNoticeFilePath, mRootUrl + BootFiles.Notice(mChannelKey));
 
         // The game can do without its notice.
         ClearError();

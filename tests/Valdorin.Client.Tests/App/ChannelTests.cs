@@ -7,7 +7,8 @@ namespace Valdorin.Client.Tests;
 public sealed class ChannelTests : GameTest
 {
     private const string SIGNATURE = "top-secret";
-    private const string LOGIN = $$"""{ "isSuc": "True", "userType": 7, "openId": "u1", "serverSign": "{{SIGNATURE}}" }""";
+    private const string LOGIN =
+        $$"""{ "isSuc": "True", "userType": 7, "openId": "u1", "serverSign": "{{SIGNATURE}}" }""";
 
     private readonly Activity mActivity;
 
@@ -22,7 +23,11 @@ public sealed class ChannelTests : GameTest
     [Theory]
     [InlineData("acme_android_store", "", "7acmeu1")]
     [InlineData("acme_pc_store", "", "acmeu1")]
-    [InlineData("acme_android_store", """ "other": { "auditSpecial": { "forceUserId": { "acme_android_store": "judge" } } }, """, "judge")]
+    [InlineData(
+        "acme_android_store",
+        """ "other": { "auditSpecial": { "forceUserId": { "acme_android_store": "judge" } } }, """,
+        "judge"
+    )]
     public void A_channels_login_gives_the_user_id_and_never_logs_its_signature(string key, string other, string user)
     {
         Start(key, $$"""{ {{other}} "version": 1 }""");
@@ -49,7 +54,10 @@ public sealed class ChannelTests : GameTest
         Channel.PostLogin();
 
         JObject report = JObject.Parse(Assert.Single(mActivity.Reports));
-        Assert.Equal("3 Ada 9 无 0", $"{report["dataType"]} {report["roleName"]} {report["roleLevel"]} {report["partyName"]} {report["changeTime"]}");
+        Assert.Equal(
+            "3 Ada 9 无 0",
+            $"{report["dataType"]} {report["roleName"]} {report["roleLevel"]} {report["partyName"]} {report["changeTime"]}"
+        );
     }
 
     [Theory]
@@ -57,7 +65,10 @@ public sealed class ChannelTests : GameTest
     [InlineData("file:///bin/sh", false)]
     public void An_outdated_app_stops_at_a_prompt_that_opens_only_web_links(string link, bool opens)
     {
-        Start("acme_android_store", $$"""{ "version": 2, "other": { "updateUrl": { "appVersion": "2", "url": { "acme_android_store": "{{link}}" } } } }""");
+        Start(
+            "acme_android_store",
+            $$"""{ "version": 2, "other": { "updateUrl": { "appVersion": "2", "url": { "acme_android_store": "{{link}}" } } } }"""
+        );
 
         Click("msgPanel/btnPanel/sureBtn");
         StepSeconds(3);
@@ -71,7 +82,10 @@ public sealed class ChannelTests : GameTest
         mActivity.ChannelKey = channel;
         Temp.Write("boot/" + BootFiles.ServerList(channel), serverList);
         Temp.Write("boot/" + BootFiles.Notice(channel), "{}");
-        SafeFile.Write(Temp["boot/" + BootFiles.Index(channel)], BootFiles.MakeIndex(Encoding.UTF8.GetBytes(serverList), "{}"u8.ToArray()));
+        SafeFile.Write(
+            Temp["boot/" + BootFiles.Index(channel)],
+            BootFiles.MakeIndex(Encoding.UTF8.GetBytes(serverList), "{}"u8.ToArray())
+        );
 
         // The channel's own answer makes the packed key exact.
         Launch(WebRequest.FileUrl(Temp["boot"]) + "/", ("channelKey", "acme"));

@@ -10,7 +10,9 @@ public sealed class StartUpTests : GameTest
     private readonly DevServerHost mServer;
 
     public StartUpTests() =>
-        mServer = DevServerHost.Start(new ServerOptions { DataFolder = Temp["server"], ContentFolder = SampleContent.ServerFolder });
+        mServer = DevServerHost.Start(
+            new ServerOptions { DataFolder = Temp["server"], ContentFolder = SampleContent.ServerFolder }
+        );
 
     private ContentServer Content => mServer.Content!;
 
@@ -42,7 +44,10 @@ public sealed class StartUpTests : GameTest
         SignIn();
 
         Assert.True(first.IsMissing());
-        Assert.Equal(["AudioBgm", "EventSystem", "Managers", "UICamera", "VdSdkProxy"], Scenes.Roots.Select(root => root.Name).Where(IsKept).Order());
+        Assert.Equal(
+            ["AudioBgm", "EventSystem", "Managers", "UICamera", "VdSdkProxy"],
+            Scenes.Roots.Select(root => root.Name).Where(IsKept).Order()
+        );
 
         static bool IsKept(string name) => name is not ("Main Camera" or "Backdrop" or "Sun" or "Plinth" or "Stand");
     }

@@ -14,12 +14,19 @@ public sealed class RecordTests
     [InlineData("""{ "1": [{ "levelRange": [1, 5] }, { "levelRange": [5, 9] }] }""", "MonsterFixListConfig")]
     [InlineData("""{ "1": { "type": 2 } }""", "DoodadDistributeConfig")]
     public void A_bad_record_fails_its_table_by_its_key(string json, string className) =>
-        Assert.StartsWith("record \"1\"", Assert.Throws<InvalidDataException>(() => RecordTable.Parse(json, className)).Message);
+        Assert.StartsWith(
+            "record \"1\"",
+            Assert.Throws<InvalidDataException>(() => RecordTable.Parse(json, className)).Message
+        );
 
     [Fact]
     public void A_table_keeps_its_order_and_the_comment_key_is_a_record()
     {
-        var table = RecordTable.Parse("""{ "npc": { "9": { "ID": 9, "spawnPos": null }, "--": {}, "2": {} } }""", "NpcDistributeConfig", "npc");
+        var table = RecordTable.Parse(
+            """{ "npc": { "9": { "ID": 9, "spawnPos": null }, "--": {}, "2": {} } }""",
+            "NpcDistributeConfig",
+            "npc"
+        );
 
         Assert.Equal(["9", "--", "2"], table.Keys);
         Assert.True(table["9"] is BaseDistributeConfig { id: 9, spawnPos: [] });
@@ -29,23 +36,42 @@ public sealed class RecordTests
     [Fact]
     public void Records_derive_their_fields_on_loading()
     {
-        var model = Parse<ModelConfig>("""{ "path": "a", "modelPrefabName": "b", "motionPath": "m", "lifePosition": [0, 2, 0], "beHitEffectPosition": [1, 2] }""");
-        Assert.Equal(("a/b", "m", new Vector3(0, 2, 0), Vector3.Zero), (model.modelPath, model.motionPath, model.lifePos, model.behitPos));
+        var model = Parse<ModelConfig>(
+            """{ "path": "a", "modelPrefabName": "b", "motionPath": "m", "lifePosition": [0, 2, 0], "beHitEffectPosition": [1, 2] }"""
+        );
+        Assert.Equal(
+            ("a/b", "m", new Vector3(0, 2, 0), Vector3.Zero),
+            (model.modelPath, model.motionPath, model.lifePos, model.behitPos)
+        );
 
         var fixes = Parse<MonsterFixListConfig>("""[{ "typeId": 2, "levelRange": [10, 12], "fixOne": 4 }]""");
         Assert.Equal((4, null), (fixes.GetFixData(2, 0, 11, 0)?.fixOne, fixes.GetFixData(2, 11, 13, 11)));
 
-        var effects = Parse<BuffEffectConfig>("""[{ "layer": 1, "effectType": 5 }, { "layer": 2 }, { "layer": 1, "effectType": 8 }]""");
+        var effects = Parse<BuffEffectConfig>(
+            """[{ "layer": 1, "effectType": 5 }, { "layer": 2 }, { "layer": 1, "effectType": 8 }]"""
+        );
         Assert.Equal([5, 8], effects.GetLayerConfig(1)!.Select(effect => effect.effectType));
 
-        var story = Parse<StoryConfig>("""{ "typeTarget": { "type": 2 }, "typeBlocks": [{ "type": 7, "motionId": 3 }, { "type": 5 }] }""");
-        Assert.True(story is { typeTarget: RoleTargetData { configId: 1 }, typeBlocks: [RoleMotionData { motionId: 3 }, not RoleMotionData] });
+        var story = Parse<StoryConfig>(
+            """{ "typeTarget": { "type": 2 }, "typeBlocks": [{ "type": 7, "motionId": 3 }, { "type": 5 }] }"""
+        );
+        Assert.True(
+            story
+                is {
+                    typeTarget: RoleTargetData { configId: 1 },
+                    typeBlocks: [RoleMotionData { motionId: 3 }, not RoleMotionData]
+                }
+        );
     }
 
     [Fact]
     public void A_key_frames_clone_shares_nothing_with_the_table()
     {
-        CheckBoxStruct box = Parse<ActionListConfig>("""[{}, { "name": "hit", "checkBox": [{ "hitBoxSize": [1, 2, 3] }] }]""").actionDic.Values.Single().checkBox[0];
+        CheckBoxStruct box = Parse<ActionListConfig>(
+            """[{}, { "name": "hit", "checkBox": [{ "hitBoxSize": [1, 2, 3] }] }]"""
+        )
+            .actionDic.Values.Single()
+            .checkBox[0];
 
         CheckBoxStruct copy = box.Clone();
         copy.hitBoxSize[0] = 9;

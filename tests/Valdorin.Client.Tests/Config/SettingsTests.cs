@@ -12,17 +12,27 @@ public sealed class SettingsTests() : ContentTest(boot: false)
         ExpectError("json not support object");
         ExpectError("array must same type");
 
-        settings.Merge(JObject.Parse("""{ "--": 1, "n": 1, "empty": "", "half": 0.5, "on": "TRUE", "o": {}, "list": [1, 2.5, "x", []] }"""));
+        settings.Merge(
+            JObject.Parse(
+                """{ "--": 1, "n": 1, "empty": "", "half": 0.5, "on": "TRUE", "o": {}, "list": [1, 2.5, "x", []] }"""
+            )
+        );
 
         Assert.Equal([5, 1, 5, 5, 5], new[] { "--", "n", "empty", "half", "o" }.Select(key => settings.GetInt(key, 5)));
-        Assert.Equal((0.5f, true, true, false), (settings.GetFloat("half"), settings.GetBool("half"), settings.GetBool("on"), settings.GetBool("absent")));
+        Assert.Equal(
+            (0.5f, true, true, false),
+            (settings.GetFloat("half"), settings.GetBool("half"), settings.GetBool("on"), settings.GetBool("absent"))
+        );
         Assert.Equal([1L, 2.5], (List<object>)settings.GetObj("list")!);
     }
 
     [Theory]
     [InlineData("""{ "maxPlayer": 3 }""", 3)]
     [InlineData("""{ "maxPlayer": """, 30)]
-    public void The_test_file_wins_over_the_settings_and_a_malformed_one_does_not_stop_start_up(string test, int maxPlayer)
+    public void The_test_file_wins_over_the_settings_and_a_malformed_one_does_not_stop_start_up(
+        string test,
+        int maxPlayer
+    )
     {
         Temp.Write("data/test.txt", test);
         if (maxPlayer == 30)
@@ -45,7 +55,10 @@ public sealed class SettingsTests() : ContentTest(boot: false)
         texts.ReLoad();
 
         Assert.All(ResourceDefine.configDefines.Keys, table => Assert.NotNull(ConfigHelper.GetConfigsDict(table)));
-        Assert.All(typeof(MessageCode).GetFields(), code => Assert.DoesNotContain("unknown", texts.GetText((int)code.GetValue(null)!)));
+        Assert.All(
+            typeof(MessageCode).GetFields(),
+            code => Assert.DoesNotContain("unknown", texts.GetText((int)code.GetValue(null)!))
+        );
         Assert.Equal("unknown message code: #999", texts.GetTextFormat(999, 1));
         Assert.Contains("town", texts.GetTextFormat(MessageCode.ERROR_START_DOWNLOAD_FILES, "town"));
     }

@@ -15,7 +15,10 @@ public sealed class PerformManagerTests : ContentTest
         mGovernor = GlobalContext.performManager;
         mGovernor.DoLoad();
         mGovernor.DoChangeAfter();
-        GlobalContext.eventDispatcher.Register(VdEventType.OnErrorCode, (OneDelegate<long>)(code => mStepsDown += code == -99 ? 1 : 0));
+        GlobalContext.eventDispatcher.Register(
+            VdEventType.OnErrorCode,
+            (OneDelegate<long>)(code => mStepsDown += code == -99 ? 1 : 0)
+        );
     }
 
     [Fact]
@@ -23,7 +26,10 @@ public sealed class PerformManagerTests : ContentTest
     {
         while (mStepsDown == 0 && Clock.Time < 20)
             Step(secondsEach: SLOW_FRAME);
-        Assert.Equal((PerformManager.MID, false, false), (mGovernor.GetQuality(), mGovernor.CanShowPet(), mGovernor.CanShowPlayerEffect()));
+        Assert.Equal(
+            (PerformManager.MID, false, false),
+            (mGovernor.GetQuality(), mGovernor.CanShowPet(), mGovernor.CanShowPlayerEffect())
+        );
         Assert.Null(SceneObject.Find("map/high"));
 
         Step(2000, SLOW_FRAME);

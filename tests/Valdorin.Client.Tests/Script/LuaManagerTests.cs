@@ -12,7 +12,10 @@ public sealed class LuaManagerTests : GameTest
     [Fact]
     public void Script_files_and_module_names_meet_in_one_key()
     {
-        Assert.Equal(["ui_login_View", "util_str", "a"], new[] { "/ui/login/View.lua", "/lib/util/lib_str.lua", "/a.lua.lua" }.Select(LuaManager.GenLuaKey));
+        Assert.Equal(
+            ["ui_login_View", "util_str", "a"],
+            new[] { "/ui/login/View.lua", "/lib/util/lib_str.lua", "/a.lua.lua" }.Select(LuaManager.GenLuaKey)
+        );
         Assert.Equal(true, Lua("return require('UI/Theme').gold == require('UI_Theme').gold"));
     }
 
@@ -23,7 +26,12 @@ public sealed class LuaManagerTests : GameTest
 
         GlobalContext.eventDispatcher.Execute(VdEventType.OnStopAI, [long.MaxValue, "a", true, new Vector3(1, 2, 3)]);
 
-        Assert.Equal(true, Lua("return heard.n == 4 and heard[1] == math.maxinteger and heard[2] == 'a' and heard[3] and heard[4].Z == 3"));
+        Assert.Equal(
+            true,
+            Lua(
+                "return heard.n == 4 and heard[1] == math.maxinteger and heard[2] == 'a' and heard[3] and heard[4].Z == 3"
+            )
+        );
     }
 
     [Fact]
@@ -35,8 +43,20 @@ public sealed class LuaManagerTests : GameTest
         GlobalContext.luaManager.DoData(VdDataType.Hero, list.GetList());
         Lua("listen('onData')");
 
-        Assert.Equal(0, AllocatedBy(() => { Push(); Push(); }));
-        Assert.Equal("6 1 nil 7 2.5 2", Lua("local t = VdGlobal.vdGame.dataMgr.dataPushed return ('%d %d %s %d %s %s'):format(heard[1], t.kept, t.gone, t.id, t['1'], t['2'])"));
+        Assert.Equal(
+            0,
+            AllocatedBy(() =>
+            {
+                Push();
+                Push();
+            })
+        );
+        Assert.Equal(
+            "6 1 nil 7 2.5 2",
+            Lua(
+                "local t = VdGlobal.vdGame.dataMgr.dataPushed return ('%d %d %s %d %s %s'):format(heard[1], t.kept, t.gone, t.id, t['1'], t['2'])"
+            )
+        );
 
         void Push()
         {
@@ -95,8 +115,16 @@ public sealed class LuaManagerTests : GameTest
             """
         );
 
-        Assert.Equal(true, Lua("return tag == 9 and back.note == '剑' and back.gift and back.items[1].id == 3 and back.items[2].id == 1 << 40"));
+        Assert.Equal(
+            true,
+            Lua(
+                "return tag == 9 and back.note == '剑' and back.gift and back.items[1].id == 3 and back.items[2].id == 1 << 40"
+            )
+        );
         Assert.Null(Lua("return core.decode(schema, request, '\\5\\0\\1')"));
-        Assert.Contains("'note' takes string", (string?)Lua("return select(2, pcall(core.encode, schema, request, { note = 1 }))"));
+        Assert.Contains(
+            "'note' takes string",
+            (string?)Lua("return select(2, pcall(core.encode, schema, request, { note = 1 }))")
+        );
     }
 }

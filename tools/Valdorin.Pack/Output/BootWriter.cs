@@ -12,7 +12,8 @@ internal sealed class BootWriter
     private readonly JObject? mServers;
     private readonly JObject? mNotice;
 
-    public BootWriter(SourceTree tree, Faults faults) => (mServers, mNotice) = (Read("server.json", tree, faults), Read("notice.json", tree, faults));
+    public BootWriter(SourceTree tree, Faults faults) =>
+        (mServers, mNotice) = (Read("server.json", tree, faults), Read("notice.json", tree, faults));
 
     public void Write(Release release, PackOptions options, OutputFiles output)
     {
@@ -27,7 +28,10 @@ internal sealed class BootWriter
         {
             output.Write(Path.Combine(options.ServerFolder, BootFiles.ServerList(channel)), servers);
             output.Write(Path.Combine(options.ServerFolder, BootFiles.Notice(channel)), notice);
-            output.Write(Path.Combine(options.ServerFolder, BootFiles.Index(channel)), BootFiles.MakeIndex(servers, notice));
+            output.Write(
+                Path.Combine(options.ServerFolder, BootFiles.Index(channel)),
+                BootFiles.MakeIndex(servers, notice)
+            );
         }
     }
 

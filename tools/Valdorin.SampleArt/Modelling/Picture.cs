@@ -18,7 +18,14 @@ internal static class Picture
     {
         const int QUALITY = 93;
         using var file = new MemoryStream();
-        new ImageWriter().WriteJpg(Paint(width, height, paint), width, height, ColorComponents.RedGreenBlueAlpha, file, QUALITY);
+        new ImageWriter().WriteJpg(
+            Paint(width, height, paint),
+            width,
+            height,
+            ColorComponents.RedGreenBlueAlpha,
+            file,
+            QUALITY
+        );
         return file.ToArray();
     }
 
