@@ -9,6 +9,8 @@ public sealed class Pipeline(int srcStateName, int targetStateName)
 
     public int TargetStateName { get; set; } = targetStateName;
 
+    public IReadOnlyList<Condition> Conditions => conditions;
+
     public Condition AddCondition(int name, object? args, ConditionType type)
     {
         conditions.Add(new Condition(name, args, type));
