@@ -35,6 +35,15 @@ public sealed class ConfigManager : VdSingleton<ConfigManager>
     public void LoadDynamicConfig(string sFile, string sCfgClassName, string sFileSubKey) =>
         mDynamicConfigCaches[(sFile, sFileSubKey)] = LoadConfig(sFile, sCfgClassName, sFileSubKey);
 
+    /// <summary>Puts records in a table's or a section's place, for whoever runs the rules on other data than the game's.</summary>
+    public void SetTable(string sFile, OrderedDictionary<string, VdConfig> records, string? sFileSubKey = null)
+    {
+        if (sFileSubKey is null)
+            mConfigCaches[sFile] = new LoadedTable(records);
+        else
+            mDynamicConfigCaches[(sFile, sFileSubKey)] = new LoadedTable(records);
+    }
+
     public void ClearDynamicConfigs() => mDynamicConfigCaches.Clear();
 
     public VdConfig? GetConfigData(string sFile, string sKey, string? sFileSubKey = null) =>

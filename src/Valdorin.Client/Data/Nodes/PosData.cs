@@ -23,7 +23,7 @@ public sealed class PosData() : VectorData(DataDefine.Pos)
         if (Clock.Time - mAsynTime > CALC_INTERVAL)
         {
             mAsynTime = Clock.Time;
-            mAroundList.Clear();
+            ClearAround();
             SceneHelper.CalcAroundList(this, raduis);
         }
         return mAroundList;
@@ -31,9 +31,11 @@ public sealed class PosData() : VectorData(DataDefine.Pos)
 
     public void AddAround(long id) => mAroundList.Add(id);
 
+    public void ClearAround() => mAroundList.Clear();
+
     public override void Destroy()
     {
-        mAroundList.Clear();
+        ClearAround();
         base.Destroy();
     }
 

@@ -1,0 +1,175 @@
+using Valdorin.Config;
+using Valdorin.Data;
+using Valdorin.Game;
+using Valdorin.Entity;
+
+namespace Valdorin.Client.Tests;
+
+public sealed class NodeTests : RegistryTest
+{
+    private readonly List<string> mHeard = [];
+
+    [Fact]
+    public void A_change_is_heard_at_once_by_its_node_and_its_prop_set_but_by_the_root_only_in_its_loop()
+    {
+        EntityData data = Add(EntityType.Monster);
+        foreach (VdData node in new VdData[] { data, data.coreProp, data.coreProp["atk"], data.coreProp["atk"] })
+            node.Bind(Hear);
+
+        data.coreProp.SetProp("atk", 5);
+        data.coreProp.SetProp("atk", 5);
+        Assert.Equal(["atk", "prop"], mHeard);
+
+        data.Loop();
+        data.Loop();
+        Assert.Equal(["atk", "prop", "root", "root"], mHeard);
+    }
+
+    [Fact]
+    public void Observers_may_come_and_go_while_they_are_called()
+    {
+        var node = new VdData("node");
+        node.Bind(First);
+
+        node.DirtyData();
+        node.UnBind(First);
+        node.DirtyData();
+
+        Assert.Equal(["first", "node", "node"], mHeard);
+
+        void First(VdData changed)
+        {
+            mHeard.Add("first");
+            changed.Bind(Hear);
+        }
+    }
+
+    [Theory]
+    [InlineData(EntityType.Hero, "HeroData", "jump")]
+    [InlineData(EntityType.Player, "PlayerData", "changeProp")]
+    [InlineData(EntityType.Monster, "MonsterData", "buff")]
+    [InlineData(EntityType.Pet, "PetData", "feature")]
+    [InlineData(EntityType.Deputy, "DeputyData", "gestSkill")]
+    [InlineData(EntityType.HeroBullet, "BulletData", "skillHandler")]
+    [InlineData(EntityType.Loot, "LootData", "lootStateHnadler")]
+    [InlineData(EntityType.Plant, "PlantData", "hpMax")]
+    [InlineData(EntityType.Npc, "NpcData", "behitBox")]
+    [InlineData(EntityType.Doodad, "DoodadData", "pos")]
+    [InlineData(EntityType.Outlook, "LookData", "outlook")]
+    public void Every_kind_builds_its_tree_under_a_local_id(int etype, string kind, string node)
+    {
+        EntityData data = Registry.CreateEntityData(RecordOf(etype))!;
+        data.Init();
+        data.UpdatePropData();
+        data.Loop();
+
+        Assert.Equal((kind, 2147483648L, EntityMode.SINGLE), (data.GetType().Name, data.id, data.GetMode()));
+        Assert.Equal(data.id, data.GetData(node)?.id);
+        Assert.False(data.IsServerObj());
+    }
+
+    [Fact]
+    public void A_position_ignores_tiny_moves_holds_its_notice_back_and_is_silent_once_destroyed()
+    {
+        EntityData data = Add(EntityType.Npc);
+        PosData pos = data.GetPosData();
+        pos.Bind(Hear);
+
+        pos.SetPos(new Vector3(0.005f, 0f, 0f));
+        Assert.Equal(Vector3.Zero, pos.GetPos());
+        pos.SetPos(Vector3.UnitX);
+        pos.SetPos(Vector3.One);
+        Assert.Empty(mHeard);
+
+        pos.aysnState = true;
+        pos.aysnState = true;
+        Assert.Single(mHeard);
+        Assert.Equal([data.id, 1.0, 1.0, 1.0], pos.GetAysnPosData().Select(pair => pair.value));
+
+        Hub.UnregEntityData(data.id);
+        pos.SetPos(Vector3.UnitY);
+        Assert.Single(mHeard);
+    }
+
+    [Fact]
+    public void Repeated_orders_and_later_killers_are_dropped()
+    {
+        EntityData data = Add(EntityType.Monster);
+        data.moveHandler.Bind(Hear);
+        data.dieHandler.Bind(Hear);
+
+        data.moveHandler.SetDir(Vector3.UnitX, 4f);
+        data.moveHandler.SetTaget(Vector3.One, 0f);
+        data.moveHandler.SetDir(Vector3.UnitX, 9f);
+        data.dieHandler.killerID = 7;
+        data.dieHandler.killerID = 9;
+
+        Assert.Equal(["moveHandler", "moveHandler", "dieHandler"], mHeard);
+        Assert.Equal((MoveType.POINT, 4f, 7L), (data.moveHandler.moveType, data.moveHandler.moveSpeed, data.dieHandler.killerID));
+    }
+
+    [Theory]
+    [InlineData(SpecialEffect.WhiteScreen, "monster", false, false)]
+    [InlineData(SpecialEffect.RadialBlur, "hero", false, true)]
+    [InlineData(SpecialEffect.ShakeCamera, "monster", false, false)]
+    [InlineData(SpecialEffect.ShakeCamera, "monster", true, true)]
+    [InlineData(SpecialEffect.BehitColor, "monster", false, false)]
+    [InlineData(SpecialEffect.BehitColor, "pet", false, true)]
+    [InlineData(SpecialEffect.Fade, "monster", false, true)]
+    public void Effects_on_the_screen_pass_only_when_they_concern_the_hero(SpecialEffect kind, string target, bool forAll, bool passes)
+    {
+        long hero = AddHero().id;
+        EntityData monster = Add(EntityType.Monster);
+        long targetId = target switch
+        {
+            "hero" => hero,
+            "pet" => Add(EntityType.Pet, owner: hero).id,
+            _ => monster.id,
+        };
+        monster.effect.Bind(Hear);
+
+        monster.effect.Trigger(kind, targetId, "x", forAll);
+
+        Assert.Equal(passes, mHeard.Count == 1);
+        Assert.Equal(passes ? ["x", forAll, 3, 4, 5, 6] : [1, 2, 3, 4, 5, 6], monster.effect.dataParams);
+    }
+
+    [Fact]
+    public void Fashions_cover_the_equipment_and_the_heros_choice_outlives_the_scene()
+    {
+        SetTable<ArtifactConfig>(
+            "artifact",
+            """{ "1": { "subType": 1, "rightWeaponId": 11 }, "2": { "subType": 2, "headModelId": 21, "bodyModelId": 22 } }"""
+        );
+        SetTable<FashionConfig>("fashion", """{ "5": [{ "id": 5, "position": 1, "bodyModelId": 52 }] }""");
+        HeroData hero = AddHero();
+        hero.equips = [1, 404, 2];
+        hero.outlook.Bind(Hear);
+
+        hero.fashions = [new FashionData { id = 5, position = 1 }];
+
+        Assert.Equal((21, 52, 11), (hero.outlook.headID, hero.outlook.bodyID, hero.outlook.rightWeaponID));
+        Assert.Single(mHeard);
+        Assert.Equal([1, 404, 2], GlobalContext.loginManager.playerInfo.equipList!);
+    }
+
+    [Theory]
+    [InlineData(EntityMode.MULT, 92, new int[0])]
+    [InlineData(EntityMode.SINGLE, 100, new[] { 5, 3 })]
+    public void The_hero_regenerates_only_where_the_client_simulates_it(EntityMode mode, int hp, int[] shown)
+    {
+        HeroData hero = AddHero();
+        hero.SetMode(mode);
+        hero.coreProp.Parse(Props(("hpMax", 100), ("hp", 92), ("reversion", 5), ("visibleFlag", true)));
+        UI.WindowHelper.InitSceen();
+        List<int> cures = [];
+        hero.damage.Bind(_ => cures.Add(hero.damage.value));
+
+        Loop((int)(3.5f * EntityUtil.GetReversionDuration() / FRAME));
+
+        Assert.Equal(hp, hero.coreProp.GetIntProp("hp", true));
+        Assert.Equal(shown, cures);
+    }
+
+    private void Hear(VdData node) => mHeard.Add(node.name);
+}
