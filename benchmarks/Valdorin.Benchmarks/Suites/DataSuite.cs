@@ -17,11 +17,22 @@ internal sealed class DataSuite : ISuite
     {
         DirectoryInfo data = Directory.CreateTempSubdirectory("valdorin-bench");
         var clock = new FrameClock();
-        App.Start(new HeadlessHost(), new AppSettings { PersistentFolder = data.FullName, PackedFolder = data.FullName, Clock = clock });
+        App.Start(
+            new HeadlessHost(),
+            new AppSettings
+            {
+                PersistentFolder = data.FullName,
+                PackedFolder = data.FullName,
+                Clock = clock,
+            }
+        );
         GlobalContext.InitFoundation();
         GlobalContext.configManager = ConfigManager.Instance;
         string propTypes = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Config", "prop_type.txt"));
-        GlobalContext.configManager.SetTable(ResourceDefine.PropsType, RecordTable.Parse(propTypes, nameof(PropsTypeConfig)));
+        GlobalContext.configManager.SetTable(
+            ResourceDefine.PropsType,
+            RecordTable.Parse(propTypes, nameof(PropsTypeConfig))
+        );
         GlobalContext.sceneManager = SceneManager.Instance;
         GlobalContext.sceneManager.Enabled = false;
 

@@ -1,7 +1,7 @@
 using Valdorin.Config;
 using Valdorin.Data;
-using Valdorin.Game;
 using Valdorin.Entity;
+using Valdorin.Game;
 
 namespace Valdorin.Client.Tests;
 
@@ -31,10 +31,25 @@ public sealed class CoreRecordTests : RegistryTest
 
         Assert.True(core.position.IsNear(new Vector3(12.34f, -0.5f, 0f)));
         Assert.True((core.rotation * Vector3.UnitZ).IsNear(Vector3.UnitX));
-        Assert.Equal((6, 2, 500, 9000), core.buffList is [var buff] ? (buff.buffId, buff.layer, buff.passTime, buff.duration) : default);
+        Assert.Equal(
+            (6, 2, 500, 9000),
+            core.buffList is [var buff] ? (buff.buffId, buff.layer, buff.passTime, buff.duration) : default
+        );
         Assert.Equal([4, 5], core.equips!);
-        Assert.Equal(new FashionData { id = 9, position = 1, style = 3, profession = 2 }, Assert.Single(core.fashions!));
-        Assert.Equal((42L, EntityMode.MULT, 70, 30), (data.id, data.GetMode(), data.IntProp("hp"), data.IntProp("level")));
+        Assert.Equal(
+            new FashionData
+            {
+                id = 9,
+                position = 1,
+                style = 3,
+                profession = 2,
+            },
+            Assert.Single(core.fashions!)
+        );
+        Assert.Equal(
+            (42L, EntityMode.MULT, 70, 30),
+            (data.id, data.GetMode(), data.IntProp("hp"), data.IntProp("level"))
+        );
     }
 
     [Theory]
@@ -58,18 +73,33 @@ public sealed class CoreRecordTests : RegistryTest
         var place = new Vector3(1f, 0f, 2f);
 
         Assert.Equal(State.APPEAR, Parse<MonsterCoreData>(EntityType.Monster, "").initState);
-        Assert.Equal(State.STAND, Parse<MonsterCoreData>(EntityType.Monster, Encode("MonsterExtraInfo", """{ "isAppearing": false }""")).initState);
+        Assert.Equal(
+            State.STAND,
+            Parse<MonsterCoreData>(
+                EntityType.Monster,
+                Encode("MonsterExtraInfo", """{ "isAppearing": false }""")
+            ).initState
+        );
 
-        var npc = Parse<NpcCoreData>(EntityType.Npc, Encode("NpcExtraInfo", $$"""{ "bornPos": {{PLACE}}, "pathId": 4 }"""));
+        var npc = Parse<NpcCoreData>(
+            EntityType.Npc,
+            Encode("NpcExtraInfo", $$"""{ "bornPos": {{PLACE}}, "pathId": 4 }""")
+        );
         Assert.Equal((place, 4, 8), (npc.bornPos, npc.pathId, npc.distData.groupId));
 
-        DistData gate = Doodad(2, Encode("TeleporterInfo", $$"""{ "sceneId": 5001, "isToSpawnPos": true, "toPos": {{PLACE}} }""")).distData;
+        DistData gate = Doodad(
+            2,
+            Encode("TeleporterInfo", $$"""{ "sceneId": 5001, "isToSpawnPos": true, "toPos": {{PLACE}} }""")
+        ).distData;
         Assert.Equal((5001, true, place, 77), (gate.sceneId, gate.isToSpawnPos, gate.toPos, gate.distId));
         Assert.Equal(9, Doodad(6, Encode("JumpInfo", """{ "jumpId": 9 }""")).distData.jumpId);
 
         string drop = $$"""{ "etype": 5, "objId": 11, "param": "x", "traceEid": 6, "targetPos": {{PLACE}} }""";
         var loot = Parse<LootCoreData>(EntityType.Loot, Encode("LootExtraInfo", drop));
-        Assert.Equal((42L, 11, 6L, place, Vector3.Zero), (loot.id, loot.configID, loot.traceEid, loot.targetPos, loot.position));
+        Assert.Equal(
+            (42L, 11, 6L, place, Vector3.Zero),
+            (loot.id, loot.configID, loot.traceEid, loot.targetPos, loot.position)
+        );
     }
 
     [Fact]
@@ -78,7 +108,9 @@ public sealed class CoreRecordTests : RegistryTest
         DoodadCoreData gate = Doodad(2, Convert.ToBase64String([9, 0, 1]));
         Assert.Equal(("Ayla", 77, 0), (gate.nickName, gate.distData.distId, gate.distData.sceneId));
 
-        var error = Assert.Throws<InvalidDataException>(() => new NpcCoreData().Parse(Values.Parse("""{ "etype": 8 }"""), 1));
+        var error = Assert.Throws<InvalidDataException>(() =>
+            new NpcCoreData().Parse(Values.Parse("""{ "etype": 8 }"""), 1)
+        );
         Assert.Contains("objId", error.Message);
     }
 
@@ -90,12 +122,20 @@ public sealed class CoreRecordTests : RegistryTest
         var pet = new PetCoreData();
         pet.ParsePush(Values.Parse($$"""{ "id": 101, "quality": 3, {{FIGHTER}} }"""), 55, 7, Vector3.One);
         var deputy = new DeputyCoreData();
-        deputy.ParsePush(Values.Parse($$"""{ "avatarId": 1, "prof": 2, "pos": {{ORIGIN}}, "face": {{ORIGIN}}, "gangName": "Oak", {{FIGHTER}} }"""), 0);
+        deputy.ParsePush(
+            Values.Parse(
+                $$"""{ "avatarId": 1, "prof": 2, "pos": {{ORIGIN}}, "face": {{ORIGIN}}, "gangName": "Oak", {{FIGHTER}} }"""
+            ),
+            0
+        );
 
         EntityData[] trees = [Register(pet), Register(deputy)];
         Array.ForEach(trees, data => data.UpdatePropData());
 
-        Assert.All(trees, data => Assert.Equal((50, 9, false), (data.IntProp("hp"), data.IntProp("level"), data.coreProp.IsNeedReq())));
+        Assert.All(
+            trees,
+            data => Assert.Equal((50, 9, false), (data.IntProp("hp"), data.IntProp("level"), data.coreProp.IsNeedReq()))
+        );
         Assert.Equal((7L, 3), (((PetData)trees[0]).belongID, trees[0].IntProp("quality")));
         Assert.Equal((EntityMode.SINGLE, "Oak"), (trees[1].GetMode(), trees[1].coreProp.GetStringProp("gangName")));
     }
@@ -103,7 +143,13 @@ public sealed class CoreRecordTests : RegistryTest
     [Fact]
     public void A_copy_goes_only_into_its_own_kind_and_shares_no_array()
     {
-        var player = new PlayerCoreData { id = 4, nickName = "Ayla", equips = [1], position = Vector3.One };
+        var player = new PlayerCoreData
+        {
+            id = 4,
+            nickName = "Ayla",
+            equips = [1],
+            position = Vector3.One,
+        };
         var twin = new PlayerCoreData();
         var pet = new PetCoreData();
         var npc = new NpcCoreData();
@@ -135,6 +181,9 @@ public sealed class CoreRecordTests : RegistryTest
     private static DoodadCoreData Doodad(int type, string inner) =>
         Parse<DoodadCoreData>(
             EntityType.Doodad,
-            Encode("DoodadExtraInfo", $$"""{ "ownerType": 0, "owner": 0, "doodadType": {{type}}, "distId": 77, "extraData": "{{inner}}" }""")
+            Encode(
+                "DoodadExtraInfo",
+                $$"""{ "ownerType": 0, "owner": 0, "doodadType": {{type}}, "distId": 77, "extraData": "{{inner}}" }"""
+            )
         );
 }

@@ -1,7 +1,7 @@
 using Valdorin.Config;
 using Valdorin.Data;
-using Valdorin.Game;
 using Valdorin.Entity;
+using Valdorin.Game;
 using static Valdorin.Data.EntityType;
 
 namespace Valdorin.Client.Tests;
@@ -32,8 +32,13 @@ public sealed class EnemyTests : RegistryTest
     [InlineData(Deputy, "", Monster, "campId=2", true)]
     [InlineData(Deputy, "", Player, "isSafeArea=1", false)]
     [InlineData(Loot, "", Monster, "campId=2", false)]
-    public void Kinds_camps_and_modes_decide_who_is_an_enemy(int kind, string props, int targetKind, string targetProps, bool isEnemy) =>
-        Assert.Equal(isEnemy, Add(kind, props).IsEnemy(Add(targetKind, targetProps)));
+    public void Kinds_camps_and_modes_decide_who_is_an_enemy(
+        int kind,
+        string props,
+        int targetKind,
+        string targetProps,
+        bool isEnemy
+    ) => Assert.Equal(isEnemy, Add(kind, props).IsEnemy(Add(targetKind, targetProps)));
 
     [Fact]
     public void A_peaceful_player_may_fight_back_until_that_is_withdrawn()
@@ -120,7 +125,10 @@ public sealed class EnemyTests : RegistryTest
             foreach (EntityData data in all)
             {
                 float Distance(EntityData other) => Vector3.Distance(other.coreData.position, data.coreData.position);
-                long[] expected = [.. all.Where(other => Distance(other) < (radius == 0f ? 10f : radius)).Select(other => other.id)];
+                long[] expected =
+                [
+                    .. all.Where(other => Distance(other) < (radius == 0f ? 10f : radius)).Select(other => other.id),
+                ];
                 Assert.Equal(expected, data.GetPosData().GetAroundList(radius));
                 Assert.Equal(expected, data.GetPosData().GetAroundList(1f));
             }

@@ -25,7 +25,8 @@ public sealed class FormulaTests : EngineTest
     [InlineData("(a) -2", 48f)]
     [InlineData("x=-12./(1 + (a - 48))", -4f)]
     [InlineData(" ", 0f)]
-    public void A_formula_gives_its_value(string formula, float expected) => Assert.Equal(expected, mParser.Parse(formula));
+    public void A_formula_gives_its_value(string formula, float expected) =>
+        Assert.Equal(expected, mParser.Parse(formula));
 
     [Fact]
     public void The_result_overwrites_the_first_word()

@@ -1,7 +1,7 @@
 using Valdorin.Config;
 using Valdorin.Data;
-using Valdorin.Game;
 using Valdorin.Entity;
+using Valdorin.Game;
 
 namespace Valdorin.Client.Tests;
 
@@ -105,7 +105,10 @@ public sealed class NodeTests : RegistryTest
         data.dieHandler.killerID = 9;
 
         Assert.Equal(["moveHandler", "moveHandler", "dieHandler"], mHeard);
-        Assert.Equal((MoveType.POINT, 4f, 7L), (data.moveHandler.moveType, data.moveHandler.moveSpeed, data.dieHandler.killerID));
+        Assert.Equal(
+            (MoveType.POINT, 4f, 7L),
+            (data.moveHandler.moveType, data.moveHandler.moveSpeed, data.dieHandler.killerID)
+        );
     }
 
     [Theory]
@@ -116,7 +119,12 @@ public sealed class NodeTests : RegistryTest
     [InlineData(SpecialEffect.BehitColor, "monster", false, false)]
     [InlineData(SpecialEffect.BehitColor, "pet", false, true)]
     [InlineData(SpecialEffect.Fade, "monster", false, true)]
-    public void Effects_on_the_screen_pass_only_when_they_concern_the_hero(SpecialEffect kind, string target, bool forAll, bool passes)
+    public void Effects_on_the_screen_pass_only_when_they_concern_the_hero(
+        SpecialEffect kind,
+        string target,
+        bool forAll,
+        bool passes
+    )
     {
         long hero = AddHero().id;
         EntityData monster = Add(EntityType.Monster);
@@ -161,7 +169,7 @@ public sealed class NodeTests : RegistryTest
         HeroData hero = AddHero();
         hero.SetMode(mode);
         hero.coreProp.Parse(Props(("hpMax", 100), ("hp", 92), ("reversion", 5), ("visibleFlag", true)));
-        UI.WindowHelper.InitSceen();
+        WindowHelper.InitSceen();
         List<int> cures = [];
         hero.damage.Bind(_ => cures.Add(hero.damage.value));
 

@@ -56,7 +56,9 @@ public abstract class RegistryTest : ContentTest
         (core as BulletCoreData)?.belongID = owner;
         EntityData data = Register(core);
         data.Init();
-        foreach (string[] pair in props.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(prop => prop.Split('=')))
+        foreach (
+            string[] pair in props.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(prop => prop.Split('='))
+        )
             data.coreProp.SetProp(pair[0], bool.TryParse(pair[1], out bool flag) ? flag : (object)int.Parse(pair[1]));
         return data;
     }

@@ -47,7 +47,10 @@ public sealed class HubTests : RegistryTest
             Hub.AddEvent(id, (long value) => heard.Add($"scene {value}"));
             GlobalContext.eventDispatcher.Register((VdEventType)id, (long value) => heard.Add($"global {value}"));
         }
-        GlobalContext.eventDispatcher.Register(VdEventType.OnRoleDamage, (object[] args) => heard.Add(string.Join(' ', args)));
+        GlobalContext.eventDispatcher.Register(
+            VdEventType.OnRoleDamage,
+            (object[] args) => heard.Add(string.Join(' ', args))
+        );
 
         Hub.SendEvent(MgrEvent.OnTouchEntity, 1L);
         Hub.SendEvent(MgrEvent.OnRoleChange, 2L);
@@ -121,7 +124,10 @@ public sealed class HubTests : RegistryTest
         DistData dist = gate.coreData.distData;
         Assert.Equal(("Gate", new Vector3(4f, 0f, 5f)), (gate.coreData.nickName, gate.coreData.position));
         Assert.Equal((1, 5001, 1), (dist.distIndex, dist.sceneId, gate.IntProp("isStory")));
-        Assert.Equal([0L, 0L], [SceneHelper.CreateEntity(EntityType.Doodad, "2"), SceneHelper.CreateEntity(EntityType.Doodad, "9")]);
+        Assert.Equal(
+            [0L, 0L],
+            [SceneHelper.CreateEntity(EntityType.Doodad, "2"), SceneHelper.CreateEntity(EntityType.Doodad, "9")]
+        );
     }
 
     [Fact]

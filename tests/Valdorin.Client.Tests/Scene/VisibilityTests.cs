@@ -14,7 +14,7 @@ public sealed class VisibilityTests : RegistryTest
     {
         var camera = new SceneObject("Camera") { Tag = Camera.MAIN_TAG }.Add<Camera>();
         camera.Transform.Position = new Vector3(0f, 0f, -30f);
-        UI.WindowHelper.InitSceen();
+        WindowHelper.InitSceen();
         mHero = AddHero();
         mHero.coreProp.SetProp("teamId", 4);
     }
@@ -41,7 +41,10 @@ public sealed class VisibilityTests : RegistryTest
     public void Free_places_go_to_the_nearest_players_who_keep_them_until_they_leave_the_screen()
     {
         Hub.SendEvent(MgrEvent.OnMaxPlayerChange, 3L);
-        EntityData[] players = [.. new[] { 5f, 1f, 4f, 2f, 3f }.Select(x => Add(EntityType.Player, position: new Vector3(x, 0f, 0f)))];
+        EntityData[] players =
+        [
+            .. new[] { 5f, 1f, 4f, 2f, 3f }.Select(x => Add(EntityType.Player, position: new Vector3(x, 0f, 0f))),
+        ];
         Loop();
         Assert.Equal(".x.xx", Shown());
 
