@@ -20,6 +20,7 @@ public static class GlobalConstant
     public const int START_EVENT_CODE = 500;
     public const string MANAGERS_GAMEOBJECT_NAME = "Managers";
     public const int DOWNLOAD_TRY_COUNT = 3;
+    public const int GROUND_LAYER_VALUE = 8;
     public const int ENTITY_LAYER_VALUE = 11;
 
     /// <summary>The share of a wide phone's resolution that the game draws at.</summary>

@@ -35,7 +35,7 @@ public sealed class TouchMgr(SceneManager hub) : BaseMgr(hub, nameof(TouchMgr))
         Ray ray = camera.ScreenPointToRay(screenPos.AsVector2());
         if (EntityAlong(ray) is { } id)
             sceneMgr.SendEvent(MgrEvent.OnTouchEntity, id);
-        else if (Physics.Raycast(ray, out ColliderHit ground, 1 << GameLayer.GROUND))
+        else if (Physics.Raycast(ray, out ColliderHit ground, 1 << GlobalConstant.GROUND_LAYER_VALUE))
             sceneMgr.SendEvent(MgrEvent.OnTouchGround, [ground.Point]);
     }
 
@@ -49,7 +49,7 @@ public sealed class TouchMgr(SceneManager hub) : BaseMgr(hub, nameof(TouchMgr))
     /// <summary>A body is a capsule; the boxes on the same layer are attacks.</summary>
     private long? EntityAlong(Ray ray)
     {
-        Physics.RaycastAll(ray, mHits, 1 << GameLayer.ENTITY);
+        Physics.RaycastAll(ray, mHits, 1 << GlobalConstant.ENTITY_LAYER_VALUE);
         foreach (ColliderHit hit in mHits)
         {
             if (

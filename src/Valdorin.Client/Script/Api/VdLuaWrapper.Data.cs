@@ -5,8 +5,8 @@ public static partial class VdLuaWrapper
 {
     private const int HERO_MOUNT_ID = 70043;
 
-    // The one kind of roll that starts again each time it is asked for.
-    private const int ROLL_START = 1;
+    // The one kind of roll that counts as new each time it is asked for.
+    private const int ORDERED_ROLL = 1;
 
     public static bool RoleSpeed(long id, float speed) => DataOf(id)?.coreProp.SetProp("speed", speed) is not null;
 
@@ -74,7 +74,7 @@ public static partial class VdLuaWrapper
 
     public static void RoleSlide(long id, int type)
     {
-        if (DataOf(id)?.rollHandler is not { } roll || type != ROLL_START && type == roll.type)
+        if (DataOf(id)?.rollHandler is not { } roll || type != ORDERED_ROLL && type == roll.type)
             return;
 
         roll.type = type;

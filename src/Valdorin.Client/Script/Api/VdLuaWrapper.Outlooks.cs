@@ -12,7 +12,8 @@ public static partial class VdLuaWrapper
         if (DataOf(entityId) is not FightData source || OutlookFor(outlookEntityId, source.coreData.prof) is not { } look)
             return 0;
 
-        // A reused outlook may last have shown another profession, whose fashions would not fit.
+        // A reused outlook may last have shown another profession, and would go back to its model.
+        look.outlook.config = null;
         look.coreData.prof = source.coreData.prof;
         if (source is PlayerData && showEffect)
             look.coreData.effects = source.coreData.effects;
