@@ -29,7 +29,9 @@ public sealed partial class SceneManager
     public void SetCustomScreenEffect(bool enable, bool hideMainCamera) =>
         mEffectMgr?.SetCustomScreenEffect(enable, hideMainCamera);
 
-    // TODO: TouchScene and TouchLock, with the touch manager.
+    public void TouchScene(Vector3 screenPos) => mTouchMgr?.TouchScene(screenPos);
+
+    public void TouchLock(bool isLocked) => mTouchMgr?.SetLock(isLocked);
 
     public bool GetAudioOpenState() => mAudioMgr?.GetAudioOpenState() ?? false;
 

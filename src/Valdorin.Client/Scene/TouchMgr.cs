@@ -1,4 +1,0 @@
-namespace Valdorin.Game;
-
-// TODO: touches on entities and the ground.
-public sealed class TouchMgr(SceneManager sceneMgr) : BaseMgr(sceneMgr, nameof(TouchMgr));
