@@ -18,6 +18,7 @@ internal static class Catalogue
             .. Things(),
             .. Effects(),
             .. Sprites.Files,
+            .. Icons.Files,
             .. TitlePictures.Files,
             .. SoundEffects.Files,
         ];

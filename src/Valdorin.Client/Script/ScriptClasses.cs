@@ -10,7 +10,6 @@ namespace Valdorin;
 [LuaExpose(typeof(VdLuaResource))]
 [LuaExpose(typeof(VdLuaView))]
 [LuaExpose(typeof(VdLuaWrapper))]
-[LuaExpose(typeof(EffectMgr.ScreenEffectType))]
 [LuaExpose(typeof(VdEventType))]
 [LuaExpose(typeof(VdDataType))]
 [LuaExpose(typeof(VdKeyValue))]

@@ -31,7 +31,10 @@ public sealed partial class AudioMgr
     }
 
     private AudioSource AddSource(int audioType) =>
-        mSourceList[audioType] = new SceneObject($"Audio_{audioType}", GlobalContext.audioBgm?.Transform).Add<AudioSource>();
+        mSourceList[audioType] = new SceneObject(
+            $"Audio_{audioType}",
+            GlobalContext.audioBgm?.Transform
+        ).Add<AudioSource>();
 
     private void OnResourceLoaded(long value, string path)
     {

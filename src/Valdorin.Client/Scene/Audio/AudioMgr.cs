@@ -71,7 +71,8 @@ public sealed partial class AudioMgr(SceneManager hub) : BaseMgr(hub, nameof(Aud
 
     public void StopMusic() => Silence(mAudioSource);
 
-    private static SoundConfig? SoundOf(int soundId) => ConfigHelper.GetConfig<SoundConfig>(ResourceDefine.SoundCfg, soundId);
+    private static SoundConfig? SoundOf(int soundId) =>
+        ConfigHelper.GetConfig<SoundConfig>(ResourceDefine.SoundCfg, soundId);
 
     private static void Load(AudioSource source, AudioClip clip, bool loop)
     {

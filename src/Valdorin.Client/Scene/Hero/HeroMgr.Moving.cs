@@ -42,7 +42,8 @@ public sealed partial class HeroMgr
         float speed = mHeroData.propertyData.GetFloatProp(PropDefine.speed, true);
         Vector3 position = mHero.position;
         Vector3 ahead = position + mCurFace * MOVE_SEND_INTERVAL * speed;
-        Vector3 target = !IsZero(mCurFace) && VdLuaWrapper.CanReach(position, ahead, 0f, out Vector3 last) ? last : position;
+        Vector3 target =
+            !IsZero(mCurFace) && VdLuaWrapper.CanReach(position, ahead, 0f, out Vector3 last) ? last : position;
         ProtoHelper.SendMoveData(position, target, speed, canMove);
         mPreSendFaceDir = mCurFace;
         mAsynTime = Clock.RealTime;

@@ -76,7 +76,11 @@ public sealed partial class NotifyMgr
         bool involvesHero = true;
         if (sceneMgr.IsHero(damage.hitId))
         {
-            if (damage.isShake && sceneMgr.GetEntityData(damage.id) is MonsterData { config: MonsterConfig { monsterType: MonsterType.BOSS } })
+            if (
+                damage.isShake
+                && sceneMgr.GetEntityData(damage.id)
+                    is MonsterData { config: MonsterConfig { monsterType: MonsterType.BOSS } }
+            )
                 sceneMgr.SendEvent(MgrEvent.OnBossBeAttack, damage.id);
         }
         else if (sceneMgr.IsHero(damage.id))
@@ -93,7 +97,14 @@ public sealed partial class NotifyMgr
             if (!involvesHero && !sceneMgr.GetSceneData().singleScene)
                 return;
         }
-        sceneMgr.SendEvent(MgrEvent.OnRoleDamage, damage.hitId, damage.id, damage.value, (int)damage.type, involvesHero);
+        sceneMgr.SendEvent(
+            MgrEvent.OnRoleDamage,
+            damage.hitId,
+            damage.id,
+            damage.value,
+            (int)damage.type,
+            involvesHero
+        );
     }
 
     private bool FightsForHero(EntityData attacker) =>

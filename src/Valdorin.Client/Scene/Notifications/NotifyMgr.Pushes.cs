@@ -49,14 +49,21 @@ public sealed partial class NotifyMgr
 
     private void OnSkillCDChange(VdData data)
     {
-        if (data is not SkillCDData { cdType: not CDHandleType.CLEAR, parent: FightData owner and not BulletData } signal)
+        if (
+            data
+            is not SkillCDData { cdType: not CDHandleType.CLEAR, parent: FightData owner and not BulletData } signal
+        )
             return;
         if (owner is not HeroData && !owner.IsSingleMode())
             return;
 
-        string key = signal.cdType == CDHandleType.SPEED ? signal.speed.ToString(CultureInfo.InvariantCulture) : $"{signal.skillId}";
+        string key =
+            signal.cdType == CDHandleType.SPEED
+                ? signal.speed.ToString(CultureInfo.InvariantCulture)
+                : $"{signal.skillId}";
         PushValue(signal.id, "skillCds", new List<VdKeyValue> { new(key, signal.cdType) });
     }
 
-    private void PushValue(long id, string key, object value) => ToLua(id, [new(VdListValue.ID_DEFINE, id), new(key, value)]);
+    private void PushValue(long id, string key, object value) =>
+        ToLua(id, [new(VdListValue.ID_DEFINE, id), new(key, value)]);
 }

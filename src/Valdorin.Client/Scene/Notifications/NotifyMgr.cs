@@ -18,7 +18,8 @@ public sealed partial class NotifyMgr(SceneManager hub) : BaseMgr(hub, nameof(No
         sceneMgr.RemoveEvent(MgrEvent.OnDataUnBind, OnDataUnBind);
     }
 
-    public void ToLua(long id, List<VdKeyValue> list) => Push(sceneMgr.IsHero(id) ? VdDataType.Hero : VdDataType.Entity, list);
+    public void ToLua(long id, List<VdKeyValue> list) =>
+        Push(sceneMgr.IsHero(id) ? VdDataType.Hero : VdDataType.Entity, list);
 
     private static void Push(VdDataType channel, List<VdKeyValue> list)
     {
@@ -77,6 +78,6 @@ public sealed partial class NotifyMgr(SceneManager hub) : BaseMgr(hub, nameof(No
             yield return (hero.coreData.forwardData, OnHeroForwardChange);
         }
         if (entity is LootData loot)
-            yield return (loot.mLootStateHandler, OnLootStateData);
+            yield return (loot.lootStateHandler, OnLootStateData);
     }
 }

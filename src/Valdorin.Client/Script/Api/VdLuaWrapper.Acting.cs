@@ -11,15 +11,27 @@ public static partial class VdLuaWrapper
         return entity is not null;
     }
 
-    public static void RolePosition(long entityId, float x, float y, float z) => EntityOf(entityId)?.UpdateToPoint(new Vector3(x, y, z));
+    public static void RolePosition(long entityId, float x, float y, float z) =>
+        EntityOf(entityId)?.UpdateToPoint(new Vector3(x, y, z));
 
     public static void RoleStop(long entityId) => EntityOf(entityId)?.StopMove();
 
-    public static bool RoleCanReach(long id, float x, float y, float z) => EntityOf(id)?.CanReach(new Vector3(x, y, z)) ?? false;
+    public static bool RoleCanReach(long id, float x, float y, float z) =>
+        EntityOf(id)?.CanReach(new Vector3(x, y, z)) ?? false;
 
     /// <summary>Asks for a skill in the direction (x, y, z).</summary>
     /// <returns>Whether there was a fighter to ask, not whether it did as asked.</returns>
-    public static bool RoleSkill(long id, int skillId, float x, float y, float z, int skillLvl, long targetId, bool autoNext, int gestLv)
+    public static bool RoleSkill(
+        long id,
+        int skillId,
+        float x,
+        float y,
+        float z,
+        int skillLvl,
+        long targetId,
+        bool autoNext,
+        int gestLv
+    )
     {
         if (EntityOf<FightEntity>(id) is not { } fighter || DataOf(id) is not FightData data)
             return false;
@@ -53,7 +65,8 @@ public static partial class VdLuaWrapper
     public static void PlayMotion(long entityId, string? motionName, string? extraMotionPath) =>
         EntityOf(entityId)?.PlayMotion(motionName, false, extraMotionPath);
 
-    public static void PlayDanceMotion(long entityId, string motionName) => EntityOf<PlayerEntity>(entityId)?.PlayDanceMotion(motionName);
+    public static void PlayDanceMotion(long entityId, string motionName) =>
+        EntityOf<PlayerEntity>(entityId)?.PlayDanceMotion(motionName);
 
     public static void PauseSM(long entityId, bool enable) => EntityOf(entityId)?.PauseSM(enable);
 

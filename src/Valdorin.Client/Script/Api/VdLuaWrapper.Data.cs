@@ -93,12 +93,14 @@ public static partial class VdLuaWrapper
         data.effect.Trigger([SpecialEffect.Fade, entityId, entityId, isHide]);
     }
 
-    public static void OnSetFollowerId(long entityId, long followerId) => (DataOf(entityId) as HeroData)?.SetFollowAttack(followerId);
+    public static void OnSetFollowerId(long entityId, long followerId) =>
+        (DataOf(entityId) as HeroData)?.SetFollowAttack((int)followerId);
 
     public static void OnUpdateCollectState(long entityId, bool bState) =>
         (DataOf(entityId) as PlayerData)?.coreProp.SetProp("collectState", bState);
 
     public static void OnSetEntityName(long entityId, string name) => DataOf(entityId)?.coreProp.SetProp("name", name);
 
-    public static void OnSetEntityCampId(long entityId, int campId) => DataOf(entityId)?.coreProp.SetProp("campId", campId);
+    public static void OnSetEntityCampId(long entityId, int campId) =>
+        DataOf(entityId)?.coreProp.SetProp("campId", campId);
 }

@@ -58,7 +58,13 @@ public static partial class VdLuaWrapper
 
     /// <param name="param">The path that the loot flies along, as JSON.</param>
     /// <param name="traceEid">The entity that it flies to; 0 for none.</param>
-    public static void CreateLootEntity(int configId, Vector3 createPos, string? param, Vector3 targetPos, long traceEid) =>
+    public static void CreateLootEntity(
+        int configId,
+        Vector3 createPos,
+        string? param,
+        Vector3 targetPos,
+        long traceEid
+    ) =>
         Hub?.CreateEntity(
             new LootCoreData
             {

@@ -7,9 +7,18 @@ namespace Valdorin;
 public static partial class VdLuaWrapper
 {
     /// <param name="fashionsTable">Fashions to try on in place of the entity's own; nil keeps those.</param>
-    public static long CreateRoleOutlookEntity(long entityId, LuaTable? fashionsTable, int rideModelId, bool showEffect, long outlookEntityId)
+    public static long CreateRoleOutlookEntity(
+        long entityId,
+        LuaTable? fashionsTable,
+        int rideModelId,
+        bool showEffect,
+        long outlookEntityId
+    )
     {
-        if (DataOf(entityId) is not FightData source || OutlookFor(outlookEntityId, source.coreData.prof) is not { } look)
+        if (
+            DataOf(entityId) is not FightData source
+            || OutlookFor(outlookEntityId, source.coreData.prof) is not { } look
+        )
             return 0;
 
         // A reused outlook may last have shown another profession, and would go back to its model.
@@ -24,7 +33,13 @@ public static partial class VdLuaWrapper
     }
 
     /// <param name="modelID">A profession, or else a model's id.</param>
-    public static long CreateNewOutlookEntity(int modelID, LuaTable? equipsTable, LuaTable? fashionsTable, LuaTable? effectTable, long outlookEntityId)
+    public static long CreateNewOutlookEntity(
+        int modelID,
+        LuaTable? equipsTable,
+        LuaTable? fashionsTable,
+        LuaTable? effectTable,
+        long outlookEntityId
+    )
     {
         if (OutlookFor(outlookEntityId, 0) is not { } look)
             return 0;
@@ -56,12 +71,16 @@ public static partial class VdLuaWrapper
     {
         var scratch = new OutLookData();
         scratch.UpdateModelID(prof);
-        scratch.ParseOutLook(equips, fashions?.Select(item => Fashion((int)item.X, (int)item.Y, prof, (int)item.Z)).ToArray());
+        scratch.ParseOutLook(
+            equips,
+            fashions?.Select(item => Fashion((int)item.X, (int)item.Y, prof, (int)item.Z)).ToArray()
+        );
         return ModelsOf(scratch);
     }
 
     private static EntityData? OutlookFor(long id, int prof) =>
-        DataOf(id) as LookData ?? DataOf(Hub?.CreateEntity(new BaseCoreData { etype = EntityType.Outlook, prof = prof }) ?? 0);
+        DataOf(id) as LookData
+        ?? DataOf(Hub?.CreateEntity(new BaseCoreData { etype = EntityType.Outlook, prof = prof }) ?? 0);
 
     private static void Dress(OutLookData outlook, EntityData wearer, LuaTable? fashionsTable)
     {

@@ -12,7 +12,16 @@ public static partial class VdLuaWrapper
 
     public static void TouchLock(bool isLocked) => Hub?.TouchLock(isLocked);
 
-    public static void UpdateCamera(float cx, float cy, float cz, bool updateRot, float qx, float qy, float qz, float qw)
+    public static void UpdateCamera(
+        float cx,
+        float cy,
+        float cz,
+        bool updateRot,
+        float qx,
+        float qy,
+        float qz,
+        float qw
+    )
     {
         if (mainCamera?.Transform is not { } camera)
         {
@@ -38,17 +47,20 @@ public static partial class VdLuaWrapper
     public static long AddEffectFacePoint(long entityId, int effectId, int bindType, float x, float y, float z) =>
         EntityOf(entityId)?.OnCreateEffectFaceToPoint(effectId, bindType, new Vector3(x, y, z)) ?? 0;
 
-    public static void RemoveEffectToEntity(long entityId, long effectId) => EntityOf(entityId)?.OnRemoveEffectToEntity(effectId);
+    public static void RemoveEffectToEntity(long entityId, long effectId) =>
+        EntityOf(entityId)?.OnRemoveEffectToEntity(effectId);
 
-    public static long AddEffectToScene(int effectId, float x, float y, float z) => Hub?.PlaySceneEffect(effectId, new Vector3(x, y, z), true) ?? 0;
+    public static long AddEffectToScene(int effectId, float x, float y, float z) =>
+        Hub?.PlaySceneEffect(effectId, new Vector3(x, y, z), true) ?? 0;
 
     public static void RemoveEffectToScene(long effectObjId) => Hub?.RemoveSceneEffect(effectObjId);
 
     public static RenderTexture? GetSceneRenderTexture() => Hub?.GetSceneRenderTexture();
 
-    public static void SetCustomScreenEffect(bool enable, bool hideMainCamera) => Hub?.SetCustomScreenEffect(enable, hideMainCamera);
+    public static void SetCustomScreenEffect(bool enable, bool hideMainCamera) =>
+        Hub?.SetCustomScreenEffect(enable, hideMainCamera);
 
-    public static void SetScreenEffect(EffectMgr.ScreenEffectType effectType, float param1, float param2, float param3) =>
+    public static void SetScreenEffect(int effectType, float param1, float param2, float param3) =>
         Hub?.SendEvent(MgrEvent.OnSceneEffect, [effectType, param1, param2, param3]);
 
     /// <param name="audioType">0 for the login screen's music; any other number is a channel that plays one sound at a time.</param>
@@ -63,7 +75,8 @@ public static partial class VdLuaWrapper
     }
 
     /// <param name="volume">In percent.</param>
-    public static void SetSourceVolume(int audioType, int volume) => Hub?.SendEvent(MgrEvent.OnSetSourceVolume, audioType, volume);
+    public static void SetSourceVolume(int audioType, int volume) =>
+        Hub?.SendEvent(MgrEvent.OnSetSourceVolume, audioType, volume);
 
     public static void SetBgSourceVolume(long volume) => Hub?.SendEvent(MgrEvent.OnSetBgSourceVolume, volume);
 

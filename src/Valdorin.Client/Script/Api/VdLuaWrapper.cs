@@ -18,7 +18,8 @@ public static partial class VdLuaWrapper
 
     public static void SetPhaseMode(bool isPhaseMode) => Hub?.SetPhaseMode(isPhaseMode);
 
-    public static void SetStoryMode(bool isStoryMode, bool isUpdateEntity) => Hub?.SetStoryMode(isStoryMode, isUpdateEntity);
+    public static void SetStoryMode(bool isStoryMode, bool isUpdateEntity) =>
+        Hub?.SetStoryMode(isStoryMode, isUpdateEntity);
 
     public static void SetServerLevel(int serverLevel) => Hub?.serverLevel = serverLevel;
 
@@ -36,7 +37,12 @@ public static partial class VdLuaWrapper
     /// <summary>Whether a walk can end on the target, whatever its height.</summary>
     /// <param name="checkDis">With no path at all, the length of the steps back from the target in search of ground.</param>
     /// <param name="lastPosition">How far one gets, either way.</param>
-    public static bool CanReach(Vector3 sourcePosition, Vector3 targetPosition, float checkDis, out Vector3 lastPosition)
+    public static bool CanReach(
+        Vector3 sourcePosition,
+        Vector3 targetPosition,
+        float checkDis,
+        out Vector3 lastPosition
+    )
     {
         mNavMeshPath.Clear();
         bool found = Navigation.FindPath(sourcePosition, targetPosition, mNavMeshPath);
