@@ -7,13 +7,13 @@ internal static class SoundEffects
         [
             Sound(
                 "footstep",
-                0.14f,
+                0.3f,
                 0.2f,
                 tape => tape.Slide(0f, 0.08f, 130f, 60f, 0.5f).Hiss(0f, 0.13f, 900f, 400f, 1f, 0.1f)
             ),
             Sound(
                 "hoof",
-                0.22f,
+                0.3f,
                 0.28f,
                 tape =>
                     tape.Slide(0f, 0.06f, 520f, 300f, 1f)
