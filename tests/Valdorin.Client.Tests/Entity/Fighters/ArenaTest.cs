@@ -24,7 +24,10 @@ public abstract class ArenaTest : ContentTest
     {
         string file = Path.Combine(AppContext.BaseDirectory, "Entity/Fighters/Fixtures/arena.json");
         foreach ((string table, JToken? rows) in JObject.Parse(File.ReadAllText(file)))
-            GlobalContext.configManager.SetTable(table, RecordTable.Parse($"{rows}", ResourceDefine.configDefines[table]));
+            GlobalContext.configManager.SetTable(
+                table,
+                RecordTable.Parse($"{rows}", ResourceDefine.configDefines[table])
+            );
         LoadAllBundles();
         BoxCollider ground = new SceneObject("ground") { Layer = 8 }.Add<BoxCollider>();
         (ground.Center, ground.Size) = (new Vector3(0f, -0.5f, 0f), new Vector3(80f, 1f, 80f));
@@ -60,10 +63,18 @@ public abstract class ArenaTest : ContentTest
     protected static SkillConfig Skill(int id) => ConfigHelper.GetConfig<SkillConfig>(ResourceDefine.SkillCfg, id)!;
 
     protected static ActionConfig Action(int model, int skill) =>
-        ConfigHelper.GetConfig<ActionListConfig>(ResourceDefine.ActionCfg, model)!.GetActionCfg(Skill(skill).actionName)!;
+        ConfigHelper
+            .GetConfig<ActionListConfig>(ResourceDefine.ActionCfg, model)!
+            .GetActionCfg(Skill(skill).actionName)!;
 
     protected static string[] Playing(BaseEntity entity) =>
-        [.. entity.transform!.Object.Get<ClipPlayer>()!.States.Where(clip => clip.IsPlaying).Select(clip => clip.Name).Order()];
+        [
+            .. entity
+                .transform!.Object.Get<ClipPlayer>()!
+                .States.Where(clip => clip.IsPlaying)
+                .Select(clip => clip.Name)
+                .Order(),
+        ];
 
     protected static bool Use(FightEntity user, int skill, long target = -1, bool autoNext = false) =>
         user.UseSkill(skill, 1, target, autoNext, 1);
@@ -74,7 +85,9 @@ public abstract class ArenaTest : ContentTest
     /// <summary>Puts an entity under a buff with one effect, for a second.</summary>
     protected static void Buff(BaseEntity entity, int effectType, string value1 = "", string value2 = "")
     {
-        BuffLayerEffectConfig effect = ConfigHelper.GetConfig<BuffEffectConfig>(ResourceDefine.BuffEffectCfg, 1)!.AllEffects.First();
+        BuffLayerEffectConfig effect = ConfigHelper
+            .GetConfig<BuffEffectConfig>(ResourceDefine.BuffEffectCfg, 1)!
+            .AllEffects.First();
         (effect.effectType, effect.effectValue1, effect.effectValue2) = (effectType, value1, value2);
         DataOf(entity).buffData.AddBuff(1);
     }
@@ -98,7 +111,16 @@ public abstract class ArenaTest : ContentTest
 
     /// <summary>A goblin that faces -z.</summary>
     protected MonsterEntity Goblin(float x, float z, int row = 1, long id = 0) =>
-        Spawn<MonsterEntity>(new MonsterCoreData { id = id, etype = EntityType.Monster, configID = row, position = new(x, 0f, z), rotation = Rotation.Euler(0f, 180f, 0f) });
+        Spawn<MonsterEntity>(
+            new MonsterCoreData
+            {
+                id = id,
+                etype = EntityType.Monster,
+                configID = row,
+                position = new(x, 0f, z),
+                rotation = Rotation.Euler(0f, 180f, 0f),
+            }
+        );
 
     protected T Spawn<T>(BaseCoreData record)
         where T : BaseEntity

@@ -81,7 +81,16 @@ public sealed class BeingHitTests : ArenaTest
     [InlineData(EntityType.Monster, FLOAT)]
     public void Players_only_stagger_one_another(int attacker, int state)
     {
-        HeroData.coreData.behitBox.Damage(9, 1, false, false, new HitBoxStruct { targetMotion = "float" }, attacker, false, true);
+        HeroData.coreData.behitBox.Damage(
+            9,
+            1,
+            false,
+            false,
+            new HitBoxStruct { targetMotion = "float" },
+            attacker,
+            false,
+            true
+        );
         Step();
 
         Assert.Equal(state, Hero.GetCurState());

@@ -67,7 +67,15 @@ public sealed class BulletTests : ArenaTest
         if (error is not null)
             ExpectError(error);
 
-        long id = Hub.CreateEntity(new BulletCoreData { etype = EntityType.Bullet, configID = bullet, skillID = skill, belongID = owned ? Hero.id : 404 });
+        long id = Hub.CreateEntity(
+            new BulletCoreData
+            {
+                etype = EntityType.Bullet,
+                configID = bullet,
+                skillID = skill,
+                belongID = owned ? Hero.id : 404,
+            }
+        );
         Step(4);
 
         Assert.False(Hub.IsEntityExist(id));

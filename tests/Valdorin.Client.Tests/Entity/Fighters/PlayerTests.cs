@@ -98,7 +98,10 @@ public sealed class PlayerTests : ArenaTest
         Assert.StartsWith("player_kf", Hero.transform!.Name);
         Assert.Equal(armoured, Vertices());
 
-        int Vertices() => Hero.transform!.Object.GetAllInChildren<SkinnedMeshRenderer>().Where(skin => skin.Enabled).Sum(skin => skin.Mesh!.VertexCount);
+        int Vertices() =>
+            Hero.transform!.Object.GetAllInChildren<SkinnedMeshRenderer>()
+                .Where(skin => skin.Enabled)
+                .Sum(skin => skin.Mesh!.VertexCount);
     }
 
     [Fact]

@@ -23,7 +23,11 @@ public sealed class ServerDrivenFightTests : ArenaTest
     [InlineData(true, true, 50L)]
     [InlineData(true, false, 0L, 50L)]
     [InlineData(false, false)]
-    public void The_hero_reports_its_first_check_with_the_target_it_keeps_at_the_head(bool inReach, bool keeps, params long[] reported)
+    public void The_hero_reports_its_first_check_with_the_target_it_keeps_at_the_head(
+        bool inReach,
+        bool keeps,
+        params long[] reported
+    )
     {
         ExpectError("request proto failure: skill");
         List<long[]> reports = [];
@@ -46,7 +50,19 @@ public sealed class ServerDrivenFightTests : ArenaTest
         Release(step: 1, SEED, 0, Hero.id);
         StepSeconds(1);
 
-        int damage = DamageHelper.CalcDamage(DataOf(mGoblin), HeroData, Skill(SLASH), EntityUtil.GetGestSkill(SLASH, 1)!, SEED + 1, 1f, 1, 1, out _, out _, out _);
+        int damage = DamageHelper.CalcDamage(
+            DataOf(mGoblin),
+            HeroData,
+            Skill(SLASH),
+            EntityUtil.GetGestSkill(SLASH, 1)!,
+            SEED + 1,
+            1f,
+            1,
+            1,
+            out _,
+            out _,
+            out _
+        );
         Assert.Equal([(DamageType.HERO_HURT, damage)], numbers);
         Assert.Equal(FULL_HP, HpOf(Hero));
     }
@@ -70,7 +86,16 @@ public sealed class ServerDrivenFightTests : ArenaTest
     public void Only_the_server_throws_and_kills()
     {
         FightData data = DataOf(mGoblin);
-        data.coreData.behitBox.Damage(Hero.id, FULL_HP, false, false, new HitBoxStruct { targetMotion = "fly" }, EntityType.Hero, false, true);
+        data.coreData.behitBox.Damage(
+            Hero.id,
+            FULL_HP,
+            false,
+            false,
+            new HitBoxStruct { targetMotion = "fly" },
+            EntityType.Hero,
+            false,
+            true
+        );
         StepSeconds(0.5);
         Assert.Equal(State.STAND, mGoblin.GetCurState());
 
@@ -100,7 +125,17 @@ public sealed class ServerDrivenFightTests : ArenaTest
 
     private void Release(int step, int seed, params long[] targets)
     {
-        var release = new AoiSkillData { skillID = SLASH, skillLvl = 1, gestLvl = 1, step = step, seed = seed, targetCount = 1, pos = mGoblin.position, forward = mGoblin.forward };
+        var release = new AoiSkillData
+        {
+            skillID = SLASH,
+            skillLvl = 1,
+            gestLvl = 1,
+            step = step,
+            seed = seed,
+            targetCount = 1,
+            pos = mGoblin.position,
+            forward = mGoblin.forward,
+        };
         release.targetList.AddRange(targets);
         DataOf(mGoblin).skillHandler.skillData = release;
         DataOf(mGoblin).skillHandler.UseSkill();

@@ -27,7 +27,19 @@ public sealed class SkillTests : ArenaTest
         Assert.InRange(second, first + 1, first * 3);
 
         int Formula(int skill) =>
-            DamageHelper.CalcDamage(HeroData, DataOf(ahead), Skill(skill), EntityUtil.GetGestSkill(skill, 1)!, HeroData.aoiSkillData.seed, 1f, 1, 1, out _, out _, out _);
+            DamageHelper.CalcDamage(
+                HeroData,
+                DataOf(ahead),
+                Skill(skill),
+                EntityUtil.GetGestSkill(skill, 1)!,
+                HeroData.aoiSkillData.seed,
+                1f,
+                1,
+                1,
+                out _,
+                out _,
+                out _
+            );
     }
 
     [Theory]
