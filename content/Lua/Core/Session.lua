@@ -2,6 +2,7 @@
 local cjson = require("cjson")
 
 local IS_NETWORK = 1
+local TOWN = 1001
 
 local Session = {}
 
@@ -63,6 +64,8 @@ function Session.enter(role)
     if not Session.is_online() then
         Preferences.SetString("offlineRole", role.name)
         Preferences.SetInt("offlineProf", role.prof)
+        -- A new role starts in town, as it does online, and not in the newcomers' level.
+        Preferences.SetInt("sceneID_single", Preferences.GetInt("sceneID_single", TOWN))
     end
     local params = VdLuaHelper.GetConnectParam()
     params.rolename, params.prof = role.name, role.prof
