@@ -110,6 +110,7 @@ internal static class Catalogue
             .. Actor("Plant/Moonbloom", Props.Moonbloom, () => [Props.MoonbloomSway()]),
             .. Actor("Doodad/Teleporter", Props.Teleporter, () => [Props.TeleporterIdle()]),
             Glb($"{ROLE}/Doodad/Barrier/model", Props.Barrier),
+            Glb($"{ROLE}/Doodad/LeapingStone/model", Props.LeapingStone),
             Glb($"{ROLE}/Common/coin", Props.Coin),
         ];
 

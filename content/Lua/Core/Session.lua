@@ -45,6 +45,11 @@ function Session.sign_in(user, server)
     VdLuaHelper.DoSchemeLoginGame()
 end
 
+-- The host gives every offline hero the same name; this is the one that the player chose.
+function Session.offline_name()
+    return not Session.is_online() and Preferences.GetString("offlineRole") or nil
+end
+
 -- Offline there is one role, which the preferences keep.
 function Session.roles()
     local roles = {}

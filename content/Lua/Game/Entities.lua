@@ -5,6 +5,7 @@
 --   "heroBuffs"(list), "heroCoolDown"(skill id, started).
 local Events = require("Core.Events")
 local Ids = require("Game.Ids")
+local Session = require("Core.Session")
 local Tables = require("Core.Tables")
 
 local Kind, State = Ids.Kind, Ids.State
@@ -56,6 +57,7 @@ Events.on(VdEventType.OnRoleCreate, function(id)
     entity.forward_x, entity.forward_z = 0, 1
     Entities.all[id] = entity
     if entity.etype == Kind.HERO then
+        entity.name = Session.offline_name() or entity.name
         Entities.hero = entity
         Events.raise("sceneEntered", entity)
     end

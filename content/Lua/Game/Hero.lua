@@ -5,9 +5,11 @@ local Ids = require("Game.Ids")
 local Skills = require("Game.Skills")
 local Tables = require("Core.Tables")
 local Timers = require("Game.Timers")
+local toast = require("UI.Toast")
 
 local AIM_RANGE, LOSE_RANGE = 7, 20
 local ROLL = 1
+local NO_MOUNT = 1
 
 local Hero = { ROLL_SECONDS = 1.5, target = nil, next_roll = 0 }
 
@@ -96,6 +98,11 @@ function Hero.roll()
 end
 
 function Hero.ride()
+    for _, ban in ipairs(Tables.map(Entities.level_id).notAllowOper or {}) do
+        if ban == NO_MOUNT then
+            return toast("You cannot ride here.")
+        end
+    end
     if Entities.is_alive(Entities.hero) then
         interrupt()
         VdLuaWrapper.HeroRide()

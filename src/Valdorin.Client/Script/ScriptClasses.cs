@@ -10,6 +10,7 @@ namespace Valdorin;
 [LuaExpose(typeof(VdLuaResource))]
 [LuaExpose(typeof(VdLuaView))]
 [LuaExpose(typeof(VdLuaWrapper))]
+[LuaExpose(typeof(EffectMgr.ScreenEffectType))]
 [LuaExpose(typeof(VdEventType))]
 [LuaExpose(typeof(VdDataType))]
 [LuaExpose(typeof(VdKeyValue))]

@@ -53,6 +53,20 @@ internal static class Props
         return Model.Rigged(TeleporterSkeleton(), pad, crystal);
     }
 
+    /// <summary>Its arrows point the way that it throws whoever steps on it.</summary>
+    public static Model LeapingStone()
+    {
+        var form = new Form("body") { IsFaceted = true };
+        form.Lathe(Stone, 8, (1.3f, -0.1f), (1.15f, 0.07f), (0.98f, 0.07f));
+        form.Lathe(Teal, 8, (0.98f, 0.06f), (0f, 0.06f));
+        foreach (float z in (float[])[-0.55f, 0f])
+        {
+            using (form.At(new(0f, 0.08f, z), new(90f, 0f, 0f)))
+                form.Leaf(Gold, 0.03f, (0f, 0.65f), (-0.55f, 0f), (0f, 0.25f), (0.55f, 0f));
+        }
+        return Model.Still(form);
+    }
+
     public static Model Barrier()
     {
         var form = new Form("body") { IsFaceted = true };

@@ -70,7 +70,7 @@ internal sealed partial class Town
             (new(13.5f, 5.5f), 235f, new(4.6f, 4.4f), Ginger),
             (new(-13f, 7.2f), 130f, new(4.4f, 4.2f), Teal),
             (new(-14.5f, -5.5f), 100f, new(5f, 4.4f), Ginger),
-            (new(13.5f, -9f), 250f, new(4.4f, 4.2f), Red),
+            (new(14f, -11.2f), 262f, new(4.4f, 4.2f), Red),
         ];
         foreach ((Vector2 at, float yaw, Vector2 size, Swatch roof) in houses)
         {

@@ -1,6 +1,9 @@
 namespace Valdorin.SampleArt;
 
-/// <summary>The short sounds of play. Each has its own loudness, so that the tables need none.</summary>
+/// <summary>
+/// The short sounds of play. Each has its own loudness, so that the tables need none. Steps are played in a loop, so
+/// they last half a stride.
+/// </summary>
 internal static class SoundEffects
 {
     public static IEnumerable<ArtFile> Files =>

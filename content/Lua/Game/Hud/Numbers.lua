@@ -43,7 +43,7 @@ Events.on(VdEventType.OnRoleDamage, function(_, id, value, kind)
     last = last % MOST + 1
     if not numbers[last] then
         local label = Widgets.label(piece, { name = "Number", w = 200, h = 44, bold = true, outline = true })
-        numbers[last] = { label = label, rect = label:Get(UIRect), group = label.Object:Add(UIGroup) }
+        numbers[last] = { label = label, rect = label.Object:Get(UIRect), group = label.Object:Add(UIGroup) }
     end
     local number = numbers[last]
     number.label.Content, number.label.FontSize, number.label.Color = style.format:format(value), style.size, style.color

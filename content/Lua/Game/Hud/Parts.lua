@@ -32,7 +32,7 @@ function Parts.life_bar(parent, place, color)
     place.color, place.radius, place.through = Theme.rgb(0x0A0E1C, 0.8), place.h / 2, true
     local well = Widgets.image(parent, place).Object
     local fill = Widgets.image(well, { name = "Fill", margin = inset, color = color, radius = place.h / 2 - inset, through = true })
-    local rect, full_width = fill:Get(UIRect), place.w - 2 * inset
+    local rect, full_width = fill.Object:Get(UIRect), place.w - 2 * inset
     rect:Pin(Widgets.LEFT)
     rect.Position = Vector2(inset, 0)
     local figures = place.figures and Widgets.label(well, { name = "Figures", size = place.h - 5, bold = true, outline = true })

@@ -11,7 +11,7 @@ local Stick = { x = 0, y = 0 }
 Events.on("sceneEntered", function()
     local place = { name = "Pad", pin = Widgets.BOTTOM_LEFT, x = 44, y = 36, w = SIZE, h = SIZE, radius = SIZE / 2, color = Theme.rgb(0x161D33, 0.35) }
     local pad = Widgets.image(Parts.piece("Stick"), place).Object
-    local knob = Widgets.image(pad, { w = KNOB, h = KNOB, radius = KNOB / 2, color = Theme.rgb(0xF2EEE2, 0.8), through = true }):Get(UIRect)
+    local knob = Widgets.image(pad, { w = KNOB, h = KNOB, radius = KNOB / 2, color = Theme.rgb(0xF2EEE2, 0.8), through = true }).Object:Get(UIRect)
 
     local function push(offset)
         local length = offset:Length()

@@ -10,6 +10,7 @@ local Timers = require("Game.Timers")
 local Widgets = require("UI.Widgets")
 
 local WIDTH = 270
+local COUNTDOWN_FROM = 100
 
 local hero_frame, target_frame, counts, buff_line
 local buffs = {}
@@ -40,7 +41,8 @@ local function show_buffs()
     local lines = {}
     for _, buff in ipairs(buffs) do
         local layers = buff.layer > 1 and " x" .. buff.layer or ""
-        local seconds = buff.ends_at and ("  %d s"):format(math.max(math.ceil(buff.ends_at - Clock.Time), 0)) or ""
+        local left = buff.ends_at and math.max(math.ceil(buff.ends_at - Clock.Time), 0)
+        local seconds = left and left < COUNTDOWN_FROM and ("  %d s"):format(left) or ""
         lines[#lines + 1] = (Tables.buff[buff.id].name or "") .. layers .. seconds
     end
     buff_line.Content = table.concat(lines, "\n")

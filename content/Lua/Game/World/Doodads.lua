@@ -1,4 +1,4 @@
--- Teleporters take whoever steps on them, and a barrier falls with the last of its guards.
+-- Teleporters and leaping stones send off a hero who steps on them, and a barrier falls with the last of its guards.
 local Entities = require("Game.Entities")
 local Events = require("Core.Events")
 local Ids = require("Game.Ids")
@@ -14,19 +14,25 @@ local TO_SPAWN_POINT, TO_POSITION = 0, 1
 -- A hero who arrives on a pad must step off it first.
 local was_on_pad
 
+local USES = {
+    [Ids.Doodad.TELEPORTER] = function(data)
+        local way = data.teleporters[1]
+        local x, y, z = table.unpack(way.isToSpawnPos and { 0, 0, 0 } or way.toPos)
+        Sounds.play("teleport")
+        VdLuaHelper.DoSchemeChangeScene(way.sceneId, x, y, z, way.isToSpawnPos and TO_SPAWN_POINT or TO_POSITION)
+    end,
+    [Ids.Doodad.JUMP_BLOCK] = function(data)
+        VdLuaWrapper.RoleJump(Entities.hero.id, data.jumpId)
+    end,
+}
+
 local function pad_under(hero)
     for _, row in pairs(Spawner.rows.doodad or {}) do
         local x, z = row.spawnPos[1] - hero.x, row.spawnPos[3] - hero.z
-        if row.type == Ids.Doodad.TELEPORTER and x * x + z * z < PAD_RADIUS ^ 2 then
+        if USES[row.type] and x * x + z * z < PAD_RADIUS ^ 2 then
             return row
         end
     end
-end
-
-local function travel(way)
-    local x, y, z = table.unpack(way.isToSpawnPos and { 0, 0, 0 } or way.toPos)
-    Sounds.play("teleport")
-    VdLuaHelper.DoSchemeChangeScene(way.sceneId, x, y, z, way.isToSpawnPos and TO_SPAWN_POINT or TO_POSITION)
 end
 
 Events.on("sceneEntered", function()
@@ -35,8 +41,8 @@ end)
 
 Timers.every(0.1, function()
     local pad = pad_under(Entities.hero)
-    if pad and not was_on_pad and Entities.is_alive(Entities.hero) then
-        travel(pad.data.teleporters[1])
+    if pad and not was_on_pad and Entities.is_alive(Entities.hero) and Entities.hero.state ~= Ids.State.JUMP then
+        USES[pad.type](pad.data)
     end
     was_on_pad = pad ~= nil
 end)

@@ -4,6 +4,7 @@ local Entities = require("Game.Entities")
 local Events = require("Core.Events")
 local Ids = require("Game.Ids")
 local Sounds = require("Core.Sounds")
+local Spawner = require("Game.World.Spawner")
 
 local COIN_ID = 1
 local COINS, BOSS_COINS = 2, 10
@@ -13,7 +14,7 @@ local SCATTER, PICK_UP = 1.2, 2.5
 local FLIGHT = "[[11, false], [4, 20, 1500, 0.8, 20]]"
 
 Events.on("entityDied", function(monster)
-    if monster.etype ~= Ids.Kind.MONSTER or not Entities.is_simulated(monster) then
+    if monster.etype ~= Ids.Kind.MONSTER or not Spawner.owns(monster) then
         return
     end
 

@@ -1,9 +1,10 @@
--- The monsters that this client simulates: they stroll, notice the hero, chase, fight, and give up far from home.
+-- The monsters that the spawner made: they stroll, notice the hero, chase, fight, and give up far from home.
 local Entities = require("Game.Entities")
 local Events = require("Core.Events")
 local Fighter = require("Game.World.Fighter")
 local Ids = require("Game.Ids")
 local Skills = require("Game.Skills")
+local Spawner = require("Game.World.Spawner")
 local Tables = require("Core.Tables")
 local Timers = require("Game.Timers")
 
@@ -39,7 +40,7 @@ local function think(monster)
 end
 
 Events.on("entityAdded", function(entity)
-    if entity.etype == Ids.Kind.MONSTER and Entities.is_simulated(entity) then
+    if entity.etype == Ids.Kind.MONSTER and Spawner.owns(entity) then
         local monster = Fighter.new(entity, Tables.monster[entity.cfgId].skillIds, PAUSE_SECONDS)
         monster.home, monster.next_stroll = { x = entity.x, y = entity.y, z = entity.z }, Clock.Time + 8 * math.random()
         monsters[entity.id] = monster

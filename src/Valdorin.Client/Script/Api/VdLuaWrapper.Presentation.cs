@@ -60,8 +60,12 @@ public static partial class VdLuaWrapper
     public static void SetCustomScreenEffect(bool enable, bool hideMainCamera) =>
         Hub?.SetCustomScreenEffect(enable, hideMainCamera);
 
-    public static void SetScreenEffect(int effectType, float param1, float param2, float param3) =>
-        Hub?.SendEvent(MgrEvent.OnSceneEffect, [effectType, param1, param2, param3]);
+    public static void SetScreenEffect(
+        EffectMgr.ScreenEffectType effectType,
+        float param1,
+        float param2,
+        float param3
+    ) => Hub?.SendEvent(MgrEvent.OnSceneEffect, [effectType, param1, param2, param3]);
 
     /// <param name="audioType">0 for the login screen's music; any other number is a channel that plays one sound at a time.</param>
     public static void AudioPlayAndStop(int audioType, int soundId, bool bStop)
