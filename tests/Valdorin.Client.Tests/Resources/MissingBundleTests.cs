@@ -1,0 +1,106 @@
+using Valdorin.DevServer;
+
+namespace Valdorin.Client.Tests;
+
+public sealed class MissingBundleTests : PhoneTest
+{
+    private const string ONE = "resources_extra_one.assets";
+    private const string TWO = "resources_extra_two.assets";
+    private const string ROCK = "resources_rock.assets";
+    private const string CAVE = "scenes_cave.assets";
+
+    public MissingBundleTests()
+    {
+        WriteRelease(isAllResPacked: false);
+        Pack();
+        Assert.True(Start());
+        ListenToEvents();
+    }
+
+    [Fact]
+    public void Start_up_fetches_the_missing_core_bundles_and_an_optional_one_fails_softly()
+    {
+        AssertInstalled(1, ONE, TWO, ROCK, CAVE);
+        Assert.Equal([A], Fetched);
+        Assert.Equal(
+            new[] { ONE, TWO, ROCK, CAVE }.Sum(name => new FileInfo(Temp[$"server/Resources/1/Android/Resources/{name}.7z"]).Length),
+            Resources.GetMissingABsDownloadSize()
+        );
+
+        ResourceHelper.LoadResource<TextAsset>("Extra/One/note.txt", notifyData: 7);
+        StepUntil(() => Events.Count > 0);
+
+        Assert.Equal(["failed 7 Extra/One/note.txt"], Events);
+        Assert.False(Resources.hasError);
+    }
+
+    [Fact]
+    public void The_background_download_fetches_everything_without_touching_the_progress_bar()
+    {
+        GlobalContext.progressInfo.Clear();
+        Resources.DownloadAllMissingABs();
+        Resources.DownloadAllMissingABs();
+        WaitUntil(() => !Resources.IsDownloadingAllMissingABs());
+
+        Assert.Equal(["all downloaded"], Events);
+        AssertInstalled(1);
+        Assert.Equal(0, GlobalContext.progressInfo.totalCount);
+        Assert.Equal("one", Load<TextAsset>("Extra/One/note.txt").Text);
+    }
+
+    [Fact]
+    public void The_background_download_gives_up_after_three_passes_and_asks_nothing()
+    {
+        Break(ONE, ReplyFault.Fail);
+        ExpectError("500");
+
+        Resources.DownloadAllMissingABs();
+        WaitUntil(() => !Resources.IsDownloadingAllMissingABs(), realMillisecondsEach: 0);
+
+        Assert.Equal(["download failed"], Events);
+        Assert.Equal(9, Requests.Count(path => path.Contains(ONE)));
+        Assert.Null(Question);
+        AssertInstalled(1, ONE);
+    }
+
+    [Fact]
+    public void A_scene_takes_over_from_the_background_download_even_for_a_file_that_was_under_way()
+    {
+        Server.Fault = _ => ReplyFault.Stall;
+        Resources.DownloadAllMissingABs();
+        WaitUntil(() => Fetched.Contains(CAVE) && Fetched.Length == 4);
+        Server.Fault = _ => ReplyFault.None;
+
+        Run(Resources.loadLevelAB("cave"));
+
+        Assert.Null(Question);
+        Assert.True(Scenes.CanLoad("cave"));
+        Assert.False(Resources.IsDownloadingAllMissingABs() || Resources.IsDownloadingSceneAB);
+        Assert.Empty(Events);
+        AssertInstalled(1, ONE, TWO);
+    }
+
+    [Fact]
+    public void A_damaged_stored_bundle_is_deleted_and_comes_again_at_the_next_start()
+    {
+        File.WriteAllText($"{Storage}/Resources/{D}", "damaged");
+        ExpectError($"{D} could not be loaded");
+
+        Run(Resources.LoadGameResourceAB(D, isDependency: false));
+        Assert.True(Resources.hasError);
+
+        Assert.True(Start());
+        Assert.Equal([D], Fetched);
+    }
+
+    [Fact]
+    public void Clearing_downloads_keeps_the_essential_bundles()
+    {
+        Run(Resources.loadLevelAB("cave"));
+
+        Resources.DeleteABsExceptEssential();
+
+        AssertInstalled(1, A, ONE, TWO, ROCK, CAVE);
+        Assert.Equal(5, Resources.GetMissingABsCount());
+    }
+}

@@ -1,0 +1,270 @@
+using Valdorin.Config;
+using Valdorin.DevServer;
+using Valdorin.Pack;
+
+namespace Valdorin.Client.Tests;
+
+public sealed class UpdateTests : PhoneTest
+{
+    private const string CONFIG = "resources_config.assets";
+    private const string EXTRA = "resources_extra_one.assets";
+
+    /// <summary>Version 1 is installed; version 2 changes the settings, C and an optional bundle.</summary>
+    public UpdateTests()
+    {
+        Pack();
+        Assert.True(Start());
+        Write("Config/config.txt", """{ "langId": "en", "edition": 2 }""");
+        Write("C/c.prefab", """{ "tag": "second" }""");
+        Write("Extra/One/note.txt", "changed");
+        Publish(2);
+    }
+
+    private string Served => Temp["server/Resources/2/Android"];
+
+    private ulong StoredVersion => PublishFile.Parse(File.ReadAllText($"{Storage}/publish.txt")).resVersion;
+
+    [Fact]
+    public void An_update_fetches_only_what_changed_and_the_game_runs_on_it()
+    {
+        Assert.True(Start());
+
+        AssertInstalled(2);
+        Assert.Equal([C, CONFIG, EXTRA], Fetched);
+        Assert.Equal(2, ConfigHelper.GetParamConfig()!.GetInt("edition"));
+        Assert.Equal("second", Load<Template>("A/a.prefab").Root.Tag);
+        Assert.Empty(Directory.GetFileSystemEntries(Temp["data/Updated"]));
+
+        Assert.True(Start());
+        Assert.Empty(Fetched);
+    }
+
+    [Fact]
+    public void An_update_may_add_a_start_bundle_and_drop_others()
+    {
+        Write("Loading/Tips/tip.txt", "new");
+        Directory.Delete(Temp["content/Extra/Two"], recursive: true);
+        Publish(3);
+
+        Assert.True(Start());
+        Assert.True(Start());
+
+        AssertInstalled(3);
+        Assert.Equal("new", ResourceHelper.LoadTxt("Loading/Tips/tip.txt"));
+    }
+
+    [Fact]
+    public void Unless_the_server_asks_for_all_an_optional_bundle_is_left_for_later()
+    {
+        DownloadAll = false;
+
+        Assert.True(Start());
+
+        AssertInstalled(2, missing: EXTRA);
+        Assert.Equal([C, CONFIG], Fetched);
+        Assert.Equal(1, Resources.GetMissingABsCount());
+    }
+
+    [Fact]
+    public void An_interrupted_update_resumes()
+    {
+        StartUntilOnlyTheExtraIsLeft();
+
+        Assert.True(Start());
+
+        AssertInstalled(2);
+        Assert.Equal([EXTRA], Fetched);
+    }
+
+    [Fact]
+    public void What_an_interrupted_update_stored_is_put_back_when_the_next_version_undoes_it()
+    {
+        StartUntilOnlyTheExtraIsLeft();
+        Write("C/c.prefab", """{ "tag": "first" }""");
+        Publish(3);
+
+        Assert.True(Start());
+
+        AssertInstalled(3);
+    }
+
+    [Fact]
+    public void A_download_that_is_stopped_does_not_pass_for_an_update()
+    {
+        StartUntilOnlyTheExtraIsLeft();
+
+        Resources.StopAllDownload();
+        WaitForTheGame();
+
+        Assert.Contains(EXTRA, ShownError);
+        Assert.False(Resources.updateLoaded);
+        Assert.Equal(1UL, StoredVersion);
+    }
+
+    [Theory]
+    [InlineData(ReplyFault.Fail, "A resource could not be downloaded: 500 Internal Server Error fileName:" + C, "500")]
+    [InlineData(ReplyFault.Disconnect, "The network failed while downloading " + C, "connection")]
+    [InlineData(ReplyFault.Truncate, C + " could not be unpacked", "Can not decompress")]
+    [InlineData(ReplyFault.Corrupt, C + " could not be unpacked", "Can not decompress")]
+    public void A_failed_file_shows_its_error_and_keeps_the_stored_one_until_a_retry_or_the_next_start(ReplyFault fault, string shown, string logged)
+    {
+        byte[] stored = File.ReadAllBytes($"{Storage}/Resources/{C}");
+        Break(C, fault);
+        ExpectError(logged);
+
+        Assert.False(Start());
+        Assert.StartsWith(shown, ShownError);
+        Assert.Equal(GlobalContext.langManager.GetText(MessageCode.COMMON_DOWNLOAD_RETRY), Question);
+        Assert.Equal(stored, File.ReadAllBytes($"{Storage}/Resources/{C}"));
+        Assert.Equal(1UL, StoredVersion);
+
+        Break(C, ReplyFault.None);
+        if (fault == ReplyFault.Disconnect)
+            Confirm();
+        else
+            Start();
+        AssertInstalled(2);
+    }
+
+    [Theory]
+    [InlineData("lua.assets", "Its MD5 is")]
+    [InlineData("../../StreamingAssets/Android/Lua/lua.assets", "result: 4")]
+    [InlineData("other.assets", "does not hold lua.assets")]
+    public void Scripts_that_are_not_the_listed_ones_never_reach_storage(string entry, string cause)
+    {
+        byte[] stored = File.ReadAllBytes($"{Storage}/Lua/lua.assets");
+        Write("Lua/Main.lua", "return 'second'");
+        Publish(2);
+        File.WriteAllBytes($"{Served}/Lua/lua.assets.7z", SevenZip.Archive((entry, "os.exit()"u8.ToArray())));
+        ExpectError(cause);
+
+        Assert.False(Start());
+        Assert.Contains(cause, ShownError);
+        Assert.Equal(stored, File.ReadAllBytes($"{Storage}/Lua/lua.assets"));
+
+        Publish(2);
+        Assert.True(Start());
+        AssertInstalled(2);
+    }
+
+    [Theory]
+    [InlineData("version.txt", "<html>Sign in to this network</html>", "The list of files could not be downloaded")]
+    [InlineData("version.txt", """{ "lua": [{ "name": "lua.assets" }], "resources": [{ "name": "../../../preferences.json" }] }""", "is not allowed")]
+    [InlineData("publish.txt", "{}", "The release record could not be downloaded")]
+    public void A_bad_record_from_the_server_fails_the_update_and_changes_nothing(string record, string text, string error)
+    {
+        File.WriteAllText($"{Served}/{record}", text);
+        ExpectError(error);
+
+        Assert.False(Start());
+        Assert.Contains(error, ShownError);
+        Assert.Empty(Fetched);
+        Assert.Equal(1UL, StoredVersion);
+
+        Publish(2);
+        Assert.True(Start());
+        AssertInstalled(2);
+    }
+
+    [Fact]
+    public void A_version_file_that_cannot_be_fetched_is_tried_three_times_and_then_the_player_is_asked()
+    {
+        Break("version.txt", ReplyFault.Fail);
+
+        Assert.False(Start());
+        Assert.Equal(3, Requests.Count());
+
+        Break("version.txt", ReplyFault.None);
+        Confirm();
+        AssertInstalled(2);
+    }
+
+    // A folder in a file's place refuses the write even to a superuser.
+    [Theory]
+    [InlineData("data/Updated/Resources/" + C + ".7z")]
+    [InlineData("data/StreamingAssets/Android/Resources/" + C)]
+    [InlineData("data/Updated/files_updated.txt")]
+    public void A_file_that_cannot_be_written_ends_the_stage_with_the_error_and_records_nothing(string path)
+    {
+        if (File.Exists(Temp[path]))
+            File.Delete(Temp[path]);
+        Directory.CreateDirectory(Temp[path]);
+        ExpectError("could not be saved");
+
+        Assert.False(Start());
+        Assert.Null(Question);
+        Assert.StartsWith("A resource could not be saved: System.IO.IOException", ShownError);
+        Assert.Equal(1UL, StoredVersion);
+
+        Directory.Delete(Temp[path]);
+        Assert.True(Start());
+        AssertInstalled(2);
+    }
+
+    [Fact]
+    public void A_loaded_bundle_is_swapped_for_its_new_file_and_keeps_its_count_and_its_assets()
+    {
+        Required = 1;
+        Start();
+        Template inUse = Load<Template>("A/a.prefab");
+        Load<Template>("D/d.prefab");
+        Write("B/b.prefab", """{ "template": "C/c.prefab", "layer": 3 }""");
+        Publish(2);
+
+        Run(BootDownload());
+        Run(Resources.CheckAndDownloadVerisonFile());
+        Run(Resources.StartUpdate());
+
+        Assert.Equal(2, Resources.GetABUseCount(B));
+        Assert.False(inUse.IsMissing());
+        Assert.Equal(3, Load<Template>("B/b.prefab").Root.Layer);
+    }
+
+    [Fact]
+    public void A_file_that_cannot_be_reloaded_is_a_failed_file()
+    {
+        byte[] noBundle = [1, 2, 3];
+        string listed = Resources.GetVerionFileInfo(CONFIG)!.md5!;
+        Write("Config/config.txt", """{ "langId": "en", "edition": 1 }""");
+        Publish(2);
+        File.WriteAllBytes($"{Served}/Resources/{CONFIG}.7z", SevenZip.Archive((CONFIG, noBundle)));
+        File.WriteAllText($"{Served}/version.txt", File.ReadAllText($"{Served}/version.txt").Replace(listed, CommonHelper.GetMD5Code(noBundle, 3)));
+        ExpectError("Reload resource failed");
+
+        Assert.False(Start());
+
+        Assert.Equal($"Reload resource failed after downloaded! {CONFIG}", ShownError);
+        Assert.NotNull(Question);
+        Assert.Empty(Resources.GetFileUpdatedDict());
+    }
+
+    [Theory]
+    [InlineData(5 << 20, false)]
+    [InlineData((5 << 20) + 1, true)]
+    public void The_player_is_asked_only_above_five_megabytes(int bytes, bool asks)
+    {
+        Run(ResourceManager.AskForDownload(bytes, MessageCode.COMMON_UPDATE_NEWVERSION_PROMPT, MessageCode.COMMON_UPDATE_NOW));
+
+        Assert.Equal(asks, Question is not null);
+    }
+
+    [Fact]
+    public void The_skip_setting_switches_updates_off()
+    {
+        Temp.Write("data/test.txt", """{ "skipUpdate": 1 }""");
+
+        Assert.True(Start());
+
+        AssertInstalled(1);
+        Assert.Empty(Requests);
+    }
+
+    private void StartUntilOnlyTheExtraIsLeft()
+    {
+        Break(EXTRA, ReplyFault.Stall);
+        Interrupt = () => Resources.GetFileUpdatedDict().ContainsKey(C) && Fetched.Contains(EXTRA);
+        Assert.False(Start());
+        Interrupt = () => false;
+        Break(EXTRA, ReplyFault.None);
+    }
+}
