@@ -44,22 +44,33 @@ public sealed class AssetLoadingTests() : SmallGameTest(Platform.Linux)
     {
         WritePicture("Texture/UI/icons.png", size: 8);
         WritePicture("Packed/Resources/Texture/UI/atlas2/sword.png", size: 3);
-        Write("Texture/UI/atlas1.sprites", """{ "texture": "Texture/UI/icons.png", "sprites": [{ "name": "bow", "rect": [0, 0, 2, 2] }] }""");
-        Write("Texture/UI/atlas2.sprites", """{ "texture": "Texture/UI/icons.png", "sprites": [{ "name": "sword", "rect": [2, 0, 5, 5] }] }""");
+        Write(
+            "Texture/UI/atlas1.sprites",
+            """{ "texture": "Texture/UI/icons.png", "sprites": [{ "name": "bow", "rect": [0, 0, 2, 2] }] }"""
+        );
+        Write(
+            "Texture/UI/atlas2.sprites",
+            """{ "texture": "Texture/UI/icons.png", "sprites": [{ "name": "sword", "rect": [2, 0, 5, 5] }] }"""
+        );
         Start();
 
         Assert.Null(ResourceHelper.LoadSubResourceByPaths("Texture/UI/atlas.sprites", "sword", typeof(Sprite), 1));
-        var sword = (Sprite)ResourceHelper.LoadSubResourceByPaths("Texture/UI/atlas.sprites", "sword", typeof(Sprite), 2)!;
+        var sword = (Sprite)
+            ResourceHelper.LoadSubResourceByPaths("Texture/UI/atlas.sprites", "sword", typeof(Sprite), 2)!;
         Assert.Equal(5f, sword.Rect.Width);
         Assert.Same(sword, Resources.GetCacheObj("Texture/UI/atlas2/sword"));
 
         Resources.LoadFromStreamingAssetsFirst = true;
-        Assert.Equal(3f, ((Sprite)ResourceHelper.LoadSubResource("Texture/UI/atlas2.png", "sword", typeof(Sprite))!).Rect.Width);
+        Assert.Equal(
+            3f,
+            ((Sprite)ResourceHelper.LoadSubResource("Texture/UI/atlas2.png", "sword", typeof(Sprite))!).Rect.Width
+        );
 
         ExpectError("Extra/One/sheet.sprites not found resource");
         Assert.Null(Resources.LoadSubResource<Sprite>("Extra/One/sheet.sprites", "bow"));
 
-        void WritePicture(string path, int size) => SafeFile.Write(Temp["content/" + path], new Texture(size, size).ToPng());
+        void WritePicture(string path, int size) =>
+            SafeFile.Write(Temp["content/" + path], new Texture(size, size).ToPng());
     }
 
     [Fact]

@@ -23,7 +23,9 @@ public sealed class MissingBundleTests : PhoneTest
         AssertInstalled(1, ONE, TWO, ROCK, CAVE);
         Assert.Equal([A], Fetched);
         Assert.Equal(
-            new[] { ONE, TWO, ROCK, CAVE }.Sum(name => new FileInfo(Temp[$"server/Resources/1/Android/Resources/{name}.7z"]).Length),
+            new[] { ONE, TWO, ROCK, CAVE }.Sum(name =>
+                new FileInfo(Temp[$"server/Resources/1/Android/Resources/{name}.7z"]).Length
+            ),
             Resources.GetMissingABsDownloadSize()
         );
 

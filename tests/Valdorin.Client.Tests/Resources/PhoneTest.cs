@@ -12,7 +12,10 @@ public abstract class PhoneTest : SmallGameTest
     protected PhoneTest()
         : base(Platform.Android)
     {
-        Write(ResourceDefine.msgPanelPath, File.ReadAllText($"{SampleContent.Root}/content/{ResourceDefine.msgPanelPath}"));
+        Write(
+            ResourceDefine.msgPanelPath,
+            File.ReadAllText($"{SampleContent.Root}/content/{ResourceDefine.msgPanelPath}")
+        );
         Server = new ContentServer(Temp["server"]);
         Write("Packed/platform.txt", $$"""{ "serverKey": "{{Server.Url}}" }""");
     }
@@ -25,11 +28,18 @@ public abstract class PhoneTest : SmallGameTest
     protected bool DownloadAll { get; set; } = true;
 
     /// <summary>The resource files that were asked of the server since the last start.</summary>
-    protected IEnumerable<string> Requests => Server.Requests.Skip(RequestsBefore).Where(path => path.StartsWith("Resources/"));
+    protected IEnumerable<string> Requests =>
+        Server.Requests.Skip(RequestsBefore).Where(path => path.StartsWith("Resources/"));
 
     /// <summary>The bundles among those, sorted.</summary>
     protected string[] Fetched =>
-        [.. Requests.Where(path => path.EndsWith(".7z")).Select(path => Path.GetFileName(path)[..^3]).Distinct().Order(StringComparer.Ordinal)];
+        [
+            .. Requests
+                .Where(path => path.EndsWith(".7z"))
+                .Select(path => Path.GetFileName(path)[..^3])
+                .Distinct()
+                .Order(StringComparer.Ordinal),
+        ];
 
     /// <summary>The text of the message box that waits for the player, if one does.</summary>
     protected static string? Question => SceneObject.Find("msgText")?.Get<Text>()?.Content;
@@ -82,8 +92,16 @@ public abstract class PhoneTest : SmallGameTest
         Assert.Equal(version, GlobalContext.appManager.GetResVersion());
         var served = VersionFile.Parse(File.ReadAllText(Temp[$"server/Resources/{version}/Android/version.txt"]));
         Assert.Equal(
-            served.lua.Concat(served.resources).ExceptBy(missing, file => file.name).Select(file => $"{file.name} {file.md5}").Order(),
-            Directory.GetFiles(Storage, "*", SearchOption.AllDirectories).Where(file => !file.EndsWith(".txt")).Select(file => $"{Path.GetFileName(file)} {CommonHelper.GetFileMD5(file)}").Order()
+            served
+                .lua.Concat(served.resources)
+                .ExceptBy(missing, file => file.name)
+                .Select(file => $"{file.name} {file.md5}")
+                .Order(),
+            Directory
+                .GetFiles(Storage, "*", SearchOption.AllDirectories)
+                .Where(file => !file.EndsWith(".txt"))
+                .Select(file => $"{Path.GetFileName(file)} {CommonHelper.GetFileMD5(file)}")
+                .Order()
         );
     }
 
@@ -98,17 +116,23 @@ public abstract class PhoneTest : SmallGameTest
         string list = Temp.Write(
             "server/static/server/publish.json",
             $$"""
-            { "version": 1, "resource_version": {{Required}}, "cdn": "{{Server.Url.TrimEnd('/')}}", "custom": "{{Server.Url}}",
+            { "version": 1, "resource_version": {{Required}}, "cdn": "{{Server.Url.TrimEnd(
+                '/'
+            )}}", "custom": "{{Server.Url}}",
               "other": { "downloadAllUpdateRes": {{(DownloadAll ? 1 : 0)}} } }
             """
         );
         string notice = Temp.Write("server/static/notice/login/publish.json", "{}");
-        Temp.Write("server/static/md5/publish.json", $$"""{ "server": "{{CommonHelper.GetFileMD5(list)}}", "notice": "{{CommonHelper.GetFileMD5(notice)}}" }""");
+        Temp.Write(
+            "server/static/md5/publish.json",
+            $$"""{ "server": "{{CommonHelper.GetFileMD5(list)}}", "notice": "{{CommonHelper.GetFileMD5(notice)}}" }"""
+        );
 
         GlobalContext.platformManager.PreLoad();
         yield return GlobalContext.startManager.DoLoad();
         yield return GlobalContext.startManager.CheckAndDownloadFiles();
     }
 
-    protected void WaitForTheGame() => WaitUntil(() => mRunning!.IsDone || Question is not null || Interrupt(), realMillisecondsEach: 0);
+    protected void WaitForTheGame() =>
+        WaitUntil(() => mRunning!.IsDone || Question is not null || Interrupt(), realMillisecondsEach: 0);
 }

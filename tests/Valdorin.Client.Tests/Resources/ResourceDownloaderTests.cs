@@ -28,7 +28,10 @@ public sealed class ResourceDownloaderTests : EngineTest
         WaitUntil(() => mArrived.Count == 2);
 
         Assert.Equal("c", mArrived[1].Name);
-        Assert.True(GlobalContext.progressInfo is { curCount: 1, totalCount: 3, totalSize: 300, downloadedSize: >= 100 and <= 200 });
+        Assert.True(
+            GlobalContext.progressInfo
+                is { curCount: 1, totalCount: 3, totalSize: 300, downloadedSize: >= 100 and <= 200 }
+        );
         Assert.False(run.IsDone);
     }
 
@@ -52,10 +55,19 @@ public sealed class ResourceDownloaderTests : EngineTest
     {
         List<FileInfoStruct> files = [.. names.Select(name => new FileInfoStruct { name = name, size = 100 })];
         files.ForEach(file => Temp.Write($"server/{file.localFilePath}.7z", "archive"));
-        return GlobalContext.coroutineEngine.StartRoutine(mDownloader.DownloadFiles(files, Hold, _ => ++mRetries < 0, silent: false));
+        return GlobalContext.coroutineEngine.StartRoutine(
+            mDownloader.DownloadFiles(files, Hold, _ => ++mRetries < 0, silent: false)
+        );
     }
 
-    private IEnumerator Hold(FileInfoStruct file, bool successed, string? error, string path, string url, ResourceDownloader.FileDownloadDoneCallback done)
+    private IEnumerator Hold(
+        FileInfoStruct file,
+        bool successed,
+        string? error,
+        string path,
+        string url,
+        ResourceDownloader.FileDownloadDoneCallback done
+    )
     {
         mArrived.Add((file.name, isDone => done(file, isDone)));
         yield break;

@@ -50,7 +50,10 @@ public sealed class UnpackingTests : PhoneTest
         Write("Extra/One/note.txt", "third");
         Publish(3);
         var third = VersionFile.Parse(File.ReadAllText(Temp["server/Resources/3/Android/version.txt"]));
-        Temp.Write("data/Updated/files_updated.txt", string.Concat(third.resources.Select(file => $"{file.name},{file.md5}\r\n")));
+        Temp.Write(
+            "data/Updated/files_updated.txt",
+            string.Concat(third.resources.Select(file => $"{file.name},{file.md5}\r\n"))
+        );
 
         Assert.True(Start());
 
@@ -65,7 +68,13 @@ public sealed class UnpackingTests : PhoneTest
 
         Assert.True(Start());
 
-        AssertInstalled(1, "resources_extra_one.assets", "resources_extra_two.assets", "resources_rock.assets", "scenes_cave.assets");
+        AssertInstalled(
+            1,
+            "resources_extra_one.assets",
+            "resources_extra_two.assets",
+            "resources_rock.assets",
+            "scenes_cave.assets"
+        );
     }
 
     [Theory]

@@ -106,7 +106,11 @@ public sealed class UpdateTests : PhoneTest
     [InlineData(ReplyFault.Disconnect, "The network failed while downloading " + C, "connection")]
     [InlineData(ReplyFault.Truncate, C + " could not be unpacked", "Can not decompress")]
     [InlineData(ReplyFault.Corrupt, C + " could not be unpacked", "Can not decompress")]
-    public void A_failed_file_shows_its_error_and_keeps_the_stored_one_until_a_retry_or_the_next_start(ReplyFault fault, string shown, string logged)
+    public void A_failed_file_shows_its_error_and_keeps_the_stored_one_until_a_retry_or_the_next_start(
+        ReplyFault fault,
+        string shown,
+        string logged
+    )
     {
         byte[] stored = File.ReadAllBytes($"{Storage}/Resources/{C}");
         Break(C, fault);
@@ -149,9 +153,17 @@ public sealed class UpdateTests : PhoneTest
 
     [Theory]
     [InlineData("version.txt", "<html>Sign in to this network</html>", "The list of files could not be downloaded")]
-    [InlineData("version.txt", """{ "lua": [{ "name": "lua.assets" }], "resources": [{ "name": "../../../preferences.json" }] }""", "is not allowed")]
+    [InlineData(
+        "version.txt",
+        """{ "lua": [{ "name": "lua.assets" }], "resources": [{ "name": "../../../preferences.json" }] }""",
+        "is not allowed"
+    )]
     [InlineData("publish.txt", "{}", "The release record could not be downloaded")]
-    public void A_bad_record_from_the_server_fails_the_update_and_changes_nothing(string record, string text, string error)
+    public void A_bad_record_from_the_server_fails_the_update_and_changes_nothing(
+        string record,
+        string text,
+        string error
+    )
     {
         File.WriteAllText($"{Served}/{record}", text);
         ExpectError(error);
@@ -228,7 +240,10 @@ public sealed class UpdateTests : PhoneTest
         Write("Config/config.txt", """{ "langId": "en", "edition": 1 }""");
         Publish(2);
         File.WriteAllBytes($"{Served}/Resources/{CONFIG}.7z", SevenZip.Archive((CONFIG, noBundle)));
-        File.WriteAllText($"{Served}/version.txt", File.ReadAllText($"{Served}/version.txt").Replace(listed, CommonHelper.GetMD5Code(noBundle, 3)));
+        File.WriteAllText(
+            $"{Served}/version.txt",
+            File.ReadAllText($"{Served}/version.txt").Replace(listed, CommonHelper.GetMD5Code(noBundle, 3))
+        );
         ExpectError("Reload resource failed");
 
         Assert.False(Start());
@@ -243,7 +258,13 @@ public sealed class UpdateTests : PhoneTest
     [InlineData((5 << 20) + 1, true)]
     public void The_player_is_asked_only_above_five_megabytes(int bytes, bool asks)
     {
-        Run(ResourceManager.AskForDownload(bytes, MessageCode.COMMON_UPDATE_NEWVERSION_PROMPT, MessageCode.COMMON_UPDATE_NOW));
+        Run(
+            ResourceManager.AskForDownload(
+                bytes,
+                MessageCode.COMMON_UPDATE_NEWVERSION_PROMPT,
+                MessageCode.COMMON_UPDATE_NOW
+            )
+        );
 
         Assert.Equal(asks, Question is not null);
     }
