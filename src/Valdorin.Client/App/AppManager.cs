@@ -10,6 +10,7 @@ public sealed partial class AppManager : VdSingleton<AppManager>
     private readonly LogoutController logoutController = new();
     private int mErrorType = NO_KICK;
     private Camera? mMainCamera;
+    private Vector2 mScreenSize;
 
     // One loss of connection is handled at a time.
     private bool mIsTrying;
@@ -39,6 +40,16 @@ public sealed partial class AppManager : VdSingleton<AppManager>
         var proxy = new SceneObject(AppProxy.OBJECT_NAME);
         proxy.Add<AppProxy>();
         proxy.KeepAcrossScenes();
+    }
+
+    public override void Loop()
+    {
+        // A desktop window can be resized, and name plates are placed by the screen's measures.
+        if (mScreenSize == Screen.Size)
+            return;
+
+        mScreenSize = Screen.Size;
+        WindowHelper.InitSceen();
     }
 
     public void Logout(bool bSend)

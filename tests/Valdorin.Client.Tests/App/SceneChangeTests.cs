@@ -1,0 +1,92 @@
+using Valdorin.Config;
+using Valdorin.Game;
+
+namespace Valdorin.Client.Tests;
+
+public sealed class SceneChangeTests : GameTest
+{
+    private const int DUNGEON = 5001;
+
+    private static FlowManager Flow => GlobalContext.flowManager;
+
+    private static Vector3 HeroPosition => SceneHelper.GetHeroData()!.coreData.position;
+
+    [Fact]
+    public void The_scripts_hear_a_change_in_order_and_the_next_launch_starts_where_it_ended()
+    {
+        EnterGame();
+        Lua(
+            """
+            heard = {}
+            for _, moment in ipairs({ "onPause", "onChangeBefore", "onChangeAfter" }) do
+                require("Core.Events").on(moment, function(flag) heard[#heard + 1] = moment .. (flag and "!" or "") end)
+            end
+            """
+        );
+
+        Lua(
+            $"VdLuaHelper.DoSchemeChangeScene({DUNGEON}, 2, 0, 3, 1) VdLuaHelper.DoSchemeChangeScene(1000, 0, 0, 0, 0)"
+        );
+        WaitForScene();
+        StepSeconds(1);
+
+        Assert.Equal("onPause! onChangeBefore onChangeAfter onPause", Lua("return table.concat(heard, ' ')"));
+        Relaunch();
+        EnterGame();
+        Assert.Equal("dungeon", Scenes.ActiveName);
+        Assert.True(Vector3.Distance(new Vector3(2, 0, 3), HeroPosition) < 0.2f, $"{HeroPosition}");
+    }
+
+    [Fact]
+    public void A_refused_level_leaves_the_player_playing_where_they_were()
+    {
+        EnterGame();
+        ExpectError("change scene failure");
+
+        Flow.ChangeFlow(4242, Vector3.Zero, 0, 0);
+
+        Assert.Equal((false, "town"), (Flow.isRunning, Scenes.ActiveName));
+        AssertScriptsLoop();
+    }
+
+    [Fact]
+    public void A_level_without_a_scene_ends_the_change_and_offers_the_way_back()
+    {
+        EnterGame();
+        int sceneId = ConfigHelper.GetConfig<LevelConfig>("level", DUNGEON)!.sceneId;
+        ConfigHelper.GetConfig<SceneConfig>("scene", sceneId)!.sceneName = "";
+        ExpectError("change scene failure");
+
+        Lua($"VdLuaHelper.DoSchemeChangeScene({DUNGEON}, 0, 0, 0, 0)");
+        WaitUntil(() => !Flow.isRunning);
+        AssertScriptsLoop();
+        Click("msgPanel/btnPanel/sureBtn");
+
+        // The launch names a user, so the login screen signs in again by itself.
+        WaitUntil(() => Scenes.ActiveName == "town");
+    }
+
+    [Fact]
+    public void A_relogin_at_any_frame_of_a_change_stops_it_for_good()
+    {
+        EnterGame();
+        foreach (int frames in new[] { 0, 2, 5, 9, 13 })
+        {
+            Lua($"VdLuaHelper.DoSchemeChangeScene({(Scenes.ActiveName == "town" ? DUNGEON : 1001)}, 0, 0, 0, 0)");
+            Step(frames);
+
+            Lua("VdLuaHelper.Relogin()");
+
+            WaitUntil(() => Scenes.ActiveName == GlobalConstant.SCENE_LOGIN);
+            WaitForScene();
+            Assert.NotNull(SceneHelper.GetHeroData());
+        }
+    }
+
+    private void AssertScriptsLoop()
+    {
+        Lua("loops = 0 require('Core.Events').on('onLoop', function() loops = loops + 1 end)");
+        Step(3);
+        Assert.Equal(3L, Lua("return loops"));
+    }
+}
