@@ -42,10 +42,13 @@ public sealed class CosplayBuffEffect(FightData data, BuffLayerEffectConfig conf
     private static IEnumerable<int> FeaturesOf(MonsterConfig? monster) =>
         (monster?.skillIds ?? []).SelectMany(skillID => EntityUtil.GetGestSkill(skillID, 1)?.addFeature ?? []);
 
-    private static void ShowHitPoints(PropData props)
+    /// <summary>Tells of a set that has come into force, whose values are news although they may not have changed.</summary>
+    private static void Announce(PropData props)
     {
         props[PropDefine.hp].isNeedAysn = true;
         props[PropDefine.hpMax].isNeedAysn = true;
+        props[PropDefine.speed].DirtyData();
+        props.DirtyData();
     }
 
     private void Transform(MonsterConfig monster)
@@ -79,12 +82,12 @@ public sealed class CosplayBuffEffect(FightData data, BuffLayerEffectConfig conf
         // Equal maxima mean that the server has already sent the monster's hit points as the entity's own.
         bool isUnderWay = own.GetIntProp(PropDefine.hpMax, true) == hpMax;
         borrowed.SetProp(PropDefine.hp, isUnderWay ? own.GetIntProp(PropDefine.hp, true) : hpMax);
-        if (!isUnderWay)
+        // Only a server can give the entity its own maximum back afterwards.
+        if (!isUnderWay && !mSelfData.IsSingleMode())
             own.SetProp(PropDefine.hpMax, hpMax);
 
-        ShowHitPoints(borrowed);
         borrowed.SetProp(PropDefine.fightState, 1);
-        borrowed.DirtyData();
+        Announce(borrowed);
     }
 
     private void Return()
@@ -108,8 +111,7 @@ public sealed class CosplayBuffEffect(FightData data, BuffLayerEffectConfig conf
         PropData own = mSelfData.coreProp;
         mSelfData.SwichPropData(isCore: true);
         own.SetProp(PropDefine.hp, own.GetIntProp(PropDefine.hpMax, true));
-        ShowHitPoints(own);
-        own.DirtyData();
+        Announce(own);
         if (GlobalConstant.IS_NETWORK && mSelfData.IsServerObj())
             ProtoHelper.QueryPlayerData(mSelfData.id);
         Shape.isChangeProp = false;

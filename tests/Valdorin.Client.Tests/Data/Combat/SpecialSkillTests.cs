@@ -1,0 +1,120 @@
+using Valdorin.Config;
+using Valdorin.Data;
+
+namespace Valdorin.Client.Tests;
+
+public sealed class SpecialSkillTests : CombatTest
+{
+    private readonly HeroData mHero;
+
+    public SpecialSkillTests()
+    {
+        mHero = AddHero();
+        mHero.coreProp.SetProp("speed", 7f);
+        (mHero.coreData.forward, mHero.coreData.rotation) = (Vector3.UnitZ, Quaternion.Identity);
+    }
+
+    [Theory]
+    [InlineData("ForwardControl", "[6, 90]")]
+    [InlineData("FireWheel", "[[6, 90]]")]
+    public void A_charge_runs_on_turns_slowly_and_stops_at_its_end(string kind, string parameters)
+    {
+        mHero.stickDirection = Vector3.UnitX;
+        Cast(mHero, kind, parameters);
+
+        Pass(0, mHero);
+        Assert.Equal(90 * FRAME, mHero.rotateHandler.rotation.ToEuler().Y, 0.01);
+        Assert.Equal((Vector3.UnitZ, 6), (mHero.moveHandler.moveDir, mHero.moveHandler.moveSpeed));
+
+        mHero.ClearSpecialSkill();
+        Assert.Equal(Vector3.Zero, mHero.moveHandler.moveDir);
+    }
+
+    [Theory]
+    [InlineData("ControlByStick", "[3]", 3, true)]
+    [InlineData("ControlByStick", "[0]", 7, true)]
+    [InlineData("ControlByStick", "{}", 5, true)]
+    [InlineData("MoveRotate", "[4]", 4, false)]
+    public void The_stick_moves_the_hero_during_the_skill(string kind, string parameters, float speed, bool turns)
+    {
+        mHero.stickDirection = Vector3.UnitX;
+        Cast(mHero, kind, parameters);
+
+        Pass(0, mHero);
+
+        MoveHandler move = mHero.moveHandler;
+        Assert.Equal((Vector3.UnitX, speed, turns), (move.moveDir, move.moveSpeed, move.isFaceOn));
+    }
+
+    [Theory]
+    [InlineData("CycloneFollow", true)]
+    [InlineData("ControlByStick", false)]
+    public void Clicks_move_another_caster_only_in_a_cyclone_and_only_while_it_lasts(string kind, bool follows)
+    {
+        FightData monster = Fighter(EntityType.Monster);
+        void Click(float x)
+        {
+            monster.clickData.targetPos = new Vector3(x, 0, 0);
+            monster.clickData.DirtyData();
+        }
+        Cast(monster, kind, "[3]");
+
+        Click(1);
+        monster.ClearSpecialSkill();
+        Click(2);
+
+        Assert.Equal(follows ? (1, 1) : (0, 0), (monster.aoiSkillData.canMove, monster.moveHandler.targetPos.X));
+    }
+
+    [Fact]
+    public void One_release_rains_the_same_ring_of_bullets_for_everyone()
+    {
+        FightData[] casters = [mHero, Remote()];
+        foreach (FightData caster in casters)
+        {
+            caster.coreData.position = new Vector3(10, 0, 0);
+            caster.skillHandler.skillData = new AoiSkillData { skillID = 1, seed = 328300001 };
+            Cast(caster, "AreaRandomBullets", "[60003, 0.5, [0.1, 0.2], [2, 4, 360]]");
+        }
+
+        Pass(0.4, casters);
+        Assert.Empty(mHero.createHandler.GetCreateList());
+        Pass(1, casters);
+
+        var (own, others) = (mHero.createHandler.GetCreateList(), casters[1].createHandler.GetCreateList());
+        Assert.InRange(own.Count, 4, 9);
+        Assert.Equal(own.Select(bullet => bullet.position), others.Select(bullet => bullet.position));
+        Assert.Equal(
+            (EntityType.HeroBullet, EntityType.Bullet, 60003),
+            (own[0].etype, others[0].etype, own[0].configID)
+        );
+        for (int i = 0; i < own.Count; i++)
+            Assert.InRange((own[i].position.X - 10) * (i % 2 == 0 ? -1 : 1), 2, 4);
+    }
+
+    [Theory]
+    [InlineData("Entity", "[]", false)]
+    [InlineData("Blink", "", false)]
+    [InlineData("ForwardControl", "[6]", true)]
+    [InlineData("Blink", "[", true)]
+    public void A_row_that_names_no_kind_or_does_not_fit_it_gives_a_plain_skill(
+        string kind,
+        string parameters,
+        bool isReported
+    )
+    {
+        if (isReported)
+            ExpectError("skill 1: specialSkillData does not fit");
+        Cast(mHero, kind, parameters);
+        Assert.Null(mHero.specialSkillData);
+    }
+
+    private static void Cast(FightData caster, string kind, string parameters)
+    {
+        SetTable<SkillConfig>(
+            "skill",
+            $"{{ 1: {{ skillId: 1, specialSkillClass: '{kind}', specialSkillData: '{parameters}' }} }}"
+        );
+        caster.CreateSpecialSkill(1);
+    }
+}
