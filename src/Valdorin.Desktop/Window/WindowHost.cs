@@ -16,6 +16,7 @@ public sealed unsafe partial class WindowHost : IHost, IDisposable
     private readonly SDL_Window* mWindow;
     private readonly SDL_GLContextState* mContext;
     private readonly WindowInput mInput;
+    private SdlAudioDevice? mAudio;
     private int? mVSyncCount;
     private bool? mKeepsAwake;
 
@@ -54,6 +55,9 @@ public sealed unsafe partial class WindowHost : IHost, IDisposable
     }
 
     public IGraphicsDevice Graphics => Device;
+
+    /// <summary>Opened by the first frame, which asks whether it plays.</summary>
+    public IAudioDevice Audio => mAudio ??= new SdlAudioDevice();
 
     public float? BatteryLevel
     {
@@ -100,6 +104,7 @@ public sealed unsafe partial class WindowHost : IHost, IDisposable
             return;
 
         Device.IsClosed = true;
+        mAudio?.Dispose();
         Close();
     }
 
