@@ -5,4 +5,5 @@ global using Valdorin.Effect;
 global using Valdorin.Engine.UI;
 global using Valdorin.Entity;
 global using Valdorin.Game;
+global using Valdorin.Test;
 global using Valdorin.UI;

@@ -62,8 +62,7 @@ public static partial class GlobalContext
 
     public static void CleanFlowMgrs()
     {
-        // TODO: DeleteManager(ref caseManager)
-
+        DeleteManager(ref caseManager);
         DeleteManager(ref luaManager);
 
         DeleteManager(ref sceneManager);

@@ -49,8 +49,8 @@ public static partial class GlobalContext
 
         if (sceneManager.IsMissing())
             sceneManager = SceneManager.Instance;
-
-        // TODO: caseManager, where it is missing
+        if (caseManager.IsMissing())
+            caseManager = CaseManager.Instance;
     }
 
     /// <summary>Reads the global settings that <see cref="GlobalConstant"/> mirrors.</summary>
@@ -115,7 +115,7 @@ public static partial class GlobalContext
         flowManager.AddFlowMgr(tweenManager);
         flowManager.AddFlowMgr(luaManager);
         flowManager.AddFlowMgr(sceneManager);
-        // TODO: flowManager.AddFlowMgr(caseManager)
+        flowManager.AddFlowMgr(caseManager);
         flowManager.AddFlowMgr(performManager);
 
         sceneManager.DoLoad();

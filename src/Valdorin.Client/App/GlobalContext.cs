@@ -42,8 +42,7 @@ public static partial class GlobalContext
     public static LoginManager loginManager = null!;
     public static LuaManager luaManager = null!;
     public static SceneManager sceneManager = null!;
-
-    // TODO: caseManager
+    public static CaseManager caseManager = null!;
 
     /// <summary>Hears the cache key of each bundle that was asked for.</summary>
     public static ResourceABLoadCallback? onLoadResourceAB;

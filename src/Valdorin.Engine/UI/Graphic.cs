@@ -48,6 +48,9 @@ public abstract class Graphic : Component
     /// <summary>A screen pixel in the units of <see cref="Area"/>.</summary>
     public Vector2 ScreenToLocal(Vector2 pixel) => UIPlacement.Of(Transform).ToLocal(pixel);
 
+    /// <summary>The screen pixel of a point in the units of <see cref="Area"/>.</summary>
+    public Vector2 LocalToScreen(Vector2 point) => Vector2.Transform(point, UIPlacement.Of(Transform).ToScreen);
+
     /// <summary>The quads as they would be drawn in a rectangle.</summary>
     public ReadOnlySpan<UIVertex> VerticesFor(Rect area)
     {

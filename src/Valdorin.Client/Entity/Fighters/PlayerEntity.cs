@@ -27,8 +27,9 @@ public partial class PlayerEntity : FightEntity
         Listen(ComEvent.LOAD_RIDE_COMPLETE, OnRideLoadComplete);
         SetCurState(State.STAND);
 
-        if (!mIsNetwork)
-            TakeLevelProps();
+        int level = GlobalContext.loginManager?.playerInfo?.level ?? 0;
+        if (!mIsNetwork && ConfigHelper.GetConfig<PlayerLvConfig>(ResourceDefine.PlayerLvCfg, level) is { } row)
+            TakeLevelProps(Props, row);
         Props.SetProp(PropDefine.speed, mPlayerConfig?.base_speed ?? 0f);
         Props.SetProp(PropDefine.isSoul, 0);
         Observe(Props[PropDefine.isSoul], OnSoulChange);
@@ -71,6 +72,18 @@ public partial class PlayerEntity : FightEntity
         base.Loop();
         BaseJumpLoop(mJumpCurveTween);
         BaseJumpLoop(mJumpStraightTween);
+    }
+
+    /// <summary>Gives a player the strength of a level, at full health.</summary>
+    internal static void TakeLevelProps(PropData props, PlayerLvConfig row)
+    {
+        props.SetProp(PropDefine.level, row.level);
+        props.SetProp(PropDefine.hpMax, row.base_hpMax);
+        props.SetProp(PropDefine.hp, row.base_hpMax);
+        props.SetProp(PropDefine.atk, row.base_atk);
+        props.SetProp(PropDefine.des, row.base_des);
+        props.SetProp(PropDefine.def, row.base_def);
+        props.SetProp(PropDefine.critDamage, row.base_critDamage);
     }
 
     protected override void GenEntityConfig() =>
@@ -144,20 +157,6 @@ public partial class PlayerEntity : FightEntity
     /// <summary>One of the motions of the current state; null when it has not so many.</summary>
     protected string? StateMotion(int index) => KeyAt(mStateMotion ?? [], index);
 
-    private void TakeLevelProps()
-    {
-        int level = GlobalContext.loginManager?.playerInfo?.level ?? 0;
-        if (ConfigHelper.GetConfig<PlayerLvConfig>(ResourceDefine.PlayerLvCfg, level) is not { } row)
-            return;
-
-        Props.SetProp(PropDefine.level, row.level);
-        Props.SetProp(PropDefine.hpMax, row.base_hpMax);
-        Props.SetProp(PropDefine.hp, row.base_hpMax);
-        Props.SetProp(PropDefine.atk, row.base_atk);
-        Props.SetProp(PropDefine.des, row.base_des);
-        Props.SetProp(PropDefine.def, row.base_def);
-        Props.SetProp(PropDefine.critDamage, row.base_critDamage);
-    }
 
     /// <summary>The newcomers' scene is played with a veteran's skills, gear and strength.</summary>
     private void LendNewbieKit(PlayerConfig profession)

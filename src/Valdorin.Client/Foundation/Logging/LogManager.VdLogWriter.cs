@@ -4,6 +4,9 @@ namespace Valdorin;
 
 public sealed partial class LogManager
 {
+    /// <summary>Where the logs and the test cases' reports go.</summary>
+    internal static string Folder => App.Platform is Platform.Windows or Platform.MacOS ? App.PackedFolder + "/../Logs" : App.PersistentFolder + "/Logs";
+
     /// <summary>One log file. If it cannot be opened, what it is given is dropped.</summary>
     internal sealed class VdLogWriter
     {
@@ -21,13 +24,10 @@ public sealed partial class LogManager
         public VdLogWriter(string user, bool rewrite)
         {
             mCanClear = rewrite;
-            string folder = App.Platform is Platform.Windows or Platform.MacOS
-                ? App.PackedFolder + "/../Logs"
-                : App.PersistentFolder + "/Logs";
-            string path = string.Format(LOG_NAME, folder, Clock.Now.ToString("yyyyMMdd"), FitForName(user));
+            string path = string.Format(LOG_NAME, Folder, Clock.Now.ToString("yyyyMMdd"), FitForName(user));
             try
             {
-                Directory.CreateDirectory(folder);
+                Directory.CreateDirectory(Folder);
                 FileMode mode = rewrite ? FileMode.Create : FileMode.Append;
                 mFileStream = new FileStream(path, mode, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
             }

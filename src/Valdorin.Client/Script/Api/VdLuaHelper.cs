@@ -79,7 +79,18 @@ public static partial class VdLuaHelper
 
     public static bool IsDebugMode() => GlobalConstant.IS_DEBUG_MODE;
 
-    // TODO: RunCase and StopCase, with the case runner.
+    /// <summary>Starts a built-in test case, in debug mode only.</summary>
+    public static void RunCase(string className, string param)
+    {
+        if (IsDebugMode() && !caseManager.IsMissing())
+            caseManager.Run(className, param);
+    }
+
+    public static void StopCase()
+    {
+        if (IsDebugMode() && !caseManager.IsMissing())
+            caseManager.Stop(force: true);
+    }
 
     public static ulong GetResVersion() => appManager.GetResVersion();
 
