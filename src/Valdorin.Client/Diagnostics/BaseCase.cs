@@ -56,12 +56,16 @@ public abstract class BaseCase
         items.Count > 0 ? items[RandomHelper.RandomInt(items.Count, 0)] : default;
 
     protected string Parameter(string[] parm, int index) =>
-        index < parm.Length ? parm[index] : throw new ArgumentException($"{GetType().Name} needs a parameter {index + 1}.");
+        index < parm.Length
+            ? parm[index]
+            : throw new ArgumentException($"{GetType().Name} needs a parameter {index + 1}.");
 
     protected int Number(string[] parm, int index) =>
         int.TryParse(Parameter(parm, index), out int number)
             ? number
-            : throw new ArgumentException($"{GetType().Name} needs a whole number as parameter {index + 1}, not '{parm[index]}'.");
+            : throw new ArgumentException(
+                $"{GetType().Name} needs a whole number as parameter {index + 1}, not '{parm[index]}'."
+            );
 
     private static FileStream OpenReport(string fileName)
     {

@@ -25,13 +25,18 @@ public sealed class SceneRoamingController : Behaviour
             return;
 
         CalcTargetPos(out Vector3 position, out Quaternion rotation);
-        (camera.Transform.Position, camera.Transform.Rotation, camera.FieldOfView) = (position, rotation, cameraParams.fov);
+        (camera.Transform.Position, camera.Transform.Rotation, camera.FieldOfView) = (
+            position,
+            rotation,
+            cameraParams.fov
+        );
     }
 
     public void CalcTargetPos(out Vector3 position, out Quaternion rotation)
     {
         (Vector3 right, Vector3 offset) = (Transform.Right, cameraParams.offset);
-        Vector3 pivot = Transform.Position + right * offset.X + Vector3.Up * offset.Y + Vector3.Cross(right, Vector3.Up) * offset.Z;
+        Vector3 pivot =
+            Transform.Position + right * offset.X + Vector3.Up * offset.Y + Vector3.Cross(right, Vector3.Up) * offset.Z;
         float behind = cameraParams.viewDistance * MathF.Tan((90f - cameraParams.pitchAngle) * Scalar.DEG_TO_RAD);
         (float sin, float cos) = MathF.SinCos((cameraParams.yawAngle - 90f) * Scalar.DEG_TO_RAD);
         position = pivot + new Vector3(behind * cos, cameraParams.viewDistance, behind * sin);

@@ -32,7 +32,10 @@ public sealed class CaseTests : GameTest
         Assert.False(IsRunning);
         Assert.Single(Lines("TestDataToLuaCase  is Compelte"));
 
-        Assert.Contains("parameter 2", (string?)Lua("return select(2, pcall(VdLuaHelper.RunCase, 'TestWarCase', '5||1'))"));
+        Assert.Contains(
+            "parameter 2",
+            (string?)Lua("return select(2, pcall(VdLuaHelper.RunCase, 'TestWarCase', '5||1'))")
+        );
         Assert.False(IsRunning);
 
         GlobalConstant.IS_DEBUG_MODE = false;
@@ -68,13 +71,21 @@ public sealed class CaseTests : GameTest
         Run("TestWarCase", "12|1|1|3");
         StepUntil(() => mCreated.Count == 24, seconds: 2);
         PlayerData[] players = [.. mCreated.OfType<PlayerData>()];
-        Assert.Equal([.. Enumerable.Repeat(2f, 10), 4f, 4f], players.Select(player => MathF.Round(Vector3.Distance(centre, player.coreData.distData.bornPos), 2)));
+        Assert.Equal(
+            [.. Enumerable.Repeat(2f, 10), 4f, 4f],
+            players.Select(player => MathF.Round(Vector3.Distance(centre, player.coreData.distData.bornPos), 2))
+        );
 
-        StepUntil(() =>
-        {
-            skills.UnionWith(players.Select(player => player.aoiSkillData.skillID));
-            return skills.Contains(101) && skills.Contains(1001) && players.Any(player => player.coreData.behitBox.hitId != 0);
-        }, seconds: 10);
+        StepUntil(
+            () =>
+            {
+                skills.UnionWith(players.Select(player => player.aoiSkillData.skillID));
+                return skills.Contains(101)
+                    && skills.Contains(1001)
+                    && players.Any(player => player.coreData.behitBox.hitId != 0);
+            },
+            seconds: 10
+        );
 
         Hub.ChangeScene(5001, Vector3.Zero, 0, 0);
         StepUntil(() => !IsRunning, seconds: 5);
@@ -90,7 +101,13 @@ public sealed class CaseTests : GameTest
         StepSeconds(1);
 
         Assert.Equal(2, mCreated.Count);
-        Assert.All(mCreated, data => Assert.True(Hub.GetObjectById<PlayerEntity>(data.id)!.transform!.Object.Get<ClipPlayer>()!["dance"]!.IsPlaying));
+        Assert.All(
+            mCreated,
+            data =>
+                Assert.True(
+                    Hub.GetObjectById<PlayerEntity>(data.id)!.transform!.Object.Get<ClipPlayer>()!["dance"]!.IsPlaying
+                )
+        );
     }
 
     [Fact]
@@ -135,7 +152,9 @@ public sealed class CaseTests : GameTest
     [InlineData("3|2|0", 6)]
     public void Pushes_come_in_bursts(string parameters, long pushes)
     {
-        Lua("Pushes = 0; require('Core.Events').on('onData', function(kind) if kind == VdDataType.None then Pushes = Pushes + 1 end end)");
+        Lua(
+            "Pushes = 0; require('Core.Events').on('onData', function(kind) if kind == VdDataType.None then Pushes = Pushes + 1 end end)"
+        );
         Run("TestDataToLuaCase", parameters);
         Step(8);
 
@@ -165,7 +184,10 @@ public sealed class CaseTests : GameTest
         StepUntil(() => !IsRunning);
 
         string[][] lines = Report("effect.csv");
-        Assert.Equal("Path,ParticleSystems,Animations,Animators,TrailRenderers,Time(ms),DarwCall,Score", string.Join(',', lines[0]));
+        Assert.Equal(
+            "Path,ParticleSystems,Animations,Animators,TrailRenderers,Time(ms),DarwCall,Score",
+            string.Join(',', lines[0])
+        );
         Assert.Equal(ConfigHelper.GetConfigs(ResourceDefine.EffectCfg).Count, lines.Length - 1);
         Assert.EndsWith("hit.prefab", lines[1][0]);
         Assert.True(int.Parse(lines[1][1]) > 0);
@@ -185,10 +207,14 @@ public sealed class CaseTests : GameTest
         Assert.True(Lines("Valdorin/").Count > 5);
     }
 
-    private static void Run(string name, string parameters = "") => Lua($"VdLuaHelper.RunCase('{name}', '{parameters}')");
+    private static void Run(string name, string parameters = "") =>
+        Lua($"VdLuaHelper.RunCase('{name}', '{parameters}')");
 
     private List<string> Lines(string text) => Logged(LogKind.Log).FindAll(line => line.Contains(text));
 
     private string[][] Report(string name) =>
-        [.. File.ReadLines(Assert.Single(Directory.GetFiles(LogManager.Folder, $"*_{name}"))).Select(line => line.Split(','))];
+        [
+            .. File.ReadLines(Assert.Single(Directory.GetFiles(LogManager.Folder, $"*_{name}")))
+                .Select(line => line.Split(',')),
+        ];
 }

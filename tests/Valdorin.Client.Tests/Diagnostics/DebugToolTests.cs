@@ -13,7 +13,10 @@ public sealed class DebugToolTests : FoundationTest
         BoxCollider box = drawer.Object.Add<BoxCollider>();
         (box.Transform.Position, box.Center, box.Size) = (Vector3.Right * 10f, Vector3.Up, new Vector3(2f, 4f, 6f));
 
-        Assert.Equal([2f, 2f, 2f, 2f, 4f, 4f, 4f, 4f, 6f, 6f, 6f, 6f], drawer.Lines().Select(line => Vector3.Distance(line.From, line.To)).Order());
+        Assert.Equal(
+            [2f, 2f, 2f, 2f, 4f, 4f, 4f, 4f, 6f, 6f, 6f, 6f],
+            drawer.Lines().Select(line => Vector3.Distance(line.From, line.To)).Order()
+        );
         Assert.Equal(new Vector3(9f, -1f, -3f), drawer.Lines().First().From);
     }
 
@@ -27,7 +30,9 @@ public sealed class DebugToolTests : FoundationTest
                 { "type": "PolyLineDrawer", "points": [[0, 0, 0], [1, 0, 0], [1, 2, 0]] },
                 { "type": "SceneRoamingController", "cameraParams": { "fov": 50 } } ] }
             """;
-        SceneObject placed = OpenBundle((Bundle.ASSET_ROOT + "tools.prefab", TEMPLATE)).Load<Template>(Bundle.ASSET_ROOT + "tools.prefab")!.Instantiate();
+        SceneObject placed = OpenBundle((Bundle.ASSET_ROOT + "tools.prefab", TEMPLATE))
+            .Load<Template>(Bundle.ASSET_ROOT + "tools.prefab")!
+            .Instantiate();
 
         var grid = placed.Get<SceneGridDrawer>()!.Lines().ToList();
         Assert.Equal(30, grid.Count);

@@ -24,7 +24,8 @@ public abstract class BatchCase(string reportName) : HeroCase
 
     protected Vector3 NextPlace => Around(HeroPosition, REACH);
 
-    public override void Enter(string[] parm) => (CopyCount, mWaitFrames) = (Number(parm, 0), Number(parm, 1) * FRAMES_A_SECOND);
+    public override void Enter(string[] parm) =>
+        (CopyCount, mWaitFrames) = (Number(parm, 0), Number(parm, 1) * FRAMES_A_SECOND);
 
     public override bool CanQuit() => mIsReady && !mHasBatch && !HasMore;
 

@@ -11,7 +11,24 @@ public abstract partial class CrowdCase
 
     private static readonly string[] sFamilyNames =
     [
-        "逍遥", "凌霄", "听雨", "踏雪", "孤舟", "醉月", "赵", "钱", "孙", "李", "周", "吴", "郑", "王", "沈", "韩", "秦", "苏",
+        "逍遥",
+        "凌霄",
+        "听雨",
+        "踏雪",
+        "孤舟",
+        "醉月",
+        "赵",
+        "钱",
+        "孙",
+        "李",
+        "周",
+        "吴",
+        "郑",
+        "王",
+        "沈",
+        "韩",
+        "秦",
+        "苏",
     ];
 
     private static readonly Vector3 sPetOffset = new(0f, 0f, 2f);
@@ -21,7 +38,15 @@ public abstract partial class CrowdCase
     protected static int RandomProfession => From1To(PROFESSIONS);
 
     protected static FashionData Wearing(FashionDetailConfig? piece) =>
-        piece is null ? default : new() { id = piece.id, position = piece.position, profession = piece.profession, style = piece.style };
+        piece is null
+            ? default
+            : new()
+            {
+                id = piece.id,
+                position = piece.position,
+                profession = piece.profession,
+                style = piece.style,
+            };
 
     protected static void GiveTitles(EntityData player) =>
         SetProps(player, (PropDefine.titleId, From1To(TITLES)), (PropDefine.honourId, From1To(HONOURS)));
@@ -30,7 +55,13 @@ public abstract partial class CrowdCase
 
     /// <summary>Sets the hero against one of the two gangs, with the hit points to watch in peace.</summary>
     protected void EnlistHero(int hp) =>
-        SetProps(Hero, (PropDefine.pkMode, (int)PkMode.Kill), (PropDefine.gangId, 1), (PropDefine.hpMax, hp), (PropDefine.hp, hp));
+        SetProps(
+            Hero,
+            (PropDefine.pkMode, (int)PkMode.Kill),
+            (PropDefine.gangId, 1),
+            (PropDefine.hpMax, hp),
+            (PropDefine.hp, hp)
+        );
 
     /// <summary>A profession's pieces for the positions 1, 2 and 3.</summary>
     protected FashionDetailConfig[][] Wardrobe(int profession)
@@ -41,10 +72,16 @@ public abstract partial class CrowdCase
         return [.. Enumerable.Range(1, 3).Select(position => mFashionDic[(position, profession)].ToArray())];
     }
 
-    protected FashionData[] RandomFashions(int profession) => [.. Wardrobe(profession).Select(pieces => Wearing(AnyOf(pieces)))];
+    protected FashionData[] RandomFashions(int profession) =>
+        [.. Wardrobe(profession).Select(pieces => Wearing(AnyOf(pieces)))];
 
     /// <summary>Adds a player of either gang to the crowd.</summary>
-    protected EntityData CreatePlayer(int profession, Vector3 point, FashionData[]? fashions, Quaternion? rotation = null)
+    protected EntityData CreatePlayer(
+        int profession,
+        Vector3 point,
+        FashionData[]? fashions,
+        Quaternion? rotation = null
+    )
     {
         var record = (PlayerCoreData)NewRecord(EntityType.Player, profession, point);
         (record.effects, record.fashions) = (EntityUtil.GetPlayerEuquipEffect(profession), fashions);
@@ -77,7 +114,8 @@ public abstract partial class CrowdCase
 
     private EntityData Enlist(BaseCoreData record, int gang)
     {
-        EntityData data = Scene.CreateEntityAndData(record) ?? throw new InvalidOperationException("There is no scene.");
+        EntityData data =
+            Scene.CreateEntityAndData(record) ?? throw new InvalidOperationException("There is no scene.");
         SetProps(data, (PropDefine.gangId, gang), (PropDefine.pkMode, (int)PkMode.Kill));
         data.coreProp.SetUseLocal(true);
         entityList.Add(data);

@@ -28,7 +28,9 @@ public abstract class ModelCase : HeroCase
         if (mEntityData is not { isCreate: true })
         {
             long id = SceneHelper.CreateEntity(EntityType.Monster, MANNEQUIN, Around(near, REACH), "", false, "");
-            mEntityData = Scene.GetEntityData(id) ?? throw new InvalidDataException($"The table \"monster\" has no row {MANNEQUIN}.");
+            mEntityData =
+                Scene.GetEntityData(id)
+                ?? throw new InvalidDataException($"The table \"monster\" has no row {MANNEQUIN}.");
         }
 
         // As it is made, an entity puts on its own model.

@@ -9,7 +9,12 @@ internal static class SceneTour
             .GetConfigs(ResourceDefine.WorldCfg)
             .OfType<WorldConfig>()
             .Select(world => (world.id, world.sceneId))
-            .Concat(ConfigHelper.GetConfigs(ResourceDefine.LevelCfg).OfType<LevelConfig>().Select(level => (level.id, level.sceneId)))
+            .Concat(
+                ConfigHelper
+                    .GetConfigs(ResourceDefine.LevelCfg)
+                    .OfType<LevelConfig>()
+                    .Select(level => (level.id, level.sceneId))
+            )
             .DistinctBy(map => map.sceneId)
             .Select(map => map.id);
 
@@ -20,5 +25,6 @@ internal static class SceneTour
         return plan;
     }
 
-    public static void GoTo(int levelId) => GlobalContext.sceneManager.ChangeScene(levelId, Vector3.Zero, type: 0, dungeonId: 0);
+    public static void GoTo(int levelId) =>
+        GlobalContext.sceneManager.ChangeScene(levelId, Vector3.Zero, type: 0, dungeonId: 0);
 }

@@ -24,7 +24,14 @@ public sealed class TestAddEntityCase : CrowdCase
     {
         for (int i = 0; i < mEntityCount; i++)
         {
-            long id = SceneHelper.CreateEntity(EntityType.Monster, mMonsterId, Around(HeroPosition, REACH), "", false, "");
+            long id = SceneHelper.CreateEntity(
+                EntityType.Monster,
+                mMonsterId,
+                Around(HeroPosition, REACH),
+                "",
+                false,
+                ""
+            );
             if (Scene.GetEntityData(id) is { } monster)
                 entityList.Add(monster);
         }
@@ -33,10 +40,16 @@ public sealed class TestAddEntityCase : CrowdCase
     protected override void Act(int frame)
     {
         if (frame == STOP_AI_FRAME && !isRunAI)
-            entityList.ForEach(static monster => GlobalContext.eventDispatcher.Execute(VdEventType.OnStopAI, monster.id));
+            entityList.ForEach(static monster =>
+                GlobalContext.eventDispatcher.Execute(VdEventType.OnStopAI, monster.id)
+            );
 
         // The last monster is left standing.
-        if (isMove && entityList.Count > 0 && entityList[RandomHelper.RandomInt(entityList.Count - 1, 0)] is { stateData.state: not State.RUN } walker)
+        if (
+            isMove
+            && entityList.Count > 0
+            && entityList[RandomHelper.RandomInt(entityList.Count - 1, 0)] is { stateData.state: not State.RUN } walker
+        )
             EntityOf(walker)?.MoveToPoint(Around(HeroPosition, REACH), isForce: false, isIngroneObstruct: false);
     }
 }

@@ -31,7 +31,11 @@ public sealed class TestAddPlayerCase : CrowdCase
         for (int i = 0; i < mPlayerCount; i++)
         {
             int profession = RandomProfession;
-            EntityData player = CreatePlayer(profession, Around(HeroPosition, SPAWN_REACH), isFashion ? RandomFashions(profession) : null);
+            EntityData player = CreatePlayer(
+                profession,
+                Around(HeroPosition, SPAWN_REACH),
+                isFashion ? RandomFashions(profession) : null
+            );
             SetProps(player, (PropDefine.rideId, MOUNT));
             GiveTitles(player);
             GiveQuality(CreatePet(PET, player));
@@ -60,7 +64,11 @@ public sealed class TestAddPlayerCase : CrowdCase
         {
             int[] skills = profession.keyboardSkillIds;
             int pick = isUseNormalSkill ? skills.Length : RandomHelper.RandomInt(skills.Length + 1, 0);
-            UseSkill(player, pick < skills.Length ? skills[pick] : profession.normalSkillId, autoNext: pick == skills.Length);
+            UseSkill(
+                player,
+                pick < skills.Length ? skills[pick] : profession.normalSkillId,
+                autoNext: pick == skills.Length
+            );
         }
     }
 }

@@ -15,8 +15,19 @@ public sealed class TestEffectCase() : BatchCase("effect.csv")
         base.Enter(parm);
         int effectId = Number(parm, 2);
         mRepeats = effectId > 0;
-        mModelList = new(mRepeats ? [effectId] : Rows<EffectConfig>(ResourceDefine.EffectCfg).Select(effect => effect.effectId));
-        WriteLine("Path", "ParticleSystems", "Animations", "Animators", "TrailRenderers", "Time(ms)", "DarwCall", "Score");
+        mModelList = new(
+            mRepeats ? [effectId] : Rows<EffectConfig>(ResourceDefine.EffectCfg).Select(effect => effect.effectId)
+        );
+        WriteLine(
+            "Path",
+            "ParticleSystems",
+            "Animations",
+            "Animators",
+            "TrailRenderers",
+            "Time(ms)",
+            "DarwCall",
+            "Score"
+        );
     }
 
     protected override void CreateBatch()
@@ -33,7 +44,12 @@ public sealed class TestEffectCase() : BatchCase("effect.csv")
     protected override void WatchBatch()
     {
         if (mCounts is null && mEffectList.LastOrDefault()?.transform?.Object is { } played)
-            mCounts = (Count<ParticleSystem>(played), Count<ClipPlayer>(played), Count<Animator>(played), Count<TrailRenderer>(played));
+            mCounts = (
+                Count<ParticleSystem>(played),
+                Count<ClipPlayer>(played),
+                Count<Animator>(played),
+                Count<TrailRenderer>(played)
+            );
     }
 
     protected override void RemoveBatch(int overBudget)

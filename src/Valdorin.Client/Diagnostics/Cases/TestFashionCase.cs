@@ -32,7 +32,9 @@ public sealed class TestFashionCase : CrowdCase
         [
             .. Rows<ModelConfig>(ResourceDefine.ModelCfg)
                 .Select(model => model.modelId)
-                .Where(id => only > 0 ? id == only : id >= MOUNT_MODEL_ID && id <= last && (isStyle || id % MOUNT_STYLES == 0))
+                .Where(id =>
+                    only > 0 ? id == only : id >= MOUNT_MODEL_ID && id <= last && (isStyle || id % MOUNT_STYLES == 0)
+                )
                 .Order(),
         ];
         if (only > 0 && mMountList.Length == 0)
@@ -45,7 +47,10 @@ public sealed class TestFashionCase : CrowdCase
 
     protected override void Create()
     {
-        FashionDetailConfig[][] wardrobe = [.. Wardrobe(mProf).Select(pieces => Array.FindAll(pieces, piece => isStyle || piece.style == 1))];
+        FashionDetailConfig[][] wardrobe =
+        [
+            .. Wardrobe(mProf).Select(pieces => Array.FindAll(pieces, piece => isStyle || piece.style == 1)),
+        ];
         mCount = wardrobe.Max(pieces => pieces.Length);
         LogHelper.Info($"{mCount} players");
         for (int i = 0; i < mCount; i++)

@@ -37,7 +37,11 @@ public sealed class TestNetworkCase : BaseCase
     private void OnRecvRespData(VdProto protoData)
     {
         if (protoData.IsSuccess() && protoData.originObj is { } echo)
-            Current?.RecvRespData(echo.Require("index").AsInt(), echo.Require("timestamp").AsLong(), echo["guid"]?.AsString());
+            Current?.RecvRespData(
+                echo.Require("index").AsInt(),
+                echo.Require("timestamp").AsLong(),
+                echo["guid"]?.AsString()
+            );
     }
 
     private void OnTestRecvPush(object[] args) => Current?.RecvPushData((int)args[0], (long)args[1], (string?)args[2]);

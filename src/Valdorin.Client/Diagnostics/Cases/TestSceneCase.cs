@@ -49,7 +49,9 @@ public sealed class TestSceneCase : ModelCase
         if (mIsOutOfScenes)
             return;
 
-        LogHelper.Info($"TestSceneCase ChangeTo {next} , scene left {mSceneList.Count} , model left {mModelList.Count}");
+        LogHelper.Info(
+            $"TestSceneCase ChangeTo {next} , scene left {mSceneList.Count} , model left {mModelList.Count}"
+        );
         waitCount = 0;
         SceneTour.GoTo(next);
     }

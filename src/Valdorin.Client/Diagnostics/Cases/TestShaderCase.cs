@@ -24,7 +24,11 @@ public sealed class TestShaderCase() : BatchCase("shader.csv")
             mTemplate = ResourceHelper.LoadGoInstance(model.modelPath);
         mTemplate?.SetActive(false);
         if (mTemplate is not null)
-            mShaders = new(name.Length == 0 ? GlobalContext.resourceManager.LoadAllResources<Shader>() : Shader.Find(name) is { } only ? [only] : []);
+            mShaders = new(
+                name.Length == 0 ? GlobalContext.resourceManager.LoadAllResources<Shader>()
+                : Shader.Find(name) is { } only ? [only]
+                : []
+            );
         WriteLine("Path", "PassCount", "Time(ms)", "DarwCall", "Score");
     }
 
@@ -45,7 +49,11 @@ public sealed class TestShaderCase() : BatchCase("shader.csv")
             GlobalContext.AssignModelRoot(copy.Transform);
             copy.Transform.Position = NextPlace;
             copy.SetActive(true);
-            foreach (Material? material in copy.GetAllInChildren<Renderer>().Where(skin => skin.Object.Tag == VdMaterial.RENDER_TAG).SelectMany(skin => skin.OwnMaterials()))
+            foreach (
+                Material? material in copy.GetAllInChildren<Renderer>()
+                    .Where(skin => skin.Object.Tag == VdMaterial.RENDER_TAG)
+                    .SelectMany(skin => skin.OwnMaterials())
+            )
             {
                 material?.Shader = shader;
                 mPassCount = material?.PassCount ?? mPassCount;

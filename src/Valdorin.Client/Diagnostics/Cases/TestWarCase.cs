@@ -49,7 +49,12 @@ public sealed class TestWarCase : CrowdCase
             Quaternion turn = Rotation.Euler(0f, 360f / RING_SIZE * (i % RING_SIZE), 0f) * Hero.coreData.rotation;
             Vector3 outward = turn * (Vector3.Right * (RING_GAP * (1 + i / RING_SIZE)));
             int profession = mProfession == 0 ? RandomProfession : mProfession;
-            EntityData player = CreatePlayer(profession, HeroPosition + outward, RandomFashions(profession), Rotation.Look(-outward));
+            EntityData player = CreatePlayer(
+                profession,
+                HeroPosition + outward,
+                RandomFashions(profession),
+                Rotation.Look(-outward)
+            );
             EntityData? pet = isCreatePet ? CreatePet(AnyOf(pets)?.configId ?? 0, player) : null;
             if (isShowTitle)
                 GiveTitles(player);
@@ -84,8 +89,22 @@ public sealed class TestWarCase : CrowdCase
             Fight(data);
     }
 
-    private static void Harden(EntityData data, int accuracy, int resistance, int reversion, int lifeSteal, int reflect) =>
-        SetProps(data, (PropDefine.accuracy, accuracy), (PropDefine.resistance, resistance), (PropDefine.reversion, reversion), (PropDefine.lifeSteak, lifeSteal), (PropDefine.damageReflect, reflect));
+    private static void Harden(
+        EntityData data,
+        int accuracy,
+        int resistance,
+        int reversion,
+        int lifeSteal,
+        int reflect
+    ) =>
+        SetProps(
+            data,
+            (PropDefine.accuracy, accuracy),
+            (PropDefine.resistance, resistance),
+            (PropDefine.reversion, reversion),
+            (PropDefine.lifeSteak, lifeSteal),
+            (PropDefine.damageReflect, reflect)
+        );
 
     private static void Arm(EntityData data)
     {
@@ -121,7 +140,9 @@ public sealed class TestWarCase : CrowdCase
     private void FightAsPlayer(FightEntity player, FightData data, PlayerConfig profession)
     {
         int[] skills = profession.keyboardSkillIds;
-        bool used = isUseSkill ? UseFirstReady(player, skills) : UseSkill(player, profession.normalSkillId, autoNext: true);
+        bool used = isUseSkill
+            ? UseFirstReady(player, skills)
+            : UseSkill(player, profession.normalSkillId, autoNext: true);
         if (!used || ++normalCount < (isUseSkill ? skills.Length : 2))
             return;
 

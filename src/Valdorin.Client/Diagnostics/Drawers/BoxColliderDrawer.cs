@@ -6,13 +6,30 @@ public sealed class BoxColliderDrawer : LineDrawer
     // The bottom face, then the top.
     private static readonly Vector3[] sCorners =
     [
-        new(-1f, -1f, -1f), new(1f, -1f, -1f), new(1f, -1f, 1f), new(-1f, -1f, 1f),
-        new(-1f, 1f, -1f), new(1f, 1f, -1f), new(1f, 1f, 1f), new(-1f, 1f, 1f),
+        new(-1f, -1f, -1f),
+        new(1f, -1f, -1f),
+        new(1f, -1f, 1f),
+        new(-1f, -1f, 1f),
+        new(-1f, 1f, -1f),
+        new(1f, 1f, -1f),
+        new(1f, 1f, 1f),
+        new(-1f, 1f, 1f),
     ];
 
     private static readonly (int From, int To)[] sEdges =
     [
-        (0, 1), (0, 3), (0, 4), (5, 1), (5, 4), (5, 6), (2, 1), (2, 3), (2, 6), (7, 3), (7, 4), (7, 6),
+        (0, 1),
+        (0, 3),
+        (0, 4),
+        (5, 1),
+        (5, 4),
+        (5, 6),
+        (2, 1),
+        (2, 3),
+        (2, 6),
+        (7, 3),
+        (7, 4),
+        (7, 6),
     ];
 
     [Setting]

@@ -27,7 +27,9 @@ public sealed class DebugUILine : Component, IDrawSource
         mOutlines.Colors = [.. mColors];
         mOutlines.Indices = [.. Enumerable.Range(0, mPoints.Count)];
         mMaterial ??= new Material(Shader.Overlay);
-        list.AddInOrder(new DrawItem(mOutlines, mMaterial, Matrix4x4.Identity) { InPixels = true, Order = short.MaxValue });
+        list.AddInOrder(
+            new DrawItem(mOutlines, mMaterial, Matrix4x4.Identity) { InPixels = true, Order = short.MaxValue }
+        );
     }
 
     protected override void OnEnable() => Graphics.Add(this);
@@ -43,7 +45,13 @@ public sealed class DebugUILine : Component, IDrawSource
     private void Outline(Graphic graphic, Color color)
     {
         Rect area = graphic.Area;
-        ReadOnlySpan<Vector2> fourCorners = [area.Min, new(area.Min.X, area.Max.Y), area.Max, new(area.Max.X, area.Min.Y)];
+        ReadOnlySpan<Vector2> fourCorners =
+        [
+            area.Min,
+            new(area.Min.X, area.Max.Y),
+            area.Max,
+            new(area.Max.X, area.Min.Y),
+        ];
         for (int i = 0; i < fourCorners.Length; i++)
         {
             mPoints.Add(new Vector3(graphic.LocalToScreen(fourCorners[i]), 0f));

@@ -157,7 +157,6 @@ public partial class PlayerEntity : FightEntity
     /// <summary>One of the motions of the current state; null when it has not so many.</summary>
     protected string? StateMotion(int index) => KeyAt(mStateMotion ?? [], index);
 
-
     /// <summary>The newcomers' scene is played with a veteran's skills, gear and strength.</summary>
     private void LendNewbieKit(PlayerConfig profession)
     {

@@ -5,7 +5,10 @@ namespace Valdorin;
 public sealed partial class LogManager
 {
     /// <summary>Where the logs and the test cases' reports go.</summary>
-    internal static string Folder => App.Platform is Platform.Windows or Platform.MacOS ? App.PackedFolder + "/../Logs" : App.PersistentFolder + "/Logs";
+    internal static string Folder =>
+        App.Platform is Platform.Windows or Platform.MacOS
+            ? App.PackedFolder + "/../Logs"
+            : App.PersistentFolder + "/Logs";
 
     /// <summary>One log file. If it cannot be opened, what it is given is dropped.</summary>
     internal sealed class VdLogWriter
