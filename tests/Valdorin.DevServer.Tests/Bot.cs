@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
@@ -30,6 +31,9 @@ public sealed class Bot(string user) : IDisposable
     public int SubId { get; set; }
 
     public int Counter { get; set; }
+
+    /// <summary>What has come while something else was awaited.</summary>
+    public List<(string Kind, SpObject Body)> Heard { get; } = [];
 
     /// <summary>The sub-id or refusal of a "200" line; of any other line, its code negated.</summary>
     public int LogIn(int port)
@@ -97,6 +101,22 @@ public sealed class Bot(string user) : IDisposable
             }
         }
         return messages;
+    }
+
+    /// <summary>Polls until a message of a kind has come that fits, and takes it out of <see cref="Heard"/>.</summary>
+    public SpObject Await(string kind, Func<SpObject, bool>? fits = null)
+    {
+        for (var waited = Stopwatch.StartNew(); waited.Elapsed.TotalSeconds < 60; Heard.AddRange(Poll()))
+        {
+            int at = Heard.FindIndex(message => message.Kind == kind && fits?.Invoke(message.Body) != false);
+            if (at < 0)
+                continue;
+
+            SpObject body = Heard[at].Body;
+            Heard.RemoveAt(at);
+            return body;
+        }
+        throw new TimeoutException($"No {kind} came.");
     }
 
     public SpObject Decode(string type, SpObject? text) =>

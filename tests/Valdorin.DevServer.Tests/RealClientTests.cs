@@ -78,7 +78,8 @@ public class RealClientTests : NetTest
 
         bool entered = false;
         ProtoHelper.RegProto("enterComplete", reply => entered = reply.IsSuccess());
-        ProtoHelper.SendTryScene(1, 0, default, 0);
+        // A scene that each client plays by itself, where the server has nothing else to say.
+        ProtoHelper.SendTryScene(5001, 0, default, 0);
         ProtoHelper.EnterCompelte();
         WaitInPlace(() => entered);
         Proto.StartSpecialProto();

@@ -5,6 +5,9 @@ namespace Valdorin.DevServer.Tests;
 /// <summary>The real servers on free ports, with a data folder of their own and no engine.</summary>
 public abstract class ServerTest : IDisposable
 {
+    protected const int TOWN = 1001;
+    protected const int DUNGEON = 5001;
+
     protected ServerTest()
     {
         Options = new ServerOptions
@@ -48,7 +51,7 @@ public abstract class ServerTest : IDisposable
     }
 
     /// <summary>A client whose new role, named as its user, stands in a scene.</summary>
-    protected Bot Enter(string user, int sceneId = 1)
+    protected Bot Enter(string user, int sceneId = TOWN)
     {
         Bot bot = Connect(user);
         SpObject created = bot.Ask("createPlayer", $"{{ name: '{user}', prof: 1, serverId: 1 }}");

@@ -19,6 +19,11 @@ function Server.decode(type_name, base64)
     return bytes and sproto.decode(schema, type_name, bytes) or nil
 end
 
+-- A pushed message is not packed, as a reply is.
+function Server.decode_push(type_name, base64)
+    return sproto.decode(schema, type_name, Base64.decode(base64)) or nil
+end
+
 function Server.request(name, fields)
     local tag, request_type, reply_type = sproto.protocol(schema, name)
     local bytes = request_type and sproto.pack(sproto.encode(schema, request_type, fields)) or ""

@@ -1,6 +1,6 @@
 -- Everything that happens once the hero stands in a scene. Entities comes first: the others listen to it.
 for _, module in ipairs({
-    "Entities", "Camera", "Controls", "Death",
+    "Entities", "Camera", "Controls", "Death", "Online",
     "World.Spawner", "World.Monsters", "World.Pet", "World.Loot", "World.Plants", "World.Elder", "World.Doodads",
     "Hud.Plates", "Hud.Numbers", "Hud.Vitals", "Hud.Actions", "Hud.Settings",
 }) do

@@ -6,13 +6,24 @@ public abstract class NetTest : EngineTest
     protected NetTest()
         : base(host: new RoamingHost())
     {
-        GlobalConstant.IS_SHOW_LOG = true;
+        // The network's managers come first, so that they do not look for the schema in bundles that are not there.
         GlobalContext.InitFoundation();
-        GlobalContext.platformManager = PlatformManager.Instance;
-        GlobalContext.appManager = AppManager.Instance;
-        GlobalContext.langManager = LangManager.Instance;
         GlobalContext.InitNetwork();
         Proto.AttachSchema(Schema);
+
+        Temp.Write("packed/platform.txt", """{ "verInfo": "net_test_1_0_dev", "defaultSign": "90817" }""");
+        OpenBundle(("loading.scene", "{}"));
+        GlobalContext.Init(ContextType.Start);
+        GlobalContext.platformManager.PreLoad();
+        GlobalContext.coroutineEngine.StartRoutine(GlobalContext.platformManager.DoLoad());
+        Step(2);
+
+        // In a loaded game a network error is an event. It is taken as dealt with, so that a second would show too.
+        GlobalContext.appManager.isLoadComplete = true;
+        GlobalContext.eventDispatcher.Register(
+            VdEventType.OnNetError,
+            (long _) => GlobalContext.appManager.isLoadComplete = true
+        );
 
         Listen(VdEventType.OnNetError);
         Listen(VdEventType.OnNetChange);

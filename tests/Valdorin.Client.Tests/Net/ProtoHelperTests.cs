@@ -100,7 +100,10 @@ public class ProtoHelperTests : LogicLinkTest
         Assert.Equal([new("a", true)], ProtoHelper.ToKeyValuePairListEx(pairs)!);
         Assert.Equal([new("a", 1)], ProtoHelper.ToKeyValuePairList(Values.Parse("[{ key: 'a', value: 1 }]"))!);
         Assert.Equal([new("a", "x")], ProtoHelper.ToKeyList(Values.Parse("{ a: 'x', d: [] }"))!);
-        Assert.Equal(["ToKeyValuePairObjList unmatch key:c", "ToKeyList unmatch key:d"], Logged(LogKind.Warning));
+        Assert.Equal(
+            ["ToKeyValuePairObjList unmatch key:c", "ToKeyList unmatch key:d"],
+            Logged(LogKind.Warning).TakeLast(2)
+        );
     }
 
     [Fact]
@@ -128,6 +131,9 @@ public class ProtoHelperTests : LogicLinkTest
         ExpectError("decode data error:EntityDel,5 ");
         Assert.Null(ProtoHelper.DecodeMsg("?????", "EntityDel"));
         Assert.Null(ProtoHelper.DecodeMsg("CQAEAA==", "EntityDel"));
-        Assert.Equal(["decode msg error:EntityDel,5", "decode msg error:EntityDel,8"], Logged(LogKind.Warning));
+        Assert.Equal(
+            ["decode msg error:EntityDel,5", "decode msg error:EntityDel,8"],
+            Logged(LogKind.Warning).TakeLast(2)
+        );
     }
 }

@@ -49,11 +49,11 @@ public class LogicServerTests : ServerTest
         using Bot bot = Enter("ann");
         SpObject granted = bot.Ask(
             "tryScene",
-            "{ sceneId: 2, type: 1, mapx: { $long: '-1234' }, mapy: 29, mapz: 57, dungeonId: { $long: '5000000000' } }"
+            "{ sceneId: 5001, type: 1, mapx: { $long: '-1234' }, mapy: 29, mapz: 57, dungeonId: { $long: '5000000000' } }"
         );
         granted.AsTable()!.Remove("extraAttr");
         Values.AssertIs(
-            "{ eid: 1, sceneId: 2, mapx: -1234, mapy: 29, mapz: 57, dungeonId: { $long: '5000000000' } }",
+            "{ eid: 1, sceneId: 5001, mapx: -1234, mapy: 29, mapz: 57, dungeonId: { $long: '5000000000' } }",
             granted
         );
     }
@@ -63,19 +63,19 @@ public class LogicServerTests : ServerTest
     {
         using Bot ann = Enter("ann");
         using Bot bob = Enter("bob");
-        using Bot far = Enter("far", sceneId: 2);
+        using Bot far = Enter("far", DUNGEON);
         ann.Ask("chat", "{ text: 'hello' }");
         far.Ask("chat", "{ text: 'anyone?' }");
 
-        Values.AssertIs("{ eid: 1, name: 'ann', text: 'hello' }", Assert.Single(bob.Poll()).Body);
-        Assert.Equal("anyone?", Assert.Single(far.Poll()).Body["text"]?.Value);
+        Values.AssertIs("{ eid: 1, name: 'ann', text: 'hello' }", bob.Await("ChatMessage"));
+        Assert.Equal("anyone?", far.Await("ChatMessage")["text"]?.Value);
     }
 
     [Fact]
     public async Task A_backlog_larger_than_a_frame_arrives_whole_and_in_order()
     {
         const int COUNT = 6000;
-        using Bot bot = Enter("ann");
+        using Bot bot = Enter("ann", DUNGEON);
         await Host.Logic.Run(() =>
         {
             for (int i = 0; i < COUNT; i++)
@@ -98,7 +98,7 @@ public class LogicServerTests : ServerTest
     [Fact]
     public async Task A_tick_can_push_nested_records_and_a_misspelt_field_is_an_error()
     {
-        using Bot bot = Enter("ann");
+        using Bot bot = Enter("ann", DUNGEON);
         var extra = new Embedded("NpcExtraInfo", new() { ["bornPos"] = new Vector3(0.29f, 0, -1), ["pathId"] = 4L });
         await Host.Logic.Run(() =>
         {

@@ -7,14 +7,14 @@ public class RoleTests : ServerTest
     [Fact]
     public void A_role_and_its_scene_outlast_a_restart_and_are_only_its_users()
     {
-        Enter("ann", sceneId: 7).Dispose();
+        Enter("ann", DUNGEON).Dispose();
         Restart();
 
         using Bot ann = Connect("ann");
         SpObject role = Assert.Single(ann.Ask("getRoles", SERVER)["playerList"]!.AsTable()!).Value!;
         Assert.InRange(role["registTime"]!.AsLong() - DateTimeOffset.UtcNow.ToUnixTimeSeconds(), -600, 0);
         role.AsTable()!.Remove("registTime");
-        Values.AssertIs("{ id: 1, name: 'ann', prof: 1, level: 1, sceneId: 7, createSrvId: 1 }", role);
+        Values.AssertIs("{ id: 1, name: 'ann', prof: 1, level: 5, sceneId: 5001, createSrvId: 1 }", role);
         Assert.Null(ann.Ask("getRoles", "{ serverId: 2 }")["playerList"]);
 
         using Bot bob = Connect("bob");
@@ -43,7 +43,7 @@ public class RoleTests : ServerTest
         using Bot second = Connect("ann");
         Assert.Equal(RetCode.Success, second.Code("loginPlayer", "{ playerId: 1 }"));
 
-        Assert.Equal("KickOut", Assert.Single(first.Poll()).Kind);
+        first.Await("KickOut");
         Assert.Equal(RetCode.NotReady, first.Code("getPlayerInfo"));
         Assert.Equal(RetCode.Success, second.Code("getPlayerInfo"));
     }

@@ -17,7 +17,7 @@ public enum Stage
     Scene,
 }
 
-/// <summary>One logic connection past its handshake: who it is, where its hero stands, and the way to speak to it.</summary>
+/// <summary>One logic connection past its handshake: who it is, how far it has come, and the way to speak to it.</summary>
 public sealed class ClientSession
 {
     private readonly Peer mPeer;
@@ -48,8 +48,6 @@ public sealed class ClientSession
 
     /// <summary>The hero's entity id.</summary>
     public int EntityId => Role.Id;
-
-    public Vector3 Position { get; set; }
 
     public void LogIn(Role role) => (mRole, Stage) = (role, Stage.Role);
 

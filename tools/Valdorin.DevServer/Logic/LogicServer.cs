@@ -23,7 +23,16 @@ public sealed class LogicServer : IDisposable
         mTickets = tickets;
         Log = options.Log;
         Roles = new RoleStore(options.DataFolder);
-        IFeature[] features = [new EchoFeature(this), new RoleFeature(this), new SceneFeature(this)];
+        var world = new GameWorld(this);
+        IFeature[] features =
+        [
+            new EchoFeature(this),
+            new RoleFeature(this, world),
+            new SceneFeature(this, world),
+            new MovementFeature(this, world),
+            new FightFeature(this, world),
+            new ChatFeature(this, world),
+        ];
         Array.ForEach(features, feature => feature.Register());
         mThread = new GameThread(sTickPeriod, Tick);
     }

@@ -15,4 +15,7 @@ public enum RetCode
     BadProfession = 1005,
     NoSuchRole = 1006,
     NoSuchScene = 1007,
+    NoSuchSkill = 1008,
+    Dead = 1009,
+    BadCommand = 1010,
 }

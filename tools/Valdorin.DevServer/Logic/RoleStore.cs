@@ -41,11 +41,12 @@ public sealed class RoleStore
     public IReadOnlyList<Role> All => mRoles;
 
     /// <summary>The role exists only once it is stored.</summary>
-    public Role Create(string user, int serverId, string name, int prof, int sceneId)
+    public Role Create(string user, int serverId, string name, int prof, int level, int sceneId)
     {
         int id = mRoles.Select(role => role.Id).DefaultIfEmpty().Max() + 1;
         var role = new Role(id, user, serverId, name, prof, DateTimeOffset.UtcNow.ToUnixTimeSeconds())
         {
+            Level = level,
             SceneId = sceneId,
         };
         Write([.. mRoles, role]);

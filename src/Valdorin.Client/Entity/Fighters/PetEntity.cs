@@ -113,24 +113,7 @@ public sealed class PetEntity : FightEntity
 
     private void TakeBaseProps(PetConfig pet)
     {
-        ReadOnlySpan<(string, int)> values =
-        [
-            (PropDefine.hpMax, pet.base_hpMax),
-            (PropDefine.atk, pet.base_atk),
-            (PropDefine.des, pet.base_des),
-            (PropDefine.speed, pet.base_speed),
-            (PropDefine.def, pet.base_def),
-            (PropDefine.critRate, pet.base_critRate),
-            (PropDefine.critImmunity, pet.base_critImmunity),
-            (PropDefine.critDamage, pet.base_critDamage),
-            (PropDefine.dodge, pet.base_dodge),
-            (PropDefine.accuracy, pet.base_accuracy),
-            (PropDefine.resistance, pet.base_resistance),
-            (PropDefine.damagePlus, pet.base_damagePlus),
-            (PropDefine.damageReduction, pet.base_damageReduction),
-            (PropDefine.ignoreDodge, pet.base_ignoreDodge),
-        ];
-        foreach ((string prop, int value) in values)
+        foreach ((string prop, int value) in pet.BaseProps())
             mPetData.coreProp.SetProp(prop, value);
     }
 

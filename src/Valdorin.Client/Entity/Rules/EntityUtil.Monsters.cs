@@ -12,6 +12,9 @@ public static partial class EntityUtil
         PropDefine.woodDef,
     ];
 
+    /// <summary>The props that a monster's one "eleDef" stands for.</summary>
+    public static IReadOnlyList<string> ElementDefences => sElementDefences;
+
     public static MonsterFixConfig? GetLevelConfig(int fixType, int worlLvl, int heroLvl, int teamLvl) =>
         ConfigHelper
             .GetConfig<MonsterFixListConfig>(ResourceDefine.MonsterFixCfg, fixType)
@@ -63,6 +66,16 @@ public static partial class EntityUtil
             props.SetProp(PropDefine.hp, props.GetIntProp(PropDefine.hpMax, true));
     }
 
+    /// <summary>Gives a monster's formulas the numbers of its row of level fixes.</summary>
+    public static void SetFixVariables(DefalutParser formulas, MonsterFixConfig fix)
+    {
+        formulas.SetProp(nameof(fix.fixOne), fix.fixOne);
+        formulas.SetProp(nameof(fix.fixTwo), fix.fixTwo);
+        formulas.SetProp(nameof(fix.fixThree), fix.fixThree);
+        formulas.SetProp(nameof(fix.fixFour), fix.fixFour);
+        formulas.SetProp(nameof(fix.fixFive), fix.fixFive);
+    }
+
     private static void SetLevelVariables(int fixType, FightData entity)
     {
         PropData props = entity.propertyData;
@@ -80,11 +93,7 @@ public static partial class EntityUtil
         }
         else if (GetLevelConfig(fixType, world, hero, team) is { } fix)
         {
-            sMonsterPropParser.SetProp(nameof(fix.fixOne), fix.fixOne);
-            sMonsterPropParser.SetProp(nameof(fix.fixTwo), fix.fixTwo);
-            sMonsterPropParser.SetProp(nameof(fix.fixThree), fix.fixThree);
-            sMonsterPropParser.SetProp(nameof(fix.fixFour), fix.fixFour);
-            sMonsterPropParser.SetProp(nameof(fix.fixFive), fix.fixFive);
+            SetFixVariables(sMonsterPropParser, fix);
         }
         else
         {

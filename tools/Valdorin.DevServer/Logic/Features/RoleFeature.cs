@@ -1,11 +1,12 @@
+using Valdorin.Config;
+
 namespace Valdorin.DevServer;
 
 /// <summary>Listing, creating and logging in roles.</summary>
-internal sealed class RoleFeature(LogicServer server) : IFeature
+internal sealed class RoleFeature(LogicServer server, GameWorld world) : IFeature
 {
     private const int FIRST_SCENE = 1001;
     private const int LONGEST_NAME = 32;
-    private const int PROFESSIONS = 5;
     private const int KICK_LOGGED_IN_ELSEWHERE = 1;
 
     public void Register()
@@ -13,7 +14,6 @@ internal sealed class RoleFeature(LogicServer server) : IFeature
         server.Handle("getRoles", Stage.Connected, GetRoles);
         server.Handle("createPlayer", Stage.Connected, CreatePlayer);
         server.Handle("loginPlayer", Stage.Connected, LoginPlayer);
-        server.Handle("getPlayerInfo", Stage.Role, GetPlayerInfo);
         server.Handle("logout", Stage.Connected, Logout);
     }
 
@@ -29,14 +29,6 @@ internal sealed class RoleFeature(LogicServer server) : IFeature
             ["registTime"] = role.RegistTime,
         };
 
-    private static Fields GetPlayerInfo(ClientSession client, Request request) =>
-        new()
-        {
-            ["timestamp"] = LogicServer.UnixMilliseconds,
-            ["extraAttr"] = HeroProps.Extra(client.Role),
-            ["fightAttr"] = HeroProps.Fight(client.Role),
-        };
-
     private Fields GetRoles(ClientSession client, Request request)
     {
         int serverId = request.Int("serverId");
@@ -49,12 +41,15 @@ internal sealed class RoleFeature(LogicServer server) : IFeature
         (string name, int prof, int serverId) = (request.Text("name"), request.Int("prof"), request.Int("serverId"));
         if (string.IsNullOrWhiteSpace(name) || name.Length > LONGEST_NAME || name.Any(char.IsControl))
             return request.Refuse(RetCode.BadName);
-        if (prof is < 1 or > PROFESSIONS)
+        if (world.Tables.Find<PlayerConfig>(ResourceDefine.PlayerCfg, prof) is null)
             return request.Refuse(RetCode.BadProfession);
         if (server.Roles.All.Any(role => role.ServerId == serverId && role.Name == name))
             return request.Refuse(RetCode.NameTaken);
 
-        return new() { ["player"] = Brief(server.Roles.Create(client.User, serverId, name, prof, FIRST_SCENE)) };
+        return new()
+        {
+            ["player"] = Brief(server.Roles.Create(client.User, serverId, name, prof, world.Level, FIRST_SCENE)),
+        };
     }
 
     private Fields LoginPlayer(ClientSession client, Request request)

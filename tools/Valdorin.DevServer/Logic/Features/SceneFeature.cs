@@ -1,74 +1,57 @@
 namespace Valdorin.DevServer;
 
-/// <summary>Entering scenes, and keeping track of where each hero stands.</summary>
-internal sealed class SceneFeature(LogicServer server) : IFeature
+/// <summary>Taking a hero from scene to scene.</summary>
+internal sealed class SceneFeature(LogicServer server, GameWorld world) : IFeature
 {
+    private const int AT_SPAWN_POINT = 0;
+
     public void Register()
     {
         server.Handle("tryScene", Stage.Role, TryScene);
+        server.Handle("getPlayerInfo", Stage.Role, GetPlayerInfo);
         server.Handle("enterComplete", Stage.Loading, EnterComplete);
-        server.Handle("transmit", Stage.Loading, Transmit);
-        server.Handle("move", Stage.Loading, (client, request) => MoveTo(client, request, "curpos"));
-        server.Handle("motionMove", Stage.Loading, (client, request) => MoveTo(client, request, "pos"));
-        server.Handle("sprint", Stage.Loading, (client, request) => MoveTo(client, request, "pos"));
-        server.Handle("chat", Stage.Scene, Chat);
-
-        // TODO: the world is to relay these to the players around, settle hits, and answer with the props asked for.
-        foreach (string protocol in (string[])["jump", "skill", "queryEntityAttr"])
-            server.Handle(protocol, Stage.Loading, (_, request) => request.Echo());
-    }
-
-    private static Fields EnterComplete(ClientSession client, Request request)
-    {
-        client.Stage = Stage.Scene;
-        return [];
-    }
-
-    private static Fields MoveTo(ClientSession client, Request request, string field)
-    {
-        client.Position = request.Vector(field);
-        return [];
-    }
-
-    private static Fields Transmit(ClientSession client, Request request)
-    {
-        client.Position = request.Vector("map");
-        client.Push(AoiKind.TransmitPosition, new Fields { ["eid"] = client.EntityId }.With("pos", client.Position));
-        return [];
     }
 
     private Fields TryScene(ClientSession client, Request request)
     {
-        int sceneId = request.Int("sceneId");
-        if (sceneId <= 0)
+        if (world.SceneOf(request.Int("sceneId")) is not { } scene)
             return request.Refuse(RetCode.NoSuchScene);
 
-        client.Position = request.Vector("map");
+        Hero hero = world.HeroOf(client);
+        hero.LeaveScene();
+        hero.Position = request.Int("type") == AT_SPAWN_POINT ? scene.SpawnPoint : request.Vector("map");
         client.Stage = Stage.Loading;
-        client.ForgetScene();
-        client.Role.SceneId = sceneId;
+        client.Role.SceneId = scene.Id;
         server.Roles.Save();
         return new Fields
         {
-            ["eid"] = client.EntityId,
-            ["sceneId"] = sceneId,
+            ["eid"] = hero.Id,
+            ["sceneId"] = scene.Id,
             ["dungeonId"] = request.Long("dungeonId"),
-            ["extraAttr"] = HeroProps.Extra(client.Role),
-        }.With("map", client.Position);
+            ["extraAttr"] = hero.OwnProps(),
+        }.With("map", hero.Position);
     }
 
-    private Fields Chat(ClientSession client, Request request)
+    private Fields GetPlayerInfo(ClientSession client, Request request)
     {
-        var message = new Fields
+        Hero hero = world.HeroOf(client);
+        return new()
         {
-            ["eid"] = client.EntityId,
-            ["name"] = client.Role.Name,
-            ["text"] = request.Text("text"),
+            ["timestamp"] = LogicServer.UnixMilliseconds,
+            ["equipList"] = hero.Equipment,
+            ["effectList"] = hero.Effects,
+            ["fashions"] = hero.Fashions,
+            ["extraAttr"] = hero.OwnProps(),
+            ["fightAttr"] = hero.FightProps(),
         };
-        foreach (ClientSession other in server.Clients)
+    }
+
+    private Fields EnterComplete(ClientSession client, Request request)
+    {
+        if (client.Stage == Stage.Loading && world.SceneOf(client.Role.SceneId) is { } scene)
         {
-            if (other.Stage == Stage.Scene && other.Role.SceneId == client.Role.SceneId)
-                other.Push(PushKind.ChatMessage, message);
+            client.Stage = Stage.Scene;
+            world.HeroOf(client).EnterScene(scene);
         }
         return [];
     }

@@ -6,6 +6,11 @@ namespace Valdorin.DevServer;
 /// </summary>
 public sealed class Fields : OrderedDictionary<string, object?>
 {
+    public Fields() { }
+
+    public Fields(IEnumerable<KeyValuePair<string, object?>> fields)
+        : base(fields) { }
+
     /// <summary>Adds a vector as three fields of this record: "pos" gives "posx", "posy" and "posz".</summary>
     public Fields With(string prefix, Vector3 vector)
     {

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Reflection;
 
 namespace Valdorin.DevServer;
 
@@ -9,7 +8,9 @@ namespace Valdorin.DevServer;
 /// </summary>
 internal sealed class MessageCodec
 {
-    private readonly SpTypeManager mTypes = SpTypeManager.Import(ReadSchema());
+    private readonly SpTypeManager mTypes = SpTypeManager.Import(
+        string.Join('\n', BuiltInContent.In("Proto").Select(BuiltInContent.Text))
+    );
     private readonly SpStream mPlain = new(SpCodec.MAX_SIZE);
     private readonly SpStream mPacked = new(SpCodec.MAX_SIZE);
 
@@ -48,18 +49,6 @@ internal sealed class MessageCodec
     {
         mPacked.Reset();
         return SpPacker.Pack(plain, mPacked) ? mPacked.Data : throw new ArgumentException("The reply is too large.");
-    }
-
-    private static string ReadSchema()
-    {
-        Assembly self = typeof(MessageCodec).Assembly;
-        return string.Join('\n', self.GetManifestResourceNames().Order(StringComparer.Ordinal).Select(Read));
-
-        string Read(string name)
-        {
-            using var reader = new StreamReader(self.GetManifestResourceStream(name)!);
-            return reader.ReadToEnd();
-        }
     }
 
     /// <summary>The client reads most integers as 32 bits and fails on a Long, however small its value.</summary>

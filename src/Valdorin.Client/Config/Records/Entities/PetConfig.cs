@@ -21,4 +21,23 @@ public sealed class PetConfig : EntityConfig
     public int base_damageReduction;
     public int base_ignoreDodge;
     public float awayRadius;
+
+    /// <summary>The base fields by the props that they are for.</summary>
+    public (string Prop, int Value)[] BaseProps() =>
+        [
+            (PropDefine.hpMax, base_hpMax),
+            (PropDefine.atk, base_atk),
+            (PropDefine.des, base_des),
+            (PropDefine.speed, base_speed),
+            (PropDefine.def, base_def),
+            (PropDefine.critRate, base_critRate),
+            (PropDefine.critImmunity, base_critImmunity),
+            (PropDefine.critDamage, base_critDamage),
+            (PropDefine.dodge, base_dodge),
+            (PropDefine.accuracy, base_accuracy),
+            (PropDefine.resistance, base_resistance),
+            (PropDefine.damagePlus, base_damagePlus),
+            (PropDefine.damageReduction, base_damageReduction),
+            (PropDefine.ignoreDodge, base_ignoreDodge),
+        ];
 }
