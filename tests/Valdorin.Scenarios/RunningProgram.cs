@@ -38,6 +38,8 @@ public sealed class RunningProgram : IDisposable
 
     public string Output => Join(mLines);
 
+    public bool HasExited => mProcess.HasExited;
+
     /// <summary>Runs one of the repository's own programs.</summary>
     public static RunningProgram Of(string project, IEnumerable<string> arguments, string? display = null)
     {
@@ -77,6 +79,12 @@ public sealed class RunningProgram : IDisposable
         mProcess.WaitForExit();
         return mProcess.ExitCode;
     }
+
+    /// <summary>Ends it where it stands, as a power cut would.</summary>
+    public void Kill() => mProcess.Kill();
+
+    /// <summary>Asks it to end, as the launch script does when it is interrupted.</summary>
+    public void Terminate() => Process.Start("sh", ["-c", $"kill -TERM {mProcess.Id}"]).Dispose();
 
     public void Dispose()
     {

@@ -23,6 +23,17 @@ public abstract class Scenario : IDisposable
         return part;
     }
 
+    /// <summary>Packs the sample, and any more source folders among the arguments, into the folder "out".</summary>
+    protected void Pack(params string[] arguments)
+    {
+        SampleContent.PackedFolder();
+        using var packer = RunningProgram.Of(
+            "Valdorin.Pack",
+            ["content", "artifacts/art", .. arguments, "--output", Temp["out"]]
+        );
+        Assert.True(packer.WaitForExit() == 0, packer.Output);
+    }
+
     protected DevServerHost StartServer(string? contentFolder = null, int contentPort = 0)
     {
         SampleContent.PackedFolder();

@@ -73,16 +73,6 @@ public sealed class SignInScenarios : Scenario
         return ((IPEndPoint)listener.LocalEndpoint).Port;
     }
 
-    private void Pack(params string[] arguments)
-    {
-        SampleContent.PackedFolder();
-        using var packer = RunningProgram.Of(
-            "Valdorin.Pack",
-            ["content", "artifacts/art", .. arguments, "--output", Temp["out"]]
-        );
-        Assert.True(packer.WaitForExit() == 0, packer.Output);
-    }
-
     private void WaitForButton(RunningProgram game, int x, int y, string screen) =>
         game.WaitUntil(() => mDisplay.Shows(x, y, GOLD), screen);
 

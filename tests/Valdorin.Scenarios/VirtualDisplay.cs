@@ -1,10 +1,13 @@
 using System.Buffers.Binary;
+using System.Runtime.InteropServices;
 
 namespace Valdorin.Scenarios;
 
 /// <summary>A display of the window's size for one scenario alone, with a real pointer and keyboard.</summary>
 public sealed class VirtualDisplay : IDisposable
 {
+    private const string X11 = "libX11.so.6";
+
     private readonly TempFolder mFolder = new();
     private readonly RunningProgram mServer;
 
@@ -34,6 +37,30 @@ public sealed class VirtualDisplay : IDisposable
         Assert.True(tool.WaitForExit() == 0, tool.Output);
     }
 
+    /// <summary>Sends what a window manager sends for a click on the close button.</summary>
+    public void CloseWindow()
+    {
+        const int CLIENT_MESSAGE = 33;
+        const int WORD_BITS = 32;
+        using var search = new RunningProgram("xdotool", ["search", "--onlyvisible", "--name", "Valdorin"], Name);
+        nint window = nint.Parse(search.WaitForLine(""));
+        nint display = XOpenDisplay(Name);
+        nint[] message =
+        [
+            CLIENT_MESSAGE,
+            0,
+            0,
+            display,
+            window,
+            XInternAtom(display, "WM_PROTOCOLS", 0),
+            WORD_BITS,
+            XInternAtom(display, "WM_DELETE_WINDOW", 0),
+            .. new nint[16],
+        ];
+        XSendEvent(display, window, 0, 0, message);
+        XCloseDisplay(display);
+    }
+
     /// <summary>Whether a pixel has about a colour, given as 0xRRGGBB.</summary>
     public bool Shows(int x, int y, int rgb, int tolerance = 12)
     {
@@ -51,4 +78,16 @@ public sealed class VirtualDisplay : IDisposable
         mServer.Dispose();
         mFolder.Dispose();
     }
+
+    [DllImport(X11)]
+    private static extern nint XOpenDisplay(string name);
+
+    [DllImport(X11)]
+    private static extern nint XInternAtom(nint display, string name, int onlyIfExists);
+
+    [DllImport(X11)]
+    private static extern void XSendEvent(nint display, nint window, int propagate, nint mask, nint[] message);
+
+    [DllImport(X11)]
+    private static extern void XCloseDisplay(nint display);
 }

@@ -17,8 +17,7 @@ internal sealed class CodecSuite : ISuite
 
     public IEnumerable<Figure> Run()
     {
-        string[] files = Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "Proto"));
-        var types = SpTypeManager.Import(string.Join('\n', files.Select(File.ReadAllText)));
+        SpTypeManager types = ReadSchemas();
         var rpc = new SpRpc(types, new SpType("package"));
         rpc.Attach(types);
         SpProtocol aoiEvent = types.GetProtocolByName("aoiEvent")!;
@@ -80,7 +79,13 @@ internal sealed class CodecSuite : ISuite
         return (packed.Data.ToArray(), Encoding.UTF8.GetBytes(json));
     }
 
-    private static SpStream Encode(SpTypeManager types, SpType? type, SpObject value)
+    internal static SpTypeManager ReadSchemas()
+    {
+        string[] files = Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "Proto"));
+        return SpTypeManager.Import(string.Join('\n', files.Select(File.ReadAllText)));
+    }
+
+    internal static SpStream Encode(SpTypeManager types, SpType? type, SpObject value)
     {
         var stream = new SpStream(SpCodec.MAX_SIZE);
         return types.Codec.Encode(type, value, stream)
@@ -89,10 +94,12 @@ internal sealed class CodecSuite : ISuite
     }
 
     /// <summary>Every field filled, with numbers the size of coordinates and two elements to an array.</summary>
-    private static SpObject Sample(SpType type, Random random)
+    internal static SpObject Sample(SpType type, Random random)
     {
         if (type.Kind == SpKind.Integer)
             return new SpObject(value: random.Next(-4000, 4000));
+        if (type.Kind == SpKind.Boolean)
+            return new SpObject(value: random.Next(2) == 1);
         if (type.Kind == SpKind.String)
             return new SpObject($"Sporeling {random.Next(100)}");
 
