@@ -18,6 +18,7 @@ internal static class Catalogue
             .. Things(),
             .. Effects(),
             .. Sprites.Files,
+            DecalAtlas.File,
             .. Icons.Files,
             .. TitlePictures.Files,
             .. SoundEffects.Files,

@@ -31,6 +31,10 @@ namespace Valdorin;
     Name = "TextTable"
 )]
 [LuaExpose(typeof(string), "IsNullOrEmpty", "IsNullOrWhiteSpace")]
+// The cameras' effects.
+[LuaExpose(typeof(Effect.PostEffect), "ShaderPath")]
+[LuaExpose(typeof(BloomEffect))]
+[LuaExpose(typeof(RapidBlurEffect))]
 // The engine's objects and values.
 [LuaExpose(typeof(EngineObject))]
 [LuaExpose(typeof(EngineObjectExtensions))]
