@@ -3,7 +3,8 @@ namespace Valdorin.Desktop.Tests;
 /// <summary>A window whose main camera stands ten units before the origin, with the means to put flat colours in view.</summary>
 public abstract class StageTest : WindowTest
 {
-    protected StageTest(Func<AppSettings, AppSettings>? configure = null) : base(configure)
+    protected StageTest(Func<AppSettings, AppSettings>? configure = null)
+        : base(configure)
     {
         Camera = AddCamera();
         Camera.Object.Tag = Camera.MAIN_TAG;

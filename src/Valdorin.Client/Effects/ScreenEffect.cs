@@ -29,12 +29,25 @@ public sealed partial class ScreenEffect
 
     public void EnableRadialBlur(float sampleDist, float sampleStrength, bool affectUI)
     {
-        Enable(ScreenEffectType.RadialBlur, ResourceDefine.imageEffectRadialBlurShader, affectUI, ("_SampleDist", sampleDist), (SAMPLE_STRENGTH, sampleStrength));
+        Enable(
+            ScreenEffectType.RadialBlur,
+            ResourceDefine.imageEffectRadialBlurShader,
+            affectUI,
+            ("_SampleDist", sampleDist),
+            (SAMPLE_STRENGTH, sampleStrength)
+        );
         mTweenMatParams.Add(SAMPLE_STRENGTH);
     }
 
     public void EnableBCS(float brightness, float contrast, float saturation, bool affectUI) =>
-        Enable(ScreenEffectType.BCS, ResourceDefine.imageEffectBCSShader, affectUI, ("_Brightness", brightness), ("_Contrast", contrast), ("_Saturation", saturation));
+        Enable(
+            ScreenEffectType.BCS,
+            ResourceDefine.imageEffectBCSShader,
+            affectUI,
+            ("_Brightness", brightness),
+            ("_Contrast", contrast),
+            ("_Saturation", saturation)
+        );
 
     public void EnableBloom(float factor, bool affectUI)
     {
@@ -42,15 +55,33 @@ public sealed partial class ScreenEffect
         mCover?.Bloom.SetFactor(factor);
     }
 
-    public void EnableWaterWave(bool affectUI) => Enable(ScreenEffectType.WaterWave, ResourceDefine.imageEffectNoneShader, affectUI);
+    public void EnableWaterWave(bool affectUI) =>
+        Enable(ScreenEffectType.WaterWave, ResourceDefine.imageEffectNoneShader, affectUI);
 
     public void EnableHDR(float exposure, float whitePoint, bool affectUI) =>
-        Enable(ScreenEffectType.HDR, ResourceDefine.imageEffectHDRShader, affectUI, ("_Exposure", exposure), ("_WhitePoint", whitePoint));
+        Enable(
+            ScreenEffectType.HDR,
+            ResourceDefine.imageEffectHDRShader,
+            affectUI,
+            ("_Exposure", exposure),
+            ("_WhitePoint", whitePoint)
+        );
 
     public void EnableGrayScale(float grayScale, bool affectUI) =>
-        Enable(ScreenEffectType.GrayScale, ResourceDefine.imageEffectGrayScaleShader, affectUI, ("_Grayscale", grayScale));
+        Enable(
+            ScreenEffectType.GrayScale,
+            ResourceDefine.imageEffectGrayScaleShader,
+            affectUI,
+            ("_Grayscale", grayScale)
+        );
 
-    public void EnableBrightRadialBlur(float sampleDist, float sampleStrength, float brightness, float saturation, bool affectUI) =>
+    public void EnableBrightRadialBlur(
+        float sampleDist,
+        float sampleStrength,
+        float brightness,
+        float saturation,
+        bool affectUI
+    ) =>
         Enable(
             ScreenEffectType.BrightGrayRadialBlur,
             ResourceDefine.imageEffectBrightRadialBlurShader,
@@ -64,12 +95,18 @@ public sealed partial class ScreenEffect
     /// <summary>The cell's width and the rectangle (x, y, width, height) are shares of the screen. It counts as grey scale.</summary>
     public void EnablePixelate(float cellSizeX, Vector4 pixelRect, bool affectUI)
     {
-        Enable(ScreenEffectType.GrayScale, ResourceDefine.imageEffectPixelateShader, affectUI, ("_CellSizeX", cellSizeX));
+        Enable(
+            ScreenEffectType.GrayScale,
+            ResourceDefine.imageEffectPixelateShader,
+            affectUI,
+            ("_CellSizeX", cellSizeX)
+        );
         GetImageEffectMaterial()?.SetVector("_PixelRect", pixelRect);
     }
 
     /// <summary>Puts the cover up with no effect on it.</summary>
-    public void EnableDummyImageEffect() => Enable(ScreenEffectType.None, ResourceDefine.imageEffectNoneShader, mAffectUI);
+    public void EnableDummyImageEffect() =>
+        Enable(ScreenEffectType.None, ResourceDefine.imageEffectNoneShader, mAffectUI);
 
     /// <summary>A frozen scene stays up, without the effect.</summary>
     public void DisableImageEffect()
@@ -105,7 +142,12 @@ public sealed partial class ScreenEffect
 
     public Material? GetImageEffectMaterial() => mCover?.Material;
 
-    private void Enable(ScreenEffectType type, string shaderPath, bool affectUI, params ReadOnlySpan<(string Name, float Value)> values)
+    private void Enable(
+        ScreenEffectType type,
+        string shaderPath,
+        bool affectUI,
+        params ReadOnlySpan<(string Name, float Value)> values
+    )
     {
         (CurType, mAffectUI) = (type, affectUI);
         EnableImageEffectCover(true);

@@ -26,10 +26,20 @@ public sealed class DecalTests : EngineTest
 
         Transform box = SceneObject.Find("DecalContainer")!.Transform.GetChild(0);
         Bounds inWorld = mesh.Bounds.Transformed(box.LocalToWorld);
-        Assert.True(inWorld.Min.IsNear(new Vector3(-1f, -1f, -0.009f)) && inWorld.Max.IsNear(new Vector3(1f, 1f, -0.009f)), $"{inWorld}");
+        Assert.True(
+            inWorld.Min.IsNear(new Vector3(-1f, -1f, -0.009f)) && inWorld.Max.IsNear(new Vector3(1f, 1f, -0.009f)),
+            $"{inWorld}"
+        );
         Assert.Equal(4, mesh.VertexCount);
         for (int i = 0; i < mesh.VertexCount; i++)
-            Assert.Equal(0f, Vector2.Distance(new Vector2(0.75f + mesh.Positions[i].X / 2f, 0.5f + mesh.Positions[i].Y), mesh.Uvs[i]), 1e-4f);
+            Assert.Equal(
+                0f,
+                Vector2.Distance(
+                    new Vector2(0.75f + mesh.Positions[i].X / 2f, 0.5f + mesh.Positions[i].Y),
+                    mesh.Uvs[i]
+                ),
+                1e-4f
+            );
     }
 
     [Theory]
@@ -87,7 +97,16 @@ public sealed class DecalTests : EngineTest
 
     private Decal Create(float x = 0f, float persistTime = 0f)
     {
-        var kind = new DecalParams { sizeMin = 1f, sizeMax = 1f, depth = 2f, persistTime = persistTime, fadeTime = 1f, maxOverlapCount = 2, overlapDist = 1f };
+        var kind = new DecalParams
+        {
+            sizeMin = 1f,
+            sizeMax = 1f,
+            depth = 2f,
+            persistTime = persistTime,
+            fadeTime = 1f,
+            maxOverlapCount = 2,
+            overlapDist = 1f,
+        };
         mSystem.CreateDecal(mSprite, 60f, new Vector3(x, 0f, 0f), Quaternion.Identity, kind);
         return mSystem.Decals[^1];
     }

@@ -9,7 +9,9 @@ public sealed class TrailTests : EngineTest
 
     public TrailTests()
     {
-        new SceneObject("Camera") { Tag = Camera.MAIN_TAG }.Add<Camera>().Transform.Position = new Vector3(3f, 4f, -5f);
+        new SceneObject("Camera") { Tag = Camera.MAIN_TAG }
+            .Add<Camera>()
+            .Transform.Position = new Vector3(3f, 4f, -5f);
         mTrail = new SceneObject("Sword").Add<SfxTrail>();
         mTrail.baseGO = mTrail.Transform;
         mTrail.tipGO = new SceneObject("Tip", mTrail.Transform).Transform;
@@ -23,7 +25,9 @@ public sealed class TrailTests : EngineTest
     public void A_straight_path_drags_its_last_sample_and_a_bend_is_smoothed_through_the_samples()
     {
         List<int> points = [];
-        foreach (Vector3 place in new Vector3[] { new(1, 0, 0), new(2, 0, 0), new(3, 0, 0), new(4, 0, 0), new(5, 0, 1) })
+        foreach (
+            Vector3 place in new Vector3[] { new(1, 0, 0), new(2, 0, 0), new(3, 0, 0), new(4, 0, 0), new(5, 0, 1) }
+        )
         {
             MoveTo(place);
             points.Add(Ribbon.VertexCount / 2);
@@ -33,7 +37,9 @@ public sealed class TrailTests : EngineTest
 
         MoveTo(new Vector3(5f, 0f, 3f));
         Assert.Equal((32, 90), (Ribbon.VertexCount, Ribbon.Indices.Length));
-        Assert.True(Ribbon.Positions[20].IsNear(new Vector3(5f, 0f, 1f)) && Ribbon.Positions[31].IsNear(new Vector3(5f, 1f, 3f)));
+        Assert.True(
+            Ribbon.Positions[20].IsNear(new Vector3(5f, 0f, 1f)) && Ribbon.Positions[31].IsNear(new Vector3(5f, 1f, 3f))
+        );
         Assert.True(Ribbon.Positions[24].X > 5.1f, "the curve swings wide of the corner");
     }
 
@@ -88,7 +94,11 @@ public sealed class TrailTests : EngineTest
     [Fact]
     public void Afterimages_come_at_intervals_and_the_trail_plays_until_the_last_has_aged_out()
     {
-        var trail = new TrailEffect(0.09f, 0.29f, new EntityMaterialInfo([new RendererInfo(new SceneObject("Body").Add<MeshRenderer>())]));
+        var trail = new TrailEffect(
+            0.09f,
+            0.29f,
+            new EntityMaterialInfo([new RendererInfo(new SceneObject("Body").Add<MeshRenderer>())])
+        );
         Loop(30);
         Assert.Equal(3, Scenes.Roots.Count(root => root.Name == "Body(ghost)"));
 
@@ -131,14 +141,23 @@ public sealed class TrailTests : EngineTest
     [InlineData(SfxFaceCamera.NormalDir.PositiveX, 1f, 0f, 0f)]
     [InlineData(SfxFaceCamera.NormalDir.NegativeY, 0f, -1f, 0f)]
     [InlineData(SfxFaceCamera.NormalDir.NegativeZ, 0f, 0f, -1f)]
-    public void A_billboard_points_its_chosen_axis_at_the_camera(SfxFaceCamera.NormalDir axis, float x, float y, float z)
+    public void A_billboard_points_its_chosen_axis_at_the_camera(
+        SfxFaceCamera.NormalDir axis,
+        float x,
+        float y,
+        float z
+    )
     {
         SfxFaceCamera billboard = new SceneObject().Add<SfxFaceCamera>();
         billboard.normalDir = axis;
 
         Step();
 
-        Assert.True(billboard.Transform.TransformDirection(new Vector3(x, y, z)).IsNear(Camera.Main!.Transform.Position.Normalized()));
+        Assert.True(
+            billboard
+                .Transform.TransformDirection(new Vector3(x, y, z))
+                .IsNear(Camera.Main!.Transform.Position.Normalized())
+        );
     }
 
     [Fact]

@@ -18,7 +18,11 @@ public abstract class EffectStageTest : StageTest
     protected void LoadBundles(params string[] folders)
     {
         ResourceManager resources = GlobalContext.resourceManager;
-        Run(resources.LoadNeedABs(resources.GetPreloadNames(folders.Select(folder => ResourceManager.RESOURCES_PREFIX + folder))));
+        Run(
+            resources.LoadNeedABs(
+                resources.GetPreloadNames(folders.Select(folder => ResourceManager.RESOURCES_PREFIX + folder))
+            )
+        );
     }
 
     private void Run(IEnumerator steps)

@@ -19,8 +19,16 @@ public sealed class MarkTests : EffectStageTest
         Texture plain = Capture();
         int onTheCard = Window.Device.LiveObjects;
 
-        var scorch = (Sprite)ResourceHelper.LoadSubResource("Texture/SpecialEffect/decals.sprites", "scorch", typeof(Sprite))!;
-        var kind = new DecalParams { sizeMin = 2f, sizeMax = 2f, depth = 1f, persistTime = 0.1f, fadeTime = 0.2f };
+        var scorch = (Sprite)
+            ResourceHelper.LoadSubResource("Texture/SpecialEffect/decals.sprites", "scorch", typeof(Sprite))!;
+        var kind = new DecalParams
+        {
+            sizeMin = 2f,
+            sizeMax = 2f,
+            depth = 1f,
+            persistTime = 0.1f,
+            fadeTime = 0.2f,
+        };
         decals.CreateDecal(scorch, 60f, Vector3.Zero, Quaternion.Identity, kind);
         Texture frame = Capture();
         Assert.InRange(frame.GetPixel(568, 320).R, 0f, 0.4f);
@@ -42,7 +50,12 @@ public sealed class MarkTests : EffectStageTest
     {
         Mesh ball = Shapes.Of(Shape.Sphere);
         var body = new SceneObject("Body").Add<SkinnedMeshRenderer>();
-        body.Mesh = new Mesh { Positions = ball.Positions, Normals = ball.Normals, Indices = ball.Indices };
+        body.Mesh = new Mesh
+        {
+            Positions = ball.Positions,
+            Normals = ball.Normals,
+            Indices = ball.Indices,
+        };
         var trail = new TrailEffect(0.01f, 1f, new EntityMaterialInfo([new RendererInfo(body)]));
         Step();
         trail.Loop();

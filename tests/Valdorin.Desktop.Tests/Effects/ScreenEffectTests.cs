@@ -179,5 +179,6 @@ public sealed class ScreenEffectTests : EffectStageTest
     /// <summary>Clay has next to no blue, and white is all blue.</summary>
     private static float Whiteness(Texture frame, int x) => frame.GetPixel(x, ROW).B;
 
-    private static int EdgeIn(Texture frame) => Enumerable.Range(0, frame.Width).First(x => Whiteness(frame, x) > 0.55f);
+    private static int EdgeIn(Texture frame) =>
+        Enumerable.Range(0, frame.Width).First(x => Whiteness(frame, x) > 0.55f);
 }

@@ -7,7 +7,15 @@ internal sealed class DecalBuilder(Decal decal)
 {
     private const float WELD_DISTANCE = 0.01f;
 
-    private static readonly Vector3[] sOutwards = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ];
+    private static readonly Vector3[] sOutwards =
+    [
+        Vector3.UnitX,
+        -Vector3.UnitX,
+        Vector3.UnitY,
+        -Vector3.UnitY,
+        Vector3.UnitZ,
+        -Vector3.UnitZ,
+    ];
 
     private readonly List<Vector3> bufVertices = [];
     private readonly List<Vector3> bufNormals = [];
@@ -84,7 +92,9 @@ internal sealed class DecalBuilder(Decal decal)
         Rect uv = decal.sprite.Uv;
         bufVertices.Add(vertex);
         bufNormals.Add(normal);
-        bufTexCoords.Add(uv.Min + uv.Size * Vector2.Clamp(vertex.AsVector2() + new Vector2(0.5f), Vector2.Zero, Vector2.One));
+        bufTexCoords.Add(
+            uv.Min + uv.Size * Vector2.Clamp(vertex.AsVector2() + new Vector2(0.5f), Vector2.Zero, Vector2.One)
+        );
         return bufVertices.Count - 1;
     }
 }

@@ -57,7 +57,21 @@ public sealed class DecalSystem
 
         Decal Add(Transform? container, List<SceneObject>? affected)
         {
-            mDecals.Add(new Decal(container, mDecalMat, sprite, size, decalParams.depth, maxAngle, pos, rot, decalParams.persistTime, decalParams.fadeTime, affected));
+            mDecals.Add(
+                new Decal(
+                    container,
+                    mDecalMat,
+                    sprite,
+                    size,
+                    decalParams.depth,
+                    maxAngle,
+                    pos,
+                    rot,
+                    decalParams.persistTime,
+                    decalParams.fadeTime,
+                    affected
+                )
+            );
             return mDecals[^1];
         }
     }

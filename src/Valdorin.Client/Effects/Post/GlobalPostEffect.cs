@@ -60,5 +60,6 @@ public sealed class PostEffect : Behaviour, IImageEffect
         mMaterialRadialBlur = MaterialOf("Valdorin/ImageEffect/EditorRadialBlur");
     }
 
-    private static Material? MaterialOf(string shaderName) => Shader.Find(shaderName) is { } shader ? new(shader) : null;
+    private static Material? MaterialOf(string shaderName) =>
+        Shader.Find(shaderName) is { } shader ? new(shader) : null;
 }

@@ -3,7 +3,15 @@ namespace Valdorin.Effect;
 /// <summary>Keeps one axis of its object pointing at the main camera, while there is one.</summary>
 public sealed class SfxFaceCamera : Behaviour
 {
-    private static readonly Vector3[] sAxes = [Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitX, -Vector3.UnitY, -Vector3.UnitZ];
+    private static readonly Vector3[] sAxes =
+    [
+        Vector3.UnitX,
+        Vector3.UnitY,
+        Vector3.UnitZ,
+        -Vector3.UnitX,
+        -Vector3.UnitY,
+        -Vector3.UnitZ,
+    ];
 
     [Setting]
     public NormalDir normalDir = NormalDir.PositiveZ;
@@ -21,7 +29,8 @@ public sealed class SfxFaceCamera : Behaviour
     protected override void OnFrame()
     {
         if (Camera.Main is { } camera)
-            Transform.Rotation = Rotation.Look(camera.Transform.Position - Transform.Position) * NormalDirRotation(normalDir);
+            Transform.Rotation =
+                Rotation.Look(camera.Transform.Position - Transform.Position) * NormalDirRotation(normalDir);
     }
 
     private static Quaternion NormalDirRotation(NormalDir dir) =>

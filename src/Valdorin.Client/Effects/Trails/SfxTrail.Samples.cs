@@ -11,7 +11,14 @@ public sealed partial class SfxTrail
     private int mFollowers;
 
     /// <summary>A point of the uniform Catmull-Rom spline between start and end.</summary>
-    public static Vector3 CatmullRom(Vector3 previous, Vector3 start, Vector3 end, Vector3 next, float elapsedTime, float duration)
+    public static Vector3 CatmullRom(
+        Vector3 previous,
+        Vector3 start,
+        Vector3 end,
+        Vector3 next,
+        float elapsedTime,
+        float duration
+    )
     {
         float u = elapsedTime / duration;
         float squared = u * u;
@@ -27,7 +34,14 @@ public sealed partial class SfxTrail
     {
         int last = nodes.Length - 1;
         (int start, int step) = Math.DivRem(index, slices + 1);
-        return CatmullRom(nodes[Math.Max(start - 1, 0)], nodes[start], nodes[Math.Min(start + 1, last)], nodes[Math.Min(start + 2, last)], step, slices + 1);
+        return CatmullRom(
+            nodes[Math.Max(start - 1, 0)],
+            nodes[start],
+            nodes[Math.Min(start + 1, last)],
+            nodes[Math.Min(start + 2, last)],
+            step,
+            slices + 1
+        );
     }
 
     private void Sample(Point now)
@@ -76,7 +90,11 @@ public sealed partial class SfxTrail
         for (int i = Math.Max(-first, 0); i < count; i++)
         {
             float time = a.timeCreated + (d.timeCreated - a.timeCreated) * i / count;
-            mSmoothPoints[first + i] = new Point(time, PathPoint(bases, subdivisions, i), PathPoint(tips, subdivisions, i));
+            mSmoothPoints[first + i] = new Point(
+                time,
+                PathPoint(bases, subdivisions, i),
+                PathPoint(tips, subdivisions, i)
+            );
         }
         mFollowers = 1;
     }

@@ -16,7 +16,8 @@ public sealed class TrailEffect(float intervaltime, float persistTime, EntityMat
     /// <summary>Whether new ghosts are made.</summary>
     public bool IsActive { private get; set; } = true;
 
-    public void SetParams(float intervaltime, float persistTime) => (mIntervalTime, mPersistTime) = (intervaltime, persistTime);
+    public void SetParams(float intervaltime, float persistTime) =>
+        (mIntervalTime, mPersistTime) = (intervaltime, persistTime);
 
     public void Loop()
     {
@@ -49,7 +50,10 @@ public sealed class TrailEffect(float intervaltime, float persistTime, EntityMat
         public readonly float startTime = Clock.Time;
 
         // A part may have been changed since the list was made.
-        private readonly MeshRenderer[] subMeshList = [.. info.rendererInfoList.Where(part => !part.renderer.IsMissing()).Select(part => Freeze(part.renderer))];
+        private readonly MeshRenderer[] subMeshList =
+        [
+            .. info.rendererInfoList.Where(part => !part.renderer.IsMissing()).Select(part => Freeze(part.renderer)),
+        ];
 
         public void Destroy()
         {
