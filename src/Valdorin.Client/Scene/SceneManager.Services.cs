@@ -3,6 +3,8 @@ namespace Valdorin.Game;
 // The doors to the pool, effects, touch, sound, voice and the server's queues.
 public sealed partial class SceneManager
 {
+    private VoiceMgr? OpenVoice => mVoiceMgr?.IsOpen() == true ? mVoiceMgr : null;
+
     /// <summary>A pooled object of a resource path, or else a new one; null while its template is still loading.</summary>
     public SceneObject? GetGO(string path, long id) =>
         mCacheMgr is null ? ResourceHelper.LoadGoInstance(path, id) : mCacheMgr.GetGO(path, id);
@@ -35,7 +37,15 @@ public sealed partial class SceneManager
 
     public bool GetAudioOpenState() => mAudioMgr?.GetAudioOpenState() ?? false;
 
-    // TODO: StartRecord, StopRecord, PlayVoice, StopVoice and ChangeVoiceMode, with the voice manager.
+    public bool StartRecord() => OpenVoice?.StartRecord() ?? false;
+
+    public bool StopRecord(bool bCancel) => OpenVoice?.StopRecord(bCancel) ?? false;
+
+    public bool PlayVoice(string shareId, bool playNow) => OpenVoice?.PlayVoice(shareId, playNow) ?? false;
+
+    public bool StopVoice() => OpenVoice?.StopVoice() ?? false;
+
+    public void ChangeVoiceMode(int mode) => OpenVoice?.ChangeMode(mode);
 
     public int GetGOCacheCount() => mCacheMgr?.GetCacheCount() ?? 0;
 

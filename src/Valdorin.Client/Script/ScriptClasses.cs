@@ -9,6 +9,7 @@ namespace Valdorin;
 [LuaExpose(typeof(VdLuaPlatform))]
 [LuaExpose(typeof(VdLuaResource))]
 [LuaExpose(typeof(VdLuaView))]
+[LuaExpose(typeof(VdLuaVoice))]
 [LuaExpose(typeof(VdLuaWrapper))]
 [LuaExpose(typeof(EffectMgr.ScreenEffectType))]
 [LuaExpose(typeof(VdEventType))]

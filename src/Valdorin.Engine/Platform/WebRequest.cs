@@ -33,6 +33,9 @@ public sealed class WebRequest : Operation, IDisposable
 
     public override bool IsDone => mWorker.IsCompleted;
 
+    /// <summary>Ends when the request is done, and never in an exception.</summary>
+    public Task Completion => mWorker;
+
     public override float Progress =>
         IsDone ? 1f
         : mExpectedBytes > 0 ? Scalar.Clamp01((float)DownloadedBytes / mExpectedBytes)

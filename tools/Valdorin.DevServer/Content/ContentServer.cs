@@ -3,7 +3,7 @@ using System.Net;
 
 namespace Valdorin.DevServer;
 
-/// <summary>Serves the packer's server folder over HTTP on loopback, and takes the phones' first-open reports.</summary>
+/// <summary>Serves the packer's server folder over HTTP on loopback, and takes first-open reports and voice messages.</summary>
 public sealed class ContentServer : IDisposable
 {
     public const int DEFAULT_PORT = 8080;
@@ -23,6 +23,7 @@ public sealed class ContentServer : IDisposable
         builder.Services.AddRoutingCore().AddSingleton<IHostLifetime, OwnedLifetime>();
         mHost = builder.Build();
         mHost.MapPost("/client/open/{channel}", TakeReport);
+        new VoiceStore().MapTo(mHost);
         mHost.MapGet("/{**path}", Serve);
         Task.Run(() => mHost.StartAsync()).GetAwaiter().GetResult();
         Url = mHost.Urls.Single() + "/";

@@ -1,4 +1,0 @@
-namespace Valdorin.Game;
-
-// TODO: voice messages.
-public sealed class VoiceMgr(SceneManager sceneMgr) : BaseMgr(sceneMgr, nameof(VoiceMgr));
