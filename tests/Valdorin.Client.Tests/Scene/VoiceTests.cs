@@ -61,7 +61,10 @@ public sealed class VoiceTests : ContentTest
         Assert.Equal([true, false, false], shareIds.Select(id => Hub.PlayVoice(id, playNow: false)).ToArray());
         WaitUntil(() => mMusicPauses.Count == 4);
 
-        string failure = Assert.Single(Logged(LogKind.Warning), line => line.Contains("OnDownloadRecordFileComplete error"));
+        string failure = Assert.Single(
+            Logged(LogKind.Warning),
+            line => line.Contains("OnDownloadRecordFileComplete error")
+        );
         Assert.Matches(@"data/Voice/download_\w+\.data fileId", failure);
         Assert.Single(Files);
 
@@ -109,7 +112,14 @@ public sealed class VoiceTests : ContentTest
     public void A_damaged_message_is_refused_or_is_noise_but_never_anything_worse()
     {
         byte[] whole = VoiceFile.Encode([.. Enumerable.Range(0, 3200).Select(i => (short)(i * 300))]);
-        byte[][] refused = [[], whole[..4], whole[..^1], whole[1..], [.. whole, .. new byte[100_000]]];
+        byte[][] refused =
+        [
+            [],
+            whole[..4],
+            whole[..^1],
+            whole[1..],
+            [.. whole, .. new byte[100_000]],
+        ];
         Assert.All(refused, file => Assert.Throws<InvalidDataException>(() => VoiceFile.Decode(file)));
 
         var random = new Random(1);
@@ -132,7 +142,8 @@ public sealed class VoiceTests : ContentTest
     private static double Likeness(short[] spoken, short[] heard)
     {
         static double Dot(IEnumerable<short> a, IEnumerable<short> b) => a.Zip(b, (x, y) => (double)x * y).Sum();
-        return Enumerable.Range(0, 160).Max(delay => Dot(spoken, heard.Skip(delay))) / Math.Sqrt(Dot(spoken, spoken) * Dot(heard, heard));
+        return Enumerable.Range(0, 160).Max(delay => Dot(spoken, heard.Skip(delay)))
+            / Math.Sqrt(Dot(spoken, spoken) * Dot(heard, heard));
     }
 
     private void Start()

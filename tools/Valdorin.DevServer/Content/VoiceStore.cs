@@ -21,7 +21,10 @@ internal sealed class VoiceStore
         host.MapPost("/voice/download", context => Answer(context, Find, StatusCodes.Status404NotFound));
 
         // There is no recogniser here.
-        host.MapPost("/voice/text/{language}", context => Answer(context, _ => null, StatusCodes.Status501NotImplemented));
+        host.MapPost(
+            "/voice/text/{language}",
+            context => Answer(context, _ => null, StatusCodes.Status501NotImplemented)
+        );
     }
 
     private static string NewId() => RandomNumberGenerator.GetHexString(ID_DIGITS, lowercase: true);

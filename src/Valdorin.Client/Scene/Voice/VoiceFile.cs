@@ -24,7 +24,11 @@ internal static class VoiceFile
 
     public static byte[] Encode(ReadOnlySpan<short> samples)
     {
-        using IOpusEncoder encoder = OpusCodecFactory.CreateEncoder(SAMPLE_RATE, 1, OpusApplication.OPUS_APPLICATION_VOIP);
+        using IOpusEncoder encoder = OpusCodecFactory.CreateEncoder(
+            SAMPLE_RATE,
+            1,
+            OpusApplication.OPUS_APPLICATION_VOIP
+        );
         encoder.Bitrate = BITS_A_SECOND;
         List<byte> file = [.. Mark];
         Span<short> frame = stackalloc short[PACKET_SAMPLES];
@@ -52,7 +56,11 @@ internal static class VoiceFile
         try
         {
             for (int i = 0; i < packets.Count; i++)
-                decoder.Decode(file.AsSpan(packets[i]), samples.AsSpan(i * PACKET_SAMPLES, PACKET_SAMPLES), PACKET_SAMPLES);
+                decoder.Decode(
+                    file.AsSpan(packets[i]),
+                    samples.AsSpan(i * PACKET_SAMPLES, PACKET_SAMPLES),
+                    PACKET_SAMPLES
+                );
         }
         catch (Exception exception)
         {

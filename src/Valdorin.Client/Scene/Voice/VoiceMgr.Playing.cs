@@ -34,7 +34,8 @@ public sealed partial class VoiceMgr
         }
 
         // A share id comes from another player, so none of it goes into the path.
-        filePath = $"{mVoicePath}/download_{Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(shareId)))}.data";
+        filePath =
+            $"{mVoicePath}/download_{Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(shareId)))}.data";
         VoiceCode result = Engine.DownloadRecordedFile(shareId, filePath, REQ_DATA_TIMEOUT);
         if (result == VoiceCode.Ok)
             mAwaitedId = shareId;
@@ -106,7 +107,12 @@ public sealed partial class VoiceMgr
     private void ForgetOldDownloads(string keptId)
     {
         int surplus = mDownloadFiles.Count - Math.Max(CACHE_COUNT, 1);
-        foreach ((string shareId, string filePath) in mDownloadFiles.Where(known => known.Key != keptId).Take(surplus).ToArray())
+        foreach (
+            (string shareId, string filePath) in mDownloadFiles
+                .Where(known => known.Key != keptId)
+                .Take(surplus)
+                .ToArray()
+        )
         {
             mDownloadFiles.Remove(shareId);
             Delete(filePath);

@@ -24,7 +24,10 @@ public sealed partial class VoiceService(string serverUrl, string appId, string 
 
     public void UploadRecordedFile(string filePath, int timeout)
     {
-        Task<byte[]> reading = mLastRecording is { } last && last.Path == filePath ? last.Bytes : Task.Run(() => File.ReadAllBytes(filePath));
+        Task<byte[]> reading =
+            mLastRecording is { } last && last.Path == filePath
+                ? last.Bytes
+                : Task.Run(() => File.ReadAllBytes(filePath));
         Await(
             reading,
             () =>
@@ -37,7 +40,8 @@ public sealed partial class VoiceService(string serverUrl, string appId, string 
             }
         );
 
-        void Report(VoiceCode code, byte[] shareId) => Uploaded?.Invoke(code, filePath, Encoding.UTF8.GetString(shareId));
+        void Report(VoiceCode code, byte[] shareId) =>
+            Uploaded?.Invoke(code, filePath, Encoding.UTF8.GetString(shareId));
     }
 
     /// <summary>The file is written only when what arrives is a whole message.</summary>
@@ -46,7 +50,8 @@ public sealed partial class VoiceService(string serverUrl, string appId, string 
             "download",
             Encoding.UTF8.GetBytes(shareId),
             timeout,
-            (code, message) => Downloaded?.Invoke(code == VoiceCode.Ok ? Store(filePath, message) : code, filePath, shareId)
+            (code, message) =>
+                Downloaded?.Invoke(code == VoiceCode.Ok ? Store(filePath, message) : code, filePath, shareId)
         );
 
     public VoiceCode SpeechToText(string shareId, int language, int timeout) =>
