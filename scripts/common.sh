@@ -47,7 +47,8 @@ pack_content() {
 # Runs a command under a virtual display when there is no real one.
 with_display() {
     if [[ $(uname) == Linux && -z ${DISPLAY:-}${WAYLAND_DISPLAY:-} ]]; then
-        xvfb-run -a -s '-screen 0 1280x720x24' "$@"
+        # Left to itself, the display resets whenever its last window closes and refuses the next one meanwhile.
+        xvfb-run -a -s '-noreset -screen 0 1280x720x24' "$@"
     else
         "$@"
     fi

@@ -16,7 +16,7 @@ public sealed class VirtualDisplay : IDisposable
         string size = $"{Screen.DESIGN_WIDTH}x{Screen.DESIGN_HEIGHT}x24";
         mServer = new RunningProgram(
             "Xvfb",
-            ["-displayfd", "1", "-nolisten", "tcp", "-screen", "0", size, "-fbdir", mFolder.Path]
+            ["-displayfd", "1", "-noreset", "-nolisten", "tcp", "-screen", "0", size, "-fbdir", mFolder.Path]
         );
         string number;
         do number = mServer.WaitForLine("");

@@ -97,7 +97,7 @@ public sealed class CoreRecordTests : RegistryTest
         string drop = $$"""{ "etype": 5, "objId": 11, "param": "x", "traceEid": 6, "targetPos": {{PLACE}} }""";
         var loot = Parse<LootCoreData>(EntityType.Loot, Encode("LootExtraInfo", drop));
         Assert.Equal(
-            (42L, 11, 6L, place, Vector3.Zero),
+            (42L, 11, 6L, place, new Vector3(12.34f, -0.5f, 0)),
             (loot.id, loot.configID, loot.traceEid, loot.targetPos, loot.position)
         );
     }

@@ -37,11 +37,11 @@ public sealed class LuaManagerTests : GameTest
     [Fact]
     public void Pushes_share_one_table_that_is_never_cleared_and_allocate_nothing()
     {
+        Lua("VdLuaCore.onData = function(channel) heardChannel = channel end");
         var list = new VdListValue();
         list.AddValue("gone", (object)"soon");
         list.AddValue("kept", 1);
         GlobalContext.luaManager.DoData(VdDataType.Hero, list.GetList());
-        Lua("listen('onData')");
 
         Assert.Equal(
             0,
@@ -54,7 +54,7 @@ public sealed class LuaManagerTests : GameTest
         Assert.Equal(
             "6 1 nil 7 2.5 2",
             Lua(
-                "local t = VdGlobal.vdGame.dataMgr.dataPushed return ('%d %d %s %d %s %s'):format(heard[1], t.kept, t.gone, t.id, t['1'], t['2'])"
+                "local t = VdGlobal.vdGame.dataMgr.dataPushed return ('%d %d %s %d %s %s'):format(heardChannel, t.kept, t.gone, t.id, t['1'], t['2'])"
             )
         );
 
