@@ -1,0 +1,108 @@
+using Valdorin.Engine.UI;
+
+namespace Valdorin.Client.Tests;
+
+/// <summary>The sample's own scripts in the offline town, by keys, taps and buttons.</summary>
+public sealed class SampleControlsTests : GameTest
+{
+    public SampleControlsTests() => Arrive();
+
+    private static Vector3 HeroAt => GlobalContext.sceneManager.GetHeroData()!.coreData.position;
+
+    [Fact]
+    public void Keys_the_stick_and_taps_all_walk_the_hero_and_the_camera_follows()
+    {
+        Hold(Key.D, 1);
+        Assert.InRange(HeroAt.X, 4.5f, 5.2f);
+
+        Rect pad = SceneObject.Find("Stick/Pad")!.Get<UIRect>()!.ScreenArea;
+        Input.FeedTouch(new Touch(0, pad.Center - new Vector2(50f, 0f), TouchPhase.Began));
+        StepSeconds(1);
+        Input.FeedTouch(new Touch(0, pad.Center, TouchPhase.Ended));
+        StepSeconds(1);
+        Assert.InRange(HeroAt.X, -0.5f, 0.5f);
+
+        var behindFountain = new Vector3(1f, 0f, 4f);
+        Input.FeedMouseMove(Camera.Main!.WorldToScreenPoint(behindFountain).AsVector2());
+        Input.FeedMouseButton(MouseButton.Left, down: true);
+        Input.FeedMouseButton(MouseButton.Left, down: false);
+        StepSeconds(4);
+        Assert.True(Vector3.Distance(behindFountain, HeroAt) < 0.1f, $"{HeroAt}");
+        Assert.True(Vector2.Distance(Screen.Size / 2f, Camera.Main.WorldToScreenPoint(HeroAt + Vector3.Up).AsVector2()) < 2f);
+    }
+
+    [Fact]
+    public void A_monster_notices_gives_up_heals_and_returns_after_its_death()
+    {
+        Lua("monster = Entities.nearest(2, hero, 99); VdLuaWrapper.RemoveEntity(Entities.nearest(12, hero, 99).id)");
+        Lua("VdLuaWrapper.Transmit(hero.id, 0, monster.x - 3, 0, monster.z)");
+        StepUntil(() => Is("hero.hp < hero.hpMax"));
+        Hold(Key.J, 0.3);
+        StepUntil(() => Is("monster.hp < monster.hpMax"));
+
+        Lua("VdLuaWrapper.Transmit(hero.id, 0, 0, 0, -6)");
+        StepUntil(() => Is("monster.x < 15"));
+        StepUntil(() => Is("monster.x > 20 and monster.hp == monster.hpMax"));
+
+        Lua("require('Game.Hero').engage(monster)");
+        StepUntil(() => Is("Entities.all[monster.id] == nil"));
+        StepUntil(() => Is("(function() for _, e in pairs(Entities.all) do if e.distId == monster.distId then return true end end end)()"));
+    }
+
+    [Fact]
+    public void The_leaping_stone_throws_the_hero_over_the_pond_and_not_straight_back()
+    {
+        Lua("require('Game.Hero').walk_to({ x = 13, y = 0, z = -17 })");
+        StepSeconds(10);
+
+        Assert.True(Vector3.Distance(new Vector3(13f, 0f, -31f), HeroAt) < 0.5f, $"{HeroAt}");
+    }
+
+    [Fact]
+    public void Settings_take_effect_and_are_kept_for_the_next_start()
+    {
+        Assert.True(GlobalContext.audioBgm!.Get<AudioSource>()!.IsPlaying);
+        Click("Settings/Open");
+        Click("Music/Off");
+        Click("Quality/High");
+        Click("Frame rate/On");
+        Click("Frame/Close");
+        Assert.False(GlobalContext.audioBgm.Get<AudioSource>()!.IsPlaying);
+
+        Relaunch();
+        Arrive();
+
+        Assert.False(GlobalContext.audioBgm.Get<AudioSource>()!.IsPlaying);
+        Assert.Equal(PerformManager.HIGH, GlobalContext.performManager.GetQuality());
+        Assert.StartsWith("fps:", SceneObject.Find("Settings/FrameRate")!.Get<Text>()!.Content);
+    }
+
+    [Fact]
+    public void Base64_agrees_with_the_hosts_at_every_length()
+    {
+        for (int length = 0; length < 7; length++)
+        {
+            byte[] bytes = [.. Enumerable.Range(0, length).Select(i => (byte)(255 - i * 51))];
+            string text = Convert.ToBase64String(bytes);
+            Lua($"Base64, bytes = require('Core.Base64'), string.char({string.Join(", ", bytes)})");
+            Assert.True(Is($"Base64.encode(bytes) == '{text}' and Base64.decode('{text}') == bytes"), text);
+        }
+    }
+
+    private static bool Is(string condition) => Lua($"return {condition}") is true;
+
+    private void Arrive()
+    {
+        EnterGame();
+        StepSeconds(2);
+        Lua("Entities = require('Game.Entities'); hero = Entities.hero");
+    }
+
+    private void Hold(Key key, double seconds)
+    {
+        Input.FeedKey(key, down: true);
+        StepSeconds(seconds);
+        Input.FeedKey(key, down: false);
+        Step(2);
+    }
+}
