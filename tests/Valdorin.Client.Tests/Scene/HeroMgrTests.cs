@@ -106,14 +106,21 @@ public sealed class HeroMgrTests : ArenaTest
         VdLuaWrapper.RoleSlide(Hero.id, 1);
         Step(3);
 
-        Reply(Assert.Single(Requests("sprint")).Session, "sprint", """{ "retcode": 7, "pos": { "x": -300, "y": 0, "z": 150 } }""");
+        Reply(
+            Assert.Single(Requests("sprint")).Session,
+            "sprint",
+            """{ "retcode": 7, "pos": { "x": -300, "y": 0, "z": 150 } }"""
+        );
         StepSeconds(1);
 
         AssertNear(new Vector3(-3f, 0f, 1.5f), Hero.position);
     }
 
     private List<(Vector3 From, Vector3 To)> Moves() =>
-        Requests("move").ConvertAll(move => (ProtoHelper.ToVector3(move.Args["curpos"]), ProtoHelper.ToVector3(move.Args["tarpos"])));
+        Requests("move")
+            .ConvertAll(move =>
+                (ProtoHelper.ToVector3(move.Args["curpos"]), ProtoHelper.ToVector3(move.Args["tarpos"]))
+            );
 
     /// <summary>What was sent since the last call. A request of the test's own marks where that ends.</summary>
     private List<(int Session, SpObject Args)> Requests(string name)
@@ -126,13 +133,20 @@ public sealed class HeroMgrTests : ArenaTest
             if (frame.Session == mark)
                 return requests;
             if (mTypes.GetProtocolByTag(frame.Tag) is { } protocol && protocol.Name == name)
-                requests.Add((frame.Session, mTypes.Codec.Decode(protocol.Request, Values.Unpack(frame.Payload.ToArray()), out _)!));
+                requests.Add(
+                    (
+                        frame.Session,
+                        mTypes.Codec.Decode(protocol.Request, Values.Unpack(frame.Payload.ToArray()), out _)!
+                    )
+                );
         }
     }
 
     private void Reply(int session, string name, string json)
     {
-        byte[] packed = Values.Pack(Values.Encode(mTypes, mTypes.GetProtocolByName(name)!.Response, Values.Parse(json)));
+        byte[] packed = Values.Pack(
+            Values.Encode(mTypes, mTypes.GetProtocolByName(name)!.Response, Values.Parse(json))
+        );
         GlobalContext.protoManager.RecvProto([.. BitConverter.GetBytes(session).Reverse(), .. packed, 1, 2, 3, 4, 5]);
         Step(2);
     }

@@ -27,13 +27,24 @@ public sealed class NotifyMgrTests : RegistryTest
     [InlineData("other pet", "monster", false, null, false)]
     [InlineData("monster", "player", false, null, false)]
     [InlineData("monster", "player", true, DamageType.CRIT, false)]
-    public void Numbers_are_for_the_heros_own_fights_or_a_single_scene(string attacker, string victim, bool singleScene, DamageType? shown, bool involvesHero)
+    public void Numbers_are_for_the_heros_own_fights_or_a_single_scene(
+        string attacker,
+        string victim,
+        bool singleScene,
+        DamageType? shown,
+        bool involvesHero
+    )
     {
         Assert.True(Hub.UpdateLevelData(singleScene ? 5001 : 1001, 0));
 
         mCast[victim].damage.Trigger(DamageType.CRIT, mCast[attacker].id, 40, false);
 
-        object[][] expected = shown is { } type ? [[mCast[attacker].id, mCast[victim].id, 40, (int)type, involvesHero]] : [];
+        object[][] expected = shown is { } type
+            ?
+            [
+                [mCast[attacker].id, mCast[victim].id, 40, (int)type, involvesHero],
+            ]
+            : [];
         Assert.Equal(expected, mDamage);
     }
 

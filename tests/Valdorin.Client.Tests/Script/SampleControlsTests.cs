@@ -28,7 +28,9 @@ public sealed class SampleControlsTests : GameTest
         Input.FeedMouseButton(MouseButton.Left, down: false);
         StepSeconds(4);
         Assert.True(Vector3.Distance(behindFountain, HeroAt) < 0.1f, $"{HeroAt}");
-        Assert.True(Vector2.Distance(Screen.Size / 2f, Camera.Main.WorldToScreenPoint(HeroAt + Vector3.Up).AsVector2()) < 2f);
+        Assert.True(
+            Vector2.Distance(Screen.Size / 2f, Camera.Main.WorldToScreenPoint(HeroAt + Vector3.Up).AsVector2()) < 2f
+        );
     }
 
     [Fact]
@@ -46,7 +48,11 @@ public sealed class SampleControlsTests : GameTest
 
         Lua("require('Game.Hero').engage(monster)");
         StepUntil(() => Is("Entities.all[monster.id] == nil"));
-        StepUntil(() => Is("(function() for _, e in pairs(Entities.all) do if e.distId == monster.distId then return true end end end)()"));
+        StepUntil(() =>
+            Is(
+                "(function() for _, e in pairs(Entities.all) do if e.distId == monster.distId then return true end end end)()"
+            )
+        );
     }
 
     [Fact]

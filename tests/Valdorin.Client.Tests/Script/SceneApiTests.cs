@@ -24,7 +24,10 @@ public sealed class SceneApiTests : GameTest
             .SelectMany(type => type.GetMethods(BindingFlags.Public | BindingFlags.Static | BindingFlags.DeclaredOnly))
             .Where(method => !method.IsSpecialName)
             .ToList();
-        Assert.All(methods, method => Assert.Equal("function", Lua($"return type({method.DeclaringType!.Name}.{method.Name})")));
+        Assert.All(
+            methods,
+            method => Assert.Equal("function", Lua($"return type({method.DeclaringType!.Name}.{method.Name})"))
+        );
 
         foreach (MethodInfo method in methods.Where(method => method.DeclaringType == typeof(VdLuaWrapper)))
         {
@@ -47,7 +50,9 @@ public sealed class SceneApiTests : GameTest
     [Fact]
     public void Copies_stand_where_they_are_put_and_only_some_kinds_have_them()
     {
-        Lua("twin = W.CreatePlayerEntityByHero(3, 0, -6); copy = W.CopyTargetEntity(Entities.nearest(2, hero, 99).id, -3, 0, -6)");
+        Lua(
+            "twin = W.CreatePlayerEntityByHero(3, 0, -6); copy = W.CopyTargetEntity(Entities.nearest(2, hero, 99).id, -3, 0, -6)"
+        );
         Assert.Equal(0L, Lua("return W.CopyTargetEntity(twin, 0, 0, 0)"));
         StepSeconds(1);
 
@@ -61,7 +66,8 @@ public sealed class SceneApiTests : GameTest
     public void An_outlook_is_dressed_from_tables_and_can_then_show_someone_else()
     {
         const string FESTIVAL_CLOTHES = "{ { id = 1, position = 2, style = 1 }, 'no fashion' }";
-        long look = (long)Lua($"look = W.CreateNewOutlookEntity(2, {{ 1.4, 2 }}, {FESTIVAL_CLOTHES}, nil, 0); return look")!;
+        long look = (long)
+            Lua($"look = W.CreateNewOutlookEntity(2, {{ 1.4, 2 }}, {FESTIVAL_CLOTHES}, nil, 0); return look")!;
         StepSeconds(1);
         Data.OutLookData dress = GlobalContext.sceneManager.GetEntityData(look)!.outlook;
         Assert.Equal((10002, 12001, 11003), (dress.curModel, dress.headID, dress.rightWeaponID));
@@ -70,15 +76,26 @@ public sealed class SceneApiTests : GameTest
         Assert.Equal(look, Lua("return W.CreateRoleOutlookEntity(hero.id, nil, 70043, false, look)"));
         Assert.Equal((10001, 0, 70043), (dress.curModel, dress.headID, dress.rideModelId));
 
-        Assert.Equal("10001 12001 12002 0 0", Lua($"return table.concat(W.GetRoleModelsById(hero.id, {FESTIVAL_CLOTHES}), ' ')"));
-        Assert.Equal("10003 11001 11002 12004 12003", Lua("return table.concat(W.GetRoleModelsByProfession(3, { 2 }, { Vector3(1, 1, 1) }), ' ')"));
+        Assert.Equal(
+            "10001 12001 12002 0 0",
+            Lua($"return table.concat(W.GetRoleModelsById(hero.id, {FESTIVAL_CLOTHES}), ' ')")
+        );
+        Assert.Equal(
+            "10003 11001 11002 12004 12003",
+            Lua("return table.concat(W.GetRoleModelsByProfession(3, { 2 }, { Vector3(1, 1, 1) }), ' ')")
+        );
     }
 
     [Theory]
     [InlineData(0f, -20f, true, 0f)]
     [InlineData(0f, 0f, false, 3.5f)]
     [InlineData(300f, -6f, false, 300f)]
-    public void A_place_is_reached_whatever_its_height_or_else_the_walk_ends_short(float x, float z, bool reached, float shortBy)
+    public void A_place_is_reached_whatever_its_height_or_else_the_walk_ends_short(
+        float x,
+        float z,
+        bool reached,
+        float shortBy
+    )
     {
         var target = new Vector3(x, 2f, z);
 
@@ -103,12 +120,17 @@ public sealed class SceneApiTests : GameTest
             """
         );
         StepSeconds(0.5);
-        Assert.Equal($"{State.SKILL} Renamed 5.0 3", Lua("return table.concat({ hero.state, hero.name, hero.x, buffs[#buffs].id }, ' ')"));
+        Assert.Equal(
+            $"{State.SKILL} Renamed 5.0 3",
+            Lua("return table.concat({ hero.state, hero.name, hero.x, buffs[#buffs].id }, ' ')")
+        );
 
         StepSeconds(6);
         Assert.Equal("1001 cools, 1001 ready", Lua("return table.concat(heard, ', ')"));
     }
 
     private static object? Describe(string id, params string[] keys) =>
-        Lua($"local t = W.GetThumbData({id}); return {string.Join(" .. ' ' .. ", keys.Select(key => $"tostring(t.{key})"))}");
+        Lua(
+            $"local t = W.GetThumbData({id}); return {string.Join(" .. ' ' .. ", keys.Select(key => $"tostring(t.{key})"))}"
+        );
 }

@@ -11,11 +11,23 @@ local REACH, PRICE = 2.2, 5
 local GREETING = "Sporelings roam the meadow to the east, and goblins camp to the west. "
     .. "The shrine in the north leads to the golem's vault. And do bring me moonblooms from the south!"
 
+local talking
+
+-- Keys still reach the hero while the elder speaks, and walking off ends the talk.
+local function take_leave()
+    if talking and not talking:IsMissing() then
+        talking:DestroyNow()
+    end
+end
+
+Events.on("heroInterrupted", take_leave)
+Events.on("sceneLeft", take_leave)
+
 local function talk(elder)
     local hero, flowers = Entities.hero, Bag.count("moonblooms")
     VdLuaWrapper.FaceToPoint(elder.id, hero.x, hero.y, hero.z, true, 400)
     if flowers == 0 then
-        Dialog.show(GREETING, { { "Farewell" } })
+        talking = Dialog.show(GREETING, { { "Farewell" } })
         return
     end
 
@@ -24,7 +36,7 @@ local function talk(elder)
         Bag.add("coins", flowers * PRICE)
         Sounds.play("pickup")
     end
-    Dialog.show(("Moonblooms! I will give you %d coins for what you carry."):format(flowers * PRICE), { { "Sell", sell }, { "Keep" } })
+    talking = Dialog.show(("Moonblooms! I will give you %d coins for what you carry."):format(flowers * PRICE), { { "Sell", sell }, { "Keep" } })
 end
 
 Events.on("interact", function(elder)

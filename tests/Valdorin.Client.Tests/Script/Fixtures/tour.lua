@@ -82,9 +82,14 @@ assert(Bag.count("moonblooms") == 0 and Bag.count("coins") == 5, "the elder did 
 Hero.ride()
 wait("the mount", function() return shown("Bip002") end)
 walk(19, 0, -4)
-defeat(find(Kind.MONSTER))
+wait("the pet to defend its idle master", function() return dealt[Kind.PET] end, 60, function()
+    if Entities.hero.state == State.STAND then
+        Hero.approach(find(Kind.MONSTER), 2, function() end)
+    end
+end)
+defeat(Entities.nearest(Kind.MONSTER, { x = 31, z = -6 }, 20))
 assert(not shown("Bip002"), "the hero fought on the stag's back")
-assert(dealt[Kind.HERO] and dealt[Kind.PET], "the hero and its pet should both have dealt damage")
+assert(dealt[Kind.HERO], "the hero dealt no damage")
 wait("the loot", function() return Bag.count("coins") > 5 end)
 
 -- Standing idle among the goblins is fatal.
