@@ -26,7 +26,7 @@ pack_content "$platform"
 if $needs_server; then
     exec {server_output}< <(exec dotnet "$(program Valdorin.DevServer)")
     server=$!
-    trap 'kill "$server" 2>/dev/null' EXIT
+    trap 'kill "$server" 2>/dev/null || true' EXIT
 
     # The server says why when it cannot listen.
     read -r -u "$server_output" _ || exit 1
