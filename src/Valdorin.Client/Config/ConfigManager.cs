@@ -105,7 +105,7 @@ public sealed class ConfigManager : VdSingleton<ConfigManager>
         {
             return new LoadedTable(
                 RecordTable.Parse(
-                    ResourceHelper.LoadTxt(PathOf(sFileName), bNeedCache: false),
+                    ReadObject(PathOf(sFileName)),
                     sCfgClassName,
                     sFileSubKey
                 )

@@ -15,9 +15,12 @@ public static class RecordTable
 
     /// <summary>The records of a table's text, or of one of its sections, in the file's order.</summary>
     /// <exception cref="InvalidDataException">The text or a record is bad; the message names the record.</exception>
-    public static OrderedDictionary<string, VdConfig> Parse(string json, string className, string? section = null)
+    public static OrderedDictionary<string, VdConfig> Parse(string json, string className, string? section = null) =>
+        Parse(ParseObject(json), className, section);
+
+    /// <inheritdoc cref="Parse(string, string, string?)"/>
+    public static OrderedDictionary<string, VdConfig> Parse(JObject table, string className, string? section)
     {
-        JObject table = ParseObject(json);
         return (section is null ? table : table[section]) switch
         {
             null => [],

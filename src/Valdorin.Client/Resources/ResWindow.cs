@@ -20,30 +20,25 @@ public sealed class ResWindow : BaseLodingWindow
     private Slider? sliderResVer;
     private float loadTipsDuration = 3f;
     private float curLoadTipsTime;
-    private bool tipsDurationLoaded;
 
     public override void Init()
     {
         base.Init();
         SceneObject window = CreateWindow(ResourceDefine.reswindowPath);
-        txtTips = Bind<Text>("txt_tips");
-        txtProgress = Bind<Text>("txt_progress");
-        txtProVer = Bind<Text>("ver/txt_ver");
-        txtResVer = Bind<Text>("resver/txt_sver");
-        sliderProVer = Bind<Slider>("ver/Slider1");
-        sliderResVer = Bind<Slider>("resver/Slider2");
-        sliderProVer?.Value = 0f;
-        sliderResVer?.Value = 0f;
+        txtTips = Child<Text>(window, "txt_tips");
+        txtProgress = Child<Text>(window, "txt_progress");
+        txtProVer = Child<Text>(window, "ver/txt_ver");
+        txtResVer = Child<Text>(window, "resver/txt_sver");
+        sliderProVer = Child<Slider>(window, "ver/Slider1");
+        sliderResVer = Child<Slider>(window, "resver/Slider2");
+        sliderProVer.Value = 0f;
+        sliderResVer.Value = 0f;
         UpdateVersionText();
         RandomProgressParts();
 
         if (GetBgSprite() is { } picture)
-            Bind<Image>("bg/img_bg")?.Sprite = picture;
-        if (Bind<UIRect>("bg") is { } background)
-            CommonHelper.SetSizeFitScreen(background);
-
-        T? Bind<T>(string path)
-            where T : Component => CommonHelper.FindChild(window.Transform, path)?.Object.Get<T>();
+            Child<Image>(window, "bg/img_bg").Sprite = picture;
+        CommonHelper.SetSizeFitScreen(Child<UIRect>(window, "bg"));
     }
 
     public override void Loop()
@@ -72,12 +67,7 @@ public sealed class ResWindow : BaseLodingWindow
     private bool IsTipSwitchDue()
     {
         // The settings are loaded while this window is showing.
-        if (
-            !tipsDurationLoaded
-            && float.TryParse(ConfigHelper.GetParamConfig()?.GetValue("LoadingTipsDuration"), out float seconds)
-        )
-            (loadTipsDuration, tipsDurationLoaded) = (seconds, true);
-
+        loadTipsDuration = TipsDuration(loadTipsDuration);
         curLoadTipsTime += Clock.DeltaTime;
         if (curLoadTipsTime < loadTipsDuration)
             return false;

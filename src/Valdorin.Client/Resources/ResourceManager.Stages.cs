@@ -73,6 +73,9 @@ public sealed partial class ResourceManager
     public IEnumerator LoadGameRes()
     {
         resPrepared = false;
+
+        // A relogin runs this stage again, and what went wrong in the game that was left must not stop it.
+        ClearError();
         return DownloadMissingCoreABsAndPreload();
     }
 

@@ -97,10 +97,10 @@ public sealed partial class ResourceManager : VdSingleton<ResourceManager>
 
     private static void ShowProgress(float progress) => GlobalContext.progressInfo.Set(null, progress);
 
-    /// <summary>The log also gets the cause, as the first stage runs before the message texts can be read.</summary>
+    /// <summary>The log also gets the cause. So does the player in the start stage, when no message text can be read yet.</summary>
     private void Fail(string error, string? cause = null)
     {
-        SetError(error);
+        SetError(mHasPreloadedStart || string.IsNullOrEmpty(cause) ? error : cause);
         LogHelper.Error(cause is null ? error : $"{error}. {cause}");
     }
 

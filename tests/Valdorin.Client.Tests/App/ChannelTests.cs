@@ -77,6 +77,34 @@ public sealed class ChannelTests : GameTest
         Assert.Contains("too old", SceneObject.Find("msgText")!.Get<Text>()!.Content);
     }
 
+    [Fact]
+    public void The_channels_exact_key_outlasts_a_restart_though_the_channel_does_not_say_it_again()
+    {
+        Start("acme_android_store", """{ "version": 1 }""");
+        WaitFor(LOGIN_SCREEN);
+        mActivity.ChannelKey = "";
+
+        GlobalContext.appManager.Restart();
+        WaitUntil(() => !Channel.IsMissing() && Channel.GetChannelData().platformKey is not null);
+
+        Assert.Equal("acme_android_store", Channel.GetChannelKey());
+    }
+
+    [Fact]
+    public void Waiting_for_the_channels_login_covers_the_screen_until_it_comes()
+    {
+        Start("acme_android_store", """{ "version": 1 }""");
+        WaitFor(LOGIN_SCREEN);
+
+        Routine wait = GlobalContext.coroutineEngine.StartRoutine(ChainManager.StartChain.WaitForLoginSDK());
+        Step(3);
+        Assert.True(IsShown("clickableMask") && !wait.IsDone);
+
+        SceneObject.Send("VdSdkProxy", "OnLoginSuc", LOGIN);
+        Step(3);
+        Assert.True(wait.IsDone && !IsShown("clickableMask"));
+    }
+
     private void Start(string channel, string serverList)
     {
         mActivity.ChannelKey = channel;
@@ -103,7 +131,7 @@ public sealed class ChannelTests : GameTest
 
         public object? Call(string method, params ReadOnlySpan<object> arguments)
         {
-            if (method == "initSDK")
+            if (method == "initSDK" && ChannelKey.Length > 0)
                 SceneObject.Send("VdSdkProxy", "OnInitSuc", $$"""{ "channelKey": "{{ChannelKey}}" }""");
             if (method == "submitExtraData")
                 Reports.Add((string)arguments[0]);

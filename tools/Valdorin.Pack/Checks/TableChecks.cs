@@ -81,13 +81,12 @@ internal sealed class TableChecks
             file,
             () =>
             {
-                string text = mTree.Text(file);
-                JObject json = RecordTable.ParseObject(text);
+                JObject json = RecordTable.ParseObject(mTree.Text(file));
                 mTables.Add(
                     new Table(
                         name,
                         file,
-                        RecordTable.Parse(text, recordClass, section),
+                        RecordTable.Parse(json, recordClass, section),
                         section is null ? json : json[section] ?? new JObject()
                     )
                 );

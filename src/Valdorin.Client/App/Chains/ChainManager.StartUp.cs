@@ -6,7 +6,7 @@ namespace Valdorin;
 public sealed partial class ChainManager
 {
     /// <summary>Settings, texts, the channel, the boot download and first-start unpacking.</summary>
-    private sealed class StartChain : VdChain
+    internal sealed class StartChain : VdChain
     {
         public StartChain() => nextChain = new FirstLoadChain();
 
@@ -48,6 +48,16 @@ public sealed partial class ChainManager
             if (resourceManager.hasError)
                 nextChain = null;
             FinishProgress();
+        }
+
+        /// <summary>For a channel that must sign in first. A player who dismisses its dialog gets it back with a tap.</summary>
+        public static IEnumerator WaitForLoginSDK()
+        {
+            SceneObject? mask = CommonHelper.ShowClickableMask(platformManager.Login);
+            yield return Run(platformManager.LoginSDK());
+            while (!platformManager.IsLogined())
+                yield return null;
+            mask?.Destroy();
         }
 
         private static IEnumerator InitChannel()
@@ -117,7 +127,8 @@ public sealed partial class ChainManager
 
         public override void DoStep(int nStep)
         {
-            if (resourceManager.resPrepared)
+            // Without their bundle the scripts "complete" too, and the login scene would be an empty screen.
+            if (resourceManager.resPrepared && !resourceManager.hasError)
                 IncProgress(nStep, luaManager.IsComplete);
         }
     }

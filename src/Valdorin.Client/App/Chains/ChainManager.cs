@@ -23,6 +23,9 @@ public sealed partial class ChainManager : VdSingleton<ChainManager>
     {
         // The loading scene is what makes this manager, so there is no scene to load.
         chain = new StartChain();
+
+        // The event system outlives a restart, which may have come while a scene change had it switched off.
+        CommonHelper.SetEventSystemInputEnabled(true);
         AdjustLoadingUICameraDepth();
         Scenes.Loaded += OnSceneLoaded;
     }

@@ -1,3 +1,4 @@
+using System.Collections;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using static Valdorin.GlobalContext;
@@ -19,6 +20,20 @@ public sealed partial class PlatformManager
     {
         if (Announce("call login info..."))
             mPlatformHandler.Login();
+    }
+
+    /// <summary>Waits for the channel to be ready, and then until the player has signed in.</summary>
+    public IEnumerator LoginSDK()
+    {
+        if (IsDefaultChannel())
+            yield break;
+
+        while (!IsInited())
+            yield return null;
+        if (!IsLogined())
+            Login();
+        while (!IsLogined())
+            yield return null;
     }
 
     public void Logout()

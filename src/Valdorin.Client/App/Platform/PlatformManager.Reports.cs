@@ -60,6 +60,9 @@ public sealed partial class PlatformManager
             mPlatformHandler.SubmitGameData(Describe(dataType, role));
     }
 
+    /// <summary>No channel takes these, so they only reach the log.</summary>
+    public void SubmitOperationData(string json) => EngineLog.Info(json);
+
     private SdkExtraGameData DescribePlayer(int dataType)
     {
         PlayerInfo player = loginManager.playerInfo;

@@ -13,11 +13,11 @@ public sealed partial class PlatformManager : VdSingleton<PlatformManager>
     // The channel lives as long as the process, so what it has said outlasts a restart.
     private static bool mSDKInited;
     private static SdkLoginResult mSdkLoginData;
+    private static string mSdkChannekKey = "";
 
     private readonly PlatformInterface mPlatformHandler = new PlatformAndroid();
     private KeyValueConfig mPlatformCfg = new();
     private string mChannelKey = "";
-    private string mSdkChannekKey = "";
     private string mServerKey = "";
     private string mDeviceId = "";
     private int mPlatformId = 1;
@@ -121,6 +121,9 @@ public sealed partial class PlatformManager : VdSingleton<PlatformManager>
             $"app/id{appId}"
         );
     }
+
+    public string GetApkDownloadUrl(ulong appVersion) =>
+        CommonHelper.PathCombine(startManager.cdnUrl, $"App/Android/{appVersion}/{mChannelKey}.apk");
 
     public void OnInitSuc(string json)
     {

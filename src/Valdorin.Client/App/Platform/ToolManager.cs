@@ -15,5 +15,7 @@ public sealed class ToolManager : VdSingleton<ToolManager>
     {
         if (App.Platform == Platform.Android && App.CurrentActivity?.Call("getBattleLevel") is int level)
             batteryLevel = level;
+        else if (App.Platform == Platform.IOS)
+            batteryLevel = (int)MathF.Round(SystemAgent.GetBatteryLevel() * 100f);
     }
 }

@@ -49,8 +49,8 @@ public sealed partial class PerformManager : FrameSingleton<PerformManager>
         mIsShowEffect = GetSetting(Setting.IS_SHOW_EFFECT, 1) == 1;
         mIsShowPet = GetSetting(Setting.IS_SHOW_PET, 1) == 1;
         mIsShowTittle = GetSetting(Setting.IS_SHOW_TITTLE, 1) == 1;
-        (Quality.AnisotropicFiltering, Quality.AntiAliasing) = (false, 0);
-        mIsShowFps = IsOn(Setting.IS_SHOW_FPS);
+        SetMsaa();
+        SetShowFpsInfo(IsOn(Setting.IS_SHOW_FPS));
         GlobalConstant.IS_DEBUG_FIGHT = IsOn(Setting.IS_DEBUG_FIGHT);
         holdLowTime = LOW_INTERVAL;
 
@@ -86,7 +86,7 @@ public sealed partial class PerformManager : FrameSingleton<PerformManager>
                 GlobalConstant.IS_NETWORK = flag;
                 break;
             case SettingType.IsShowFps:
-                mIsShowFps = flag;
+                SetShowFpsInfo(flag);
                 break;
             case SettingType.IsOpenVoice:
                 TellScene(MgrEvent.OnMusicChange, value);
@@ -147,7 +147,12 @@ public sealed partial class PerformManager : FrameSingleton<PerformManager>
 
     public void SetSetting(string key, string value) => Preferences.SetString(key, value);
 
-    private static void SetSyncCount(int value) => Quality.VSyncCount = value == 1 ? 1 : 0;
+    public void SetShowFpsInfo(bool show) => mIsShowFps = show;
+
+    public static void SetSyncCount(int value) => Quality.VSyncCount = value == 1 ? 1 : 0;
+
+    /// <summary>Both kinds of smoothing cost a phone more than they show.</summary>
+    public static void SetMsaa() => (Quality.AnisotropicFiltering, Quality.AntiAliasing) = (false, 0);
 
     private static void TellScene(MgrEvent change, int value)
     {
