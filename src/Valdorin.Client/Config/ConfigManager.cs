@@ -103,13 +103,7 @@ public sealed class ConfigManager : VdSingleton<ConfigManager>
 
         try
         {
-            return new LoadedTable(
-                RecordTable.Parse(
-                    ReadObject(PathOf(sFileName)),
-                    sCfgClassName,
-                    sFileSubKey
-                )
-            );
+            return new LoadedTable(RecordTable.Parse(ReadObject(PathOf(sFileName)), sCfgClassName, sFileSubKey));
         }
         catch (InvalidDataException exception)
         {

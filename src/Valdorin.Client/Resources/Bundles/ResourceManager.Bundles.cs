@@ -65,7 +65,9 @@ public sealed partial class ResourceManager
         try
         {
             TextAsset? manifest = GetABByName(info.fileName)?.Load<TextAsset>(AB_MANIFEST_ASSET);
-            mABManifest = BundleManifest.Parse(manifest?.Text ?? throw new InvalidDataException($"No manifest could be read from {info.url}"));
+            mABManifest = BundleManifest.Parse(
+                manifest?.Text ?? throw new InvalidDataException($"No manifest could be read from {info.url}")
+            );
         }
         catch (InvalidDataException exception)
         {
