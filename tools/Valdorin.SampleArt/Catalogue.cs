@@ -19,6 +19,7 @@ internal static class Catalogue
             .. Effects(),
             .. Sprites.Files,
             DecalAtlas.File,
+            Emotes.File,
             .. Icons.Files,
             .. TitlePictures.Files,
             .. SoundEffects.Files,

@@ -1,4 +1,4 @@
--- The prompt to rise again. Offline the scripts revive the hero; online they ask the server to.
+-- The world turns grey, and the player is asked to rise again. Offline the scripts revive the hero; online they ask the server to.
 local Dialog = require("UI.Dialog")
 local Entities = require("Game.Entities")
 local Events = require("Core.Events")
@@ -9,7 +9,7 @@ local Timers = require("Game.Timers")
 
 local FALL_SECONDS = 1.5
 
-local is_down, prompt
+local is_down, prompt, grading
 
 local function revive()
     local hero = Entities.hero
@@ -39,6 +39,21 @@ Timers.every(FALL_SECONDS, function()
         prompt = Dialog.show("You have fallen.", { { "Revive", revive } })
     end
     is_down = is_down or Entities.hero.state == Ids.State.DIE
+end)
+
+-- The grading is on the camera only while it is needed, for it costs a pass over the whole picture.
+Events.on("play", function(elapsed)
+    if Entities.hero.state == Ids.State.DIE and Camera.Main then
+        grading = grading or Camera.Main.Object:Add(CameraGrading)
+        grading.enableBCS, grading.saturation = true, math.max(grading.saturation - elapsed / FALL_SECONDS, 0)
+    elseif grading then
+        grading:Destroy()
+        grading = nil
+    end
+end)
+
+Events.on("sceneLeft", function()
+    grading = nil
 end)
 
 Events.on("entityChanged", function(entity)

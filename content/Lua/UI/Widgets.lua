@@ -37,13 +37,16 @@ function Widgets.image(parent, place)
 end
 
 -- text, size, color, bold, align, outline; `plain` shows markup as it is, for what players wrote.
-function Widgets.label(parent, place)
-    local text = Widgets.node(parent, place):Add(Text)
+function Widgets.style(text, place)
     text.Content, text.FontSize, text.Color = place.text or "", place.size or 18, place.color or Theme.ink
     text.Bold, text.Markup = place.bold, not place.plain
     text.Alignment = place.align or text.Alignment
     text.Outline = place.outline and Theme.outline or Color.Clear
     return text
+end
+
+function Widgets.label(parent, place)
+    return Widgets.style(Widgets.node(parent, place):Add(Text), place)
 end
 
 -- A framed panel: returns its object.

@@ -34,6 +34,7 @@ namespace Valdorin;
 [LuaExpose(typeof(string), "IsNullOrEmpty", "IsNullOrWhiteSpace")]
 // The cameras' effects.
 [LuaExpose(typeof(Effect.PostEffect), "ShaderPath")]
+[LuaExpose(typeof(PostEffect), Name = "CameraGrading")]
 [LuaExpose(typeof(BloomEffect))]
 [LuaExpose(typeof(RapidBlurEffect))]
 // The engine's objects and values.
