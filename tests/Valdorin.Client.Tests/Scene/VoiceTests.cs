@@ -178,33 +178,4 @@ public sealed class VoiceTests : ContentTest
         WaitUntil(() => mAnnounced.Count > before);
         return (string)mAnnounced[^1][0];
     }
-
-    private sealed class Headset : HeadlessHost, IHost, IAudioDevice
-    {
-        private int mRead;
-
-        public bool HasMicrophone { get; set; } = true;
-
-        public short[] Speech { get; set; } = [];
-
-        public IAudioDevice Audio => this;
-
-        public bool IsPlaying => false;
-
-        public bool StartRecording(int sampleRate)
-        {
-            mRead = 0;
-            return HasMicrophone;
-        }
-
-        public int ReadRecorded(Span<short> samples)
-        {
-            int count = Math.Min(samples.Length, Speech.Length - mRead);
-            Speech.AsSpan(mRead, count).CopyTo(samples);
-            mRead += count;
-            return count;
-        }
-
-        public void StopRecording() { }
-    }
 }
