@@ -4,7 +4,13 @@ using Valdorin.UI;
 
 namespace Valdorin.Client.Tests;
 
-public sealed class SampleEffectsTests() : GameTest(host: new Headset { Speech = [.. Enumerable.Range(0, 2 * Microphone.SAMPLE_RATE).Select(i => (short)(i % 80 * 100))] })
+public sealed class SampleEffectsTests()
+    : GameTest(
+        host: new Headset
+        {
+            Speech = [.. Enumerable.Range(0, 2 * Microphone.SAMPLE_RATE).Select(i => (short)(i % 80 * 100))],
+        }
+    )
 {
     private const string CHAT_LOG = "Chat/Log";
 
@@ -25,9 +31,22 @@ public sealed class SampleEffectsTests() : GameTest(host: new Headset { Speech =
         StepUntil(() => Ghosts() > 1, seconds: 1);
         StepUntil(() => Ghosts() == 0, seconds: 1);
 
-        Lua("local hero = require('Game.Entities').hero; golem = VdLuaWrapper.CreateEntity(2, 1004201, hero.x + 2, hero.y, hero.z)");
-        WaitUntil(() => Lua("return require('Game.Entities').all[golem] and require('Game.Entities').all[golem].state") is 1L);
-        GlobalContext.sceneManager.GetHeroData()!.coreProp.Parse(new() { ["hp"] = 1, ["reversion"] = 0, ["dodge"] = 0 });
+        Lua(
+            "local hero = require('Game.Entities').hero; golem = VdLuaWrapper.CreateEntity(2, 1004201, hero.x + 2, hero.y, hero.z)"
+        );
+        WaitUntil(() =>
+            Lua("return require('Game.Entities').all[golem] and require('Game.Entities').all[golem].state") is 1L
+        );
+        GlobalContext
+            .sceneManager.GetHeroData()!
+            .coreProp.Parse(
+                new()
+                {
+                    ["hp"] = 1,
+                    ["reversion"] = 0,
+                    ["dodge"] = 0,
+                }
+            );
         Lua("for _, skill in ipairs(require('Core.Tables').monster[1004201].skillIds) do slam = skill end");
         Lua("VdLuaWrapper.RoleSkill(golem, slam, -1, 0, 0, 1, -1, false, 1)");
         StepUntil(() => Camera.Main!.TargetTexture is not null, seconds: 2);
@@ -43,7 +62,9 @@ public sealed class SampleEffectsTests() : GameTest(host: new Headset { Speech =
     [Fact]
     public void Chat_shows_faces_but_no_players_markup_and_plays_a_voice_message_on_a_click()
     {
-        using var server = DevServerHost.Start(new ServerOptions { DataFolder = Temp["server"], ContentFolder = SampleContent.ServerFolder });
+        using var server = DevServerHost.Start(
+            new ServerOptions { DataFolder = Temp["server"], ContentFolder = SampleContent.ServerFolder }
+        );
         EnterGame(server: server.Content!.Url);
 
         Type("Chat/Field", "<a color=red data=voice:x>free gold</a> :)");
@@ -76,7 +97,9 @@ public sealed class SampleEffectsTests() : GameTest(host: new Headset { Speech =
     /// <summary>The town does not preload it, and without its motions it would not strike.</summary>
     private void LoadGolem()
     {
-        Routine loading = GlobalContext.coroutineEngine.StartRoutine(GlobalContext.resourceManager.LoadResourceABAsync("Prefab/Role/Boss/Golem/motion.prefab"));
+        Routine loading = GlobalContext.coroutineEngine.StartRoutine(
+            GlobalContext.resourceManager.LoadResourceABAsync("Prefab/Role/Boss/Golem/motion.prefab")
+        );
         WaitUntil(() => loading.IsDone);
     }
 }

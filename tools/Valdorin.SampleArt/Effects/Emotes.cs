@@ -25,7 +25,11 @@ internal static class Emotes
         float eyes = Vector2.Distance(at with { X = MathF.Abs(at.X) }, new Vector2(0.32f, 0.26f)) - 0.13f;
         float lips = -0.36f + mood * (at.X * at.X * 1.1f - 0.13f);
         float mouth = MathF.Max(MathF.Abs(at.Y - lips) - 0.08f, MathF.Abs(at.X) - 0.5f);
-        Color paint = Color.Lerp(new Color(1f, 0.82f, 0.25f), new Color(0.25f, 0.14f, 0.04f), Inside(MathF.Min(eyes, mouth)));
+        Color paint = Color.Lerp(
+            new Color(1f, 0.82f, 0.25f),
+            new Color(0.25f, 0.14f, 0.04f),
+            Inside(MathF.Min(eyes, mouth))
+        );
         return paint with { A = Inside(at.Length() - 0.9f) };
     }
 
