@@ -50,6 +50,13 @@ public sealed class FeatureData() : VdData(DataDefine.Feature)
 
     public void RemoveFeature(int featureId) => mFeatureDic.Remove(featureId);
 
+    /// <summary>Takes back a feature that came with a transformation. One that the entity had anyway stays.</summary>
+    public void RemoveCosPlayFeature(int featureId)
+    {
+        if (mFeatureDic.GetValueOrDefault(featureId) is { isCosPlay: true })
+            RemoveFeature(featureId);
+    }
+
     /// <summary>Replaces all features.</summary>
     public void InitList(IEnumerable<int>? featureIds)
     {
@@ -59,6 +66,9 @@ public sealed class FeatureData() : VdData(DataDefine.Feature)
     }
 
     public int[] GetFeatureList() => [.. mFeatureDic.Keys];
+
+    /// <summary>Without those that a transformation has only lent.</summary>
+    public int[] GetOwnFeatureList() => [.. mFeatureDic.Keys.Where(featureId => !mFeatureDic[featureId].isCosPlay)];
 
     public void SetCosPlay(bool isCos) => mIsCosPlay = isCos;
 

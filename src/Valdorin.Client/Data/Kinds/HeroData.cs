@@ -71,7 +71,7 @@ public sealed class HeroData(BaseCoreData core) : PlayerData(core)
         base.UpdatePropData();
     }
 
-    public void UpdateFeaturesList() => Player?.features = [.. featureData.GetFeatureList()];
+    public void UpdateFeaturesList() => Player?.features = [.. featureData.GetOwnFeatureList()];
 
     public bool IsFollowAttack(int id) => id == mFollowAttackID;
 

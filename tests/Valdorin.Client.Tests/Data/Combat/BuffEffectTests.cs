@@ -163,6 +163,26 @@ public sealed class BuffEffectTests : CombatTest
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_transformation_neither_takes_an_own_feature_away_nor_leaves_its_own_in_the_heros_record(bool hadIt)
+    {
+        Shifter();
+        HeroData hero = AddHero();
+        hero.SetMode(EntityMode.SINGLE);
+        int[] own = hadIt ? [7201] : [];
+        hero.featureData.InitList(own);
+
+        hero.buffData.AddBuff(1);
+        Assert.Equal([7201], hero.featureData.GetFeatureList());
+        hero.UpdateFeaturesList();
+        hero.buffData.RemoveBuff(1);
+
+        Assert.Equal(own, GlobalContext.loginManager.playerInfo.features);
+        Assert.Equal(own, hero.featureData.GetFeatureList());
+    }
+
+    [Theory]
     [InlineData(1, 2)]
     [InlineData(2, 1)]
     public void Two_transformations_at_once_end_in_the_bearers_own_shape(int firstToEnd, int lastToEnd)

@@ -74,7 +74,7 @@ public sealed class SpecialSkillTests : CombatTest
         {
             caster.coreData.position = new Vector3(10, 0, 0);
             caster.skillHandler.skillData = new AoiSkillData { skillID = 1, seed = 328300001 };
-            Cast(caster, "AreaRandomBullets", "[60003, 0.5, [0.1, 0.2], [2, 4, 360]]");
+            Cast(caster, "AreaRandomBullets", "[60000003, 0.5, [0.1, 0.2], [2, 4, 360]]");
         }
 
         Pass(0.4, casters);
@@ -85,7 +85,7 @@ public sealed class SpecialSkillTests : CombatTest
         Assert.InRange(own.Count, 4, 9);
         Assert.Equal(own.Select(bullet => bullet.position), others.Select(bullet => bullet.position));
         Assert.Equal(
-            (EntityType.HeroBullet, EntityType.Bullet, 60003),
+            (EntityType.HeroBullet, EntityType.Bullet, 60000003),
             (own[0].etype, others[0].etype, own[0].configID)
         );
         for (int i = 0; i < own.Count; i++)

@@ -35,7 +35,7 @@ public sealed class CosplayBuffEffect(FightData data, BuffLayerEffectConfig conf
             mSelfData.buffData.SetCosPlay(false);
 
         foreach (int featureId in FeaturesOf(mMonsterConfig))
-            mSelfData.featureData.RemoveFeature(featureId);
+            mSelfData.featureData.RemoveCosPlayFeature(featureId);
         ResumeStick();
     }
 

@@ -11,7 +11,7 @@ public sealed class AreaRandomBulletsData(BaseCoreData coreData, JToken configDa
 {
     private const float FULL_TURN = 360f;
 
-    private readonly int mBulletId = (int)Number(configData, 0);
+    private readonly int mBulletId = Id(configData, 0);
     private readonly float mRandomMinTime = Number(Item(configData, 2), 0);
     private readonly float mRandomMaxTime = Number(Item(configData, 2), 1);
     private readonly float mInnerRadius = Number(Item(configData, 3), 0);

@@ -30,6 +30,12 @@ public class SpecialSkillData(BaseCoreData coreData, JToken configData) : VdData
             ? items[index]
             : throw new InvalidDataException($"item {index} of a list is missing");
 
+    /// <summary>Not by way of a float, which would round an id of eight digits.</summary>
+    protected static int Id(JToken parameters, int index) =>
+        Item(parameters, index) is JValue { Value: long id and >= int.MinValue and <= int.MaxValue }
+            ? (int)id
+            : throw new InvalidDataException($"item {index} of a list is no id");
+
     protected static float Number(JToken parameters, int index) => JsonHelper.ConvertToFloat(Item(parameters, index));
 }
 
