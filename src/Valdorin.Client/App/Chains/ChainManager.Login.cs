@@ -36,9 +36,6 @@ public sealed partial class ChainManager
 
     private sealed class LoginGameChain : ConnectChain
     {
-        private const int NEEDS_NEW_RESOURCES = -456;
-        private const int NEEDS_NEW_APP = -457;
-
         public LoginGameChain()
             : base(ConnectHelper.ConnectLogin) => nextChain = new LoginLogicChain(bReconnect: false);
 
@@ -48,7 +45,7 @@ public sealed partial class ChainManager
             if (loginManager.IsLogined() || !CheckTimeout(OVER_TIME))
                 return;
 
-            if (loginManager.subid is NEEDS_NEW_RESOURCES or NEEDS_NEW_APP)
+            if (loginManager.subid is LoginCode.VERSION_RES_INVALID or LoginCode.VERSION_CODE_INVALID)
             {
                 // The login side is already showing the prompt to update.
                 nextChain = null;

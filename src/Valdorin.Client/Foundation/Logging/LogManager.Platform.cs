@@ -1,4 +1,3 @@
-using System.Text.RegularExpressions;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 
@@ -12,9 +11,6 @@ public sealed partial class LogManager
 
     private readonly KeyValueConfig mPlatformCfg = new();
     private CrashReporter? mCrashReporter;
-
-    [GeneratedRegex("\"resVersion\"\\s*:\\s*(\\d+)\\s*,?", RegexOptions.Singleline)]
-    private static partial Regex ResVersionPattern { get; }
 
     /// <summary>The settings of the packed "platform.txt"; empty when it could not be read.</summary>
     public KeyValueConfig GetPlatFormCfg() => mPlatformCfg;
@@ -62,12 +58,7 @@ public sealed partial class LogManager
         string text = CommonHelper.ReadTxtFile(
             CommonHelper.PathCombine(CommonHelper.GetAppABPath(true), "publish.txt")
         );
-        foreach (Match match in ResVersionPattern.Matches(text))
-        {
-            if (ulong.TryParse(match.Groups[1].ValueSpan, out ulong version))
-                return version.ToString();
-        }
-        return null;
+        return JsonScan.Numbers(text, "resVersion").Select(version => version.ToString()).FirstOrDefault();
     }
 
     private void LoadPlatFormCfg()
