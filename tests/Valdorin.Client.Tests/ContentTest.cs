@@ -55,6 +55,8 @@ public abstract class ContentTest : EngineTest
         yield break;
     }
 
+    protected virtual void ShowUnpackingProgress() => Resources.CheckDecompressProgress();
+
     private IEnumerator Stages()
     {
         Func<IEnumerator>[] stages =
@@ -84,11 +86,11 @@ public abstract class ContentTest : EngineTest
         yield break;
     }
 
-    private static IEnumerator AwaitUnpacking()
+    private IEnumerator AwaitUnpacking()
     {
         while (!Resources.DecompressFinished)
         {
-            Resources.CheckDecompressProgress();
+            ShowUnpackingProgress();
             yield return null;
         }
     }

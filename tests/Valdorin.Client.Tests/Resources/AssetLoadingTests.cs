@@ -106,6 +106,18 @@ public sealed class AssetLoadingTests() : SmallGameTest(Platform.Linux)
     }
 
     [Fact]
+    public void Clearing_downloaded_content_leaves_the_package_whole()
+    {
+        Start();
+        Assert.False(Resources.IsEssential("resources_rock.assets"));
+        string[] packed = Directory.GetFiles(Temp["packed"], "*", SearchOption.AllDirectories);
+
+        Resources.DeleteABsExceptEssential();
+
+        Assert.All(packed, file => Assert.True(File.Exists(file), file));
+    }
+
+    [Fact]
     public void A_version_file_that_makes_no_sense_stops_the_start()
     {
         Pack();

@@ -4,6 +4,8 @@ namespace Valdorin.Client.Tests;
 
 public sealed class UnpackingTests : PhoneTest
 {
+    private bool mWatchProgress = true;
+
     public UnpackingTests() => Pack();
 
     private string Record => Temp["data/decompressed.txt"];
@@ -99,6 +101,20 @@ public sealed class UnpackingTests : PhoneTest
     }
 
     [Fact]
+    public void An_archive_that_fails_after_the_last_look_at_the_progress_is_still_reported()
+    {
+        File.WriteAllText(Temp["packed/Other1.vd"], "no archive");
+        ExpectError("Can not decompress");
+        mWatchProgress = false;
+
+        Assert.False(Start());
+
+        Assert.False(Resources.firstLoaded);
+        Assert.Equal("Unpacking failed. It needs 1 MB of free space.", Question);
+        Assert.False(File.Exists(Record));
+    }
+
+    [Fact]
     public void A_storage_folder_that_cannot_be_made_is_reported()
     {
         string obstacle = Temp.Write("data/StreamingAssets", "");
@@ -111,5 +127,11 @@ public sealed class UnpackingTests : PhoneTest
 
         File.Delete(obstacle);
         Assert.True(Start());
+    }
+
+    protected override void ShowUnpackingProgress()
+    {
+        if (mWatchProgress)
+            base.ShowUnpackingProgress();
     }
 }

@@ -6,7 +6,6 @@ namespace Valdorin;
 /// </summary>
 public static class PreloadPaths
 {
-    private const int MONSTER_ENTITY_TYPE = 2;
     private const int PROFESSION_COUNT = 5;
 
     private static readonly int[] sCommonEffectIds = [20001, 20002, 20003];
@@ -35,7 +34,7 @@ public static class PreloadPaths
         GlobalContext.sceneManager.IsMissing()
             ? []
             : GlobalContext
-                .sceneManager.GetDistConfigs(MONSTER_ENTITY_TYPE)
+                .sceneManager.GetDistConfigs(EntityType.Monster)
                 .OfType<MonsterDistributeConfig>()
                 .Select(spawn => spawn.configId)
                 .Distinct();
@@ -94,12 +93,7 @@ public static class PreloadPaths
             .Select(GetEffectRelativePaths);
 
     private static string? GetLevelSoundList(int levelId) =>
-        levelId switch
-        {
-            >= 1000 and <= 4999 => GetMapSoundPath(ResourceDefine.WorldCfg, levelId),
-            >= 5000 and <= 9999 => GetMapSoundPath(ResourceDefine.LevelCfg, levelId),
-            _ => GetPathByAudioId(-1),
-        };
+        MapConfig.TableOf(levelId) is { } table ? GetMapSoundPath(table, levelId) : GetPathByAudioId(-1);
 
     private static string? GetMapSoundPath(string table, int levelId) =>
         ConfigHelper.GetConfig<MapConfig>(table, levelId) is { } map ? GetPathByAudioId(map.soundId) : null;

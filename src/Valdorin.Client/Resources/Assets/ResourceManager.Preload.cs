@@ -111,6 +111,8 @@ public sealed partial class ResourceManager
         [
             .. necessary.Select(GetABCacheKeyByABName).Union(paths.Select(GetABCacheKeyByAssetPath)),
         ];
+
+        // Each keep set lies within its stage's preload set, so no top-level bundle but the needed ones is left.
         UnloadABExceptKeep(isGameLevel, necessary);
         ShowProgress(0.02f);
         yield return null;

@@ -31,12 +31,9 @@ public sealed partial class DataMgr
 
     private static SceneData? FindLevel(int levelId)
     {
-        MapConfig? map = levelId switch
-        {
-            >= 1000 and <= 4999 => ConfigHelper.GetConfig<WorldConfig>(ResourceDefine.WorldCfg, levelId),
-            >= 5000 and <= 9999 => ConfigHelper.GetConfig<LevelConfig>(ResourceDefine.LevelCfg, levelId),
-            _ => null,
-        };
+        MapConfig? map = MapConfig.TableOf(levelId) is { } table
+            ? ConfigHelper.GetConfig<MapConfig>(table, levelId)
+            : null;
         if (map is null || ConfigHelper.GetConfig<SceneConfig>(ResourceDefine.SceneCfg, map.sceneId) is not { } scene)
             return null;
 

@@ -12,6 +12,15 @@ public class MapConfig : VdConfig
     /// <summary>What is banned here.</summary>
     public int[] notAllowOper = [];
     public bool singleScene;
+
+    /// <summary>A level's id tells which table has its row; null for an id that belongs to neither.</summary>
+    public static string? TableOf(int levelId) =>
+        levelId switch
+        {
+            >= 1000 and <= 4999 => ResourceDefine.WorldCfg,
+            >= 5000 and <= 9999 => ResourceDefine.LevelCfg,
+            _ => null,
+        };
 }
 
 /// <summary>A row of "world".</summary>
