@@ -8,6 +8,7 @@ internal sealed class EngineSuite : ISuite
     private const int FEW = 100;
     private const int MANY = 400;
     private const int FRAMES = 80;
+    private const int SEARCHES = 2000;
 
     public string Name => "engine";
 
@@ -28,6 +29,13 @@ internal sealed class EngineSuite : ISuite
         yield return Figure.Info($"{MANY} animated agents, a frame", manyTime, "ms");
         yield return Figure.AtMost($"{MANY} against {FEW}", manyTime / fewTime, 5, "x");
         yield return Figure.AtMost("allocated a frame", Measure.Bytes(town.Frame), 0, "B");
+
+        double[] searches = Measure.Each(SEARCHES, town.FindPath);
+        yield return Figure.Info("a path across the town, median", Measure.Percentile(searches, 50), "ms");
+        yield return Figure.Info("99th percentile", Measure.Percentile(searches, 99), "ms");
+        yield return Figure.AtMost("allocated by a path search", Measure.Bytes(town.FindPath), 0, "B");
+        yield return Figure.Info("carving an obstacle into the town", Measure.Milliseconds(town.Carve), "ms");
+        yield return Figure.AtMost("the town's first frame, which bakes it, cold", town.FirstFrame, 1000, "ms");
     }
 
     private sealed class Town : EngineTest
@@ -36,6 +44,7 @@ internal sealed class EngineSuite : ISuite
 
         private readonly List<NavAgent> mAgents = [];
         private readonly Random mRandom = new(1);
+        private readonly NavPath mPath = new();
 
         public Town()
         {
@@ -48,7 +57,7 @@ internal sealed class EngineSuite : ISuite
             )
                 Bundle.Open(file);
             Scenes.Load("town");
-            Step();
+            FirstFrame = Measure.Each(1, Frame)[0];
             Camera.Main!.Enabled = false;
 
             Template model = Bundle
@@ -67,7 +76,20 @@ internal sealed class EngineSuite : ISuite
             }
         }
 
+        public double FirstFrame { get; }
+
         public void Frame() => Step();
+
+        public void FindPath() => Navigation.FindPath(Anywhere(), Anywhere(), mPath);
+
+        public void Carve()
+        {
+            var crate = new SceneObject("Crate");
+            crate.Transform.Position = Anywhere();
+            crate.Add<NavObstacle>();
+            FindPath();
+            crate.DestroyNow();
+        }
 
         /// <summary>Sends some of the goblins on new ways, and times the frames that follow.</summary>
         public double[] Frames(int count)

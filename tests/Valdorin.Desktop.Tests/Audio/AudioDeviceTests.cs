@@ -40,6 +40,22 @@ public sealed class AudioDeviceTests : WindowTest
         Assert.False(source.IsPlaying || Microphone.Start(maxSeconds: 1f));
     }
 
+    [Fact]
+    public void A_recording_ends_at_its_limit_and_no_second_one_starts_meanwhile()
+    {
+        File.WriteAllBytes(Temp["in.raw"], [.. Enumerable.Repeat((byte)0x3E, 4_000_000)]);
+        UseDriver("disk");
+        SDL_SetHint(SDL_HINT_AUDIO_DISK_OUTPUT_FILE, Temp["out.raw"]);
+        SDL_SetHint(SDL_HINT_AUDIO_DISK_INPUT_FILE, Temp["in.raw"]);
+
+        Assert.True(Microphone.Start(maxSeconds: 0.005f));
+        Assert.False(Microphone.Start(maxSeconds: 1f));
+        WaitUntil(() => Microphone.Level > 0.1f);
+
+        Assert.Equal(0.005f, Microphone.Stop()!.Length);
+        Assert.Null(Microphone.Stop());
+    }
+
     private static void UseDriver(string name) =>
         SDL_SetHintWithPriority(SDL_HINT_AUDIO_DRIVER, name, SDL.SDL_HintPriority.SDL_HINT_OVERRIDE);
 
