@@ -29,13 +29,19 @@ public static class StaticState
         if (sRestores.Count > 0)
             return;
 
+        foreach (FieldInfo field in Fields())
+            CaptureField(field, null);
+    }
+
+    /// <summary>Every static field of the engine and the game, initialised.</summary>
+    public static IEnumerable<FieldInfo> Fields()
+    {
         // A generic base keeps statics for each class that derives from it.
         Type[] types = [.. sProduct.SelectMany(assembly => assembly.GetTypes()).SelectMany(WithBases).Distinct()];
         types = [.. types.Where(type => !type.ContainsGenericParameters && !type.FullName!.Contains('<'))];
         foreach (Type type in types)
             RuntimeHelpers.RunClassConstructor(type.TypeHandle);
-        foreach (FieldInfo field in types.SelectMany(type => type.GetFields(DECLARED | BindingFlags.Static)))
-            CaptureField(field, null);
+        return types.SelectMany(type => type.GetFields(DECLARED | BindingFlags.Static));
     }
 
     public static void Restore() => sRestores.ForEach(restore => restore());

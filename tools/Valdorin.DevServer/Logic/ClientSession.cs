@@ -51,9 +51,12 @@ public sealed class ClientSession
 
     public void LogIn(Role role) => (mRole, Stage) = (role, Stage.Role);
 
-    public void Push(AoiKind kind, Fields fields) => Enqueue(mAoi, (int)kind, $"{kind}", fields);
+    public void Push(AoiKind kind, Fields fields) => Enqueue(mAoi, (int)kind, mCodec.EncodeText($"{kind}", fields));
 
-    public void Push(PushKind kind, Fields fields) => Enqueue(mPushes, (int)kind, $"{kind}", fields);
+    public void Push(PushKind kind, Fields fields) => Enqueue(mPushes, (int)kind, mCodec.EncodeText($"{kind}", fields));
+
+    /// <summary>Sends a body as it is, sound or not, to see what the client makes of it.</summary>
+    public void PushText(Enum kind, string base64) => Enqueue(kind is AoiKind ? mAoi : mPushes, Convert.ToInt32(kind), base64);
 
     /// <summary>Drops the news of a scene that the hero has left.</summary>
     public void ForgetScene() => mAoi.Clear();
@@ -94,10 +97,10 @@ public sealed class ClientSession
         Reply(poll, [records, .. mAoi.TakeRecord(), .. mPushes.TakeRecord()]);
     }
 
-    private void Enqueue(PushQueue queue, int type, string record, Fields fields)
+    private void Enqueue(PushQueue queue, int type, string text)
     {
         // A client that has stopped polling is dropped rather than queued for without end.
-        if (!queue.TryAdd(type, mCodec.EncodeText(record, fields)))
+        if (!queue.TryAdd(type, text))
             Close();
     }
 }

@@ -1,0 +1,30 @@
+namespace Valdorin.Scenarios;
+
+/// <summary>The short forms of the drills on a running game; "./bench.sh faults-live" runs the long ones.</summary>
+public sealed class LiveFaultScenarios
+{
+    [Fact]
+    public void The_hero_walks_on_after_a_storm_of_spoilt_messages()
+    {
+        using var drill = new StormDrill(seed: 1);
+
+        float walk = drill.Run(messages: 1000);
+
+        Assert.Empty(drill.Lasting);
+        Assert.Empty(drill.Escaped());
+        Assert.True(walk > StormDrill.SHORTEST_WALK, $"The hero walks only {walk} m.");
+    }
+
+    [Theory]
+    [InlineData(Round.RoundTrip)]
+    [InlineData(Round.Reconnect)]
+    [InlineData(Round.Restart)]
+    public void Going_round_leaves_nothing_behind(Round round)
+    {
+        using var drill = new LeakDrill();
+
+        (Census first, Census last) = drill.Run(round, times: 3);
+
+        Assert.All(last.Counts, count => Assert.True(count.Value <= first.Counts[count.Key], $"More {count.Key}:\n{last.GrowthSince(first)}"));
+    }
+}
