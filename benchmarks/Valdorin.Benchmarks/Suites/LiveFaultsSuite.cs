@@ -27,7 +27,12 @@ internal sealed class LiveFaultsSuite : ISuite
         yield return Figure.Info($"errors logged for {MESSAGES} mutated messages", drill.Complaints, "");
         yield return Figure.AtMost("errors that got past their message's handler", drill.Escaped().Count, 0, "");
         yield return Figure.AtMost("errors that go on afterwards", drill.Lasting.Count, 0, "");
-        yield return Figure.AtLeast("the hero's shortest second's walk afterwards", walk, StormDrill.SHORTEST_WALK, "m");
+        yield return Figure.AtLeast(
+            "the hero's shortest second's walk afterwards",
+            walk,
+            StormDrill.SHORTEST_WALK,
+            "m"
+        );
     }
 
     private static IEnumerable<Figure> GoRound(Round round, int times, string title)
@@ -39,7 +44,16 @@ internal sealed class LiveFaultsSuite : ISuite
 
         foreach ((string things, int count) in last.Counts)
             yield return Figure.AtMost($"{title}: {things}", count, first.Counts[things], "");
-        yield return Figure.AtMost($"{title}: growth of the heaps", 100.0 * last.Bytes / first.Bytes - 100, MEMORY_GROWTH_PERCENT, "%");
-        yield return Figure.Info($"{title}: growth of the process", 100.0 * last.ProcessBytes / first.ProcessBytes - 100, "%");
+        yield return Figure.AtMost(
+            $"{title}: growth of the heaps",
+            100.0 * last.Bytes / first.Bytes - 100,
+            MEMORY_GROWTH_PERCENT,
+            "%"
+        );
+        yield return Figure.Info(
+            $"{title}: growth of the process",
+            100.0 * last.ProcessBytes / first.ProcessBytes - 100,
+            "%"
+        );
     }
 }

@@ -9,9 +9,15 @@ namespace Valdorin.Scenarios;
 /// </summary>
 public sealed class Census
 {
-    private const BindingFlags OWN_FIELDS = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+    private const BindingFlags OWN_FIELDS =
+        BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
-    private static readonly Assembly[] sProduct = [typeof(App).Assembly, typeof(GlobalContext).Assembly, typeof(LuaVm).Assembly];
+    private static readonly Assembly[] sProduct =
+    [
+        typeof(App).Assembly,
+        typeof(GlobalContext).Assembly,
+        typeof(LuaVm).Assembly,
+    ];
 
     private readonly Dictionary<Type, int> mByType = [];
 
@@ -38,13 +44,21 @@ public sealed class Census
             step();
         }
 
-        var census = new Census { Bytes = GC.GetTotalMemory(true) + Convert.ToInt64(vm.Run("collectgarbage() return collectgarbage('count') * 1024")) };
+        var census = new Census
+        {
+            Bytes =
+                GC.GetTotalMemory(true)
+                + Convert.ToInt64(vm.Run("collectgarbage() return collectgarbage('count') * 1024")),
+        };
         census.Walk();
         census.Counts["scene objects"] = census.Sum(type => type == typeof(SceneObject));
         census.Counts["bundles"] = census.Sum(type => type == typeof(Bundle));
         census.Counts["handlers"] = census.Sum(type => type.IsAssignableTo(typeof(Delegate)));
-        census.Counts["timers and routines"] = census.Sum(type => type.IsAssignableTo(typeof(VdTimerData)) || type == typeof(Routine) || type.Name == "Invocation");
-        census.Counts["Lua references"] = census.Sum(type => type.IsAssignableTo(typeof(LuaReference))) + vm.HeldObjects;
+        census.Counts["timers and routines"] = census.Sum(type =>
+            type.IsAssignableTo(typeof(VdTimerData)) || type == typeof(Routine) || type.Name == "Invocation"
+        );
+        census.Counts["Lua references"] =
+            census.Sum(type => type.IsAssignableTo(typeof(LuaReference))) + vm.HeldObjects;
         census.Counts["GL objects"] = census.Sum(type => type.Name.StartsWith("GpuHandle", StringComparison.Ordinal));
         return census;
     }
@@ -63,18 +77,30 @@ public sealed class Census
 
     /// <summary>Collections and tuples are followed for their items; threads, sockets and the like are not ours.</summary>
     private static bool IsFollowed(Type type) =>
-        !type.IsPrimitive && !type.IsEnum && (sProduct.Contains(type.Assembly) || type.IsGenericType && type.Namespace is "System" or "System.Collections.Generic" or "System.Collections.Concurrent");
+        !type.IsPrimitive
+        && !type.IsEnum
+        && (
+            sProduct.Contains(type.Assembly)
+            || type.IsGenericType
+                && type.Namespace is "System" or "System.Collections.Generic" or "System.Collections.Concurrent"
+        );
 
     private static IEnumerable<object?> HeldBy(object owner)
     {
         if (owner is Delegate handlers)
             return handlers.HasSingleTarget ? [handlers.Target] : handlers.GetInvocationList();
         if (owner is Array array)
-            return array.GetType().GetElementType() is { IsValueType: true } item && !IsFollowed(item) ? [] : array.Cast<object?>();
+            return array.GetType().GetElementType() is { IsValueType: true } item && !IsFollowed(item)
+                ? []
+                : array.Cast<object?>();
 
         List<object?> held = [];
         for (Type? type = owner.GetType(); type is not null && IsFollowed(type); type = type.BaseType)
-            held.AddRange(type.GetFields(OWN_FIELDS).Where(field => !field.FieldType.IsPrimitive).Select(field => field.GetValue(owner)));
+            held.AddRange(
+                type.GetFields(OWN_FIELDS)
+                    .Where(field => !field.FieldType.IsPrimitive)
+                    .Select(field => field.GetValue(owner))
+            );
         return held;
     }
 
@@ -83,7 +109,9 @@ public sealed class Census
     private void Walk()
     {
         HashSet<object> seen = new(ReferenceEqualityComparer.Instance);
-        Stack<object?> open = new(StaticState.Fields().Where(field => !field.IsLiteral).Select(field => field.GetValue(null)));
+        Stack<object?> open = new(
+            StaticState.Fields().Where(field => !field.IsLiteral).Select(field => field.GetValue(null))
+        );
         while (open.TryPop(out object? next))
         {
             if (next is null || (next is not ValueType && !seen.Add(next)))

@@ -12,14 +12,17 @@ public abstract class LiveDrill : GameTest
 
     protected LiveDrill()
     {
-        Server = DevServerHost.Start(new ServerOptions { DataFolder = Temp["server"], ContentFolder = SampleContent.ServerFolder });
+        Server = DevServerHost.Start(
+            new ServerOptions { DataFolder = Temp["server"], ContentFolder = SampleContent.ServerFolder }
+        );
         EnterGame(server: Server.Content!.Url);
         WaitForHero(TOWN);
     }
 
     protected DevServerHost Server { get; }
 
-    protected static HeroData? Hero => GlobalContext.sceneManager.IsMissing() ? null : GlobalContext.sceneManager.GetHeroData();
+    protected static HeroData? Hero =>
+        GlobalContext.sceneManager.IsMissing() ? null : GlobalContext.sceneManager.GetHeroData();
 
     public override void Dispose()
     {
@@ -38,7 +41,11 @@ public abstract class LiveDrill : GameTest
     /// <summary>Until a hero other than the one before stands in a level, and the server has seen it arrive.</summary>
     protected void WaitForHero(int levelId, HeroData? before = null) =>
         WaitUntil(
-            () => Hero is { } hero && hero != before && GlobalContext.appManager.isLoadComplete && GlobalContext.sceneManager.GetSceneData().levelId == levelId,
+            () =>
+                Hero is { } hero
+                && hero != before
+                && GlobalContext.appManager.isLoadComplete
+                && GlobalContext.sceneManager.GetSceneData().levelId == levelId,
             realMillisecondsEach: 1
         );
 

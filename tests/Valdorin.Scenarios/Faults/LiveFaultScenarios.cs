@@ -25,6 +25,10 @@ public sealed class LiveFaultScenarios
 
         (Census first, Census last) = drill.Run(round, times: 3);
 
-        Assert.All(last.Counts, count => Assert.True(count.Value <= first.Counts[count.Key], $"More {count.Key}:\n{last.GrowthSince(first)}"));
+        Assert.All(
+            last.Counts,
+            count =>
+                Assert.True(count.Value <= first.Counts[count.Key], $"More {count.Key}:\n{last.GrowthSince(first)}")
+        );
     }
 }

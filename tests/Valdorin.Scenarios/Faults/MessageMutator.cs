@@ -8,8 +8,29 @@ namespace Valdorin.Scenarios;
 /// </summary>
 internal sealed class MessageMutator(int seed)
 {
-    private static readonly long[] sOddNumbers = [0, -1, 1, 99999, -99999, int.MaxValue, int.MinValue, 1L << 31, long.MaxValue];
-    private static readonly string[] sOddTexts = ["", "x", "<color=", "<quad name=", "{0}%s\0", "[[11, true], []]", "[[1, false], [1e39, 0, 0, 0, 0]]", new('长', 300)];
+    private static readonly long[] sOddNumbers =
+    [
+        0,
+        -1,
+        1,
+        99999,
+        -99999,
+        int.MaxValue,
+        int.MinValue,
+        1L << 31,
+        long.MaxValue,
+    ];
+    private static readonly string[] sOddTexts =
+    [
+        "",
+        "x",
+        "<color=",
+        "<quad name=",
+        "{0}%s\0",
+        "[[11, true], []]",
+        "[[1, false], [1e39, 0, 0, 0, 0]]",
+        new('长', 300),
+    ];
     private static readonly int[] sSkills = [101, 103, 1001, 1002, 2001, 2003, 3001, 4004, 7001, 7202, 7203];
     private static readonly int[] sBuffs = [1, 2, 3, 4, 5, 6, 7, 11, 21, 22, 23, 24, 25, 26, 31, 32];
     private static readonly (int Type, int Row, string Extra)[] sKinds =
@@ -27,7 +48,9 @@ internal sealed class MessageMutator(int seed)
     ];
 
     private readonly Random mRandom = new(seed);
-    private readonly SpTypeManager mTypes = SpTypeManager.Import(string.Join('\n', Directory.GetFiles($"{SampleContent.Root}/content/Proto").Select(File.ReadAllText)));
+    private readonly SpTypeManager mTypes = SpTypeManager.Import(
+        string.Join('\n', Directory.GetFiles($"{SampleContent.Root}/content/Proto").Select(File.ReadAllText))
+    );
     private (int Type, int Row, string Extra) mKind;
     private int mSubject;
     private IReadOnlyList<int> mOthers = [];
@@ -62,7 +85,8 @@ internal sealed class MessageMutator(int seed)
         var record = new SpObject(SpCache.SEND);
         foreach (SpField field in type.Fields.Values)
         {
-            bool isLeftOut = type.Name == "Props" ? field.Name is not ("hp" or "hpMax" or "campId") && !OneIn(8) : OneIn(40);
+            bool isLeftOut =
+                type.Name == "Props" ? field.Name is not ("hp" or "hpMax" or "campId") && !OneIn(8) : OneIn(40);
             if (isLeftOut)
                 continue;
 
@@ -79,7 +103,9 @@ internal sealed class MessageMutator(int seed)
             SpKind.Record => Record(field.Type!),
             SpKind.Boolean => new SpObject(value: OneIn(2)),
             SpKind.String => new SpObject(field.Name == "extra" ? Encode(mKind.Extra) : Pick(sOddTexts)),
-            _ when field.Name != "eid" && OneIn(10) => Pick(sOddNumbers) is var odd && odd == (int)odd ? new SpObject(value: (int)odd) : new SpObject(value: odd),
+            _ when field.Name != "eid" && OneIn(10) => Pick(sOddNumbers) is var odd && odd == (int)odd
+                ? new SpObject(value: (int)odd)
+                : new SpObject(value: odd),
             _ => new SpObject(value: Plausible(field.Name)),
         };
 

@@ -38,7 +38,17 @@ public sealed class StormDrill(int seed) : LiveDrill
     public int Complaints => Errors().Count;
 
     /// <summary>The errors that got past the code that handles a message, and so cost others a part of a frame.</summary>
-    public List<string> Escaped() => [.. Logged(LogKind.Exception).Concat(Errors().Where(text => (text.Contains("OnLoop() error") && !text.Contains(NO_SUCH_ROW)) || text.Contains(".lua"))).Distinct()];
+    public List<string> Escaped() =>
+        [
+            .. Logged(LogKind.Exception)
+                .Concat(
+                    Errors()
+                        .Where(text =>
+                            (text.Contains("OnLoop() error") && !text.Contains(NO_SUCH_ROW)) || text.Contains(".lua")
+                        )
+                )
+                .Distinct(),
+        ];
 
     /// <summary>The errors that were still being logged once a gust was over.</summary>
     public HashSet<string> Lasting { get; } = [];
@@ -105,7 +115,17 @@ public sealed class StormDrill(int seed) : LiveDrill
         bool hasArrived = false;
         ParamsDelegate onEcho = echo => hasArrived |= echo is [_, _, nameof(Deliver)];
         GlobalContext.sceneManager.AddEvent(MgrEvent.OnTestRecvPush, onEcho);
-        Tell(client => client.Push(PushKind.TestPushData, new() { ["index"] = 0, ["timestamp"] = 0, ["guid"] = nameof(Deliver) }));
+        Tell(client =>
+            client.Push(
+                PushKind.TestPushData,
+                new()
+                {
+                    ["index"] = 0,
+                    ["timestamp"] = 0,
+                    ["guid"] = nameof(Deliver),
+                }
+            )
+        );
         WaitUntil(() => hasArrived, realMillisecondsEach: 0);
         GlobalContext.sceneManager.RemoveEvent(MgrEvent.OnTestRecvPush, onEcho);
         Step(5);
@@ -113,7 +133,8 @@ public sealed class StormDrill(int seed) : LiveDrill
     }
 
     /// <summary>Messages about entities that never come wait out their time.</summary>
-    private void DrainQueue(int downTo = 0) => WaitUntil(() => GlobalContext.sceneManager.GetAOICacheCount() <= downTo, realMillisecondsEach: 0);
+    private void DrainQueue(int downTo = 0) =>
+        WaitUntil(() => GlobalContext.sceneManager.GetAOICacheCount() <= downTo, realMillisecondsEach: 0);
 
     /// <summary>Many messages came through sound, and have killed, rooted, moved or walled in the hero. This undoes that.</summary>
     private void Calm()
@@ -123,10 +144,20 @@ public sealed class StormDrill(int seed) : LiveDrill
 
         long hero = Hero!.id;
         int[] buffs = [.. ConfigHelper.GetConfigs("buff").Cast<BuffConfig>().Select(buff => buff.id)];
-        Fields states = new() { ["visibleFlag"] = true, ["hideState"] = false, ["collectState"] = false };
+        Fields states = new()
+        {
+            ["visibleFlag"] = true,
+            ["hideState"] = false,
+            ["collectState"] = false,
+        };
         foreach (string state in (string[])["isSoul", "jumpId", "emoji", "impart", "rideId"])
             states[state] = 0;
-        Fields body = new() { ["hpMax"] = 1000, ["hp"] = 1000, ["speed"] = 5 };
+        Fields body = new()
+        {
+            ["hpMax"] = 1000,
+            ["hp"] = 1000,
+            ["speed"] = 5,
+        };
 
         Tell(client =>
         {

@@ -56,7 +56,8 @@ public sealed class ClientSession
     public void Push(PushKind kind, Fields fields) => Enqueue(mPushes, (int)kind, mCodec.EncodeText($"{kind}", fields));
 
     /// <summary>Sends a body as it is, sound or not, to see what the client makes of it.</summary>
-    public void PushText(Enum kind, string base64) => Enqueue(kind is AoiKind ? mAoi : mPushes, Convert.ToInt32(kind), base64);
+    public void PushText(Enum kind, string base64) =>
+        Enqueue(kind is AoiKind ? mAoi : mPushes, Convert.ToInt32(kind), base64);
 
     /// <summary>Drops the news of a scene that the hero has left.</summary>
     public void ForgetScene() => mAoi.Clear();
