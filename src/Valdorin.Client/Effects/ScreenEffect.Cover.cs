@@ -59,8 +59,8 @@ public sealed partial class ScreenEffect
             hidden.CullingMask = mPreCullingMask;
         if (CurType == ScreenEffectType.None)
             DisableImageEffect();
-        else if (wasFrozen && mCover is not null)
-            GlobalContext.mainCamera?.TargetTexture = mRenderTexture;
+        else if (wasFrozen && mCover is { } cover && GlobalContext.mainCamera is { } main)
+            RaiseCover(main, cover);
     }
 
     private static RenderTexture NewTexture() => new(Screen.Width, Screen.Height) { Name = "ScreenEffect RT" };
@@ -107,7 +107,8 @@ public sealed partial class ScreenEffect
             main.TargetTexture = mRenderTexture;
         }
 
-        RouteUI(mAffectUI && !mHideMainCamera ? mRenderTexture : null);
+        // Nothing wipes a frozen picture, so the UI would stay in it wherever it had been.
+        RouteUI(mAffectUI && !mCustomEnable ? mRenderTexture : null);
         cover.Show(mRenderTexture, after: mUiCamera is { TargetTexture: not null } ? mUiCamera : main);
         cover.RunEffectOf(CurType);
     }

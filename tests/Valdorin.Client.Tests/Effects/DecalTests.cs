@@ -70,14 +70,16 @@ public sealed class DecalTests : EngineTest
         Assert.True(mSystem.Decals.Count == 0 && mesh.IsMissing());
     }
 
-    [Fact]
-    public void One_too_many_on_a_spot_makes_the_oldest_fade_although_it_would_have_stayed()
+    [Theory]
+    [InlineData(60f, 1)]
+    [InlineData(0f, 0)]
+    public void One_too_many_on_a_spot_makes_the_oldest_fade_early_unless_it_is_for_good(float persistTime, int gone)
     {
-        Decal[] decals = [Create(), Create(), Create(x: 3f), Create()];
+        Decal[] decals = [Create(0f, persistTime), Create(), Create(x: 3f), Create()];
 
         Loop(90);
 
-        Assert.Equal(decals[1..], mSystem.Decals);
+        Assert.Equal(decals[gone..], mSystem.Decals);
     }
 
     [Fact]

@@ -89,13 +89,7 @@ public sealed class ScreenEffectTests : EffectStageTest
     [Fact]
     public void An_effect_greys_the_ui_only_when_asked_to()
     {
-        var ui = new SceneObject("UICamera");
-        Camera uiCamera = ui.Add<Canvas>().Camera = ui.Add<Camera>();
-        (uiCamera.Depth, uiCamera.Clear, uiCamera.CullingMask) = (5f, CameraClear.Nothing, 0);
-        var badge = new SceneObject("Badge", ui.Transform);
-        badge.Add<UIRect>().Size = new Vector2(100f);
-        badge.Add<Image>().Color = Color.Green;
-        mEffect.Init();
+        PutGreenBadge();
 
         foreach (bool affectUI in new[] { true, false, true })
         {
@@ -126,6 +120,22 @@ public sealed class ScreenEffectTests : EffectStageTest
         mEffect.Clear();
         Step();
         Assert.Equal((Layers.ALL, null), (Camera.CullingMask, Camera.TargetTexture));
+    }
+
+    [Fact]
+    public void The_ui_leaves_no_mark_on_a_frozen_scene_and_comes_under_the_effect_again_after_it()
+    {
+        SceneObject badge = PutGreenBadge();
+        mEffect.EnableGrayScale(1f, affectUI: true);
+        mEffect.SetCustomEnable(true, true);
+        Step(2);
+
+        badge.SetActive(false);
+        AssertPixel(Grey(0.31f), Capture(), 568, ROW);
+
+        badge.SetActive(true);
+        mEffect.SetCustomEnable(false, false);
+        AssertPixel(Grey(0.59f), Capture(), 568, ROW);
     }
 
     [Fact]
@@ -181,4 +191,16 @@ public sealed class ScreenEffectTests : EffectStageTest
 
     private static int EdgeIn(Texture frame) =>
         Enumerable.Range(0, frame.Width).First(x => Whiteness(frame, x) > 0.55f);
+
+    private SceneObject PutGreenBadge()
+    {
+        var ui = new SceneObject("UICamera");
+        Camera uiCamera = ui.Add<Canvas>().Camera = ui.Add<Camera>();
+        (uiCamera.Depth, uiCamera.Clear, uiCamera.CullingMask) = (5f, CameraClear.Nothing, 0);
+        var badge = new SceneObject("Badge", ui.Transform);
+        badge.Add<UIRect>().Size = new Vector2(100f);
+        badge.Add<Image>().Color = Color.Green;
+        mEffect.Init();
+        return badge;
+    }
 }

@@ -80,13 +80,16 @@ public sealed class Decal
             (isFading, mFadeStartTime) = (true, Clock.RealTime);
     }
 
+    /// <summary>One without a time to persist is for good, even where too many overlap.</summary>
     public void Loop()
     {
         if (mDecalMesh is null)
             mAlpha = 0f;
+        else if (mPersistTime <= 0f)
+            return;
         else if (isFading)
             Fade(mDecalMesh);
-        else if (mPersistTime > 0f && Clock.RealTime - mStartTime > mPersistTime)
+        else if (Clock.RealTime - mStartTime > mPersistTime)
             StartFading();
     }
 
