@@ -15,10 +15,15 @@ List<ISuite> suites =
         .OrderBy(suite => suite.Name, StringComparer.Ordinal),
 ];
 
-if (args.Length == 0)
-    return suites.Count(suite => !PassesInOwnProcess(suite)) == 0 ? 0 : MISSED;
 if (args is [string name] && suites.Find(suite => suite.Name == name) is { } chosen)
     return Passes(chosen) ? 0 : MISSED;
+
+// "game" stands for every "game-...".
+List<ISuite> group = suites.FindAll(suite =>
+    args is [] || args is [string family] && suite.Name.StartsWith($"{family}-", StringComparison.Ordinal)
+);
+if (group.Count > 0)
+    return group.Count(suite => !PassesInOwnProcess(suite)) == 0 ? 0 : MISSED;
 
 Console.Error.WriteLine($"Usage: ./bench.sh [{string.Join('|', suites.Select(suite => suite.Name))}]");
 return WRONG_USE;
