@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace Valdorin.Benchmarks;
 
@@ -6,6 +7,7 @@ namespace Valdorin.Benchmarks;
 internal static class Measure
 {
     private const int ROUNDS = 41;
+    private const int THREAD_CPU_CLOCK = 3;
 
     // Long enough for the runtime to swap in its optimised code.
     private static readonly TimeSpan sWarmUp = TimeSpan.FromSeconds(1);
@@ -44,6 +46,18 @@ internal static class Measure
         return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)calls;
     }
 
+    /// <summary>
+    /// The milliseconds this thread has had a processor for, which other programs do not lengthen. Off Linux it is
+    /// the time that has passed.
+    /// </summary>
+    public static double ProcessorMilliseconds() =>
+        OperatingSystem.IsLinux() && clock_gettime(THREAD_CPU_CLOCK, out TimeSpec time) == 0
+            ? time.Seconds * 1e3 + time.Nanoseconds / 1e6
+            : Stopwatch.GetElapsedTime(0).TotalMilliseconds;
+
+    [DllImport("libc")]
+    private static extern int clock_gettime(int clock, out TimeSpec time);
+
     private static double Repeat(Action action, TimeSpan atLeast)
     {
         long start = Stopwatch.GetTimestamp();
@@ -55,4 +69,6 @@ internal static class Measure
                 return elapsed.TotalMilliseconds / calls;
         }
     }
+
+    private readonly record struct TimeSpec(nint Seconds, nint Nanoseconds);
 }

@@ -28,10 +28,11 @@ public partial class EntityData
     }
 
     /// <summary>The places of the nearby enemies that can be attacked.</summary>
-    public List<PosData> GetAttackList(float raduis, bool checkHide)
+    /// <param name="into">An empty list to fill, in place of a new one.</param>
+    public List<PosData> GetAttackList(float raduis, bool checkHide, List<PosData>? into = null)
     {
         bool actsForHero = coreData.etype is EntityType.Hero or EntityType.HeroBullet;
-        List<PosData> found = [];
+        List<PosData> found = into ?? [];
         foreach (long other in GetPosData().GetAroundList(raduis))
         {
             if (SceneHelper.GetEntityData(other) is not { isForbid: false } target || !Meets(target, actsForHero))

@@ -4,11 +4,12 @@ namespace Valdorin.Entity;
 public abstract partial class BaseEntity
 {
     private readonly List<Action> mReleases = [];
+    private readonly List<(VdData? Node, OnDataNotify Observer)> mObserved = [];
 
     protected void Observe(VdData? node, OnDataNotify observer)
     {
         node?.Bind(observer);
-        mReleases.Add(() => node?.UnBind(observer));
+        mObserved.Add((node, observer));
     }
 
     protected void Listen(ComEvent eventId, OneDelegate<long> handler)
@@ -43,6 +44,8 @@ public abstract partial class BaseEntity
 
     private void ReleaseBindings()
     {
+        mObserved.ForEach(static binding => binding.Node?.UnBind(binding.Observer));
+        mObserved.Clear();
         mReleases.ForEach(static release => release());
         mReleases.Clear();
     }

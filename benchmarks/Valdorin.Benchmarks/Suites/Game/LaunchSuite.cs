@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Valdorin.Desktop;
+using Valdorin.Testing;
 using static Valdorin.Benchmarks.RunningGame;
 
 namespace Valdorin.Benchmarks;
@@ -11,7 +12,10 @@ internal sealed class LaunchSuite : ISuite
 
     public IEnumerable<Figure> Run()
     {
+        // Counts against the launch, although only the second start needs it.
+        StaticState.Capture();
         double seconds = TimeLaunch();
+        StaticState.Restore();
 
         // With every load ready by the next frame, what is left is the steps that take a frame each.
         using var game = new RunningGame(new HeadlessHost());

@@ -80,16 +80,20 @@ internal sealed class RunningGame : IDisposable
         FrameLoop.Step();
     }
 
-    /// <summary>Plays for a stretch of game time and gives each frame's logic time, in milliseconds.</summary>
-    public double[] Play(int seconds)
+    /// <summary>Plays for a stretch of game time.</summary>
+    /// <returns>Each frame's logic time, and the processor time of all of it, in milliseconds.</returns>
+    public (double[] Logic, double[] Processor) Play(int seconds)
     {
         double[] logic = new double[seconds * FRAME_RATE];
+        double[] processor = new double[logic.Length];
         for (int i = 0; i < logic.Length; i++)
         {
+            double before = Measure.ProcessorMilliseconds();
             Frame();
+            processor[i] = Measure.ProcessorMilliseconds() - before;
             logic[i] = FrameLoop.LogicTime.TotalMilliseconds;
         }
-        return logic;
+        return (logic, processor);
     }
 
     /// <summary>Each frame also takes some real time, or the game's time-outs would outrun sockets and threads.</summary>

@@ -17,7 +17,7 @@ internal sealed class TownSuite : ISuite
     public IEnumerable<Figure> Run()
     {
         using RunningGame game = InTown(new HeadlessHost());
-        double quiet = Measure.Percentile(game.Play(seconds: 60), 50);
+        double quiet = Measure.Percentile(game.Play(seconds: 60).Logic, 50);
         yield return Figure.Info("standing, median logic", quiet, "ms");
         yield return Figure.AtMost("standing, allocated a frame", Measure.Bytes(game.Frame, FRAMES) / 1024, 1, "KB");
 
@@ -30,7 +30,12 @@ internal sealed class TownSuite : ISuite
 
         var pushes = new Test.TestDataToLuaCase();
         pushes.Enter([$"{PUSHES}", "0", "1"]);
-        yield return Figure.AtMost($"{PUSHES} pushes to the scripts", Measure.Milliseconds(pushes.Update), Share(3), "ms");
+        yield return Figure.AtMost(
+            $"{PUSHES} pushes to the scripts",
+            Measure.Milliseconds(pushes.Update),
+            Share(3),
+            "ms"
+        );
         yield return game.Errors();
 
         void RunOn()

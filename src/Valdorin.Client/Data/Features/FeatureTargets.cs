@@ -14,11 +14,23 @@ public static class FeatureTargets
         float area,
         IReadOnlyList<FightData>? targetList
     ) =>
+        // The two that nearly every blow asks for do without a search's closures.
+        targetType switch
+        {
+            SELF => [self],
+            TARGET => targetList is null ? OneOrNone(target) : [.. targetList],
+            _ => Search(targetType, self, area, targetList),
+        };
+
+    private static FightData[] Search(
+        EffectTargetType targetType,
+        FightData self,
+        float area,
+        IReadOnlyList<FightData>? targetList
+    ) =>
         [
             .. targetType switch
             {
-                SELF => [self],
-                TARGET => targetList ?? OneOrNone(target),
                 TEAM => Team(self, area),
                 ALL_ATTACK => self.GetAroundEnemy(area, false),
                 RANDOM_ATTACK => Draw(Attackable(self, area)),

@@ -39,5 +39,7 @@ public sealed class PosData() : VectorData(DataDefine.Pos)
         base.Destroy();
     }
 
+    internal void ReserveAround(int more) => mAroundList.EnsureCapacity(mAroundList.Count + more);
+
     private protected override void OnMoved() => GridEntry?.Follow();
 }

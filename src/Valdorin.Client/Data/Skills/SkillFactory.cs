@@ -29,7 +29,10 @@ public static class SkillFactory
 
         try
         {
-            return create(data, JToken.Parse(skillData.specialSkillData));
+            return create(
+                data,
+                JsonHelper.Parse(skillData.specialSkillData) ?? throw new JsonException("It is blank.")
+            );
         }
         catch (Exception exception) when (exception is JsonException or InvalidDataException)
         {

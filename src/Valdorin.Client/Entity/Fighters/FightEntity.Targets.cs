@@ -5,6 +5,9 @@ public abstract partial class FightEntity
     /// <summary>The most targets that one check box takes.</summary>
     public const int MAX_ATTACK_NUM = 29;
 
+    // Shared by all: every check box in a crowd would otherwise grow a list of its own.
+    private static readonly List<PosData> sCandidates = [];
+
     /// <summary>The nearest enemy within an angle of where the entity faces, or else the nearest of all.</summary>
     public virtual PosData? GetNeerTarget(float searchRadius, float searchAngle, bool isCheckHide)
     {
@@ -72,6 +75,7 @@ public abstract partial class FightEntity
         data.targetList.Clear();
         data.reqList.Clear();
         data.targetCount = 0;
+        sCandidates.Clear();
         if (
             mSkillConfig is not { } skill
             || GetFightData() is null
@@ -97,6 +101,8 @@ public abstract partial class FightEntity
             }
         }
 
+        sCandidates.Clear();
+
         // Each target draws from the seed plus its place in the list, so the next seed must lie beyond them all.
         data.targetCount = data.targetList.Count;
         DamageHelper.tick += data.targetCount + 1;
@@ -105,7 +111,7 @@ public abstract partial class FightEntity
     private List<PosData>? Candidates(SelectType selection) =>
         (selection, mFightData) switch
         {
-            (SelectType.NONE or SelectType.ENEMY, _) => mFightData.GetAttackList(0f, false),
+            (SelectType.NONE or SelectType.ENEMY, _) => mFightData.GetAttackList(0f, false, sCandidates),
             (SelectType.ALL, _) => mFightData.GetAllAround(0f),
             (SelectType.SELF, _) => [mFightData.GetPosData()],
             (SelectType.TEATM, PlayerData player) => player.GetAroundTeam(),

@@ -1,3 +1,4 @@
+using System.Buffers;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 
@@ -6,7 +7,11 @@ namespace Valdorin;
 public static partial class JsonHelper
 {
     // A text that happens to look like a date stays a text.
-    private static readonly JsonSerializerSettings sSettings = new() { DateParseHandling = DateParseHandling.None };
+    private static readonly JsonSerializer sSerializer = new()
+    {
+        DateParseHandling = DateParseHandling.None,
+        CheckAdditionalContent = true,
+    };
 
     /// <summary>Null for an empty text.</summary>
     /// <exception cref="JsonException">The text is not JSON.</exception>
@@ -14,7 +19,11 @@ public static partial class JsonHelper
 
     /// <summary>A new object whose members are filled from the keys of the same names; null for an empty text.</summary>
     /// <exception cref="JsonException">The text is not JSON, or does not fit the class.</exception>
-    public static T? ToObject<T>(string? text) => JsonConvert.DeserializeObject<T>(text ?? "", sSettings);
+    public static T? ToObject<T>(string? text)
+    {
+        using var reader = new JsonTextReader(new StringReader(text ?? "")) { ArrayPool = SharedBuffers.Instance };
+        return sSerializer.Deserialize<T>(reader);
+    }
 
     public static string PrettyPrintJson(object? obj, bool pretty) =>
         JsonConvert.SerializeObject(obj, pretty ? Formatting.Indented : Formatting.None);
@@ -83,6 +92,20 @@ public static partial class JsonHelper
             LogHelper.Error($"JsonHelper: {operation} {file} error ");
             LogHelper.Exception(exception);
             return [];
+        }
+    }
+
+    /// <summary>Every bullet and special skill parses a short text, for which a reader would make a buffer of 2 KB.</summary>
+    private sealed class SharedBuffers : IArrayPool<char>
+    {
+        public static readonly SharedBuffers Instance = new();
+
+        public char[] Rent(int minimumLength) => ArrayPool<char>.Shared.Rent(minimumLength);
+
+        public void Return(char[]? array)
+        {
+            if (array is not null)
+                ArrayPool<char>.Shared.Return(array);
         }
     }
 }

@@ -32,8 +32,8 @@ public sealed partial class NotifyMgr(SceneManager hub) : BaseMgr(hub, nameof(No
         if (sceneMgr.GetEntityData(id) is not { } entity)
             return;
 
-        foreach ((VdData node, OnDataNotify observer) in Observers(entity))
-            node.Bind(observer);
+        foreach ((Func<EntityData, VdData?> nodeOf, OnDataNotify observer) in Observers)
+            nodeOf(entity)?.Bind(observer);
         sceneMgr.SendEvent(MgrEvent.OnRoleCreate, id);
         OnStateChange(entity.stateData);
     }
@@ -43,41 +43,30 @@ public sealed partial class NotifyMgr(SceneManager hub) : BaseMgr(hub, nameof(No
         if (sceneMgr.GetEntityData(id) is not { } entity)
             return;
 
-        foreach ((VdData node, OnDataNotify observer) in Observers(entity))
-            node.UnBind(observer);
+        foreach ((Func<EntityData, VdData?> nodeOf, OnDataNotify observer) in Observers)
+            nodeOf(entity)?.UnBind(observer);
     }
 
-    private IEnumerable<(VdData Node, OnDataNotify Observer)> Observers(EntityData entity)
-    {
-        yield return (entity.createHandler, OnCreateEntity);
-        yield return (entity.dieHandler, OnDeadEntity);
-        yield return (entity.delHandler, OnDelEntity);
-        yield return (entity.fadeHandler, OnFadeHandler);
-        if (entity is not BulletData)
-            yield return (entity.coreData.posData, OnEntityPosChange);
-        yield return (entity.modelData, OnModelChange);
-        yield return (entity.effect, OnEffectChange);
-        yield return (entity.damage, OnDamageChange);
-        yield return (entity.stateData, OnStateChange);
-        yield return (entity.coreProp, OnPropUpdate);
-        if (entity is FightData fighter)
-        {
+    private (Func<EntityData, VdData?> NodeOf, OnDataNotify Observer)[] Observers =>
+        field ??= [
+            (entity => entity.createHandler, OnCreateEntity),
+            (entity => entity.dieHandler, OnDeadEntity),
+            (entity => entity.delHandler, OnDelEntity),
+            (entity => entity.fadeHandler, OnFadeHandler),
+            (entity => entity is BulletData ? null : entity.coreData.posData, OnEntityPosChange),
+            (entity => entity.modelData, OnModelChange),
+            (entity => entity.effect, OnEffectChange),
+            (entity => entity.damage, OnDamageChange),
+            (entity => entity.stateData, OnStateChange),
+            (entity => entity.coreProp, OnPropUpdate),
             // Whether it is the client's own is asked at each signal, as an entity's mode can change.
-            yield return (fighter.skillCDData, OnSkillCDChange);
-            yield return (fighter.changeProp, OnPropUpdate);
-        }
-        if (entity is PlayerData player)
-        {
-            yield return (player.phaseData, OnEntityPhaseChange);
-            yield return (player.storyData, OnEntityStoryChange);
-        }
-        if (entity is HeroData hero)
-        {
-            yield return (hero.outlook, OnHeroOutlookChange);
-            yield return (hero.buffData, OnHeroBuffUpdate);
-            yield return (hero.coreData.forwardData, OnHeroForwardChange);
-        }
-        if (entity is LootData loot)
-            yield return (loot.lootStateHandler, OnLootStateData);
-    }
+            (entity => (entity as FightData)?.skillCDData, OnSkillCDChange),
+            (entity => (entity as FightData)?.changeProp, OnPropUpdate),
+            (entity => (entity as PlayerData)?.phaseData, OnEntityPhaseChange),
+            (entity => (entity as PlayerData)?.storyData, OnEntityStoryChange),
+            (entity => (entity as HeroData)?.outlook, OnHeroOutlookChange),
+            (entity => (entity as HeroData)?.buffData, OnHeroBuffUpdate),
+            (entity => (entity as HeroData)?.coreData.forwardData, OnHeroForwardChange),
+            (entity => (entity as LootData)?.lootStateHandler, OnLootStateData),
+        ];
 }

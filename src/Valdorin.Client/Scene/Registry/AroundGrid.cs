@@ -48,6 +48,7 @@ internal sealed class AroundGrid
         }
 
         mFound.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        centre.ReserveAround(mFound.Count);
         foreach (Entry entry in mFound)
             centre.AddAround(entry.Pos.id);
         mFound.Clear();

@@ -82,7 +82,15 @@ public sealed class VdAudio() : VdComponent(COM_AUDIO), IAudio
 
     private AudioClip? LoadAudio(string path) => ResourceHelper.LoadResource<AudioClip>(path, notifyData: mID);
 
-    private AudioSource? SourceOf(int soundID) => mAudioSources.Find(audio => audio.soundID == soundID)?.source;
+    private AudioSource? SourceOf(int soundID)
+    {
+        foreach (Audio audio in mAudioSources)
+        {
+            if (audio.soundID == soundID)
+                return audio.source;
+        }
+        return null;
+    }
 
     private void Drop(Predicate<Audio> isOver)
     {
