@@ -12,7 +12,12 @@ public sealed class RunningProgram : IDisposable
     private readonly List<string> mErrors = [];
     private int mLinesSeen;
 
-    public RunningProgram(string program, IEnumerable<string> arguments, string? display = null)
+    public RunningProgram(
+        string program,
+        IEnumerable<string> arguments,
+        string? display = null,
+        string? contentKey = null
+    )
     {
         var start = new ProcessStartInfo(program, arguments)
         {
@@ -26,6 +31,8 @@ public sealed class RunningProgram : IDisposable
                 ["SDL_AUDIO_DRIVER"] = "dummy",
             },
         };
+        if (contentKey is not null)
+            start.Environment["VALDORIN_CONTENT_KEY"] = contentKey;
         mProcess = Process.Start(start)!;
         mProcess.OutputDataReceived += (_, line) => Keep(line.Data, isError: false);
         mProcess.ErrorDataReceived += (_, line) => Keep(line.Data, isError: true);
@@ -41,13 +48,19 @@ public sealed class RunningProgram : IDisposable
     public bool HasExited => mProcess.HasExited;
 
     /// <summary>Runs one of the repository's own programs.</summary>
-    public static RunningProgram Of(string project, IEnumerable<string> arguments, string? display = null)
+    public static RunningProgram Of(
+        string project,
+        IEnumerable<string> arguments,
+        string? display = null,
+        string? contentKey = null
+    )
     {
         string configuration = new DirectoryInfo(AppContext.BaseDirectory).Name;
         return new RunningProgram(
             "dotnet",
             [$"artifacts/bin/{project}/{configuration}/{project}.dll", .. arguments],
-            display
+            display,
+            contentKey
         );
     }
 

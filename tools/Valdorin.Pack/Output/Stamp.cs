@@ -16,7 +16,7 @@ internal sealed class Stamp
         // New code may import, check or write differently.
         Type[] code = [typeof(Packer), typeof(ResourceManager), typeof(Bundle)];
         mInputs =
-            $"{options.ResVersion} {options.ServerOnly} {string.Join(' ', code.Select(type => type.Module.ModuleVersionId))} {Digest(tree.Files)}";
+            $"{options.ResVersion} {options.ServerOnly} {CipherDigest()} {string.Join(' ', code.Select(type => type.Module.ModuleVersionId))} {Digest(tree.Files)}";
     }
 
     public bool IsCurrent =>
@@ -29,6 +29,14 @@ internal sealed class Stamp
     {
         string[] paths = [.. outputs.Order(StringComparer.Ordinal)];
         SafeFile.Write(mFile, string.Join('\n', [mInputs, Digest(paths), .. paths]));
+    }
+
+    /// <summary>The content key comes from the environment, and can change while no file does.</summary>
+    private static string CipherDigest()
+    {
+        byte[] sample = new byte[16];
+        CryptHelper.SimpleEncrypt(sample);
+        return Convert.ToHexString(SHA256.HashData(sample));
     }
 
     private static string Digest(string[] paths) => Digest(paths.Select(path => new FileInfo(path)));

@@ -122,6 +122,17 @@ public abstract class ArenaTest : ContentTest
             }
         );
 
+    /// <summary>The first bullet of a test. The client counts its own entities on from the hero's id.</summary>
+    protected BulletEntity AwaitBullet()
+    {
+        IEnumerable<BulletEntity> bullets = Enumerable
+            .Range(1, 20)
+            .Select(n => Hub.GetObjectById<BulletEntity>(Hero.id + n))
+            .OfType<BulletEntity>();
+        StepUntil(bullets.Any, seconds: 2);
+        return bullets.First();
+    }
+
     protected T Spawn<T>(BaseCoreData record)
         where T : BaseEntity
     {

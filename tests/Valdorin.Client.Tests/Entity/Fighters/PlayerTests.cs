@@ -44,6 +44,31 @@ public sealed class PlayerTests : ArenaTest
     }
 
     [Fact]
+    public void The_newcomers_scene_lends_a_veterans_look_and_strength()
+    {
+        PlayerConfig profession = ConfigHelper.GetConfig<PlayerConfig>(ResourceDefine.PlayerCfg, 1)!;
+        profession.newBiewModelId = [11001, 11002, 0, 0];
+        profession.newBiewAttribute =
+        [
+            [PropDefine.atk, "9000"],
+            [PropDefine.def, "plenty"],
+        ];
+        GlobalConstant.NEWBIE_SCENE_ID = Hub.GetSceneData().levelId;
+        ExpectError("[def, plenty] is not a prop and a number");
+
+        var player = (PlayerData)DataOf(
+            Spawn<PlayerEntity>(new PlayerCoreData { etype = EntityType.Player, prof = 1 })
+        );
+        StepSeconds(0.5);
+
+        Assert.Equal((11001, 11002), (player.outlook.headID, player.outlook.bodyID));
+        Assert.Equal(
+            (9000, 10),
+            (player.coreProp.GetIntProp(PropDefine.atk, true), player.coreProp.GetIntProp(PropDefine.def, true))
+        );
+    }
+
+    [Fact]
     public void A_speed_up_and_a_mount_never_add_up()
     {
         ConfigHelper.GetParamConfig()!.Merge(JsonHelper.Parse("{ 'quickAddSpped': 0.6, 'mountAddSpped': 1 }"));

@@ -111,6 +111,24 @@ public sealed class ServerDrivenFightTests : ArenaTest
         Assert.Equal(State.DISAPPEAR, mGoblin.GetCurState());
     }
 
+    [Theory]
+    [InlineData(6f, true)]
+    [InlineData(-6f, false)]
+    public void The_heros_bullet_reports_for_itself_and_only_when_it_touches_someone(float goblinAt, bool touches)
+    {
+        const int BOLT = 60001;
+        if (touches)
+            ExpectError("request proto failure: skill");
+        mGoblin.position = Vector3.Forward * goblinAt;
+
+        Use(Hero, CAST);
+        AoiSkillData release = DataOf(AwaitBullet()).aoiSkillData;
+        StepUntil(() => release.step > 0, seconds: 1);
+
+        Assert.Equal(touches ? (1, 1) : (0, 0), (Logged(LogKind.Error).Count, release.targetCount));
+        Assert.Equal((CAST, BOLT, 1), (release.skillID, release.bullet, release.step));
+    }
+
     [Fact]
     public void A_teleport_only_asks_and_locks_the_hero()
     {
