@@ -11,12 +11,10 @@ internal sealed class LiveFaultsSuite : ISuite
     public string Name => "faults-live";
 
     public IEnumerable<Figure> Run() =>
-        [
-            .. Storm(),
-            .. GoRound(Round.RoundTrip, 100, "200 scene changes"),
-            .. GoRound(Round.Reconnect, 50, "50 reconnects"),
-            .. GoRound(Round.Restart, 20, "20 restarts"),
-        ];
+        Storm()
+            .Concat(GoRound(Round.RoundTrip, 100, "200 scene changes"))
+            .Concat(GoRound(Round.Reconnect, 50, "50 reconnects"))
+            .Concat(GoRound(Round.Restart, 20, "20 restarts"));
 
     private static IEnumerable<Figure> Storm()
     {
