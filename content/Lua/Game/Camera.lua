@@ -6,6 +6,7 @@ local PITCH = 40
 local NEAREST, FARTHEST = 7, 16
 local AIM_HEIGHT = 1
 local FOLLOW_RATE = 9
+local CUT_METRES = 10
 local PIXELS_A_METRE = 60
 local SHAKE_SECONDS, SHAKE_METRES = 0.3, 0.12
 
@@ -32,6 +33,11 @@ local function follow(elapsed)
     local hero, share = Entities.hero, 1 - math.exp(-FOLLOW_RATE * elapsed)
     wanted = math.min(math.max(wanted - Input.Wheel - pinch(), NEAREST), FARTHEST)
     distance = distance + (wanted - distance) * share
+
+    -- A hero who was sent far off is cut to: following would sweep through the walls in between.
+    if (hero.x - x) ^ 2 + (hero.z - z) ^ 2 > CUT_METRES ^ 2 then
+        share = 1
+    end
     x, y, z = x + (hero.x - x) * share, y + (hero.y - y) * share, z + (hero.z - z) * share
 
     shake_left = math.max(shake_left - elapsed, 0)

@@ -129,6 +129,7 @@ Events.on(VdEventType.OnRoleWindow, function()
             role = known.name == automatic and known or role
         end
         automatic = nil
+        show_figure(role.prof)
         enter(role)
     elseif #roles > 0 then
         show_roles(roles)

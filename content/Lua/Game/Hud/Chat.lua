@@ -5,7 +5,9 @@ local Hero = require("Game.Hero")
 local Parts = require("Game.Hud.Parts")
 local Server = require("Core.Server")
 local Session = require("Core.Session")
+local Timers = require("Game.Timers")
 local Widgets = require("UI.Widgets")
+local toast = require("UI.Toast")
 
 local CHAT_MESSAGE = 200
 local LEFT, WIDTH, FIELD_HEIGHT = 216, 400, 40
@@ -15,9 +17,11 @@ local EMOTES = { [":)"] = "smile", [":("] = "frown", [":*"] = "heart" }
 
 -- A voice message is announced as soon as it is uploaded, without waiting for its text.
 local VOICE_WITHOUT_TEXT = 1
+local UPLOAD_SECONDS = 4
 
 local lines = {}
 local log, field, hide_at
+local messages_sent = 0
 
 -- What players write must not become markup.
 local function plain(text)
@@ -94,6 +98,14 @@ local function add_microphone(piece)
     trigger.onUp:AddListener(function()
         label.Content = "Hold to talk"
         VdLuaVoice.StopRecord(false)
+
+        -- The host says nothing when there is no microphone, or the upload fails.
+        local sent_before = messages_sent
+        Timers.after(UPLOAD_SECONDS, function()
+            if messages_sent == sent_before then
+                toast("Nothing was sent. Is a microphone connected?")
+            end
+        end)
     end)
 end
 
@@ -140,5 +152,6 @@ Events.on("onPush", function(kind, base64)
 end)
 
 Events.on(VdEventType.OnVoiceMessage, function(share_id, seconds)
+    messages_sent = messages_sent + 1
     say(("[voice %s %d]"):format(share_id, math.max(math.floor(seconds + 0.5), 1)))
 end)

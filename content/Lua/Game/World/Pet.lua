@@ -8,14 +8,24 @@ local Timers = require("Game.Timers")
 
 local LEASH = 10
 local PAUSE_SECONDS = 1.4
+local HEEL = 1.5
 
 local pet
+
+-- It arrives straight ahead of the hero, where the camera cannot see it for the hero's head.
+local function come_to_heel()
+    local hero = Entities.hero
+    if not pet.foe and pet:can_act() then
+        VdLuaWrapper.RoleMove(pet.entity.id, hero.x + HEEL, hero.y, hero.z, 0, false)
+    end
+end
 
 Events.on("entityAdded", function(entity)
     local hero = Entities.hero
     if entity.etype == Ids.Kind.PET and hero and entity.belongID == hero.id and Entities.is_simulated(entity) then
         local row = Tables.pet_attr[entity.cfgId]
         pet = Fighter.new(entity, { row.normalSkill, table.unpack(row.skillIds or {}) }, PAUSE_SECONDS)
+        Timers.after(0.2, come_to_heel)
     end
 end)
 
