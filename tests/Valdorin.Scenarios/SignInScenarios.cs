@@ -66,6 +66,28 @@ public sealed class SignInScenarios : Scenario
         Assert.Contains("resources_loading", game.Errors);
     }
 
+    [Theory]
+    [InlineData("start-up")]
+    [InlineData("login")]
+    [InlineData("role")]
+    [InlineData("scene change")]
+    public void Closing_the_window_before_the_scene_ends_the_game_in_good_order(string screen)
+    {
+        string[] enter = screen == "scene change" ? ["--user", "ada"] : [];
+        RunningProgram game = StartGame(mDisplay, ["--server", StartServer().Content!.Url, .. enter]);
+        if (screen == "login")
+            WaitForButton(game, 640, 478, "the login screen");
+        else if (screen == "role")
+            SignIn(game, "ada");
+        else
+            game.WaitForLine(screen == "start-up" ? "StartManager DoLoad" : "recv proto name:tryScene");
+
+        mDisplay.CloseWindow();
+
+        Assert.Equal(0, game.WaitForExit());
+        Assert.DoesNotContain("Exception", game.Errors);
+    }
+
     private static int FreePort()
     {
         using var listener = new TcpListener(IPAddress.Loopback, 0);
