@@ -7,6 +7,10 @@ local Theme = require("UI.Theme")
 local Widgets = require("UI.Widgets")
 
 local MOST, SECONDS, RISE = 24, 0.9, 52
+
+-- Metres. From a boss's head they would rise behind the target's frame.
+local HIGHEST = 2
+
 local Damage = Ids.Damage
 local STYLES = {
     [Damage.HURT] = { format = "%d", size = 24, color = Theme.rgb(0xFFFFFF) },
@@ -47,7 +51,8 @@ Events.on(VdEventType.OnRoleDamage, function(_, id, value, kind)
     end
     local number = numbers[last]
     number.label.Content, number.label.FontSize, number.label.Color = style.format:format(value), style.size, style.color
-    number.point, number.age, number.drift = Vector3(entity.x, entity.y + Entities.height(entity) * 0.8, entity.z), 0, math.random(-34, 34)
+    local height = math.min(Entities.height(entity) * 0.8, HIGHEST)
+    number.point, number.age, number.drift = Vector3(entity.x, entity.y + height, entity.z), 0, math.random(-34, 34)
     number.label.Object:SetActive(true)
     place(number)
 end)
