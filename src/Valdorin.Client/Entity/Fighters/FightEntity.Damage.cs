@@ -38,11 +38,7 @@ public abstract partial class FightEntity
         }
 
         if (!mIsNetwork)
-            hitter.featureData.Trigger(
-                FeaTriggerType.CHECK_BOX,
-                null,
-                [.. targets.Select(SceneHelper.GetEntityData).OfType<FightData>()]
-            );
+            hitter.featureData.Trigger(FeaTriggerType.CHECK_BOX, null, FightersOf(targets));
 
         (int heal, int rebound, long lastTarget) = (0, 0, targets[^1]);
         for (int i = 0; i < targets.Count; i++)
@@ -86,6 +82,17 @@ public abstract partial class FightEntity
         }
         targets.Clear();
         Repay(hitter, heal > 0 ? heal / Math.Max(release.targetCount, 1) : heal, rebound, lastTarget);
+    }
+
+    private static List<FightData> FightersOf(List<long> ids)
+    {
+        List<FightData> fighters = new(ids.Count);
+        foreach (long id in ids)
+        {
+            if (SceneHelper.GetEntityData(id) is FightData fighter)
+                fighters.Add(fighter);
+        }
+        return fighters;
     }
 
     /// <summary>The second phase: deals each target this blow's share of what the last check box worked out.</summary>

@@ -17,9 +17,7 @@ public sealed class VdEffect() : VdComponent(COM_EFFECT), IEffect
             config.isMotionBreakRemove ? EffectType.MOTION_BREAK_REMOVE
             : config.isMotionEndBreak ? EffectType.MOTION_END_REMOVE
             : EffectType.DEFAULT;
-        BaseEffect? effect = useCache
-            ? mEffectList.Find(known => known.effectID == config.effectId && known.GetTag() == tag)
-            : null;
+        BaseEffect? effect = useCache ? FindCached(config.effectId, tag) : null;
         if (effect is null)
         {
             effect = new BaseEffect(assetPath, config.isStickFloor, tag, ++mUniqueId);
@@ -142,5 +140,15 @@ public sealed class VdEffect() : VdComponent(COM_EFFECT), IEffect
         mEffectList.RemoveAt(index);
         effect.Stop();
         effect.Uninit();
+    }
+
+    private BaseEffect? FindCached(int effectId, EffectType tag)
+    {
+        foreach (BaseEffect known in mEffectList)
+        {
+            if (known.effectID == effectId && known.GetTag() == tag)
+                return known;
+        }
+        return null;
     }
 }

@@ -5,7 +5,10 @@ public sealed class VdBehit() : VdComponent(COM_BEHIT), IBehit
 {
     private const float FLASH_SECONDS = 0.1f;
 
-    private Color mBehitColor = VdColor.red;
+    // Boxed once, as every blow sends them.
+    private static readonly object sFlash = SpecialEffect.BehitColor;
+    private static readonly object sFlashSeconds = FLASH_SECONDS;
+    private object mBehitColor = VdColor.red;
     private Collider? mBehitCollider;
 
     public bool enabled => !mBehitCollider.IsMissing() && mBehitCollider.Enabled;
@@ -30,7 +33,7 @@ public sealed class VdBehit() : VdComponent(COM_BEHIT), IBehit
             return;
 
         SendEvent(ComEvent.EFFECT_CREATE_EVENT, hitBoxData.hitEffectId, hitId, (int)BindType.Behit);
-        Request(SpecialEffect.BehitColor, hitId, mBehitColor, FLASH_SECONDS);
+        Request(sFlash, hitId, mBehitColor, sFlashSeconds);
         if (hitBoxData.shakeParams is { } shake)
             Request(SpecialEffect.ShakeCamera, hitId, shake.id, false);
         if (hitBoxData.flickParams is { } flick)
