@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using Valdorin.Desktop;
-using Valdorin.Testing;
+using Valdorin.Scenarios;
 using static Valdorin.Benchmarks.RunningGame;
 
 namespace Valdorin.Benchmarks;
@@ -12,18 +12,20 @@ internal sealed class LaunchSuite : ISuite
 
     public IEnumerable<Figure> Run()
     {
-        // Counts against the launch, although only the second start needs it.
-        StaticState.Capture();
         double seconds = TimeLaunch();
-        StaticState.Restore();
-
-        // With every load ready by the next frame, what is left is the steps that take a frame each.
-        using var game = new RunningGame(new HeadlessHost());
-        double paced = game.WaitUntil(() => IsAtLogin) / (double)FRAME_RATE;
+        double paced = CountLoadingFrames() / (double)FRAME_RATE;
         yield return Figure.Info("launch to login screen", seconds, "s");
         yield return Figure.Info("the loading steps alone, at 30 frames a second", paced, "s");
         yield return Figure.AtMost("the rest", seconds - paced, 1.5, "s");
-        yield return game.Errors();
+    }
+
+    // A process starts the game only once.
+    private static int CountLoadingFrames()
+    {
+        using var steps = RunningProgram.Of("Valdorin.Benchmarks", [new LoadingStepsSuite().Name]);
+        string line = steps.WaitForLine(LoadingStepsSuite.FRAMES);
+        steps.WaitForExit();
+        return int.Parse(line.Split(' ')[^1]);
     }
 
     private static double TimeLaunch()
