@@ -148,7 +148,11 @@ public abstract partial class FightEntity : BaseEntity
 
     private void OnSpeedChange(VdData data)
     {
-        if (data is PropBaseData speed)
+        // A buff that outlasts a transformation takes its change back from props that are no longer in force.
+        if (
+            data is PropBaseData speed
+            && (speed.parent == mFightData.propertyData || speed.parent == mFightData.coreProp)
+        )
             mSpeed = Convert.ToSingle(speed.totalValue);
     }
 }

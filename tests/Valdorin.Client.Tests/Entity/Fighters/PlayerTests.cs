@@ -149,6 +149,19 @@ public sealed class PlayerTests : ArenaTest
     }
 
     [Fact]
+    public void A_shape_that_is_over_no_longer_sets_the_speed()
+    {
+        Buff(Hero, Config.BuffEffectType.CosPlayProp, "1");
+        StepSeconds(1.5);
+        HeroData.changeProp.AddVar(PropDefine.speed, -2);
+
+        Hub.JoystickControl(Vector3.UnitX);
+        StepSeconds(1);
+
+        Assert.Equal(Props.GetFloatProp(PropDefine.speed, true), Hero.position.X, 0.5);
+    }
+
+    [Fact]
     public void A_jump_without_parts_is_an_error_that_leaves_the_player_free()
     {
         ExpectError("jumpId = 2, mJumpPart = 0,length = 0");
