@@ -11,7 +11,7 @@ public enum Round
 }
 
 /// <summary>Takes the game round in circles, to see whether it comes back as it left.</summary>
-public sealed class LeakDrill : LiveDrill
+public sealed class LeakDrill : OnlineTest
 {
     // Long enough for every entity in sight to appear, and for toasts and effects to end.
     private const float SETTLE_SECONDS = 5f;

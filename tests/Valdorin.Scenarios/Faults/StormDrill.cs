@@ -7,7 +7,7 @@ using Valdorin.Game;
 namespace Valdorin.Scenarios;
 
 /// <summary>Has the server pour spoilt messages into a running scene, and then behave again.</summary>
-public sealed class StormDrill(int seed) : LiveDrill
+public sealed class StormDrill(int seed) : OnlineTest
 {
     /// <summary>In metres: a running hero gets five in a second.</summary>
     public const float SHORTEST_WALK = 4f;

@@ -20,15 +20,14 @@ public abstract class ArenaTest : ContentTest
     protected const int GOBLIN = 20102;
     protected const int FULL_HP = 1000;
 
-    protected ArenaTest()
+    /// <param name="isSample">True keeps the sample's tables, and leaves each bundle to be loaded when it is needed.</param>
+    protected ArenaTest(bool isSample = false)
     {
-        string file = Path.Combine(AppContext.BaseDirectory, "Entity/Fighters/Fixtures/arena.json");
-        foreach ((string table, JToken? rows) in JObject.Parse(File.ReadAllText(file)))
-            GlobalContext.configManager.SetTable(
-                table,
-                RecordTable.Parse($"{rows}", ResourceDefine.configDefines[table])
-            );
-        LoadAllBundles();
+        if (!isSample)
+        {
+            SetOwnTables();
+            LoadAllBundles();
+        }
         BoxCollider ground = new SceneObject("ground") { Layer = 8 }.Add<BoxCollider>();
         (ground.Center, ground.Size) = (new Vector3(0f, -0.5f, 0f), new Vector3(80f, 1f, 80f));
         new SceneObject().Add<NavSurface>();
@@ -140,5 +139,15 @@ public abstract class ArenaTest : ContentTest
         StepUntil(() => Hub.GetObjectById<T>(id) is not null, seconds: 1);
         Step();
         return Hub.GetObjectById<T>(id)!;
+    }
+
+    private static void SetOwnTables()
+    {
+        string file = Path.Combine(AppContext.BaseDirectory, "Entity/Fighters/Fixtures/arena.json");
+        foreach ((string table, JToken? rows) in JObject.Parse(File.ReadAllText(file)))
+            GlobalContext.configManager.SetTable(
+                table,
+                RecordTable.Parse($"{rows}", ResourceDefine.configDefines[table])
+            );
     }
 }

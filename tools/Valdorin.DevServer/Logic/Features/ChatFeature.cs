@@ -59,7 +59,11 @@ internal sealed class ChatFeature(LogicServer server, GameWorld world) : IFeatur
                 hero.Tell(AoiKind.ChangeFashion, new() { ["fashions"] = hero.Fashions }, alsoSelf: true);
                 return true;
             case ["/send", string name, string json] when Enum.TryParse(name, out AoiKind kind):
-                hero.Tell(kind, ToFields(json), alsoSelf: true);
+                Fields fields = ToFields(json);
+                if (fields.ContainsKey("eid"))
+                    hero.Client.Push(kind, fields);
+                else
+                    hero.Tell(kind, fields, alsoSelf: true);
                 return true;
             case ["/send", string name, string json] when Enum.TryParse(name, out PushKind kind):
                 hero.Client.Push(kind, ToFields(json));

@@ -1,25 +1,30 @@
 using System.Numerics;
-using Valdorin.Client.Tests;
 using Valdorin.Data;
+using Valdorin.DevServer;
 
-namespace Valdorin.Scenarios;
+namespace Valdorin.Client.Tests;
 
-/// <summary>The whole game, in this process and under a stepped clock, signed in to a real server on loopback.</summary>
-public abstract class LiveDrill : GameTest
+/// <summary>The whole game, in this process and under a stepped clock, with a real server on loopback.</summary>
+public abstract class OnlineTest : GameTest
 {
     protected const int TOWN = 1001;
     protected const int DUNGEON = 5001;
 
-    protected LiveDrill()
+    private readonly ServerOptions mOptions;
+
+    /// <param name="enter">False leaves it to the test to start the game.</param>
+    protected OnlineTest(bool enter = true)
     {
-        Server = DevServerHost.Start(
-            new ServerOptions { DataFolder = Temp["server"], ContentFolder = SampleContent.ServerFolder }
-        );
+        mOptions = new ServerOptions { DataFolder = Temp["server"], ContentFolder = SampleContent.ServerFolder };
+        Server = DevServerHost.Start(mOptions);
+        if (!enter)
+            return;
+
         EnterGame(server: Server.Content!.Url);
         WaitForHero(TOWN);
     }
 
-    protected DevServerHost Server { get; }
+    protected DevServerHost Server { get; private set; }
 
     protected static HeroData? Hero =>
         GlobalContext.sceneManager.IsMissing() ? null : GlobalContext.sceneManager.GetHeroData();
@@ -38,6 +43,19 @@ public abstract class LiveDrill : GameTest
     protected void Tell(Action<ClientSession> act) =>
         Server.Logic.Run(() => act(Server.Logic.Clients.Last(client => client.Stage >= Stage.Role))).Wait();
 
+    /// <summary>The new server has the old one's ports and roles, but knows none of its logins.</summary>
+    protected void RestartServer()
+    {
+        ServerOptions same = mOptions with
+        {
+            LoginPort = Server.LoginPort,
+            LogicPort = Server.LogicPort,
+            ContentPort = new Uri(Server.Content!.Url).Port,
+        };
+        Server.Dispose();
+        Server = DevServerHost.Start(same);
+    }
+
     /// <summary>Until a hero other than the one before stands in a level, and the server has seen it arrive.</summary>
     protected void WaitForHero(int levelId, HeroData? before = null) =>
         WaitUntil(
@@ -45,6 +63,7 @@ public abstract class LiveDrill : GameTest
                 Hero is { } hero
                 && hero != before
                 && GlobalContext.appManager.isLoadComplete
+                && !GlobalContext.flowManager.isRunning
                 && GlobalContext.sceneManager.GetSceneData().levelId == levelId,
             realMillisecondsEach: 1
         );
