@@ -50,7 +50,12 @@ public sealed class LaunchTests : IDisposable
     [Fact]
     public async Task A_termination_signal_ends_the_game_in_good_order()
     {
-        using Process game = StartWithoutDisplay("--headless");
+        using Process game = StartWithoutDisplay(
+            "--headless",
+            "--offline",
+            "--packed-dir",
+            SampleContent.PackedFolder()
+        );
         try
         {
             // The data folder is made once the program listens for signals.

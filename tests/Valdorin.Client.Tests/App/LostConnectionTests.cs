@@ -45,6 +45,26 @@ public sealed class LostConnectionTests : OnlineTest
         AssertGetsBack();
     }
 
+    [Theory]
+    [InlineData(Stage.Connected)]
+    [InlineData(Stage.Role)]
+    [InlineData(Stage.Loading)]
+    public void A_second_cut_in_the_middle_of_reconnecting(Stage reached)
+    {
+        Lose(client => client.Close());
+        Click(RECONNECT);
+
+        ClientSession? second = null;
+        WaitUntil(() =>
+            (second = Server.Logic.Clients.FirstOrDefault(client => client != mLost && client.Stage >= reached))
+                is not null
+        );
+        mLost = second;
+        second!.Close();
+
+        AssertGetsBack();
+    }
+
     [Fact]
     public void A_restarted_server_has_kept_the_role()
     {
