@@ -1,5 +1,6 @@
 #!/usr/bin/env bash
-# Checks formatting, builds with warnings as errors, checks the content and runs every test.
+# Checks formatting, builds with warnings as errors, checks the content, runs every test, and then interrupts
+# ./run.sh, which builds and packs again and so must not run beside the tests that use what it writes.
 set -euo pipefail
 cd "$(dirname "$0")"
 source scripts/common.sh
@@ -11,3 +12,4 @@ build Valdorin.slnx
 pack_content
 with_display dotnet test Valdorin.slnx -c Release --no-build --blame-hang-timeout 5m --blame-hang-dump-type none \
     --results-directory artifacts/test-results "$@"
+scripts/check-interrupts.sh

@@ -6,7 +6,7 @@ GAME_PACKAGES=(
     libgl1 libgl1-mesa-dri libglx-mesa0 libx11-6 libxext6 libxcursor1 libxfixes3 libxi6 libxrandr2 libxss1 libxtst6
     lua-cjson lua-lpeg fonts-dejavu-core fonts-wqy-microhei
 )
-TEST_PACKAGES=(xvfb xauth xdotool)
+TEST_PACKAGES=(xvfb xauth xdotool iproute2)
 
 # Installs those of the named Debian packages that this machine lacks.
 install_missing() {
