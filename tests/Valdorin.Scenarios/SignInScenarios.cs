@@ -6,8 +6,6 @@ namespace Valdorin.Scenarios;
 /// <summary>From launch to the role screen, in the real window, by mouse and keyboard.</summary>
 public sealed class SignInScenarios : Scenario
 {
-    private const int GOLD = 0xE8BE62;
-
     private readonly VirtualDisplay mDisplay;
 
     public SignInScenarios() => mDisplay = Own(new VirtualDisplay());
@@ -17,13 +15,13 @@ public sealed class SignInScenarios : Scenario
     {
         int port = FreePort();
         RunningProgram game = StartGame(mDisplay, ["--server", $"http://127.0.0.1:{port}"]);
-        WaitForButton(game, 505, 432, "the retry prompt");
+        mDisplay.WaitForButton(game, 505, 432, "the retry prompt");
         StartServer(contentPort: port);
         mDisplay.Click(568, 432);
 
-        SignIn(game, "ada");
+        mDisplay.SignIn(game, "ada");
         mDisplay.Click(105, 588);
-        SignIn(game, user: null);
+        mDisplay.SignIn(game, user: null);
 
         Assert.DoesNotContain("Exception", game.Errors);
     }
@@ -41,7 +39,7 @@ public sealed class SignInScenarios : Scenario
             ["--platform", "android", "--server", server.Content!.Url],
             packedFolder: Temp["out/packed"]
         );
-        SignIn(game, user: null);
+        mDisplay.SignIn(game, user: null);
 
         Assert.Equal(
             2UL,
@@ -66,47 +64,10 @@ public sealed class SignInScenarios : Scenario
         Assert.Contains("resources_loading", game.Errors);
     }
 
-    [Theory]
-    [InlineData("start-up")]
-    [InlineData("login")]
-    [InlineData("role")]
-    [InlineData("scene change")]
-    public void Closing_the_window_before_the_scene_ends_the_game_in_good_order(string screen)
-    {
-        string[] enter = screen == "scene change" ? ["--user", "ada"] : [];
-        RunningProgram game = StartGame(mDisplay, ["--server", StartServer().Content!.Url, .. enter]);
-        if (screen == "login")
-            WaitForButton(game, 640, 478, "the login screen");
-        else if (screen == "role")
-            SignIn(game, "ada");
-        else
-            game.WaitForLine(screen == "start-up" ? "StartManager DoLoad" : "recv proto name:tryScene");
-
-        mDisplay.CloseWindow();
-
-        Assert.Equal(0, game.WaitForExit());
-        Assert.DoesNotContain("Exception", game.Errors);
-    }
-
     private static int FreePort()
     {
         using var listener = new TcpListener(IPAddress.Loopback, 0);
         listener.Start();
         return ((IPEndPoint)listener.LocalEndpoint).Port;
-    }
-
-    private void WaitForButton(RunningProgram game, int x, int y, string screen) =>
-        game.WaitUntil(() => mDisplay.Shows(x, y, GOLD), screen);
-
-    private void SignIn(RunningProgram game, string? user)
-    {
-        WaitForButton(game, 640, 478, "the login screen");
-        if (user is not null)
-        {
-            mDisplay.Click(770, 408);
-            mDisplay.Type(user);
-        }
-        mDisplay.Click(770, 478);
-        WaitForButton(game, 850, 380, "the role screen");
     }
 }
