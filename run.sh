@@ -39,9 +39,10 @@ fi
 
 # Folders among the options are relative to where the player is, not to the repository.
 cd "$caller"
-# Started in the background, the game ignores SIGINT: however the script is interrupted, it hears one request to quit,
-# from the trap below, and a second interrupt ends a game that does not answer.
 dotnet "$root/$(program Valdorin.Desktop)" --packed-dir "$root/artifacts/content/packed" "$@" &
 game=$!
+# In the background the game ignores SIGINT, so however the script is interrupted the game hears one request to quit,
+# from here, and a second interrupt ends a game that does not answer. An interrupt is a way to quit, as closing the
+# window is: the script ends with the game's code, 0 when it quit in order, not the 130 or 143 of a killed script.
 trap 'kill "$game" 2>/dev/null; wait "$game"; exit' INT TERM
 wait "$game"
