@@ -65,7 +65,7 @@ for way in terminal supervisor; do
     ./run.sh --headless --user "$way" --script "$folder/stay.lua" --data-dir "$folder/$way" >"$folder/$way.out" 2>&1 &
     script=$!
     set +m
-    read -r _ start < <(stat "$script")
+    read -r _ start < <(stat "$script") || fail "it did not start"
 
     for ((tenths = PATIENCE * 10; tenths > 0; tenths--)); do
         grep -q "$LAST_LINE" "$folder/$way.out" && break
@@ -74,6 +74,7 @@ for way in terminal supervisor; do
     done
     ((tenths)) || fail "the hero did not stand in a scene within $PATIENCE s"
     started=$(descendants "$script")
+    (($(wc -l <<<"$started") >= 2)) || fail "the game and the server were not both running"
 
     if [[ $way == terminal ]]; then kill -INT -- "-$script"; else kill -TERM "$script"; fi
     for ((tenths = GRACE * 10; tenths > 0; tenths--)); do
