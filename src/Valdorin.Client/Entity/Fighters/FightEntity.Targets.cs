@@ -106,9 +106,18 @@ public abstract partial class FightEntity
     /// <summary>Takes the enemies around that the box touches, in the order of the attack list.</summary>
     private void TakeEnemiesInBox(AoiSkillData data, HitBoxData attackBox)
     {
-        List<long> around = mFightData.GetPosData().GetAroundList(0f);
+        PosData own = mFightData.GetPosData();
+        List<long> around = own.GetAroundList(0f);
+        List<PosData> places = own.AroundPlaces;
         for (int i = 0; i < around.Count && data.targetList.Count < MAX_ATTACK_NUM; i++)
         {
+            // A place that is still registered belongs to the entity its id names, so a box that misses the place
+            // misses that entity. In a crowd that spares the lookup for nearly everyone around.
+            if (
+                places[i] is { GridEntry: not null, parent: BaseCoreData core }
+                && !attackBox.IsCollide(core.behitBox.GetBound())
+            )
+                continue;
             if (SceneHelper.GetEntityData(around[i]) is { } other)
                 TryTake(data, attackBox, other.GetPosData(), other);
         }

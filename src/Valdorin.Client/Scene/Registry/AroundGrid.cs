@@ -11,9 +11,9 @@ internal sealed class AroundGrid
     private readonly Dictionary<(int X, int Z), List<Entry>> mCells = [];
     private long mAdded;
 
-    // What a search found, as the order each came in and its id, side by side so that they sort as plain numbers.
+    // What a search found, as the order each came in and its place, side by side so that they sort by plain numbers.
     private long[] mFoundOrders = new long[64];
-    private long[] mFoundIds = new long[64];
+    private PosData[] mFoundPlaces = new PosData[64];
     private int mFoundCount;
 
     public void Add(PosData pos)
@@ -52,10 +52,11 @@ internal sealed class AroundGrid
         }
 
         // No two came in at once, so sorting by the order alone leaves nothing to chance.
-        Array.Sort(mFoundOrders, mFoundIds, 0, mFoundCount);
+        Array.Sort(mFoundOrders, mFoundPlaces, 0, mFoundCount);
         centre.ReserveAround(mFoundCount);
         for (int i = 0; i < mFoundCount; i++)
-            centre.AddAround(mFoundIds[i]);
+            centre.AddAround(mFoundPlaces[i]);
+        Array.Clear(mFoundPlaces, 0, mFoundCount);
         mFoundCount = 0;
     }
 
@@ -76,10 +77,10 @@ internal sealed class AroundGrid
         if (mFoundCount == mFoundOrders.Length)
         {
             Array.Resize(ref mFoundOrders, mFoundCount * 2);
-            Array.Resize(ref mFoundIds, mFoundCount * 2);
+            Array.Resize(ref mFoundPlaces, mFoundCount * 2);
         }
         mFoundOrders[mFoundCount] = entry.Order;
-        mFoundIds[mFoundCount++] = entry.Pos.id;
+        mFoundPlaces[mFoundCount++] = entry.Pos;
     }
 
     internal sealed class Entry(AroundGrid grid, PosData pos, long order)
