@@ -31,21 +31,31 @@ public partial class EntityData
     /// <param name="into">An empty list to fill, in place of a new one.</param>
     public List<PosData> GetAttackList(float raduis, bool checkHide, List<PosData>? into = null)
     {
-        bool actsForHero = coreData.etype is EntityType.Hero or EntityType.HeroBullet;
+        bool actsForHero = ActsForHero;
         List<PosData> found = into ?? [];
-        foreach (long other in GetPosData().GetAroundList(raduis))
+        List<long> around = GetPosData().GetAroundList(raduis);
+        for (int i = 0; i < around.Count; i++)
         {
-            if (SceneHelper.GetEntityData(other) is not { isForbid: false } target || !Meets(target, actsForHero))
-                continue;
-
-            bool isOutOfReach =
-                checkHide && target.IsHideState()
-                || target is FightData && target.IsSoulState()
-                || target is PlayerData { coreData.etype: EntityType.Player, IsElsewhere: true };
-            if (!isOutOfReach && IsEnemy(target))
+            if (SceneHelper.GetEntityData(around[i]) is { } target && MayAttack(target, checkHide, actsForHero))
                 found.Add(target.GetPosData());
         }
         return found;
+    }
+
+    /// <summary>Whether what the client simulates for the hero may reach the server's entities too.</summary>
+    internal bool ActsForHero => coreData.etype is EntityType.Hero or EntityType.HeroBullet;
+
+    /// <summary>Whether a nearby entity is an enemy that can be attacked now: the test of the attack list.</summary>
+    internal bool MayAttack(EntityData target, bool checkHide, bool actsForHero)
+    {
+        if (target.isForbid || !Meets(target, actsForHero))
+            return false;
+
+        bool isOutOfReach =
+            checkHide && target.IsHideState()
+            || target is FightData && target.IsSoulState()
+            || target is PlayerData { coreData.etype: EntityType.Player, IsElsewhere: true };
+        return !isOutOfReach && IsEnemy(target);
     }
 
     /// <summary>What the client simulates and what the server drives live apart; only the hero is in both worlds.</summary>

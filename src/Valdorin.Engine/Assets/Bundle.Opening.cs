@@ -1,3 +1,5 @@
+using System.Runtime;
+
 namespace Valdorin.Engine;
 
 public sealed partial class Bundle
@@ -40,6 +42,9 @@ public sealed partial class Bundle
     {
         foreach (Entry entry in sOpen.SelectMany(bundle => bundle.mEntries.Values))
             entry.Held = null;
+
+        // Loading leaves holes on the large-object heap between the pictures and bundles that stay.
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect();
         GC.WaitForPendingFinalizers();
     }

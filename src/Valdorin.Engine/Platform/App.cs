@@ -41,6 +41,7 @@ public static class App
     /// <exception cref="IOException">The persistent folder cannot be made.</exception>
     public static void Start(IHost host, AppSettings settings)
     {
+        NativeHeap.KeepLean();
         Host = host;
         Platform = settings.Platform;
         Parameters = settings.Parameters;

@@ -17,6 +17,18 @@ public sealed partial class SceneObject : EngineObject
 
     public Transform Transform { get; }
 
+    public override string Name
+    {
+        get => base.Name;
+        set
+        {
+            base.Name = value;
+
+            // Not yet there while the object is being made.
+            Transform?.Parent?.NoteChildrenChanged();
+        }
+    }
+
     public string Tag { get; set; } = "";
 
     /// <summary>From 0 to 31; cameras and collider queries choose objects by it.</summary>

@@ -13,6 +13,12 @@ public sealed partial class Transform
 
     public int ChildCount => mChildren.Count;
 
+    /// <summary>
+    /// Changes whenever a child comes, goes, moves among the others or is renamed, so that one who looks up a child by
+    /// name may keep the answer for as long as this stays the same.
+    /// </summary>
+    public int ChildrenVersion { get; private set; }
+
     /// <summary>The place among the parent's children, which is also the order the UI draws them in.</summary>
     public int SiblingIndex
     {
@@ -24,6 +30,7 @@ public sealed partial class Transform
 
             mSiblings.Remove(this);
             mSiblings.Insert(Math.Clamp(value, 0, mSiblings.Count), this);
+            Parent?.NoteChildrenChanged();
         }
     }
 
@@ -75,8 +82,11 @@ public sealed partial class Transform
         Parent = parent.IsMissing() ? null : parent;
         mSiblings = Parent?.mChildren ?? (Object.IsDormantRoot ? null : Scenes.RootList);
         mSiblings?.Add(this);
+        Parent?.NoteChildrenChanged();
         MarkStale();
     }
+
+    internal void NoteChildrenChanged() => ChildrenVersion++;
 
     /// <summary>The last step of its object's teardown.</summary>
     internal void Remove()
@@ -89,6 +99,7 @@ public sealed partial class Transform
 
     private void Unlink()
     {
+        Parent?.NoteChildrenChanged();
         mSiblings?.Remove(this);
         mSiblings = null;
         Parent = null;

@@ -17,6 +17,23 @@ public sealed class TextureTests : EngineTest
         Assert.Equal(Color.Red, ((Texture)Importers.Import("flag.png", file)).GetPixel(0, 1));
     }
 
+    // Turned over in place: a middle row stays, and a row too wide for the stack goes through a lent buffer.
+    [Theory]
+    [InlineData(1, 3)]
+    [InlineData(2, 4)]
+    [InlineData(1100, 5)]
+    public void Every_row_of_a_read_picture_lands_where_it_was_drawn(int width, int height)
+    {
+        var texture = new Texture(width, height);
+        for (int y = 0; y < height; y++)
+            texture.SetPixel(width - 1, y, new Color(y / (float)height, 1f, 0f, 1f));
+
+        var read = (Texture)Importers.Import("rows.png", texture.ToPng());
+
+        for (int y = 0; y < height; y++)
+            Assert.Equal(texture.GetPixel(width - 1, y), read.GetPixel(width - 1, y));
+    }
+
     [Theory]
     [InlineData("noise.png")]
     [InlineData("noise.jpg")]

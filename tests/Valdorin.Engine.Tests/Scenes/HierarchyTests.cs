@@ -21,6 +21,38 @@ public sealed class HierarchyTests : EngineTest
         Assert.Throws<InvalidOperationException>(() => parent.SetParent(parent.GetChild(0)));
     }
 
+    // A name plate's lookup is kept for as long as this stays; any change that could alter what a search by name
+    // finds must move it, and a change elsewhere must not.
+    [Theory]
+    [InlineData("a child comes", true)]
+    [InlineData("a child is renamed", true)]
+    [InlineData("a child moves among the others", true)]
+    [InlineData("a child leaves", true)]
+    [InlineData("a child is destroyed", true)]
+    [InlineData("a grandchild comes", false)]
+    [InlineData("a child moves in space", false)]
+    public void The_children_version_moves_with_what_a_search_by_name_can_find(string change, bool moves)
+    {
+        Transform parent = new SceneObject("Plates").Transform;
+        Transform first = new SceneObject("7", parent).Transform;
+        _ = new SceneObject("8", parent);
+        int version = parent.ChildrenVersion;
+
+        Action act = change switch
+        {
+            "a child comes" => () => _ = new SceneObject("9", parent),
+            "a child is renamed" => () => first.Name = "9",
+            "a child moves among the others" => () => first.SiblingIndex = 1,
+            "a child leaves" => () => first.SetParent(null),
+            "a child is destroyed" => () => first.Object.DestroyNow(),
+            "a grandchild comes" => () => _ = new SceneObject("9", first),
+            _ => () => first.LocalPosition = Vector3.One,
+        };
+        act();
+
+        Assert.Equal(moves, parent.ChildrenVersion != version);
+    }
+
     [Fact]
     public void Only_active_objects_are_found_by_name_path_or_type()
     {

@@ -9,6 +9,7 @@ public sealed class PosData() : VectorData(DataDefine.Pos)
     public float toHeroDis;
 
     private readonly List<long> mAroundList = [];
+    private readonly List<PosData> mAroundPlaces = [];
     private float mAsynTime;
 
     /// <summary>Its entry in the registry's grid, for as long as the entity is registered.</summary>
@@ -29,9 +30,14 @@ public sealed class PosData() : VectorData(DataDefine.Pos)
         return mAroundList;
     }
 
-    public void AddAround(long id) => mAroundList.Add(id);
+    /// <summary>The places of the around list's entities, at the same indices, as they were when it was worked out.</summary>
+    internal List<PosData> AroundPlaces => mAroundPlaces;
 
-    public void ClearAround() => mAroundList.Clear();
+    public void ClearAround()
+    {
+        mAroundList.Clear();
+        mAroundPlaces.Clear();
+    }
 
     public override void Destroy()
     {
@@ -39,7 +45,17 @@ public sealed class PosData() : VectorData(DataDefine.Pos)
         base.Destroy();
     }
 
-    internal void ReserveAround(int more) => mAroundList.EnsureCapacity(mAroundList.Count + more);
+    internal void AddAround(PosData place)
+    {
+        mAroundList.Add(place.id);
+        mAroundPlaces.Add(place);
+    }
+
+    internal void ReserveAround(int more)
+    {
+        mAroundList.EnsureCapacity(mAroundList.Count + more);
+        mAroundPlaces.EnsureCapacity(mAroundPlaces.Count + more);
+    }
 
     private protected override void OnMoved() => GridEntry?.Follow();
 }

@@ -20,6 +20,12 @@ public sealed class VdName() : VdComponent(COM_NAME), IName
 
     private UIRect? mUITrans;
     private string? mPlateName;
+
+    // Where the plate was last looked for, and what that search found. In a crowd each entity without a plate would
+    // otherwise go through every plate there is on every frame.
+    private Transform? mSearchedIn;
+    private int mSearchedVersion;
+    private Transform? mPlate;
     private Vector2 mLastPos = sParkingPos;
     private bool mIsParked;
 
@@ -30,7 +36,10 @@ public sealed class VdName() : VdComponent(COM_NAME), IName
 
         Forget();
         mPlateName ??= mID.ToString(CultureInfo.InvariantCulture);
-        mUITrans = GlobalContext.nameParent.Transform.Find(mPlateName)?.Object.Get<UIRect>();
+        Transform plates = GlobalContext.nameParent.Transform;
+        if (plates != mSearchedIn || plates.ChildrenVersion != mSearchedVersion)
+            (mPlate, mSearchedIn, mSearchedVersion) = (plates.Find(mPlateName), plates, plates.ChildrenVersion);
+        mUITrans = mPlate?.Object.Get<UIRect>();
     }
 
     public void UpdatePos(Vector3 pos)
@@ -65,7 +74,7 @@ public sealed class VdName() : VdComponent(COM_NAME), IName
     {
         SetVisible(false);
         Forget();
-        mPlateName = null;
+        (mPlateName, mPlate, mSearchedIn) = (null, null, null);
     }
 
     private void Forget() => (mUITrans, mLastPos, mIsParked) = (null, sParkingPos, false);

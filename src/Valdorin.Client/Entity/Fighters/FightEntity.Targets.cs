@@ -5,18 +5,21 @@ public abstract partial class FightEntity
     /// <summary>The most targets that one check box takes.</summary>
     public const int MAX_ATTACK_NUM = 29;
 
-    // Shared by all: every check box in a crowd would otherwise grow a list of its own.
-    private static readonly List<PosData> sCandidates = [];
-
     /// <summary>The nearest enemy within an angle of where the entity faces, or else the nearest of all.</summary>
     public virtual PosData? GetNeerTarget(float searchRadius, float searchAngle, bool isCheckHide)
     {
         (PosData? Node, float Distance) nearest = (null, float.MaxValue);
         (PosData? Node, float Distance) ahead = nearest;
-        foreach (PosData candidate in mFightData.GetAttackList(0f, isCheckHide))
+        bool actsForHero = mFightData.ActsForHero;
+        List<long> around = mFightData.GetPosData().GetAroundList(0f);
+        for (int i = 0; i < around.Count; i++)
         {
+            // Those out of reach are the most in a crowd, and a distance costs less than asking who is an enemy.
+            if (SceneHelper.GetEntityData(around[i]) is not { } other)
+                continue;
+            PosData candidate = other.GetPosData();
             float distance = DistanceTo(candidate);
-            if (distance > searchRadius)
+            if (distance > searchRadius || !mFightData.MayAttack(other, isCheckHide, actsForHero))
                 continue;
             if (distance < nearest.Distance)
                 nearest = (candidate, distance);
@@ -75,43 +78,78 @@ public abstract partial class FightEntity
         data.targetList.Clear();
         data.reqList.Clear();
         data.targetCount = 0;
-        sCandidates.Clear();
-        if (
-            mSkillConfig is not { } skill
-            || GetFightData() is null
-            || Candidates(skill.selectType) is not { } candidates
-        )
+        if (mSkillConfig is not { } skill || GetFightData() is null)
+            return;
+
+        // Enemies, what nearly every blow seeks, are found without a list of them.
+        bool seeksEnemies = skill.selectType is SelectType.NONE or SelectType.ENEMY;
+        List<PosData>? candidates = seeksEnemies ? null : Candidates(skill.selectType);
+        if (!seeksEnemies && candidates is null)
             return;
 
         HitBoxData attackBox = mFightData.coreData.attackBox;
         attackBox.SetBound(Attack.bound);
         (data.skillID, data.seed, data.pos, data.forward) = (skill.skillId, DamageHelper.randomseed, position, forward);
-        for (int i = 0; i < candidates.Count && data.targetList.Count < MAX_ATTACK_NUM; i++)
+        if (candidates is null)
+            TakeEnemiesInBox(data, attackBox);
+        else
         {
-            if (candidates[i].parent is not BaseCoreData { parent: EntityData { isForbid: false } target } core)
-                continue;
-            if (!attackBox.IsCollide(core.behitBox.GetBound()) || Attack.IsWork(target.id))
-                continue;
-
-            data.targetList.Add(target.id);
-            if (target is FightData { coreProp: var props } && props.IsNeedReq() && props.CanReq())
-            {
-                data.reqList.Add(target.id);
-                props.SetReqTime();
-            }
+            for (int i = 0; i < candidates.Count && data.targetList.Count < MAX_ATTACK_NUM; i++)
+                TryTake(data, attackBox, candidates[i], enemy: null);
         }
-
-        sCandidates.Clear();
 
         // Each target draws from the seed plus its place in the list, so the next seed must lie beyond them all.
         data.targetCount = data.targetList.Count;
         DamageHelper.tick += data.targetCount + 1;
     }
 
+    /// <summary>Takes the enemies around that the box touches, in the order of the attack list.</summary>
+    private void TakeEnemiesInBox(AoiSkillData data, HitBoxData attackBox)
+    {
+        PosData own = mFightData.GetPosData();
+        List<long> around = own.GetAroundList(0f);
+        List<PosData> places = own.AroundPlaces;
+        for (int i = 0; i < around.Count && data.targetList.Count < MAX_ATTACK_NUM; i++)
+        {
+            // A place that is still registered belongs to the entity its id names, so a box that misses the place
+            // misses that entity. In a crowd that spares the lookup for nearly everyone around.
+            if (
+                places[i] is { GridEntry: not null, parent: BaseCoreData core }
+                && !attackBox.IsCollide(core.behitBox.GetBound())
+            )
+                continue;
+            if (SceneHelper.GetEntityData(around[i]) is { } other)
+                TryTake(data, attackBox, other.GetPosData(), other);
+        }
+    }
+
+    /// <param name="enemy">The entity to ask whether it may be attacked; null when the candidates are chosen already.</param>
+    private void TryTake(AoiSkillData data, HitBoxData attackBox, PosData candidate, EntityData? enemy)
+    {
+        if (candidate.parent is not BaseCoreData { parent: EntityData { isForbid: false } target } core)
+            return;
+
+        // In a crowd most of those around stand outside the box, which is far cheaper to ask than who is an enemy.
+        if (!attackBox.IsCollide(core.behitBox.GetBound()))
+            return;
+        if (enemy is not null && !mFightData.MayAttack(enemy, checkHide: false, mFightData.ActsForHero))
+            return;
+
+        // Asking also marks the target as taken by this box.
+        if (Attack.IsWork(target.id))
+            return;
+
+        data.targetList.Add(target.id);
+        if (target is FightData { coreProp: var props } && props.IsNeedReq() && props.CanReq())
+        {
+            data.reqList.Add(target.id);
+            props.SetReqTime();
+        }
+    }
+
     private List<PosData>? Candidates(SelectType selection) =>
         (selection, mFightData) switch
         {
-            (SelectType.NONE or SelectType.ENEMY, _) => mFightData.GetAttackList(0f, false, sCandidates),
             (SelectType.ALL, _) => mFightData.GetAllAround(0f),
             (SelectType.SELF, _) => [mFightData.GetPosData()],
             (SelectType.TEATM, PlayerData player) => player.GetAroundTeam(),

@@ -9,8 +9,12 @@ internal sealed class AroundGrid
     private const float CELL_SIZE = 10f;
 
     private readonly Dictionary<(int X, int Z), List<Entry>> mCells = [];
-    private readonly List<Entry> mFound = [];
     private long mAdded;
+
+    // What a search found, as the order each came in and its place, side by side so that they sort by plain numbers.
+    private long[] mFoundOrders = new long[64];
+    private PosData[] mFoundPlaces = new PosData[64];
+    private int mFoundCount;
 
     public void Add(PosData pos)
     {
@@ -47,11 +51,13 @@ internal sealed class AroundGrid
             }
         }
 
-        mFound.Sort(static (a, b) => a.Order.CompareTo(b.Order));
-        centre.ReserveAround(mFound.Count);
-        foreach (Entry entry in mFound)
-            centre.AddAround(entry.Pos.id);
-        mFound.Clear();
+        // No two came in at once, so sorting by the order alone leaves nothing to chance.
+        Array.Sort(mFoundOrders, mFoundPlaces, 0, mFoundCount);
+        centre.ReserveAround(mFoundCount);
+        for (int i = 0; i < mFoundCount; i++)
+            centre.AddAround(mFoundPlaces[i]);
+        Array.Clear(mFoundPlaces, 0, mFoundCount);
+        mFoundCount = 0;
     }
 
     private static (int X, int Z) CellOf(Vector3 point) =>
@@ -59,11 +65,22 @@ internal sealed class AroundGrid
 
     private void Sift(List<Entry> cell, Vector3 point, float radius)
     {
-        foreach (Entry entry in cell)
+        for (int i = 0; i < cell.Count; i++)
         {
-            if (Vector3.Distance(entry.Pos.GetPos(), point) < radius)
-                mFound.Add(entry);
+            if (Vector3.Distance(cell[i].Pos.GetPos(), point) < radius)
+                Keep(cell[i]);
         }
+    }
+
+    private void Keep(Entry entry)
+    {
+        if (mFoundCount == mFoundOrders.Length)
+        {
+            Array.Resize(ref mFoundOrders, mFoundCount * 2);
+            Array.Resize(ref mFoundPlaces, mFoundCount * 2);
+        }
+        mFoundOrders[mFoundCount] = entry.Order;
+        mFoundPlaces[mFoundCount++] = entry.Pos;
     }
 
     internal sealed class Entry(AroundGrid grid, PosData pos, long order)
@@ -89,6 +106,20 @@ internal sealed class AroundGrid
             mCell.Add(this);
         }
 
-        public void Leave() => mCell?.Remove(this);
+        public void Leave()
+        {
+            if (mCell is null)
+                return;
+
+            // By reference: a crowd moves from square to square on every frame, and equality would be asked of each.
+            for (int i = 0; i < mCell.Count; i++)
+            {
+                if (ReferenceEquals(mCell[i], this))
+                {
+                    mCell.RemoveAt(i);
+                    return;
+                }
+            }
+        }
     }
 }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using StbImageSharp;
 using StbImageWriteSharp;
 
@@ -27,7 +28,11 @@ public partial class Texture
             ImageInfo info = ImageInfo.FromStream(new MemoryStream(file)) ?? throw new FormatException("bad header");
             var texture = new Texture(info.Width, info.Height, mipmaps: true);
             byte[] rows = ImageResult.FromMemory(file, StbImageSharp.ColorComponents.RedGreenBlueAlpha).Data;
-            texture.mPixels = UpsideDown(rows, texture.Layout.BytesPerRow);
+
+            // Turned where it lies: a second picture-sized copy of every texture is what a scene's loading left
+            // behind on the large-object heap.
+            TurnOver(rows, texture.Layout.BytesPerRow);
+            texture.mPixels = rows;
             return texture;
         }
         catch (Exception exception)
@@ -50,6 +55,24 @@ public partial class Texture
     internal static Asset Import(ImportContext context) => Decode(context.Bytes);
 
     /// <summary>Files hold their top row first.</summary>
+    private static void TurnOver(Span<byte> pixels, int rowBytes)
+    {
+        const int STACK_ROW = 4096;
+        byte[]? rented = rowBytes > STACK_ROW ? ArrayPool<byte>.Shared.Rent(rowBytes) : null;
+        Span<byte> spare = rented is null ? stackalloc byte[rowBytes] : rented.AsSpan(0, rowBytes);
+        for (int top = 0, bottom = pixels.Length - rowBytes; top < bottom; top += rowBytes, bottom -= rowBytes)
+        {
+            Span<byte> upper = pixels.Slice(top, rowBytes);
+            Span<byte> lower = pixels.Slice(bottom, rowBytes);
+            upper.CopyTo(spare);
+            lower.CopyTo(upper);
+            spare.CopyTo(lower);
+        }
+        if (rented is not null)
+            ArrayPool<byte>.Shared.Return(rented);
+    }
+
+    /// <inheritdoc cref="TurnOver"/>
     private static byte[] UpsideDown(ReadOnlySpan<byte> pixels, int rowBytes)
     {
         byte[] turned = new byte[pixels.Length];
