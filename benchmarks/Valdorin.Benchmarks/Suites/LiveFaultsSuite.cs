@@ -1,12 +1,23 @@
+using Valdorin.Probe;
 using Valdorin.Scenarios;
 
 namespace Valdorin.Benchmarks;
 
-/// <summary>The long forms of the drills on a running game: spoilt messages, and going round until a leak shows.</summary>
+/// <summary>
+/// The long forms of the drills on the real game in its own window: spoilt messages, and going round until a leak
+/// shows. The game's process holds the game alone, so its memory is the game's.
+/// </summary>
 internal sealed class LiveFaultsSuite : ISuite
 {
     private const int MESSAGES = 20_000;
     private const int MEMORY_GROWTH_PERCENT = 10;
+
+    /// <summary>The rounds after which the caches, the allocators and the driver are taken to have filled.</summary>
+    private const int WARM_UP = 5;
+
+    private const double MEGABYTE = 1024 * 1024;
+
+    private static readonly string[] sHeaps = ["managed heap", "Lua heap"];
 
     public string Name => "faults-live";
 
@@ -36,22 +47,37 @@ internal sealed class LiveFaultsSuite : ISuite
     private static IEnumerable<Figure> GoRound(Round round, int times, string title)
     {
         using var drill = new LeakDrill();
-        (Census first, Census last) = drill.Run(round, times);
+        (Census first, Census warm, Census last) = drill.Run(round, times, WARM_UP);
         if (last.Counts.Any(count => count.Value > first.Counts[count.Key]))
             Console.WriteLine(last.GrowthSince(first));
+        foreach (Census census in (Census[])[first, warm, last])
+            Console.WriteLine(
+                $"  {title}, {(census == first ? "first" : census == warm ? "warm" : "last")}: "
+                    + string.Join(", ", census.Memory.Select(part => $"{part.Key} {part.Value / MEGABYTE:0.0} MB"))
+            );
 
         foreach ((string things, int count) in last.Counts)
             yield return Figure.AtMost($"{title}: {things}", count, first.Counts[things], "");
         yield return Figure.AtMost(
             $"{title}: growth of the heaps",
-            100.0 * last.Bytes / first.Bytes - 100,
+            Growth(first, last, sHeaps),
             MEMORY_GROWTH_PERCENT,
             "%"
         );
+        yield return Figure.AtMost(
+            $"{title}: the game's working set since the first",
+            Growth(first, last, "working set"),
+            MEMORY_GROWTH_PERCENT,
+            "%"
+        );
+        yield return Figure.Info($"{title}: the same since round {WARM_UP}", Growth(warm, last, "working set"), "%");
         yield return Figure.Info(
-            $"{title}: growth of the process",
-            100.0 * last.ProcessBytes / first.ProcessBytes - 100,
+            $"{title}: native heap in use since the first",
+            Growth(first, last, "native heap in use"),
             "%"
         );
     }
+
+    private static double Growth(Census from, Census to, params string[] parts) =>
+        100.0 * parts.Sum(part => to.Memory[part]) / parts.Sum(part => from.Memory[part]) - 100;
 }
