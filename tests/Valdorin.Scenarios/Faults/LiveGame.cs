@@ -14,6 +14,8 @@ public abstract class LiveGame : Scenario
 
     private const string USER = "tester";
 
+    private static readonly TimeSpan sPatience = TimeSpan.FromSeconds(30);
+
     private int mAsked;
 
     protected LiveGame()
@@ -64,5 +66,10 @@ public abstract class LiveGame : Scenario
 
     /// <summary>Acts on the game's connection, on the server's own thread.</summary>
     protected void Tell(Action<ClientSession> act) =>
-        Server.Logic.Run(() => act(Server.Logic.Clients.Last(client => client.Stage >= Stage.Role))).Wait();
+        Assert.True(
+            Server
+                .Logic.Run(() => act(Server.Logic.Clients.Last(client => client.Stage >= Stage.Role)))
+                .Wait(sPatience),
+            "The server did not get round to it."
+        );
 }

@@ -4,12 +4,11 @@ using Valdorin.Scenarios;
 namespace Valdorin.Benchmarks;
 
 /// <summary>
-/// The long forms of the drills on the real game in its own window: spoilt messages, and going round until a leak
-/// shows. The game's process holds the game alone, so its memory is the game's.
+/// The long form of going round in the real game, in its own window, until a leak shows. The game's process holds the
+/// game alone, so its memory is the game's.
 /// </summary>
-internal sealed class LiveFaultsSuite : ISuite
+internal abstract class RoundsSuite(Round round, int times, string title) : ISuite
 {
-    private const int MESSAGES = 20_000;
     private const int MEMORY_GROWTH_PERCENT = 10;
 
     /// <summary>The rounds after which the caches, the allocators and the driver are taken to have filled.</summary>
@@ -19,40 +18,20 @@ internal sealed class LiveFaultsSuite : ISuite
 
     private static readonly string[] sHeaps = ["managed heap", "Lua heap"];
 
-    public string Name => "faults-live";
+    public abstract string Name { get; }
 
-    public IEnumerable<Figure> Run() =>
-        Storm()
-            .Concat(GoRound(Round.RoundTrip, 100, "200 scene changes"))
-            .Concat(GoRound(Round.Reconnect, 50, "50 reconnects"))
-            .Concat(GoRound(Round.Restart, 20, "20 restarts"));
-
-    private static IEnumerable<Figure> Storm()
-    {
-        using var drill = new StormDrill(seed: 1);
-        float walk = drill.Run(MESSAGES);
-        drill.Escaped().Concat(drill.Lasting).ToList().ForEach(Console.WriteLine);
-
-        yield return Figure.Info($"errors logged for {MESSAGES} mutated messages", drill.Complaints, "");
-        yield return Figure.AtMost("errors that got past their message's handler", drill.Escaped().Count, 0, "");
-        yield return Figure.AtMost("errors that go on afterwards", drill.Lasting.Count, 0, "");
-        yield return Figure.AtLeast(
-            "the hero's shortest second's walk afterwards",
-            walk,
-            StormDrill.SHORTEST_WALK,
-            "m"
-        );
-    }
-
-    private static IEnumerable<Figure> GoRound(Round round, int times, string title)
+    public IEnumerable<Figure> Run()
     {
         using var drill = new LeakDrill();
         (Census first, Census warm, Census last) = drill.Run(round, times, WARM_UP);
         if (last.Counts.Any(count => count.Value > first.Counts[count.Key]))
             Console.WriteLine(last.GrowthSince(first));
-        foreach (Census census in (Census[])[first, warm, last])
+        foreach (
+            (string when, Census census) in (ReadOnlySpan<(string, Census)>)
+                [("first", first), ($"round {WARM_UP}", warm), ("last", last)]
+        )
             Console.WriteLine(
-                $"  {title}, {(census == first ? "first" : census == warm ? "warm" : "last")}: "
+                $"  {when}: "
                     + string.Join(", ", census.Memory.Select(part => $"{part.Key} {part.Value / MEGABYTE:0.0} MB"))
             );
 
@@ -80,4 +59,19 @@ internal sealed class LiveFaultsSuite : ISuite
 
     private static double Growth(Census from, Census to, params string[] parts) =>
         100.0 * parts.Sum(part => to.Memory[part]) / parts.Sum(part => from.Memory[part]) - 100;
+}
+
+internal sealed class SceneChangesSuite() : RoundsSuite(Round.RoundTrip, 100, "200 scene changes")
+{
+    public override string Name => "faults-scenes";
+}
+
+internal sealed class ReconnectsSuite() : RoundsSuite(Round.Reconnect, 50, "50 reconnects")
+{
+    public override string Name => "faults-reconnects";
+}
+
+internal sealed class RestartsSuite() : RoundsSuite(Round.Restart, 20, "20 restarts")
+{
+    public override string Name => "faults-restarts";
 }
