@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
@@ -94,7 +95,7 @@ public sealed class Census
         foreach (string line in File.ReadLines("/proc/self/status"))
         {
             if (line.Split(':', 2) is [("RssAnon" or "RssFile") and var key, var kilobytes])
-                Memory[key] = long.Parse(kilobytes.Trim().Split(' ')[0]) * 1024;
+                Memory[key] = long.Parse(kilobytes.Trim().Split(' ')[0], CultureInfo.InvariantCulture) * 1024;
         }
     }
 

@@ -39,7 +39,11 @@ internal static partial class Commands
         GlobalContext.sceneManager.IsMissing() ? null : GlobalContext.sceneManager.GetHeroData();
 
     private static long[] Numbers(string argument) =>
-        [.. argument.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(long.Parse)];
+        [
+            .. argument
+                .Split(' ', StringSplitOptions.RemoveEmptyEntries)
+                .Select(word => long.Parse(word, CultureInfo.InvariantCulture)),
+        ];
 
     private static IEnumerable<object?> Once(Func<object?> answer)
     {
