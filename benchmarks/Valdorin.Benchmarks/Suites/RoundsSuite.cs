@@ -26,10 +26,8 @@ internal abstract class RoundsSuite(Round round, int times, string title) : ISui
         (Census first, Census warm, Census last) = drill.Run(round, times, WARM_UP);
         if (last.Counts.Any(count => count.Value > first.Counts[count.Key]))
             Console.WriteLine(last.GrowthSince(first));
-        foreach (
-            (string when, Census census) in (ReadOnlySpan<(string, Census)>)
-                [("first", first), ($"round {WARM_UP}", warm), ("last", last)]
-        )
+        (string When, Census Census)[] taken = [("first", first), ($"round {WARM_UP}", warm), ("last", last)];
+        foreach ((string when, Census census) in taken)
             Console.WriteLine(
                 $"  {when}: "
                     + string.Join(", ", census.Memory.Select(part => $"{part.Key} {part.Value / MEGABYTE:0.0} MB"))
