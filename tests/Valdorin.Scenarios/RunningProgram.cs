@@ -16,12 +16,14 @@ public sealed class RunningProgram : IDisposable
         string program,
         IEnumerable<string> arguments,
         string? display = null,
-        string? contentKey = null
+        string? contentKey = null,
+        IReadOnlyDictionary<string, string>? environment = null
     )
     {
         var start = new ProcessStartInfo(program, arguments)
         {
             WorkingDirectory = SampleContent.Root,
+            RedirectStandardInput = environment is not null,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             Environment =
@@ -33,6 +35,8 @@ public sealed class RunningProgram : IDisposable
         };
         if (contentKey is not null)
             start.Environment["VALDORIN_CONTENT_KEY"] = contentKey;
+        foreach ((string name, string value) in environment ?? new Dictionary<string, string>())
+            start.Environment[name] = value;
         mProcess = Process.Start(start)!;
         mProcess.OutputDataReceived += (_, line) => Keep(line.Data, isError: false);
         mProcess.ErrorDataReceived += (_, line) => Keep(line.Data, isError: true);
@@ -48,20 +52,27 @@ public sealed class RunningProgram : IDisposable
     public bool HasExited => mProcess.HasExited;
 
     /// <summary>Runs one of the repository's own programs.</summary>
+    /// <param name="environment">Given, it also takes lines on its standard input.</param>
     public static RunningProgram Of(
         string project,
         IEnumerable<string> arguments,
         string? display = null,
-        string? contentKey = null
-    )
-    {
-        string configuration = new DirectoryInfo(AppContext.BaseDirectory).Name;
-        return new RunningProgram(
-            "dotnet",
-            [$"artifacts/bin/{project}/{configuration}/{project}.dll", .. arguments],
-            display,
-            contentKey
+        string? contentKey = null,
+        IReadOnlyDictionary<string, string>? environment = null
+    ) => new("dotnet", [Built(project), .. arguments], display, contentKey, environment);
+
+    /// <summary>Where a project of the repository has its assembly.</summary>
+    public static string Built(string project) =>
+        Path.Combine(
+            SampleContent.Root,
+            $"artifacts/bin/{project}/{new DirectoryInfo(AppContext.BaseDirectory).Name}/{project}.dll"
         );
+
+    /// <summary>Writes a line to its standard input.</summary>
+    public void Send(string line)
+    {
+        mProcess.StandardInput.WriteLine(line);
+        mProcess.StandardInput.Flush();
     }
 
     /// <summary>The next line, after the one last waited for, that contains a text.</summary>

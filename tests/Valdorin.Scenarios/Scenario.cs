@@ -50,15 +50,24 @@ public abstract class Scenario : IDisposable
     }
 
     /// <summary>Starts the game on a display, or headless without one.</summary>
+    /// <param name="environment">Given, the game also takes lines on its standard input.</param>
     protected RunningProgram StartGame(
         VirtualDisplay? display,
         string[] options,
         string data = "data",
-        string? packedFolder = null
+        string? packedFolder = null,
+        IReadOnlyDictionary<string, string>? environment = null
     )
     {
         string[] folders = ["--data-dir", Temp[data], "--packed-dir", packedFolder ?? SampleContent.PackedFolder()];
         string[] window = display is null ? ["--headless"] : [];
-        return Own(RunningProgram.Of("Valdorin.Desktop", [.. folders, .. window, .. options], display?.Name));
+        return Own(
+            RunningProgram.Of(
+                "Valdorin.Desktop",
+                [.. folders, .. window, .. options],
+                display?.Name,
+                environment: environment
+            )
+        );
     }
 }

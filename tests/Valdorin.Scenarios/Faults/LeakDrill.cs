@@ -1,4 +1,4 @@
-using Valdorin.Data;
+using Valdorin.Probe;
 
 namespace Valdorin.Scenarios;
 
@@ -10,26 +10,34 @@ public enum Round
     Restart,
 }
 
-/// <summary>Takes the game round in circles, to see whether it comes back as it left.</summary>
-public sealed class LeakDrill : OnlineTest
+/// <summary>What the game held after the first round, which fills its caches, after a few more, and after the last.</summary>
+public sealed record Counted(Census First, Census Warm, Census Last);
+
+/// <summary>Takes the real game round in circles, to see whether it comes back as it left.</summary>
+public sealed class LeakDrill : LiveGame
 {
     // Long enough for every entity in sight to appear, and for toasts and effects to end.
     private const float SETTLE_SECONDS = 5f;
 
-    /// <summary>What the game holds after the first round, which fills its caches, and after the last.</summary>
-    public (Census First, Census Last) Run(Round round, int times)
+    /// <param name="warmUp">The rounds after which memory is taken to have settled.</param>
+    public Counted Run(Round round, int times, int warmUp)
     {
         Go(round);
         Census first = Count();
+        Census warm = first;
         for (int done = 1; done < times; done++)
+        {
             Go(round);
-        return (first, Count());
+            if (done + 1 == warmUp)
+                warm = Count();
+        }
+        return new Counted(first, warm, Count());
     }
 
     private Census Count()
     {
         Play(SETTLE_SECONDS);
-        return Census.Take(() => Step());
+        return Ask<Census>("census");
     }
 
     private void Go(Round round)
@@ -41,11 +49,11 @@ public sealed class LeakDrill : OnlineTest
             return;
         }
 
-        HeroData? before = Hero;
+        HeroState before = Hero;
         if (round == Round.Reconnect)
         {
             Tell(client => client.Close());
-            Click("Dialog/Node/Reconnect");
+            Ask("click Dialog/Node/Reconnect");
         }
         else
         {
@@ -56,12 +64,12 @@ public sealed class LeakDrill : OnlineTest
 
     private void Travel(int levelId)
     {
-        HeroData? before = Hero;
+        HeroState before = Hero;
         Lua($"VdLuaHelper.DoSchemeChangeScene({levelId}, 0, 0, 0, 0)");
         Arrive(levelId, before);
     }
 
-    private void Arrive(int levelId, HeroData? before)
+    private void Arrive(int levelId, HeroState before)
     {
         WaitForHero(levelId, before);
         Play(1f);

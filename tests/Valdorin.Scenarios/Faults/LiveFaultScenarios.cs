@@ -1,6 +1,8 @@
+using Valdorin.Probe;
+
 namespace Valdorin.Scenarios;
 
-/// <summary>The short forms of the drills on a running game; "./bench.sh faults-live" runs the long ones.</summary>
+/// <summary>The short forms of the drills on the running game; "./bench.sh faults" runs the long ones.</summary>
 public sealed class LiveFaultScenarios
 {
     [Fact]
@@ -23,12 +25,13 @@ public sealed class LiveFaultScenarios
     {
         using var drill = new LeakDrill();
 
-        (Census first, Census last) = drill.Run(round, times: 3);
+        (Census first, _, Census last) = drill.Run(round, times: 3, warmUp: 1);
 
         Assert.All(
             last.Counts,
             count =>
                 Assert.True(count.Value <= first.Counts[count.Key], $"More {count.Key}:\n{last.GrowthSince(first)}")
         );
+        Assert.Empty(drill.Errors());
     }
 }

@@ -1,13 +1,11 @@
-using System.Numerics;
-using Valdorin.Config;
 using Valdorin.Data;
-using Valdorin.Entity;
 using Valdorin.Game;
+using Valdorin.Probe;
 
 namespace Valdorin.Scenarios;
 
-/// <summary>Has the server pour spoilt messages into a running scene, and then behave again.</summary>
-public sealed class StormDrill(int seed) : OnlineTest
+/// <summary>Has the server pour spoilt messages into the real game's scene, and then behave again.</summary>
+public sealed class StormDrill(int seed) : LiveGame
 {
     /// <summary>In metres: a running hero gets five in a second.</summary>
     public const float SHORTEST_WALK = 4f;
@@ -20,8 +18,6 @@ public sealed class StormDrill(int seed) : OnlineTest
     /// <summary>How the entity manager turns down an entity whose row the tables lack, as it should.</summary>
     private const string NO_SUCH_ROW = "has no row";
 
-    private static readonly Vector3 sPlaza = new(0, 0, -6);
-
     // Left out are the two that end the scene, which they are meant to do.
     private static readonly Enum[] sKinds =
     [
@@ -30,25 +26,32 @@ public sealed class StormDrill(int seed) : OnlineTest
     ];
 
     private readonly MessageMutator mMutator = new(seed);
-    private readonly List<int> mStrangers = [];
-    private readonly List<long> mAppeared = [];
+    private readonly List<LoggedError> mLog = [];
+    private List<int> mStrangers = [];
     private int mNextId = FIRST_STRANGER;
+    private int mMarks;
+    private int mHero;
 
     /// <summary>Errors that were logged, as most bad messages should be.</summary>
-    public int Complaints => Errors().Count;
+    public int Complaints => ErrorTexts().Count;
 
     /// <summary>The errors that got past the code that handles a message, and so cost others a part of a frame.</summary>
-    public List<string> Escaped() =>
+    public List<string> Escaped()
+    {
+        Fetch();
+        return
         [
-            .. Logged(LogKind.Exception)
+            .. mLog.Where(entry => entry.Kind == LogKind.Exception)
+                .Select(entry => entry.Text)
                 .Concat(
-                    Errors()
+                    ErrorTexts()
                         .Where(text =>
                             (text.Contains("OnLoop() error") && !text.Contains(NO_SUCH_ROW)) || text.Contains(".lua")
                         )
                 )
                 .Distinct(),
         ];
+    }
 
     /// <summary>The errors that were still being logged once a gust was over.</summary>
     public HashSet<string> Lasting { get; } = [];
@@ -56,44 +59,48 @@ public sealed class StormDrill(int seed) : OnlineTest
     /// <summary>Sends the messages in gusts, and gives the shortest walk that the hero took after any of them.</summary>
     public float Run(int messages)
     {
-        ExpectError("");
-        GlobalContext.sceneManager.AddEvent(MgrEvent.OnRoleCreate, (long id) => mAppeared.Add(id));
+        Ask("watch");
+        mHero = (int)Hero.Id;
         float shortest = float.MaxValue;
         for (int sent = 0; sent < messages; sent += GUST)
         {
             Gust();
             Calm();
 
-            int before = Complaints;
-            float walk = Walk();
+            int before = ErrorTexts().Count;
+            float walk = Ask("walk").GetSingle();
             shortest = Math.Min(shortest, walk);
-            Lasting.UnionWith(Errors().Skip(before));
+            Lasting.UnionWith(ErrorTexts().Skip(before));
         }
         return shortest;
     }
+
+    private List<string> ErrorTexts()
+    {
+        Fetch();
+        return [.. mLog.Where(entry => entry.Kind == LogKind.Error).Select(entry => entry.Text)];
+    }
+
+    private void Fetch() => mLog.AddRange(Ask<LoggedError[]>($"errors {mLog.Count}"));
 
     private void Gust()
     {
         for (int sent = 0; sent < GUST; sent += BATCH)
         {
-            mStrangers.RemoveAll(id => GlobalContext.sceneManager.GetEntityData(id) is null);
             var batch = Enumerable.Range(0, BATCH).Select(_ => Next()).ToList();
             Tell(client => batch.ForEach(message => client.PushText(message.Kind, message.Body)));
             Deliver();
         }
-        DrainQueue();
+        Ask("drain 0");
     }
-
-    private List<string> Errors() => Logged(LogKind.Error);
 
     private (Enum Kind, string Body) Next()
     {
-        int hero = (int)Hero!.id;
         Enum kind =
             mStrangers.Count < CROWD / 2 ? AoiKind.EntityAdd
             : mStrangers.Count > CROWD ? AoiKind.EntityDel
             : mMutator.Pick(sKinds);
-        int[] present = [hero, .. mStrangers];
+        int[] present = [mHero, .. mStrangers];
         int subject = kind switch
         {
             AoiKind.EntityAdd => mNextId++,
@@ -109,12 +116,13 @@ public sealed class StormDrill(int seed) : OnlineTest
         return (kind, body);
     }
 
-    /// <summary>Until all that was sent has reached the game's queues, and they have room for more.</summary>
+    /// <summary>
+    /// Until all that was sent has reached the game's queues, and they have room for more; and forgets the strangers
+    /// that the game has not kept.
+    /// </summary>
     private void Deliver()
     {
-        bool hasArrived = false;
-        ParamsDelegate onEcho = echo => hasArrived |= echo is [_, _, nameof(Deliver)];
-        GlobalContext.sceneManager.AddEvent(MgrEvent.OnTestRecvPush, onEcho);
+        int mark = ++mMarks;
         Tell(client =>
             client.Push(
                 PushKind.TestPushData,
@@ -122,28 +130,17 @@ public sealed class StormDrill(int seed) : OnlineTest
                 {
                     ["index"] = 0,
                     ["timestamp"] = 0,
-                    ["guid"] = nameof(Deliver),
+                    ["guid"] = $"{mark}",
                 }
             )
         );
-        WaitUntil(() => hasArrived, realMillisecondsEach: 0);
-        GlobalContext.sceneManager.RemoveEvent(MgrEvent.OnTestRecvPush, onEcho);
-        Step(5);
-        DrainQueue(AoiMgr.MAX_FRAME_PACK - BATCH);
+        mStrangers = [.. Ask<int[]>($"deliver {mark} {AoiMgr.MAX_FRAME_PACK - BATCH} {string.Join(' ', mStrangers)}")];
     }
-
-    /// <summary>Messages about entities that never come wait out their time.</summary>
-    private void DrainQueue(int downTo = 0) =>
-        WaitUntil(() => GlobalContext.sceneManager.GetAOICacheCount() <= downTo, realMillisecondsEach: 0);
 
     /// <summary>Many messages came through sound, and have killed, rooted, moved or walled in the hero. This undoes that.</summary>
     private void Calm()
     {
-        mAppeared.ForEach(GlobalContext.sceneManager.RemoveEntity);
-        mAppeared.Clear();
-
-        long hero = Hero!.id;
-        int[] buffs = [.. ConfigHelper.GetConfigs("buff").Cast<BuffConfig>().Select(buff => buff.id)];
+        Remedy remedy = Ask<Remedy>("forget");
         Fields states = new()
         {
             ["visibleFlag"] = true,
@@ -161,20 +158,14 @@ public sealed class StormDrill(int seed) : OnlineTest
 
         Tell(client =>
         {
-            foreach (int buff in buffs)
-                client.Push(AoiKind.BuffRemove, new() { ["eid"] = hero, ["id"] = buff });
+            foreach (int buff in remedy.Buffs)
+                client.Push(AoiKind.BuffRemove, new() { ["eid"] = remedy.Hero, ["id"] = buff });
             // One after the other, because getting off a mount brings an earlier speed back.
-            client.Push(AoiKind.EntityInfoChanged, new() { ["eid"] = hero, ["extraAttr"] = states });
-            client.Push(AoiKind.EntityInfoChanged, new() { ["eid"] = hero, ["extraAttr"] = body });
-            client.Push(AoiKind.EntityRevive, new() { ["eid"] = hero });
+            client.Push(AoiKind.EntityInfoChanged, new() { ["eid"] = remedy.Hero, ["extraAttr"] = states });
+            client.Push(AoiKind.EntityInfoChanged, new() { ["eid"] = remedy.Hero, ["extraAttr"] = body });
+            client.Push(AoiKind.EntityRevive, new() { ["eid"] = remedy.Hero });
         });
         Deliver();
-        Play(3f);
-
-        // A move message drops a buff's change of speed, whose end then overshoots; and the server has lost track of the hero.
-        Hero.coreProp.ClearVar(PropDefine.speed);
-        GlobalContext.sceneManager.GetObjectById<HeroEntity>(hero)!.Transmit(1, sPlaza);
-        WaitUntil(() => !Hero.isLocked);
-        Play(1f);
+        Ask("settle");
     }
 }
