@@ -9,7 +9,6 @@ internal static class Launcher
 
     public static int Run(LaunchOptions options)
     {
-        NativeHeap.GiveBackBigBlocks();
         EngineLog.Received += Print;
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitOnSignal);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitOnSignal);

@@ -2,7 +2,7 @@ using System.Runtime.InteropServices;
 
 namespace Valdorin.Engine;
 
-/// <summary>How the C allocator under the native decoders keeps memory.</summary>
+/// <summary>How the C allocator under the native decoders, the GL driver and SDL keeps memory.</summary>
 internal static partial class NativeHeap
 {
     private const int M_ARENA_MAX = -8;
@@ -16,8 +16,9 @@ internal static partial class NativeHeap
 
     /// <summary>
     /// Gives every large block back to the system as soon as it is freed, and keeps the loading threads to one pool.
-    /// The picture decoder frees a picture-sized block for each texture, and a raised threshold kept all of them, in
-    /// a pool of each loading thread's own, for the whole game.
+    /// The picture decoder frees a picture-sized block for each texture, and the driver its copy of every texture that a
+    /// scene change lets go; a raised threshold kept all of them, in a pool of each loading thread's own, and the game
+    /// grew by a few megabytes a scene while holding no more.
     /// </summary>
     public static void KeepLean()
     {
