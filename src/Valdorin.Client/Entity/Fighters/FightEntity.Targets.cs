@@ -111,10 +111,11 @@ public abstract partial class FightEntity
         List<PosData> places = own.AroundPlaces;
         for (int i = 0; i < around.Count && data.targetList.Count < MAX_ATTACK_NUM; i++)
         {
-            // A place that is still registered belongs to the entity its id names, so a box that misses the place
-            // misses that entity. In a crowd that spares the lookup for nearly everyone around.
+            // A place that is still registered under the same id belongs to the entity that id names, so a box that
+            // misses the place misses that entity. In a crowd that spares the lookup for nearly everyone around.
             if (
-                places[i] is { GridEntry: not null, parent: BaseCoreData core }
+                places[i] is { GridEntry: not null, parent: BaseCoreData core } place
+                && place.id == around[i]
                 && !attackBox.IsCollide(core.behitBox.GetBound())
             )
                 continue;
