@@ -24,7 +24,9 @@ public sealed class PerformManagerTests : ContentTest
     [Fact]
     public void A_rate_that_stays_low_gives_up_detail_then_players_then_titles_and_then_nothing_more()
     {
-        while (mStepsDown == 0 && Clock.Time < 20)
+        // Loading the content takes frames of its own, as many as a busy machine needs, so the time counts from here.
+        float end = Clock.Time + 20;
+        while (mStepsDown == 0 && Clock.Time < end)
             Step(secondsEach: SLOW_FRAME);
         Assert.Equal(
             (PerformManager.MID, false, false),
