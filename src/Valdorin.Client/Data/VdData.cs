@@ -6,13 +6,23 @@ public delegate void OnDataNotify(VdData data);
 /// A named node of an entity's data tree. Whoever changes it marks it dirty, and its observers hear of that at once or
 /// on the tree's next loop.
 /// </summary>
-public class VdData(string name, bool isAtOnce = true, bool isUp = false)
+public partial class VdData
 {
+    private readonly bool isAtOnce;
+    private readonly bool isUp;
     private List<VdData>? mChilds;
     private List<OnDataNotify>? mNotify;
     private bool mIsDirty;
 
-    public string name { get; set; } = name;
+    public VdData(string name, bool isAtOnce = true, bool isUp = false)
+    {
+        this.name = name;
+        this.isAtOnce = isAtOnce;
+        this.isUp = isUp;
+        mOwnLoop = mLoopers = IsLooper(GetType()) ? 1 : 0;
+    }
+
+    public string name { get; set; }
 
     /// <summary>The id of the entity that the node belongs to.</summary>
     public long id { get; set; }
@@ -29,6 +39,8 @@ public class VdData(string name, bool isAtOnce = true, bool isUp = false)
         mIsDirty = true;
         if (isAtOnce)
             OnNotify();
+        if (mIsDirty)
+            TellAboveOfHeldChange();
     }
 
     /// <summary>Observers are equal by target and method, and each is bound once.</summary>
@@ -50,6 +62,7 @@ public class VdData(string name, bool isAtOnce = true, bool isUp = false)
         data.parent = this;
         data.id = id;
         (mChilds ??= []).Add(data);
+        Adopted(data);
         OnParentNotify();
         data.Create();
     }
@@ -60,6 +73,7 @@ public class VdData(string name, bool isAtOnce = true, bool isUp = false)
         if (mChilds?.Remove(data) != true)
             return false;
 
+        Dropped(data);
         data.Destroy();
         OnParentNotify();
         return true;
@@ -70,8 +84,7 @@ public class VdData(string name, bool isAtOnce = true, bool isUp = false)
     {
         mIsDirty |= parent is null;
         OnNotify();
-        for (int i = 0; i < mChilds?.Count; i++)
-            mChilds[i].Loop();
+        LoopChildren();
     }
 
     /// <summary>The first node of a name below this one, depth first.</summary>
@@ -141,5 +154,6 @@ public class VdData(string name, bool isAtOnce = true, bool isUp = false)
             mChilds[i].Destroy();
         mChilds?.Clear();
         mNotify?.Clear();
+        DroppedAll();
     }
 }

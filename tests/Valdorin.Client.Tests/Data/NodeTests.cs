@@ -44,6 +44,36 @@ public sealed class NodeTests : RegistryTest
         }
     }
 
+    [Fact]
+    public void A_loop_reaches_every_node_that_loops_or_holds_a_change_back_however_deep_in_the_childrens_order()
+    {
+        var root = new VdData("root", isAtOnce: false);
+        var middle = new VdData("middle");
+        var held = new VdData("held", isAtOnce: false);
+        root.AddData(new VdData("leaf"));
+        root.AddData(middle);
+        middle.AddData(held);
+        held.Bind(Hear);
+        var late = new Looping("late", mHeard);
+        var first = new Looping("first", mHeard);
+        var branch = new VdData("branch");
+        branch.AddData(first);
+
+        middle.AddData(late);
+        root.AddData(branch);
+        held.DirtyData();
+        Assert.Empty(mHeard);
+        root.Loop();
+        Assert.Equal(["held", "late", "first"], mHeard);
+
+        mHeard.Clear();
+        middle.RemoveData(late);
+        root.Loop();
+        branch.RemoveData(first);
+        root.Loop();
+        Assert.Equal(["first"], mHeard);
+    }
+
     [Theory]
     [InlineData(EntityType.Hero, "HeroData", "jump")]
     [InlineData(EntityType.Player, "PlayerData", "changeProp")]
@@ -180,4 +210,13 @@ public sealed class NodeTests : RegistryTest
     }
 
     private void Hear(VdData node) => mHeard.Add(node.name);
+
+    private sealed class Looping(string name, List<string> heard) : VdData(name)
+    {
+        public override void Loop()
+        {
+            heard.Add(name);
+            base.Loop();
+        }
+    }
 }

@@ -8,7 +8,7 @@ internal sealed class AroundGrid
 {
     private const float CELL_SIZE = 10f;
 
-    private readonly Dictionary<(int X, int Z), List<Entry>> mCells = [];
+    private readonly Dictionary<(int X, int Z), Cell> mCells = [];
     private long mAdded;
 
     // What a search found, as the order each came in and its place, side by side so that they sort by plain numbers.
@@ -36,7 +36,7 @@ internal sealed class AroundGrid
         (int maxX, int maxZ) = CellOf(point + new Vector3(radius));
         if (((double)maxX - minX + 1) * ((double)maxZ - minZ + 1) > mCells.Count)
         {
-            foreach (List<Entry> cell in mCells.Values)
+            foreach (Cell cell in mCells.Values)
                 Sift(cell, point, radius);
         }
         else
@@ -45,14 +45,13 @@ internal sealed class AroundGrid
             {
                 for (long z = minZ; z <= maxZ; z++)
                 {
-                    if (mCells.TryGetValue(((int)x, (int)z), out List<Entry>? cell))
+                    if (mCells.TryGetValue(((int)x, (int)z), out Cell? cell))
                         Sift(cell, point, radius);
                 }
             }
         }
 
-        // No two came in at once, so sorting by the order alone leaves nothing to chance.
-        Array.Sort(mFoundOrders, mFoundPlaces, 0, mFoundCount);
+        SortFound();
         centre.ReserveAround(mFoundCount);
         for (int i = 0; i < mFoundCount; i++)
             centre.AddAround(mFoundPlaces[i]);
@@ -60,66 +59,112 @@ internal sealed class AroundGrid
         mFoundCount = 0;
     }
 
-    private static (int X, int Z) CellOf(Vector3 point) =>
-        ((int)MathF.Floor(point.X / CELL_SIZE), (int)MathF.Floor(point.Z / CELL_SIZE));
-
-    private void Sift(List<Entry> cell, Vector3 point, float radius)
+    /// <summary>
+    /// By the order they came in, which no two share. A search finds a score or so, for which sorting in place by
+    /// insertion is quicker than the general sort, which changes method past sixteen.
+    /// </summary>
+    private void SortFound()
     {
-        for (int i = 0; i < cell.Count; i++)
+        Span<long> orders = mFoundOrders.AsSpan(0, mFoundCount);
+        Span<PosData> places = mFoundPlaces.AsSpan(0, mFoundCount);
+        for (int i = 1; i < orders.Length; i++)
         {
-            if (Vector3.Distance(cell[i].Pos.GetPos(), point) < radius)
-                Keep(cell[i]);
+            (long order, PosData place) = (orders[i], places[i]);
+            int j = i - 1;
+            for (; j >= 0 && orders[j] > order; j--)
+                (orders[j + 1], places[j + 1]) = (orders[j], places[j]);
+            (orders[j + 1], places[j + 1]) = (order, place);
         }
     }
 
-    private void Keep(Entry entry)
+    private static (int X, int Z) CellOf(Vector3 point) =>
+        ((int)MathF.Floor(point.X / CELL_SIZE), (int)MathF.Floor(point.Z / CELL_SIZE));
+
+    private void Sift(Cell cell, Vector3 point, float radius)
+    {
+        ReadOnlySpan<Slot> slots = cell.Slots.AsSpan(0, cell.Count);
+        for (int i = 0; i < slots.Length; i++)
+        {
+            if (Vector3.Distance(slots[i].Point, point) < radius)
+                Keep(in slots[i]);
+        }
+    }
+
+    private void Keep(in Slot slot)
     {
         if (mFoundCount == mFoundOrders.Length)
         {
             Array.Resize(ref mFoundOrders, mFoundCount * 2);
             Array.Resize(ref mFoundPlaces, mFoundCount * 2);
         }
-        mFoundOrders[mFoundCount] = entry.Order;
-        mFoundPlaces[mFoundCount++] = entry.Pos;
+        mFoundOrders[mFoundCount] = slot.Order;
+        mFoundPlaces[mFoundCount++] = slot.Place;
+    }
+
+    // A search reads every place in the squares around it, so the places lie side by side rather than behind their
+    // entities: a crowd of hundreds no longer fits in the processor's cache, and each place looked up there was a miss.
+    private sealed class Cell
+    {
+        public Slot[] Slots = new Slot[8];
+        public int Count;
+    }
+
+    private struct Slot
+    {
+        public Vector3 Point;
+        public long Order;
+        public PosData Place;
+        public Entry Entry;
     }
 
     internal sealed class Entry(AroundGrid grid, PosData pos, long order)
     {
         private (int X, int Z) mKey;
-        private List<Entry>? mCell;
+        private Cell? mCell;
+        private int mIndex;
 
         public PosData Pos => pos;
 
         public long Order => order;
 
-        /// <summary>Moves to the square that the entity now stands on.</summary>
+        /// <summary>Moves to the square that the entity now stands on, and keeps its place there up to date.</summary>
         public void Follow()
         {
-            (int, int) key = CellOf(pos.GetPos());
-            if (mCell is not null && key == mKey)
-                return;
-
-            Leave();
-            mKey = key;
-            if (!grid.mCells.TryGetValue(key, out mCell))
-                grid.mCells[key] = mCell = [];
-            mCell.Add(this);
+            Vector3 point = pos.GetPos();
+            (int, int) key = CellOf(point);
+            if (mCell is null || key != mKey)
+            {
+                Leave();
+                mKey = key;
+                if (!grid.mCells.TryGetValue(key, out mCell))
+                    grid.mCells[key] = mCell = new Cell();
+                if (mCell.Count == mCell.Slots.Length)
+                    Array.Resize(ref mCell.Slots, mCell.Count * 2);
+                mIndex = mCell.Count++;
+                mCell.Slots[mIndex] = new Slot
+                {
+                    Order = order,
+                    Place = pos,
+                    Entry = this,
+                };
+            }
+            mCell.Slots[mIndex].Point = point;
         }
 
+        /// <summary>The last of the square takes the place that this one leaves, since a search sorts what it finds.</summary>
         public void Leave()
         {
-            if (mCell is null)
+            if (mCell is not { } cell)
                 return;
 
-            // By reference: a crowd moves from square to square on every frame, and equality would be asked of each.
-            for (int i = 0; i < mCell.Count; i++)
+            int last = --cell.Count;
+            if (mIndex != last)
             {
-                if (ReferenceEquals(mCell[i], this))
-                {
-                    mCell.RemoveAt(i);
-                    return;
-                }
+                cell.Slots[mIndex] = cell.Slots[last];
+                cell.Slots[mIndex].Entry.mIndex = mIndex;
             }
+            cell.Slots[last] = default;
+            mCell = null;
         }
     }
 }
