@@ -18,6 +18,9 @@ public readonly record struct DrawItem(Mesh Mesh, Material? Material, Matrix4x4 
     public bool InPixels { get; init; }
 
     internal SkinnedMeshRenderer? Skin { get; init; }
+
+    /// <summary>How many sub-meshes after <see cref="SubMesh"/>, whose indices follow on, the same call draws.</summary>
+    internal int Following { get; init; }
 }
 
 /// <summary>Something that batches its own meshes, such as a canvas. <see cref="Graphics.Add"/> makes it draw.</summary>

@@ -7,6 +7,8 @@ public sealed class DrawList
 {
     private readonly List<DrawItem> mItems = [];
     private readonly List<SortKey> mKeys = [];
+    private readonly List<DrawItem> mRun = [];
+    private readonly MeshBatcher mBatcher = new();
     private Vector3 mEye;
     private Vector3 mForward;
     private float mDistance;
@@ -45,8 +47,21 @@ public sealed class DrawList
         keys.Sort();
         try
         {
-            foreach (SortKey key in keys)
-                Painter.Draw(CollectionsMarshal.AsSpan(mItems)[key.Index]);
+            for (int i = 0; i < keys.Length; )
+            {
+                ref readonly DrawItem item = ref CollectionsMarshal.AsSpan(mItems)[keys[i].Index];
+                int end = i + 1;
+                if (Camera is not null && MeshBatcher.CanJoin(item))
+                {
+                    while (end < keys.Length && MeshBatcher.SameRun(item, mItems[keys[end].Index]))
+                        end++;
+                }
+                if (end - i == 1)
+                    Painter.Draw(item);
+                else
+                    Painter.Draw(JoinRun(keys[i..end]));
+                i = end;
+            }
         }
         finally
         {
@@ -54,6 +69,17 @@ public sealed class DrawList
             mKeys.Clear();
             Camera = null;
         }
+    }
+
+    /// <summary>Starts a frame.</summary>
+    internal void Reset() => mBatcher.Reset();
+
+    private DrawItem JoinRun(ReadOnlySpan<SortKey> run)
+    {
+        mRun.Clear();
+        foreach (SortKey key in run)
+            mRun.Add(mItems[key.Index]);
+        return mBatcher.Join(CollectionsMarshal.AsSpan(mRun));
     }
 
     private void Add(in DrawItem item, int queue, float distance)

@@ -62,6 +62,7 @@ public static class Graphics
         GpuGarbage.Free();
         RenderTexture.DropIdle();
         Painter.DrawCalls = 0;
+        sList.Reset();
 
         using var cameras = new ScratchList<Camera>();
         Camera.CollectByDepth(cameras.Items);

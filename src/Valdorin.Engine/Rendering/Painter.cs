@@ -44,7 +44,11 @@ internal static class Painter
     public static void Draw(in DrawItem item, int onlyPass = ALL_PASSES)
     {
         Mesh mesh = item.Mesh;
-        if (mesh.IsDestroyed || (uint)item.SubMesh >= mesh.SubMeshes.Length || mesh.Upload() is not { } geometry)
+        if (
+            mesh.IsDestroyed
+            || (uint)(item.SubMesh + item.Following) >= mesh.SubMeshes.Length
+            || mesh.Upload() is not { } geometry
+        )
             return;
 
         if (!TryDraw(item, geometry, item.Material, onlyPass))
@@ -73,10 +77,17 @@ internal static class Painter
             SendView(program, inPixels ? sPixelView : sCameraView);
             SendMaterial(program, shader, material, item.Texture);
             SendPlacement(item);
-            Device.Draw(geometry, item.Mesh.Topology, item.Mesh.SubMeshes[item.SubMesh]);
+            Device.Draw(geometry, item.Mesh.Topology, RangeOf(item));
             DrawCalls++;
         }
         return true;
+    }
+
+    private static SubMesh RangeOf(in DrawItem item)
+    {
+        ReadOnlySpan<SubMesh> ranges = item.Mesh.SubMeshes;
+        (SubMesh first, SubMesh last) = (ranges[item.SubMesh], ranges[item.SubMesh + item.Following]);
+        return new SubMesh(first.First, last.First + last.Count - first.First);
     }
 
     private static void SendView(ShaderProgram program, ViewValues view)

@@ -71,22 +71,40 @@ public abstract class Renderer : Component
     /// <summary>Adds what the list's camera, which has this in view, is to draw. It is drawn before the next camera asks.</summary>
     protected abstract void Submit(DrawList list);
 
-    /// <summary>Adds each sub-mesh with its material.</summary>
+    /// <summary>
+    /// Adds each sub-mesh with its material. Neighbours whose materials of one pass look alike are one draw: a
+    /// character's parts mostly share its palette, and each draw costs far more than its triangles.
+    /// </summary>
     protected void SubmitMesh(DrawList list, Mesh mesh, in Matrix4x4 placement, SkinnedMeshRenderer? skin = null)
     {
-        for (int i = 0; i < mesh.SubMeshes.Length; i++)
+        ReadOnlySpan<SubMesh> ranges = mesh.SubMeshes;
+        for (int i = 0; i < ranges.Length; i++)
         {
-            Material? material = Materials.Length == 0 ? Graphics.Plain : Materials[Math.Min(i, Materials.Length - 1)];
+            Material? material = MaterialOf(i);
+            int following = 0;
+            while (
+                i + following + 1 < ranges.Length
+                && material is { Shader.PassCount: 1 }
+                && material.LooksLike(MaterialOf(i + following + 1))
+                && ranges[i + following + 1].First == ranges[i + following].First + ranges[i + following].Count
+            )
+                following++;
+
             list.Add(
                 new DrawItem(mesh, material, placement)
                 {
                     SubMesh = i,
+                    Following = following,
                     Order = Order,
                     Skin = skin,
                 }
             );
+            i += following;
         }
     }
+
+    private Material? MaterialOf(int subMesh) =>
+        Materials.Length == 0 ? Graphics.Plain : Materials[Math.Min(subMesh, Materials.Length - 1)];
 
     protected override void OnEnable() => sRunning.Add(this);
 

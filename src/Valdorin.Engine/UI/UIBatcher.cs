@@ -2,11 +2,19 @@ using System.Runtime.InteropServices;
 
 namespace Valdorin.Engine.UI;
 
-/// <summary>Joins a canvas's graphics into one mesh, with a draw for each run of them that shares a texture and a clip.</summary>
+/// <summary>
+/// Joins a canvas's graphics into one mesh, with a draw for each run of them that shares a texture and a clip. Text
+/// comes from the glyph atlas, which every draw has beside its texture, so that a name over a bar over a name is one run.
+/// </summary>
 internal sealed class UIBatcher
 {
+    private const string GLYPHS = "_Glyphs";
+
     private readonly List<Vector3> mPositions = [];
     private readonly List<Vector2> mUvs = [];
+
+    // Which of the two textures a vertex is drawn from: (1, 0) for the glyph atlas.
+    private readonly List<Vector2> mFromAtlas = [];
     private readonly List<Color> mColors = [];
     private readonly List<int> mIndices = [];
     private readonly List<Run> mRuns = [];
@@ -19,17 +27,18 @@ internal sealed class UIBatcher
     {
         mMesh ??= new Mesh();
         mMaterial ??= new Material(Shader.Overlay);
+        mMaterial.SetTexture(GLYPHS, GlyphAtlas.Texture);
         if (!IsInMesh(graphics))
             Rebuild(graphics, mMesh);
         for (int i = 0; i < mRuns.Count; i++)
         {
-            (Texture texture, Rect? clip, _) = mRuns[i];
+            (Texture? texture, Rect? clip, _) = mRuns[i];
             list.AddInOrder(
                 new DrawItem(mMesh, mMaterial, Matrix4x4.Identity)
                 {
                     SubMesh = i,
                     Order = order,
-                    Texture = texture,
+                    Texture = texture ?? Texture.White,
                     Clip = clip,
                     InPixels = true,
                 }
@@ -72,6 +81,7 @@ internal sealed class UIBatcher
     {
         mPositions.Clear();
         mUvs.Clear();
+        mFromAtlas.Clear();
         mColors.Clear();
         mRuns.Clear();
         mDrawn.Clear();
@@ -90,9 +100,18 @@ internal sealed class UIBatcher
         if (vertices.IsEmpty)
             return;
 
+        // A run's texture is that of its first graphic that is not text.
         Texture texture = graphic.MainTexture;
-        if (mRuns.Count == 0 || mRuns[^1].Texture != texture || mRuns[^1].Clip != look.Clip)
-            mRuns.Add(new Run(texture, look.Clip, mPositions.Count));
+        bool isText = texture == GlyphAtlas.Texture;
+        if (
+            mRuns.Count == 0
+            || mRuns[^1].Clip != look.Clip
+            || !isText && mRuns[^1].Texture is { } own && own != texture
+        )
+            mRuns.Add(new Run(null, look.Clip, mPositions.Count));
+        if (!isText && mRuns[^1].Texture is null)
+            mRuns[^1] = mRuns[^1] with { Texture = texture };
+        Vector2 source = isText ? Vector2.UnitX : Vector2.Zero;
 
         // Glyphs are laid out on whole pixels from the pivot, so they stay sharp if the pivot is on one.
         Matrix3x2 toScreen = placement.ToScreen;
@@ -103,6 +122,7 @@ internal sealed class UIBatcher
         {
             mPositions.Add(new Vector3(Vector2.Transform(vertex.Position, toScreen), 0f));
             mUvs.Add(vertex.Uv);
+            mFromAtlas.Add(source);
             mColors.Add(vertex.Color * tint);
         }
     }
@@ -115,6 +135,7 @@ internal sealed class UIBatcher
         mesh.Clear();
         mesh.Positions = SpanOf(mPositions);
         mesh.Uvs = SpanOf(mUvs);
+        mesh.SecondUvs = SpanOf(mFromAtlas);
         mesh.Colors = SpanOf(mColors);
         for (int i = 0; i < mRuns.Count; i++)
         {
@@ -123,7 +144,8 @@ internal sealed class UIBatcher
         }
     }
 
-    private readonly record struct Run(Texture Texture, Rect? Clip, int FirstVertex);
+    /// <summary>Without a texture of its own, a run of text alone.</summary>
+    private readonly record struct Run(Texture? Texture, Rect? Clip, int FirstVertex);
 
     /// <summary>All that a graphic's share of the mesh depends on.</summary>
     private readonly record struct Drawn(PlacedGraphic Placed, int Revision, Color Tint, Texture Texture);

@@ -50,6 +50,28 @@ public sealed class SceneDrawingTests : StageTest
         AssertShown(Color.Green, frame, sRight);
     }
 
+    [Fact]
+    public void Small_meshes_of_one_material_are_one_draw_placed_and_lit_as_each_would_be_alone()
+    {
+        Lighting.SkyColor = Lighting.GroundColor = new Color(0f, 0f, 0.5f);
+        var sun = new SceneObject("Sun").Add<DirectionalLight>();
+        (sun.Color, sun.Intensity) = (Color.Red, 0.8f);
+        Material shared = Paint(Color.White, Shader.Lit);
+        Put(shared);
+        Put(shared, sRight).Transform.LocalScale = new Vector3(2f, 0.5f, 1f);
+        Put(shared, -sRight).Transform.Forward = Vector3.UnitX;
+        Put(shared, new Vector3(0f, 4f, 0f)).Transform.Forward = -Vector3.UnitZ;
+
+        Texture frame = Capture();
+
+        Assert.Equal(1, Graphics.DrawCalls);
+        AssertShown(new Color(0.8f, 0f, 0.5f), frame);
+        AssertShown(new Color(0.8f, 0f, 0.5f), frame, sRight + new Vector3(0.8f, 0f, 0f));
+        AssertShown(Color.Black, frame, sRight + new Vector3(0f, 0.4f, 0f));
+        AssertShown(Color.Black, frame, -sRight + new Vector3(0.3f, 0f, 0f));
+        AssertShown(Color.Black, frame, new Vector3(0f, 4f, 0f));
+    }
+
     [Theory]
     [InlineData(Shape.Quad)]
     [InlineData(Shape.Cube)]

@@ -46,9 +46,12 @@ public sealed class CameraTests : EngineTest
     [Fact]
     public void Lower_quality_leaves_out_what_is_tiny_on_the_screen()
     {
-        Cube(new Vector3(0f, 0f, 10f));
-        Cube(new Vector3(0f, 0f, 100f));
-        Cube(new Vector3(0f, 0f, 900f));
+        MeshRenderer[] cubes =
+        [
+            Cube(new Vector3(0f, 0f, 10f)),
+            Cube(new Vector3(0f, 0f, 100f)),
+            Cube(new Vector3(0f, 0f, 900f)),
+        ];
 
         int[] drawn = Array.ConvertAll([0, 1, 2], DrawnAt);
 
@@ -57,9 +60,45 @@ public sealed class CameraTests : EngineTest
         int DrawnAt(int level)
         {
             Quality.SetLevel(level);
-            Step();
-            return Graphics.DrawCalls;
+            Step(2);
+            return cubes.Count(cube => cube.IsVisible);
         }
+    }
+
+    [Fact]
+    public void Neighbours_in_the_drawing_order_that_look_alike_share_a_draw_and_the_rest_do_not()
+    {
+        var red = new Material(Shader.Lit) { Color = Color.Red };
+        for (int i = 0; i < 20; i++)
+            Cube(new Vector3(i - 10f, 0f, 30f)).Material = red;
+        Step();
+        Assert.Equal(1, Graphics.DrawCalls);
+
+        Cube(new Vector3(0f, 2f, 30f)).Material = new Material(Shader.Lit) { Color = Color.Blue };
+        MeshRenderer big = Cube(new Vector3(0f, -2f, 30f));
+        big.Mesh = Shapes.Of(Shape.Sphere);
+        big.Material = red;
+        Step();
+        Assert.Equal(3, Graphics.DrawCalls);
+    }
+
+    [Fact]
+    public void Sub_meshes_whose_materials_look_alike_are_one_draw()
+    {
+        var mesh = new Mesh { Positions = [default, Vector3.UnitY, Vector3.UnitX, Vector3.One] };
+        mesh.AddSubMesh([0, 1, 2]);
+        mesh.AddSubMesh([1, 3, 2]);
+        mesh.AddSubMesh([0, 1, 3]);
+        MeshRenderer renderer = Cube(new Vector3(0f, 0f, 5f));
+        renderer.Mesh = mesh;
+        var plain = new Material(Shader.Lit) { Color = Color.Red };
+        renderer.Materials = [plain, plain.Clone(), plain.Clone()];
+        Step();
+        Assert.Equal(1, Graphics.DrawCalls);
+
+        renderer.Materials[2]!.Color = Color.Green;
+        Step();
+        Assert.Equal(2, Graphics.DrawCalls);
     }
 
     [Fact]

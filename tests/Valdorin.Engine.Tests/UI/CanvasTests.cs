@@ -58,14 +58,21 @@ public sealed class CanvasTests : UITest
     }
 
     [Fact]
-    public void Graphics_that_share_a_texture_are_one_draw()
+    public void Graphics_that_share_a_texture_and_the_text_among_them_are_one_draw()
     {
         for (int i = 0; i < 50; i++)
+        {
             Put<Image>("bar", i);
-        for (int i = 0; i < 50; i++)
             Put<Text>("plate", i).Content = $"Goblin {i}";
+        }
         Step();
-        Assert.Equal(2, Graphics.DrawCalls);
+        Assert.Equal(1, Graphics.DrawCalls);
+
+        Put<Image>("rounded", 50).CornerRadius = 4f;
+        Put<Text>("plate", 51).Content = "Orc";
+        Put<Image>("bar", 52);
+        Step();
+        Assert.Equal(3, Graphics.DrawCalls);
     }
 
     [Fact]

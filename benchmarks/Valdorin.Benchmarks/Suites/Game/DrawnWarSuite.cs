@@ -7,6 +7,10 @@ namespace Valdorin.Benchmarks;
 internal sealed class DrawnWarSuite : ISuite
 {
     private const int PLAYERS = 30;
+    private const int MOST_DRAWS = 150;
+
+    // A frame this much slower than the usual one is a hitch that a player sees.
+    private const double HITCH_LIMIT = 1.5;
 
     public string Name => "game-drawn";
 
@@ -17,23 +21,29 @@ internal sealed class DrawnWarSuite : ISuite
         game.StartWar(PLAYERS, warmUpSeconds: 10);
 
         int shown = 0;
+        (long draws, int mostDraws) = (0, 0);
         double[] frames = Measure.Each(
             20 * FRAME_RATE,
             () =>
             {
                 game.Frame();
                 shown += GlobalContext.sceneManager.GetInViewPlayerCount();
+                draws += Graphics.DrawCalls;
+                mostDraws = Math.Max(mostDraws, Graphics.DrawCalls);
             }
         );
+        double median = Measure.Percentile(frames, 50);
+        yield return Figure.AtMost($"{PLAYERS} players with pets, median frame", median, FRAME_BUDGET, "ms");
         yield return Figure.AtMost(
-            $"{PLAYERS} players with pets, median frame",
-            Measure.Percentile(frames, 50),
-            FRAME_BUDGET,
-            "ms"
+            "99th percentile against the median",
+            Measure.Percentile(frames, 99) / median,
+            HITCH_LIMIT,
+            "times"
         );
         yield return Figure.Info("99th percentile", Measure.Percentile(frames, 99), "ms");
         yield return Figure.Info("players on the screen, on average", shown / (double)frames.Length, "");
-        yield return Figure.Info("draws a frame", Graphics.DrawCalls, "");
+        yield return Figure.AtMost("draws a frame, on average", draws / (double)frames.Length, MOST_DRAWS, "");
+        yield return Figure.Info("draws in the busiest frame", mostDraws, "");
         yield return Figure.AtMost("peak memory", PeakMegabytes, 450, "MB");
         yield return game.Errors();
     }

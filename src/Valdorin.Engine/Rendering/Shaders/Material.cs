@@ -84,4 +84,25 @@ public sealed class Material(Shader? shader) : Asset
     public void SetColor(string name, Color value) => SetVector(name, value.ToVector());
 
     public void SetTexture(string name, Texture? texture) => mTextures[name] = texture;
+
+    /// <summary>Whether the two draw alike: the same shader, queue, values and textures, such as two copies.</summary>
+    internal bool LooksLike(Material? other)
+    {
+        if (other == this)
+            return true;
+        if (other is null || other.IsMissing() || other.Shader != Shader || other.Queue != Queue || Shader is null)
+            return false;
+
+        foreach (ShaderProperty value in Shader.Values)
+        {
+            if (GetVector(value.Name) != other.GetVector(value.Name))
+                return false;
+        }
+        foreach (ShaderProperty texture in Shader.Textures)
+        {
+            if (GetTexture(texture.Name) != other.GetTexture(texture.Name))
+                return false;
+        }
+        return true;
+    }
 }

@@ -27,6 +27,8 @@ public sealed partial class Shader : Asset
     public const string EXTENSION = ".shader";
     public const int MAX_TEXTURES = 8;
 
+    private static readonly string[] sObjectSpace = ["aPosition", "aNormal", "place", "uModel"];
+
     internal Shader(string name, int queue, List<ShaderProperty> properties, List<ShaderPass> passes)
     {
         Name = name;
@@ -34,11 +36,23 @@ public sealed partial class Shader : Asset
         Values = [.. properties.Where(property => property.Kind != PropertyKind.Texture)];
         Textures = [.. properties.Where(property => property.Kind == PropertyKind.Texture)];
         Passes = [.. passes];
+        CanJoin =
+            Passes is [{ } only]
+            && !sObjectSpace.Any(word =>
+                only.Vertex.Contains(word, StringComparison.Ordinal)
+                || only.Functions.Contains(word, StringComparison.Ordinal)
+            );
     }
 
     public int Queue { get; }
 
     public int PassCount => Passes.Length;
+
+    /// <summary>
+    /// Whether meshes drawn with it may be placed in the world before they reach the card: it has one pass, and its
+    /// vertex statements see only the placed vertex, never the mesh's own space or its placement.
+    /// </summary>
+    internal bool CanJoin { get; }
 
     internal ShaderProperty[] Values { get; }
 

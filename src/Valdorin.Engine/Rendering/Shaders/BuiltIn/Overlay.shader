@@ -2,6 +2,7 @@ shader Overlay
 queue overlay
 color _Color = 1 1 1 1
 texture _MainTex = white
+texture _Glyphs = white
 
 pass
     blend alpha
@@ -11,4 +12,5 @@ pass
     vertex
         color *= _Color;
     fragment
-        return texture(_MainTex, vUv) * vColor;
+        // Text takes its coverage from the glyph atlas, marked by its second uv, in the same draw as the pictures.
+        return mix(texture(_MainTex, vUv), texture(_Glyphs, vUv), vSecondUv.x) * vColor;
