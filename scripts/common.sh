@@ -2,6 +2,10 @@
 
 export DOTNET_NOLOGO=1 DOTNET_CLI_TELEMETRY_OPTOUT=1
 
+# The runtime sizes the young generation by the processor's cache, so the same game held 183 MB on one machine and
+# 250 MB on another. A fixed 16 MB collects every thousand frames or so of a big fight, on any machine.
+export DOTNET_GCgen0size=${DOTNET_GCgen0size:-0x1000000}
+
 GAME_PACKAGES=(
     libgl1 libgl1-mesa-dri libglx-mesa0 libx11-6 libxext6 libxcursor1 libxfixes3 libxi6 libxrandr2 libxss1 libxtst6
     lua-cjson lua-lpeg fonts-dejavu-core fonts-wqy-microhei

@@ -28,6 +28,11 @@ public partial class EntityData : VdData
     public bool isInView;
 
     private readonly Dictionary<int, string> mMotionDic = [];
+
+    // Asked of every entity several times a frame, where a look-up by name each time was a good part of the
+    // registry's loop. A prop, once made, stays for as long as its set.
+    private PropBaseData? mSoulProp;
+    private PropBaseData? mHideProp;
     private readonly Dictionary<int, string> mMotionPathDic = [];
 
     public EntityData(BaseCoreData core)
@@ -86,9 +91,9 @@ public partial class EntityData : VdData
 
     public PosData GetPosData() => coreData.posData;
 
-    public bool IsSoulState() => IntProp(PropDefine.isSoul) == 1;
+    public bool IsSoulState() => (mSoulProp ??= coreProp[PropDefine.isSoul]).IntTotal == 1;
 
-    public bool IsHideState() => coreProp.GetBoolProp(PropDefine.hideState);
+    public bool IsHideState() => (mHideProp ??= coreProp[PropDefine.hideState]).GetBoolValue();
 
     public bool IsVisibleFlag() => coreProp.GetBoolProp(PropDefine.visibleFlag);
 
@@ -119,6 +124,12 @@ public partial class EntityData : VdData
 
     /// <summary>One of the entity's own props, with its variation.</summary>
     internal int IntProp(string prop) => coreProp.GetIntProp(prop, true);
+
+    public override void Destroy()
+    {
+        (mSoulProp, mHideProp) = (null, null);
+        base.Destroy();
+    }
 
     protected override void OnCreate()
     {
