@@ -22,11 +22,15 @@ internal sealed class DrawnWarSuite : ISuite
 
         int shown = 0;
         (long draws, int mostDraws) = (0, 0);
+        double[] processor = new double[20 * FRAME_RATE];
+        int frame = 0;
         double[] frames = Measure.Each(
-            20 * FRAME_RATE,
+            processor.Length,
             () =>
             {
+                double before = Measure.ProcessorMilliseconds();
                 game.Frame();
+                processor[frame++] = Measure.ProcessorMilliseconds() - before;
                 shown += GlobalContext.sceneManager.GetInViewPlayerCount();
                 draws += Graphics.DrawCalls;
                 mostDraws = Math.Max(mostDraws, Graphics.DrawCalls);
@@ -41,6 +45,13 @@ internal sealed class DrawnWarSuite : ISuite
             "times"
         );
         yield return Figure.Info("99th percentile", Measure.Percentile(frames, 99), "ms");
+
+        // Tells the game's own hitches from waits for the machine, such as the drawing threads of a software card.
+        yield return Figure.Info(
+            "the same of the frame's processor time",
+            Measure.Percentile(processor, 99) / Measure.Percentile(processor, 50),
+            "times"
+        );
         yield return Figure.Info("players on the screen, on average", shown / (double)frames.Length, "");
         yield return Figure.AtMost("draws a frame, on average", draws / (double)frames.Length, MOST_DRAWS, "");
         yield return Figure.Info("draws in the busiest frame", mostDraws, "");

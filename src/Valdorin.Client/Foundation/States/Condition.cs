@@ -24,6 +24,11 @@ public sealed class Condition(int paramName, object? args, ConditionType conditi
 
     public object? Args { get; } = args;
 
+    // Every machine tests its transitions on every frame, and converting the boxed argument each time was a good part
+    // of that in a crowd. Converted when first needed, so that a bad argument fails where it always did.
+    private bool? mBoolArg;
+    private int? mIntArg;
+
     public static bool CheckValueAndTarget(double value, double target, ConditionType type) =>
         (ConditionType)((int)type & -(int)type) switch
         {
@@ -58,8 +63,8 @@ public sealed class Condition(int paramName, object? args, ConditionType conditi
         return param.Type switch
         {
             ParamType.Func => param.funcValue?.Invoke() ?? false,
-            ParamType.Boolean => CheckBool(param.boolValue, Convert.ToBoolean(Args), ConditionType),
-            ParamType.Int => CheckInt(param.intValue, Convert.ToInt32(Args), ConditionType),
+            ParamType.Boolean => CheckBool(param.boolValue, mBoolArg ??= Convert.ToBoolean(Args), ConditionType),
+            ParamType.Int => CheckInt(param.intValue, mIntArg ??= Convert.ToInt32(Args), ConditionType),
             _ => throw new InvalidOperationException(
                 $"PipelineCondition.Check(StateMachine fsm) paramName : {ParamName}, paramType : {param.Type} unhandler!"
             ),
