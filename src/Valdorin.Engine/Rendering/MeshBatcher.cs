@@ -9,11 +9,15 @@ internal sealed class MeshBatcher
     /// <summary>Larger meshes cost more to place than a draw of their own.</summary>
     public const int MAX_VERTICES = 64;
 
+    private const int TRIM_FRAMES = 30;
+
     private readonly List<Mesh> mMeshes = [];
     private readonly List<Vector3> mPositions = [];
     private readonly List<Vector3> mNormals = [];
     private readonly List<int> mIndices = [];
     private int mUsed;
+    private int mMostUsed;
+    private int mFramesSinceTrim;
 
     /// <summary>Whether an item can be joined with others of its mesh and material.</summary>
     public static bool CanJoin(in DrawItem item) =>
@@ -68,15 +72,23 @@ internal sealed class MeshBatcher
         return run[0] with { Mesh = joined, Placement = Matrix4x4.Identity };
     }
 
-    /// <summary>Starts a frame: the meshes joined in the last one are free again, and those it did not need go.</summary>
+    /// <summary>
+    /// Starts a frame: the meshes joined in the last one are free again. Those that no frame of the last second needed go,
+    /// but not at once, or a crowd whose runs come and go would make and free meshes on the card all the time.
+    /// </summary>
     public void Reset()
     {
-        for (int i = mMeshes.Count - 1; i >= mUsed; i--)
+        mMostUsed = Math.Max(mMostUsed, mUsed);
+        mUsed = 0;
+        if (++mFramesSinceTrim < TRIM_FRAMES)
+            return;
+
+        for (int i = mMeshes.Count - 1; i >= mMostUsed; i--)
         {
             mMeshes[i].DestroyNow();
             mMeshes.RemoveAt(i);
         }
-        mUsed = 0;
+        (mMostUsed, mFramesSinceTrim) = (0, 0);
     }
 
     private static Span<T> Span<T>(List<T> list) => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
