@@ -103,14 +103,6 @@ public sealed unsafe partial class LuaVm : IDisposable
         return new StackGuard(stack);
     }
 
-    internal void BeginCall() => mCallDepth++;
-
-    internal void EndCall()
-    {
-        if (--mCallDepth == 0 && !IsOpen)
-            Close();
-    }
-
     internal void Report(string error) => mReportError(error);
 
     /// <summary>Also called by finalisers, which must not touch the VM from their thread.</summary>

@@ -74,6 +74,14 @@ public sealed class LuaManagerTests : GameTest
     [InlineData("VdLuaHelper.SetConnectParam({})", "expected ConnectParams")]
     [InlineData("VdLuaHelper.HttpPost(1, 'http://127.0.0.1:1/', { a = 1 })", "only strings")]
     [InlineData("VdLuaCore.onLoop = function() VdLuaCore.onLoop = nil error('in the loop') end", "in the loop")]
+    [InlineData(
+        "VdLuaCore.onLoop = function() VdLuaCore.onLoop = nil while true do end end",
+        "test:1: script ran longer than 1 s"
+    )]
+    [InlineData(
+        "local E = require('Core.Events') local function stuck() E.off('onLoop', stuck) while true do end end E.on('onLoop', stuck)",
+        "script ran longer"
+    )]
     public void A_scripts_mistake_is_logged_with_its_stack_and_the_game_goes_on(string script, string message)
     {
         ExpectError(message);
