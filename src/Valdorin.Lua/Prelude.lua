@@ -160,9 +160,10 @@ end
 io, package.loaded.io = nil, nil
 dofile, loadfile, string.dump = nil, nil, nil
 package.loadlib, package.searchpath, package.path, package.cpath = nil, nil, nil, nil
-local readable = { traceback = stack_of, getinfo = getinfo }
+-- Of the debug library only tracebacks stay: the rest reads or changes other functions' locals, upvalues and
+-- metatables, and even getinfo hands out the functions on the stack, such as the unconfined load under a reader.
 for name in pairs(debug) do
-    debug[name] = readable[name]
+    debug[name] = name == "traceback" and stack_of or nil
 end
 
 -- The VM does not verify precompiled chunks, and a made-up one can take it over: scripts load source alone.

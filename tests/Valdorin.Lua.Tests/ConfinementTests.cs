@@ -33,6 +33,7 @@ public sealed class ConfinementTests : VmTest
     [InlineData("debug.getregistry")]
     [InlineData("debug.setuservalue")]
     [InlineData("debug.debug")]
+    [InlineData("debug.getinfo")]
     [InlineData("package.loaded.debug.sethook")]
     [InlineData("package.loaded.os.execute")]
     public void A_script_cannot_reach(string name) => Assert.Null(Run($"return {name}"));
@@ -50,7 +51,7 @@ public sealed class ConfinementTests : VmTest
                 local traced = debug.traceback("here", 1):find("stack traceback", 1, true) ~= nil
                 return table.concat({
                     type(os.time()), type(os.clock()), type(os.date("%Y")), type(os.difftime(2, 1)),
-                    co(2), tostring(traced and debug.getinfo(1, "S").source == "@chunk"
+                    co(2), tostring(traced
                         and require("cjson").decode("[1]")[1] == 1 and require("lpeg").match(1, "a") == 2),
                 }, " ")
                 """

@@ -94,6 +94,36 @@ public sealed class LuaManagerTests : GameTest
         WaitFor(ROLE_SCREEN);
     }
 
+    [Theory]
+    [InlineData("VdLuaHelper.WriteText(OUTSIDE, 'x')", "lies outside the game's data folder")]
+    [InlineData("VdLuaHelper.WriteText(App.PersistentFolder .. '/../escaped.txt', 'x')", "lies outside")]
+    [InlineData("VdLuaHelper.DeleteFile(OUTSIDE)", "lies outside")]
+    [InlineData("VdLuaHelper.DeleteDirectory(FOLDER)", "lies outside")]
+    [InlineData("VdLuaHelper.ClearDirectory(FOLDER, false)", "lies outside")]
+    [InlineData("VdLuaHelper.MakeSureDirExists(FOLDER .. '/made')", "lies outside")]
+    [InlineData("VdLuaHelper.ReadText(OUTSIDE)", "lies outside the game's folders")]
+    [InlineData("VdLuaHelper.ReadTxtFile('file://' .. OUTSIDE)", "lies outside the game's folders")]
+    public void A_script_reaches_no_file_outside_the_games_folders(string script, string message)
+    {
+        using var temp = new TempFolder();
+        string outside = temp.Write("kept.txt", "kept");
+        Lua($"OUTSIDE, FOLDER = '{outside}', '{temp.Path}'");
+        ExpectError(message);
+
+        Lua(script);
+
+        Assert.Contains(message, Assert.Single(Logged(LogKind.Error)));
+        Assert.Equal("kept", File.ReadAllText(outside));
+        Assert.False(Directory.Exists(temp["made"]));
+        Assert.False(File.Exists(Path.Combine(App.PersistentFolder, "../escaped.txt")));
+        Assert.Equal(
+            "inside",
+            Lua(
+                "local path = App.PersistentFolder .. '/Downloaded/note.txt' VdLuaHelper.WriteText(path, 'inside') return VdLuaHelper.ReadText(path)"
+            )
+        );
+    }
+
     [Fact]
     public void A_view_reports_its_life_in_order() =>
         Assert.Equal(
