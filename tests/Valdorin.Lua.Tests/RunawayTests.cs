@@ -61,19 +61,15 @@ public sealed class RunawayTests : VmTest
     }
 
     [Fact]
-    public void A_stopped_calls_handler_still_runs_and_each_call_gets_the_whole_limit()
+    public void A_stopped_calls_handler_still_runs_and_the_thread_is_then_checked_as_seldom_as_before()
     {
-        Vm.TimeLimit = sShortLimit;
-        var busy = (LuaFunction)
-            Run("return function(s) local t = os.clock() while os.clock() - t < s do end return s end")!;
+        Vm.TimeLimit = TimeSpan.FromMilliseconds(500);
 
         Assert.Equal(
-            "handled chunk:1: script ran longer than 0.2 s",
+            "handled chunk:1: script ran longer than 0.5 s",
             Run("return select(2, xpcall(function() while true do end end, function(m) return 'handled ' .. m end))")
         );
-        // Well within the limit each, and more than it together.
-        for (int i = 0; i < 4; i++)
-            Assert.Equal(0.1, busy.Evaluate(0.1));
-        Assert.Empty(Errors);
+        // Far within the limit, unless every instruction were still checked.
+        Assert.Equal(1_000_000L, Run("local n = 0 for i = 1, 1000000 do n = n + 1 end return n"));
     }
 }

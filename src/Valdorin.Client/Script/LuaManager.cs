@@ -100,8 +100,9 @@ public sealed partial class LuaManager : FrameSingleton<LuaManager>
         started &= onInit?.TryCall() ?? true;
         IsComplete = true;
 
-        // Without its scripts the game would stand on the loading window for ever.
-        if (!started)
+        // Without its scripts the game would stand on the loading window for ever. A script bundle that could not be
+        // read is named there already, for the player to see.
+        if (!started && progressInfo.error is null)
         {
             LogHelper.Error("The game's scripts failed to start.");
             App.Quit(START_FAILED);
