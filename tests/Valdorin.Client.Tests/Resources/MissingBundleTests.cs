@@ -83,6 +83,52 @@ public sealed class MissingBundleTests : PhoneTest
     }
 
     [Fact]
+    public void A_core_download_that_the_scripts_stop_leaves_the_game_resources_unprepared()
+    {
+        File.Delete($"{Storage}/Resources/{A}");
+        Break(A, ReplyFault.Stall);
+        Interrupt = () => Fetched.Contains(A);
+        Assert.False(Start());
+        Interrupt = () => false;
+
+        VdLuaResource.StopDownload();
+        WaitForTheGame();
+
+        Assert.False(Resources.resPrepared);
+        Assert.Null(ShownError);
+    }
+
+    [Fact]
+    public void A_scene_download_that_a_relogin_stops_loads_nothing_and_blames_no_scene()
+    {
+        Break(CAVE, ReplyFault.Stall);
+        Interrupt = () => Fetched.Contains(CAVE);
+        Run(Resources.loadLevelAB("cave"));
+        Interrupt = () => false;
+
+        Resources.DoClean();
+        WaitForTheGame();
+
+        Assert.False(Scenes.CanLoad("cave") || Resources.hasError);
+    }
+
+    [Fact]
+    public void A_download_that_takes_over_from_the_background_one_is_not_cut_short_when_that_one_ends()
+    {
+        Server.Fault = _ => ReplyFault.Stall;
+        Resources.DownloadAllMissingABs();
+        WaitUntil(() => Fetched.Length > 1);
+        Server.Fault = _ => ReplyFault.None;
+
+        Run(Resources.DownloadMissingABs([TWO], silent: true, askForStart: false));
+        Step(2);
+
+        Assert.False(Resources.IsDownloadingAllMissingABs());
+        Assert.Empty(Events);
+        AssertInstalled(1, ONE, ROCK, CAVE);
+    }
+
+    [Fact]
     public void A_damaged_stored_bundle_is_deleted_and_comes_again_at_the_next_start()
     {
         File.WriteAllText($"{Storage}/Resources/{D}", "damaged");
