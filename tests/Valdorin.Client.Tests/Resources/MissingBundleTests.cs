@@ -82,19 +82,22 @@ public sealed class MissingBundleTests : PhoneTest
         AssertInstalled(1, ONE, TWO);
     }
 
-    [Fact]
-    public void A_core_download_that_the_scripts_stop_leaves_the_game_resources_unprepared()
+    [Theory]
+    [InlineData("resources_config.assets", true)]
+    [InlineData(A, false)]
+    public void A_download_that_the_scripts_stop_leaves_its_stage_undone(string bundle, bool isFirstLoad)
     {
-        File.Delete($"{Storage}/Resources/{A}");
-        Break(A, ReplyFault.Stall);
-        Interrupt = () => Fetched.Contains(A);
+        File.Delete($"{Storage}/Resources/{bundle}");
+        Break(bundle, ReplyFault.Stall);
+        Interrupt = () => Fetched.Contains(bundle);
         Assert.False(Start());
         Interrupt = () => false;
+        Break(bundle, ReplyFault.None);
 
         VdLuaResource.StopDownload();
         WaitForTheGame();
 
-        Assert.False(Resources.resPrepared);
+        Assert.False(isFirstLoad ? Resources.firstLoaded : Resources.resPrepared);
         Assert.Null(ShownError);
     }
 
