@@ -64,6 +64,18 @@ public sealed class SampleControlsTests : GameTest
         Assert.True(Vector3.Distance(new Vector3(13f, 0f, -31f), HeroAt) < 0.5f, $"{HeroAt}");
     }
 
+    [Theory]
+    [InlineData(1.45f, 5001)] // on the glowing ring
+    [InlineData(1.7f, 1001)] // on the stone rim beyond it
+    public void The_teleporter_sends_a_hero_who_stands_anywhere_on_its_glowing_ring(float fromMiddle, int levelAfter)
+    {
+        Lua($"VdLuaWrapper.Transmit(hero.id, 0, 0, 3, 30 - {fromMiddle})");
+        StepSeconds(1);
+        WaitForScene();
+
+        Assert.Equal(levelAfter, GlobalContext.sceneManager.GetSceneData().levelId);
+    }
+
     [Fact]
     public void Settings_take_effect_and_are_kept_for_the_next_start()
     {
