@@ -77,6 +77,19 @@ public sealed class SampleControlsTests : GameTest
     }
 
     [Fact]
+    public void Escape_first_leaves_the_chat_field_and_only_then_opens_the_settings()
+    {
+        Type("Chat/Field", "hi");
+        Assert.True(Input.IsTyping);
+
+        Hold(Key.Escape, 0);
+        Assert.Equal((false, false), (Input.IsTyping, IsShown("Settings/Panel")));
+
+        Hold(Key.Escape, 0);
+        Assert.True(IsShown("Settings/Panel"));
+    }
+
+    [Fact]
     public void Settings_take_effect_and_are_kept_for_the_next_start()
     {
         Assert.True(GlobalContext.audioBgm!.Get<AudioSource>()!.IsPlaying);
