@@ -126,7 +126,9 @@ public sealed class SampleControlsTests : GameTest
     {
         EnterGame();
         StepSeconds(2);
-        Lua("Entities = require('Game.Entities'); hero = Entities.hero");
+        // The town has several spawn points, and offline one is drawn by lot.
+        Lua("Entities = require('Game.Entities'); hero = Entities.hero; VdLuaWrapper.Transmit(hero.id, 0, 0, 0, -6)");
+        Step(2);
     }
 
     private void Hold(Key key, double seconds)
