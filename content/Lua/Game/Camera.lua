@@ -37,15 +37,18 @@ local function pinch()
     return change / PIXELS_A_METRE
 end
 
-local function backwards(pitch)
-    return Vector3(0, math.sin(math.rad(pitch)), -math.cos(math.rad(pitch)))
+-- From the aim back to the camera, at each steepening tried.
+local backwards = {}
+for raise = 0, STEEPEST - PITCH, PITCH_STEP do
+    local pitch = math.rad(PITCH + raise)
+    backwards[raise] = Vector3(0, math.sin(pitch), -math.cos(pitch))
 end
 
 -- The least steepening that leaves the camera room, and how far it may then be from the aim.
 local function view_over_covers(aim)
     local best_raise, best_clear = 0, 0
     for raise = 0, STEEPEST - PITCH, PITCH_STEP do
-        local blocked, clear = Physics.SphereCast(aim, CAMERA_RADIUS, backwards(PITCH + raise), distance, COVERS)
+        local blocked, clear = Physics.SphereCast(aim, CAMERA_RADIUS, backwards[raise], distance, COVERS)
         if not blocked or clear >= ROOMY then
             return raise, clear
         elseif clear > best_clear then

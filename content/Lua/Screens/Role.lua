@@ -85,7 +85,7 @@ local function show_creation(roles)
 
     name = Widgets.field(panel, { name = "Name", y = 0, w = 242, h = 46, hint = "Your hero's name", length = LONGEST_NAME })
     name:AddTooLong(function()
-        toast(("A hero's name has at most %d characters."):format(LONGEST_NAME))
+        toast(("A hero's name has at most %d characters."):format(name.MaxLength))
     end)
     local function create()
         local chosen = name.Value:match("^%s*(.-)%s*$")
