@@ -113,7 +113,8 @@ public sealed class RunningProgram : IDisposable
     public void Dispose()
     {
         mProcess.Kill(entireProcessTree: true);
-        mProcess.WaitForExit();
+        // Bounded: a process it started outside its tree may still hold its output open.
+        mProcess.WaitForExit(sPatience);
         mProcess.Dispose();
     }
 
