@@ -37,6 +37,11 @@ add_source_entries() {
     local codename sudo=() entries
     codename=$(. /etc/os-release && echo "$VERSION_CODENAME")
     ((EUID == 0)) || sudo=(sudo)
+    # Entries that are there but were never fetched need only an update.
+    if grep -qsE '^(deb-src|Types:.*deb-src)' /etc/apt/sources.list /etc/apt/sources.list.d/*.{list,sources}; then
+        "${sudo[@]}" apt-get update -qq
+        return 0
+    fi
     entries=$(
         for list in /etc/apt/sources.list.d/*.sources; do
             [[ -f $list ]] || continue
@@ -80,12 +85,18 @@ source_of() {
     dpkg-query -W -f='${source:Package} ${source:Version}\n' "$1"
 }
 
+# The version of a source package that apt would fetch.
+candidate_source() {
+    apt-get source --print-uris "$1" 2>/dev/null | awk -v name="$1" '$2 ~ /\.dsc$/ {
+        sub("^" name "_", "", $2); sub(/\.dsc$/, "", $2); print $2; exit }'
+}
+
 # Compiles cjson.dll and lpeg.dll against the Lua that ships beside the program, with the headers of Debian's Lua 5.4.
 build_windows_modules() {
     add_source_entries
     local lua cjson lpeg compile output
     # Only the headers are taken from Lua's own sources, of the version this Debian release carries.
-    lua=$(unpack_source lua5.4 "$(apt-cache showsrc lua5.4 | awk '$1 == "Version:" { print $2; exit }')")
+    lua=$(unpack_source lua5.4 "$(candidate_source lua5.4)")
     cjson=$(unpack_source $(source_of lua-cjson))
     lpeg=$(unpack_source $(source_of lua-lpeg))
     # The module's numbers are written and read as on Linux only with the C99 printf and strtod of mingw.
