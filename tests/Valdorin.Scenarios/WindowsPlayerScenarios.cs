@@ -25,10 +25,10 @@ public sealed class WindowsPlayerScenarios(WindowsPlayer player) : Scenario, ICl
     }
 
     [Fact]
-    public void In_a_window_it_draws_the_login_screen_and_closes_in_good_order()
+    public void In_a_window_it_draws_the_login_screen_and_keeps_its_data_in_the_users_application_data()
     {
         VirtualDisplay display = Own(new VirtualDisplay());
-        using RunningProgram game = player.Start(display, "--offline", "--data-dir", @"C:\Valdorin saves\window");
+        using RunningProgram game = player.Start(display, "--offline");
 
         game.WaitUntil(
             () => display.Shows(600, 270, PANEL) && display.Shows(690, 324, REALM) && display.Shows(770, 538, GOLD),
@@ -37,5 +37,8 @@ public sealed class WindowsPlayerScenarios(WindowsPlayer player) : Scenario, ICl
         display.CloseWindow();
 
         Assert.True(game.WaitForExit() == 0, game.Output);
+        // Not searched through: Wine links a user's documents and desktop to this system's own.
+        string[] users = Directory.GetDirectories($"{player.DriveC}/users");
+        Assert.Single(users, user => File.Exists($"{user}/AppData/Local/Valdorin/preferences.json"));
     }
 }
