@@ -25,6 +25,27 @@ public sealed class WindowsPlayerScenarios(WindowsPlayer player) : Scenario, ICl
     }
 
     [Fact]
+    public void Against_a_server_the_hero_enters_and_walks()
+    {
+        string stroll = WindowsPlayer.Named(Path.Combine(AppContext.BaseDirectory, "Fixtures/stroll.lua"));
+        string server = StartServer().Content!.Url;
+        using RunningProgram game = player.StartOnline([
+            "--headless",
+            "--server",
+            server,
+            "--user",
+            "bo",
+            "--data-dir",
+            @"C:\Valdorin saves\bo",
+            "--script",
+            stroll,
+        ]);
+
+        Assert.True(game.WaitForExit() == 0, game.Output);
+        Assert.Contains("stroll: walked", game.Output);
+    }
+
+    [Fact]
     public void In_a_window_it_draws_the_login_screen_and_keeps_its_data_in_the_users_application_data()
     {
         VirtualDisplay display = Own(new VirtualDisplay());
