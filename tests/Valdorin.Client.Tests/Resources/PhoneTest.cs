@@ -27,6 +27,9 @@ public abstract class PhoneTest : SmallGameTest
 
     protected bool DownloadAll { get; set; } = true;
 
+    /// <summary>What the game's downloads may read, from each launch on.</summary>
+    protected ReadLimits DownloadLimits { get; set; } = GlobalConstant.DOWNLOAD_LIMITS;
+
     /// <summary>The resource files that were asked of the server since the last start.</summary>
     protected IEnumerable<string> Requests =>
         Server.Requests.Skip(RequestsBefore).Where(path => path.StartsWith("Resources/"));
@@ -113,6 +116,7 @@ public abstract class PhoneTest : SmallGameTest
 
     protected override IEnumerator BootDownload()
     {
+        GlobalConstant.DOWNLOAD_LIMITS = DownloadLimits;
         string list = Temp.Write(
             "server/static/server/publish.json",
             $$"""
