@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Net;
+using Microsoft.AspNetCore.Server.Kestrel.Core.Features;
 
 namespace Valdorin.DevServer;
 
@@ -17,11 +18,20 @@ public sealed class ContentServer : IDisposable
 
     /// <param name="port">0 takes a free one.</param>
     /// <exception cref="IOException">The port is taken.</exception>
-    public ContentServer(string folder, int port = 0)
+    /// <param name="limits">Only its idle and handshake times count here: the web server bounds the rest itself.</param>
+    public ContentServer(string folder, int port = 0, ClientLimits? limits = null)
     {
+        limits ??= new ClientLimits();
         mRoot = Path.GetFullPath(folder + Path.DirectorySeparatorChar);
         WebApplicationBuilder builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions());
-        builder.WebHost.UseKestrelCore().ConfigureKestrel(kestrel => kestrel.Listen(IPAddress.Loopback, port));
+        builder
+            .WebHost.UseKestrelCore()
+            .ConfigureKestrel(kestrel =>
+            {
+                kestrel.Listen(IPAddress.Loopback, port);
+                kestrel.Limits.KeepAliveTimeout = limits.Idle;
+                kestrel.Limits.RequestHeadersTimeout = limits.Handshake;
+            });
         builder.Services.AddRoutingCore().AddSingleton<IHostLifetime, OwnedLifetime>();
         mHost = builder.Build();
         mHost.MapPost("/client/open/{channel}", TakeReport);
@@ -108,6 +118,8 @@ public sealed class ContentServer : IDisposable
         CancellationToken aborted = context.RequestAborted;
         if (fault == ReplyFault.Trickle)
         {
+            // The web server would drop so slow a reply by itself; the client is to be the one that gives up.
+            context.Features.Get<IHttpMinResponseDataRateFeature>()!.MinDataRate = null;
             context.Response.ContentLength = bytes.Length;
             for (int i = 0; i < bytes.Length; i++)
             {
