@@ -29,8 +29,17 @@ public sealed record ReadLimits
     /// <summary>In real seconds from the start of the request, whatever the rate.</summary>
     public float Deadline { get; init; } = DEFAULT_DEADLINE;
 
-    /// <summary>These limits for a reply of a known size.</summary>
-    public ReadLimits OfSize(long size) => this with { MaxBytes = size, ExactBytes = size };
+    /// <summary>
+    /// These limits for a reply of a known size. Its deadline leaves time for all of it at the floor's rate, so that a
+    /// large file on a slow but steady link is not given up for ever.
+    /// </summary>
+    public ReadLimits OfSize(long size) =>
+        this with
+        {
+            MaxBytes = size,
+            ExactBytes = size,
+            Deadline = MinBytesPerSecond > 0 ? Math.Max(Deadline, (float)size / MinBytesPerSecond) : Deadline,
+        };
 
     /// <summary>The most bytes that may arrive, whatever else is said.</summary>
     internal long Cap => ExactBytes ?? MaxBytes;

@@ -211,10 +211,16 @@ public sealed class UpdateTests : PhoneTest
         AssertInstalled(2);
     }
 
-    [Fact]
-    public void A_version_file_that_cannot_be_fetched_is_tried_three_times_and_then_the_player_is_asked()
+    [Theory]
+    [InlineData(ReplyFault.Fail)]
+    [InlineData(ReplyFault.Endless)]
+    [InlineData(ReplyFault.Trickle)]
+    public void A_version_file_that_cannot_be_fetched_is_tried_three_times_and_then_the_player_is_asked(
+        ReplyFault fault
+    )
     {
-        Break("version.txt", ReplyFault.Fail);
+        DownloadLimits = ReadLimits.Default with { RateWindow = 1f };
+        Break("version.txt", fault);
 
         Assert.False(Start());
         Assert.Equal(3, Requests.Count());

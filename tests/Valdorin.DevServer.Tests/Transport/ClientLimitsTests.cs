@@ -97,6 +97,7 @@ public sealed class ClientLimitsTests : ServerTest
 
         string line = WaitForLog("wait for it to read");
         long queued = long.Parse(line.Split(' ')[2]);
+        Console.WriteLine($"dropped with {queued} bytes unread; the heap grew by {(after - before) >> 10} KB");
         Assert.InRange(queued, 0, sTight.MostUnsentBytes);
         Assert.InRange(after - before, long.MinValue, 8 * 1024 * 1024);
         using Bot other = Connect("ann");

@@ -199,17 +199,14 @@ public sealed partial class ResourceDownloader
 
     /// <summary>
     /// An archive of a stated size has exactly that many bytes. One sized by the file it holds may be a little larger,
-    /// as a file that does not compress grows by the archive's own records.
+    /// as a file that does not compress grows by the archive's own records; one of no stated size is a small file.
     /// </summary>
     private static ReadLimits LimitsOf(FileInfoStruct file)
     {
         ReadLimits limits = GlobalConstant.DOWNLOAD_LIMITS;
-        return file is { isArchiveSize: true, size: > 0 }
-            ? limits.OfSize(file.size)
-            : limits with
-            {
-                MaxBytes = Math.Max(0, file.size) + limits.MaxBytes,
-            };
+        bool isExact = file is { isArchiveSize: true, size: > 0 };
+        ReadLimits sized = limits.OfSize(isExact ? file.size : Math.Max(0, file.size) + limits.MaxBytes);
+        return isExact ? sized : sized with { ExactBytes = null };
     }
 
     private static string? Save(WebRequest reply, string path) =>
