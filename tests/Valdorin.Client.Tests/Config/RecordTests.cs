@@ -65,6 +65,17 @@ public sealed class RecordTests
     }
 
     [Fact]
+    public void An_action_without_a_name_is_left_out_unread_and_the_rest_of_the_model_loads()
+    {
+        var actions = Parse<ActionListConfig>(
+            """[{ "loops": "twice" }, 5, { "name": null, "loops": [] }, { "name": "hit", "loops": 2 }]"""
+        );
+
+        Assert.Equal(2, Assert.Single(actions.actionDic).Value.loops);
+        Assert.NotNull(actions.GetActionCfg("hit"));
+    }
+
+    [Fact]
     public void A_key_frames_clone_shares_nothing_with_the_table()
     {
         CheckBoxStruct box = Parse<ActionListConfig>(
