@@ -46,6 +46,28 @@ public sealed class ChannelTests : GameTest
     }
 
     [Fact]
+    public void A_login_answer_that_is_json_but_no_object_signs_the_last_account_out()
+    {
+        Start("acme_android_store", """{ "version": 1 }""");
+        WaitFor(LOGIN_SCREEN);
+        ExpectError("parse login result error.");
+
+        foreach (string answer in (string[])["[1]", $"[{LOGIN}]", "7", "\"u2\""])
+        {
+            SceneObject.Send("VdSdkProxy", "OnLoginSuc", LOGIN);
+            Assert.True(Channel.IsLogined());
+
+            SceneObject.Send("VdSdkProxy", "OnLoginSuc", answer);
+
+            SdkLoginResult result = Channel.GetLoginResult();
+            Assert.Equal(
+                (false, "", "", "0"),
+                (Channel.IsLogined(), result.openId, result.serverSign, result.timestamp)
+            );
+        }
+    }
+
+    [Fact]
     public void Entering_the_game_is_reported_once_for_each_login()
     {
         Start("acme_android_store", """{ "version": 1 }""");
