@@ -27,8 +27,8 @@ public static class GlobalConstant
     public const float SCREEN_RATIO = 0.8f;
 
     /// <summary>
-    /// What one download from the content server may read, how slowly and for how long. A file of a stated size may
-    /// have exactly that many bytes; one without, such as the server list or a version file, the limits' most.
+    /// What one download from the content server may read, how slowly and for how long, as the platform settings say. A
+    /// file of a stated size may have exactly that many bytes; one without, such as the server list, the limits' most.
     /// </summary>
     public static ReadLimits DOWNLOAD_LIMITS = ReadLimits.Default;
 

@@ -27,9 +27,6 @@ public abstract class PhoneTest : SmallGameTest
 
     protected bool DownloadAll { get; set; } = true;
 
-    /// <summary>What the game's downloads may read, from each launch on.</summary>
-    protected ReadLimits DownloadLimits { get; set; } = GlobalConstant.DOWNLOAD_LIMITS;
-
     /// <summary>The resource files that were asked of the server since the last start.</summary>
     protected IEnumerable<string> Requests =>
         Server.Requests.Skip(RequestsBefore).Where(path => path.StartsWith("Resources/"));
@@ -84,6 +81,10 @@ public abstract class PhoneTest : SmallGameTest
         Required = version;
     }
 
+    /// <summary>Sets a platform setting from the next launch on, as a launch option does.</summary>
+    protected void SetPlatformSetting(string key, string value) =>
+        ((Dictionary<string, string>)Settings.Parameters)[key] = value;
+
     protected void Break(string fileName, ReplyFault fault) =>
         Server.Fault = path => Path.GetFileName(path).StartsWith(fileName) ? fault : ReplyFault.None;
 
@@ -116,7 +117,6 @@ public abstract class PhoneTest : SmallGameTest
 
     protected override IEnumerator BootDownload()
     {
-        GlobalConstant.DOWNLOAD_LIMITS = DownloadLimits;
         string list = Temp.Write(
             "server/static/server/publish.json",
             $$"""

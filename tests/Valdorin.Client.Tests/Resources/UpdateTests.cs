@@ -150,7 +150,7 @@ public sealed class UpdateTests : PhoneTest
         string logged
     )
     {
-        DownloadLimits = ReadLimits.Default with { RateWindow = 1f };
+        SetPlatformSetting(DownloadSettings.RATE_WINDOW, "1");
         byte[] stored = File.ReadAllBytes($"{Storage}/Resources/{C}");
         Break(C, fault);
         ExpectError(logged);
@@ -219,7 +219,7 @@ public sealed class UpdateTests : PhoneTest
         ReplyFault fault
     )
     {
-        DownloadLimits = ReadLimits.Default with { RateWindow = 1f };
+        SetPlatformSetting(DownloadSettings.RATE_WINDOW, "1");
         Break("version.txt", fault);
 
         Assert.False(Start());
