@@ -51,6 +51,16 @@ public sealed class RunningProgram : IDisposable
 
     public bool HasExited => mProcess.HasExited;
 
+    /// <summary>The memory it holds now, in bytes.</summary>
+    public long WorkingSet
+    {
+        get
+        {
+            mProcess.Refresh();
+            return mProcess.WorkingSet64;
+        }
+    }
+
     /// <summary>Runs one of the repository's own programs.</summary>
     /// <param name="environment">Given, it also takes lines on its standard input.</param>
     public static RunningProgram Of(
