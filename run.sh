@@ -6,6 +6,9 @@ cd "$(dirname "$0")"
 root=$PWD
 source scripts/common.sh
 
+# A player that runs on its own, in place of a game here.
+[[ ${1:-} == --publish ]] && exec scripts/publish.sh "${@:2}"
+
 platform=desktop needs_server=true previous=
 for option in "$@"; do
     case $option in --offline | --server | --server=* | --help | -h) needs_server=false ;; esac

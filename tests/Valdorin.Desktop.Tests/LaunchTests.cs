@@ -25,6 +25,7 @@ public sealed class LaunchTests : IDisposable
     [InlineData("toaster", "--platform", "toaster")]
     [InlineData("--platform", "--platform")]
     [InlineData("--data-dir", "--data-dir", "")]
+    [InlineData("--publish", "--headless", "--publish", "windows")]
     public void A_wrong_option_gets_one_line_and_exit_code_2(string named, params string[] args)
     {
         var errors = new StringWriter();

@@ -11,14 +11,18 @@ public sealed class DevServerHost : IDisposable
         {
             var tickets = new Tickets();
             Logic = Own(new LogicServer(options, tickets));
-            LogicPort = Own(new Listener(options.LogicPort, usesLines: false, Logic.Serve, options.Log)).Port;
+            LogicPort = Own(
+                new Listener(options.LogicPort, usesLines: false, options.Limits, Logic.Serve, options.Log)
+            ).Port;
 
             var login = new LoginServer(options, tickets);
-            LoginPort = Own(new Listener(options.LoginPort, usesLines: true, login.Serve, options.Log)).Port;
+            LoginPort = Own(
+                new Listener(options.LoginPort, usesLines: true, options.Limits, login.Serve, options.Log)
+            ).Port;
 
             if (options.ContentFolder is not null)
             {
-                Content = Own(new ContentServer(options.ContentFolder, options.ContentPort));
+                Content = Own(new ContentServer(options.ContentFolder, options.ContentPort, options.Limits));
                 Content.Rewrite = new LocalBootFiles(options.ContentFolder, Content.Url, LoginPort, LogicPort).Rewrite;
             }
         }
