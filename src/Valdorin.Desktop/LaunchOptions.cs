@@ -32,6 +32,7 @@ internal sealed record LaunchOptions(Platform Platform, string DataFolder, strin
             ("serverKey", root is null ? null : root.TrimEnd('/') + "/"),
             ("channelKey", Platform == Platform.Android ? DesktopActivity.CHANNEL_KEY : null),
             ("offline", Offline ? "1" : null),
+            ("headless", Headless ? "1" : null),
             ("user", User),
             ("script", Script),
         ];

@@ -6,6 +6,7 @@ namespace Valdorin;
 public static partial class CommonHelper
 {
     private const float NO_CAMERA_DEPTH = -999f;
+    private const int FATAL_EXIT_CODE = 1;
 
     public static SceneObject? GetLoadingUICameraGO() => SceneObject.Find("Canvas/LoadingUICamera");
 
@@ -70,6 +71,19 @@ public static partial class CommonHelper
                 answer?.Invoke();
             };
         }
+    }
+
+    /// <summary>
+    /// Tells the player why the game cannot go on, in the log and on the screen. With no window nobody can read or
+    /// answer it, so the game ends there with a failure.
+    /// </summary>
+    public static void ShowFatalMsgPanel(string text, Action? action)
+    {
+        LogHelper.Error(text);
+        if (GlobalContext.platformManager?.isHeadless == true)
+            App.Quit(FATAL_EXIT_CODE);
+        else
+            ShowMsgPanel(text, action);
     }
 
     /// <summary>Shows a message and waits for its OK, or until the box turns out not to be there.</summary>
