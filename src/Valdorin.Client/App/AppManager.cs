@@ -33,6 +33,10 @@ public sealed partial class AppManager : VdSingleton<AppManager>
 
     public override void Init()
     {
+        // A machine without loudspeakers is no fault. Said here, where the log already listens.
+        if (App.Host.Audio is { IsPlaying: false })
+            LogHelper.Info("No sound device was found, so the game plays without sound.");
+
         // The object outlives a restart, which makes a new manager.
         if (!isMobilePlatform || !SceneObject.Find(AppProxy.OBJECT_NAME).IsMissing())
             return;
