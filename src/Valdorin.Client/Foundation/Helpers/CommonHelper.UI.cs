@@ -86,6 +86,13 @@ public static partial class CommonHelper
             ShowMsgPanel(text, action);
     }
 
+    /// <summary>Names a button of a message box by what it does.</summary>
+    public static void SetButtonText(SceneObject? box, string buttonPath, string text)
+    {
+        if (box is not null && FindChild(box.Transform, buttonPath + "/Text")?.Object.Get<Text>() is { } label)
+            label.Content = text;
+    }
+
     /// <summary>Shows a message and waits for its OK, or until the box turns out not to be there.</summary>
     public static IEnumerator WaitForConfirm(string tips)
     {
