@@ -33,12 +33,9 @@ public sealed class LiveFaultScenarios
                 Assert.True(count.Value <= first.Counts[count.Key], $"More {count.Key}:\n{last.GrowthSince(first)}")
         );
         // A reconnect round cuts the connection, and each cut is logged with its cause.
-        Assert.Empty(
-            drill
-                .Errors()
-                .Where(error =>
-                    round != Round.Reconnect || !error.Text.StartsWith("The connection to ", StringComparison.Ordinal)
-                )
+        Assert.DoesNotContain(
+            drill.Errors(),
+            error => round != Round.Reconnect || !error.Text.StartsWith("The connection to ", StringComparison.Ordinal)
         );
     }
 }
