@@ -5,6 +5,9 @@ public abstract class PackTest : IDisposable
 {
     protected PackTest()
     {
+        ResourceDefine.Init();
+        foreach (string table in ResourceDefine.configDefines.Keys.Append(ResourceDefine.ConfigCfg))
+            Write($"Config/{table}.txt", "{}");
         Write(
             "release.json",
             """{ "date": "2026-01-31 12:00:00", "appVersion": 3, "resVersion": 7, "confidential": ["lua"] }"""

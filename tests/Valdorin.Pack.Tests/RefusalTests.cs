@@ -5,6 +5,7 @@ public sealed class RefusalTests : PackTest
     [Theory]
     [InlineData("Config/skill.txt", """{ "1": { "skillCD": "soon" } }""", "record \"1\"")]
     [InlineData("Config/buff.txt", """{ "1": """, "")]
+    [InlineData("Config/buff.txt", """{ "1": {} } }""", "text follows the object")]
     [InlineData(
         "Config/distribute/1001.txt",
         """{ "npc": { "1": { "configId": 9 } } }""",
@@ -51,6 +52,25 @@ public sealed class RefusalTests : PackTest
         Assert.Contains(refusal.Message.Split('\n'), line => line.StartsWith($"  {file}: ") && line.Contains(cause));
         Assert.Empty(FilesIn("out"));
         Assert.Empty(Bundle.AllOpen);
+    }
+
+    [Theory]
+    [InlineData("Config/skill.txt")]
+    [InlineData("Config/config.txt")]
+    public void A_table_file_that_is_missing_is_named_and_refused(string file)
+    {
+        File.Delete(Temp["content/" + file]);
+        File.Delete(Temp["content/Config/npc.txt"]);
+
+        var refusal = Assert.Throws<ContentException>(() => Pack());
+
+        Assert.Equal(
+            new[] { file, "Config/npc.txt" }
+                .Select(missing => $"  {missing}: is missing; a table without records is the text {{}}")
+                .Order(StringComparer.Ordinal),
+            refusal.Message.Split('\n').Where(line => line.Contains("is missing")).Order(StringComparer.Ordinal)
+        );
+        Assert.Empty(FilesIn("out"));
     }
 
     [Fact]

@@ -14,6 +14,7 @@ public abstract class EngineTest : IDisposable
 
     private readonly ConcurrentQueue<(LogKind Kind, string Text, string Stack)> mLog = new();
     private readonly List<string> mExpectedErrors = [];
+    private readonly List<string> mAllowedErrors = [];
 
     /// <param name="configure">Changes the settings, say the platform or the packed folder.</param>
     /// <param name="host">Headless when none is given.</param>
@@ -47,7 +48,9 @@ public abstract class EngineTest : IDisposable
         string[] faults =
         [
             .. errors
-                .Where(error => !mExpectedErrors.Exists(error.Text.Contains))
+                .Where(error =>
+                    !mExpectedErrors.Exists(error.Text.Contains) && !mAllowedErrors.Exists(error.Text.Contains)
+                )
                 .DistinctBy(error => error.Text)
                 .Select(error => $"Unexpected error: {error.Text}\n{error.Stack}"),
             .. mExpectedErrors
@@ -78,6 +81,9 @@ public abstract class EngineTest : IDisposable
 
     /// <summary>By the end of the test an error containing this text must have been logged; such errors are allowed.</summary>
     protected void ExpectError(string text) => mExpectedErrors.Add(text);
+
+    /// <summary>Errors containing this text are allowed, whether or not one comes: for what timing alone decides.</summary>
+    protected void AllowError(string text) => mAllowedErrors.Add(text);
 
     protected List<string> Logged(LogKind kind) =>
         [.. mLog.Where(entry => entry.Kind == kind).Select(entry => entry.Text)];

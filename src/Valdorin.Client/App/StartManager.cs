@@ -1,5 +1,7 @@
 using System.Collections;
+using System.Text;
 using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
 using static Valdorin.GlobalContext;
 
 namespace Valdorin;
@@ -86,7 +88,11 @@ public sealed partial class StartManager : VdSingleton<StartManager>
             LogHelper.Error(error);
     }
 
-    /// <summary>Brings a stored file to the index's MD5. Until a download matches it, the stored copy stays.</summary>
+    /// <summary>
+    /// Brings a stored file to the index's MD5. A download that does not match is kept only when it is the last one and
+    /// reads as a JSON object, since an index that lags behind its files must not stop every start; otherwise the stored
+    /// copy stays.
+    /// </summary>
     private IEnumerator CheckAndDownloadFile(string? remoteMd5, string localFilePath, string url)
     {
         string? localMd5 = File.Exists(localFilePath) ? CommonHelper.GetFileMD5(localFilePath) : null;
@@ -98,27 +104,52 @@ public sealed partial class StartManager : VdSingleton<StartManager>
 
         string name = Path.GetFileName(localFilePath);
         LogHelper.Info($"Downloading {name}. Local md5:{localMd5}, remote md5:{remoteMd5}.");
+        (byte[] Bytes, string Problem)? unmatched = null;
         for (int attempt = 0; attempt < GlobalConstant.DOWNLOAD_TRY_COUNT; attempt++)
         {
             ClearError();
+            unmatched = null;
             using var download = new WWWTask(url, GlobalConstant.DOWNLOAD_TRY_COUNT, true);
             yield return download.Execute();
 
             byte[] bytes = download.www!.Bytes;
             string md5 = CommonHelper.GetMD5Code(bytes, bytes.Length);
-            string? problem =
-                download.www!.Error
-                ?? (
-                    md5.Equals(remoteMd5, StringComparison.OrdinalIgnoreCase)
-                        ? Store(localFilePath, bytes)
-                        : $"Checking the MD5 of file:{name} failed after downloaded! Prev local:{localMd5} cur local:{md5}, remote:{remoteMd5}. Retry count:{attempt}."
-                );
+            string? problem = download.www!.Error;
+            if (problem is null && !md5.Equals(remoteMd5, StringComparison.OrdinalIgnoreCase))
+            {
+                string mismatch =
+                    $"Checking the MD5 of file:{name} failed after downloaded! Prev local:{localMd5} cur local:{md5}, remote:{remoteMd5}. Retry count:{attempt}.";
+                LogHelper.Error(mismatch);
+                unmatched = (bytes, mismatch);
+                continue;
+            }
+
+            problem ??= Store(localFilePath, bytes);
             if (problem is null)
                 break;
 
             SetError(langManager.GetTextFormat(MessageCode.ERROR_START_DOWNLOAD_FILES, name, problem), log: true);
         }
+
+        if (unmatched is var (last, lastMismatch))
+        {
+            string? problem = ReadsAsObject(last) ? Store(localFilePath, last) : lastMismatch;
+            if (problem is not null)
+                SetError(langManager.GetTextFormat(MessageCode.ERROR_START_DOWNLOAD_FILES, name, problem), log: true);
+        }
         yield return null;
+    }
+
+    private static bool ReadsAsObject(byte[] bytes)
+    {
+        try
+        {
+            return JToken.Parse(Encoding.UTF8.GetString(bytes).TrimStart('\uFEFF')) is JObject;
+        }
+        catch (JsonException)
+        {
+            return false;
+        }
     }
 
     private static string? Store(string path, byte[] bytes)

@@ -55,7 +55,8 @@ public sealed class ConfigManager : VdSingleton<ConfigManager>
     public List<VdConfig> GetConfigDatas(string sFile, string? sFileSubKey = null) =>
         Find(sFile, sFileSubKey) is { } table ? [.. table.Records.Values] : [];
 
-    public OrderedDictionary<string, VdConfig>? GetConfigDatasDict(string sFile) => Find(sFile, null)?.Records;
+    public OrderedDictionary<string, VdConfig>? GetConfigDatasDict(string sFile) =>
+        mConfigCaches.GetValueOrDefault(sFile)?.Records;
 
     public KeyValueConfig? GetKVConfigData(string sFile) => sFile == ResourceDefine.ConfigCfg ? mSettings : null;
 
@@ -115,8 +116,25 @@ public sealed class ConfigManager : VdSingleton<ConfigManager>
 
     private LoadedTable? Find(string file, string? section) =>
         section is null
-            ? mConfigCaches.GetValueOrDefault(file)
+            ? mConfigCaches.GetValueOrDefault(file) ?? FindSection(file)
             : mDynamicConfigCaches.GetValueOrDefault((file, section));
+
+    // A level's section is also known by its whole name, "distribute/12/monster". There are only a few sections, and
+    // walking them makes no text.
+    private LoadedTable? FindSection(ReadOnlySpan<char> wholeName)
+    {
+        foreach (((string file, string section), LoadedTable table) in mDynamicConfigCaches)
+        {
+            if (
+                wholeName.Length == file.Length + 1 + section.Length
+                && wholeName.StartsWith(file, StringComparison.Ordinal)
+                && wholeName[file.Length] == '/'
+                && wholeName.EndsWith(section, StringComparison.Ordinal)
+            )
+                return table;
+        }
+        return null;
+    }
 
     private void LoadSettings(JObject? file)
     {

@@ -31,17 +31,22 @@ public static class RecordTable
         };
     }
 
-    /// <summary>A blank text is an empty object.</summary>
-    /// <exception cref="InvalidDataException">The text is no JSON object.</exception>
+    /// <summary>A blank text is an empty object. Only white space and comments may follow the object.</summary>
+    /// <exception cref="InvalidDataException">The text is no JSON object, or more than one.</exception>
     public static JObject ParseObject(string json)
     {
+        if (string.IsNullOrWhiteSpace(json))
+            return [];
+
         try
         {
             using var reader = new JsonTextReader(new StringReader(json))
             {
                 DateParseHandling = DateParseHandling.None,
             };
-            return string.IsNullOrWhiteSpace(json) ? [] : JObject.Load(reader);
+            JObject table = JObject.Load(reader);
+            EnsureNothingFollows(reader);
+            return table;
         }
         catch (JsonException exception)
         {
@@ -60,6 +65,24 @@ public static class RecordTable
         catch (Exception exception)
         {
             throw new InvalidDataException($"record \"{row.Name}\": {exception.Message}", exception);
+        }
+    }
+
+    // Whatever came after would be lost without a word, and half a table is no table.
+    private static void EnsureNothingFollows(JsonTextReader reader)
+    {
+        string end = $"text follows the object, which ends at line {reader.LineNumber}, position {reader.LinePosition}";
+        try
+        {
+            while (reader.Read())
+            {
+                if (reader.TokenType != JsonToken.Comment)
+                    throw new InvalidDataException(end);
+            }
+        }
+        catch (JsonReaderException exception)
+        {
+            throw new InvalidDataException(end, exception);
         }
     }
 }

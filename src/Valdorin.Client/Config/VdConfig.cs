@@ -25,8 +25,8 @@ public class VdConfig
         tree?.ToObject<T>(sFiller) ?? throw new InvalidDataException($"its {typeof(T).Name} is missing");
 
     protected static T[] Elements<T>(JToken tree)
-        where T : class =>
-        tree is JArray array
-            ? [.. array.Where(element => element.Type != JTokenType.Null).Select(Read<T>)]
-            : throw new InvalidDataException("this table's records are arrays");
+        where T : class => [.. ArrayOf(tree).Where(element => element.Type != JTokenType.Null).Select(Read<T>)];
+
+    protected static JArray ArrayOf(JToken tree) =>
+        tree as JArray ?? throw new InvalidDataException("this table's records are arrays");
 }

@@ -2,7 +2,8 @@ using System.Collections;
 
 namespace Valdorin;
 
-// The stages that the start-up chains run and then poll. One that meets an error ends without raising its flag.
+// The stages that the start-up chains run and then poll. One that meets an error, or whose download was stopped, ends
+// without raising its flag.
 public sealed partial class ResourceManager
 {
     // The message texts are among the bundles that this step loads.
@@ -48,7 +49,10 @@ public sealed partial class ResourceManager
         if (hasError)
             yield break;
 
+        int runs = mDownloadRuns;
         yield return PreloadFirstAB();
+        if (IsDownloadStoppedSince(runs))
+            yield break;
         yield return null;
 
         // The update that comes next may well cure what went wrong.
@@ -84,8 +88,9 @@ public sealed partial class ResourceManager
     private IEnumerator PreloadFirstAB()
     {
         List<string> names = GetPreloadNames(FIRST_PRELOAD_NAMES);
+        int runs = mDownloadRuns;
         yield return DownloadFirstMissingABs(names);
-        if (hasError)
+        if (hasError || IsDownloadStoppedSince(runs))
             yield break;
 
         ShowTips(MessageCode.START_LOAD_INIT_RESOURCES);
@@ -103,8 +108,9 @@ public sealed partial class ResourceManager
             .. GetPreloadNames(START_PRELOAD_NAMES).Union(GetPreloadNames(FIRST_PRELOAD_NAMES)),
             AB_MANIFEST_NAME,
         ];
+        int runs = mDownloadRuns;
         yield return CheckAndDownloadFirstABs(names);
-        if (hasError)
+        if (hasError || IsDownloadStoppedSince(runs))
             yield break;
 
         ClearResources();
@@ -142,10 +148,11 @@ public sealed partial class ResourceManager
             CreateComplementaryResourceCfgs();
         if (GetMissingABsCount() > 0)
         {
+            int runs = mDownloadRuns;
             yield return LoadABManifest();
             if (!hasError)
                 yield return DownloadMissingCoreABs();
-            if (hasError)
+            if (hasError || IsDownloadStoppedSince(runs))
                 yield break;
         }
 

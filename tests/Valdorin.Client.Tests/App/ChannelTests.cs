@@ -20,6 +20,8 @@ public sealed class ChannelTests : GameTest
 
     private static PlatformManager Channel => GlobalContext.platformManager;
 
+    private static ChainManager Chains => GlobalContext.chainManager;
+
     [Theory]
     [InlineData("acme_android_store", "", "7acmeu1")]
     [InlineData("acme_pc_store", "", "acmeu1")]
@@ -41,6 +43,28 @@ public sealed class ChannelTests : GameTest
 
         Assert.Equal((user, SIGNATURE), (ConnectHelper.connectParams.user, Channel.GetLoginResult().serverSign));
         Assert.DoesNotContain(Logged(LogKind.Log).Concat(Logged(LogKind.Error)), line => line.Contains(SIGNATURE));
+    }
+
+    [Fact]
+    public void A_login_answer_that_is_json_but_no_object_signs_the_last_account_out()
+    {
+        Start("acme_android_store", """{ "version": 1 }""");
+        WaitFor(LOGIN_SCREEN);
+        ExpectError("parse login result error.");
+
+        foreach (string answer in (string[])["[1]", $"[{LOGIN}]", "7", "\"u2\""])
+        {
+            SceneObject.Send("VdSdkProxy", "OnLoginSuc", LOGIN);
+            Assert.True(Channel.IsLogined());
+
+            SceneObject.Send("VdSdkProxy", "OnLoginSuc", answer);
+
+            SdkLoginResult result = Channel.GetLoginResult();
+            Assert.Equal(
+                (false, "", "", "0"),
+                (Channel.IsLogined(), result.openId, result.serverSign, result.timestamp)
+            );
+        }
     }
 
     [Fact]
@@ -88,6 +112,36 @@ public sealed class ChannelTests : GameTest
         WaitUntil(() => !Channel.IsMissing() && Channel.GetChannelData().platformKey is not null);
 
         Assert.Equal("acme_android_store", Channel.GetChannelKey());
+    }
+
+    [Theory]
+    [InlineData("DoSchemeLoginGame", false, "sdk login failure...", ChainScheme.Relogin, true)]
+    [InlineData("DoSchemeLoginGame", true, null, ChainScheme.LoginGame, true)]
+    [InlineData("DoSchemeEnterGame", true, "connect server failure...", ChainScheme.Relogin, false)]
+    public void A_scheme_the_player_is_not_ready_for_sends_them_back_to_the_login_screen(
+        string scheme,
+        bool signedIn,
+        string? warning,
+        ChainScheme started,
+        bool keepsScripts
+    )
+    {
+        Start("acme_android_store", """{ "version": 1 }""");
+        WaitFor(LOGIN_SCREEN);
+        GlobalConstant.IS_SHOW_LOG = true;
+        if (signedIn)
+            SceneObject.Send("VdSdkProxy", "OnLoginSuc", LOGIN);
+        LuaManager scripts = GlobalContext.luaManager;
+
+        Lua($"VdLuaHelper.{scheme}()");
+
+        Assert.Equal((started, ChainScheme.StartGame), (Chains.curChainScheme, Chains.lastChainScheme));
+        Assert.Equal(warning, Logged(LogKind.Warning).SingleOrDefault(line => line.Contains("failure...")));
+        if (started == ChainScheme.Relogin)
+            WaitUntil(() => Scenes.ActiveName == GlobalConstant.SCENE_LOGIN && IsShown(LOGIN_SCREEN));
+        else
+            Step(2);
+        Assert.Equal(keepsScripts, !scripts.IsMissing());
     }
 
     [Fact]

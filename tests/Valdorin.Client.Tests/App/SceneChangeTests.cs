@@ -1,4 +1,5 @@
 using Valdorin.Config;
+using Valdorin.Engine.UI;
 using Valdorin.Game;
 
 namespace Valdorin.Client.Tests;
@@ -8,6 +9,8 @@ public sealed class SceneChangeTests : GameTest
     private const int DUNGEON = 5001;
 
     private static FlowManager Flow => GlobalContext.flowManager;
+
+    private static ChainManager Chains => GlobalContext.chainManager;
 
     private static Vector3 HeroPosition => SceneHelper.GetHeroData()!.coreData.position;
 
@@ -35,6 +38,45 @@ public sealed class SceneChangeTests : GameTest
         EnterGame();
         Assert.Equal("dungeon", Scenes.ActiveName);
         Assert.True(Vector3.Distance(new Vector3(2, 0, 3), HeroPosition) < 0.2f, $"{HeroPosition}");
+    }
+
+    [Theory]
+    [InlineData(0, "same scene data.")]
+    [InlineData(4242, "target scene data error.")]
+    public void A_change_the_scene_refuses_starts_no_chain_and_loads_nothing(int level, string warning)
+    {
+        EnterGame();
+        GlobalConstant.IS_SHOW_LOG = true;
+        level = level == 0 ? GlobalContext.sceneManager.GetSceneData().levelId : level;
+        ChainScheme before = Chains.curChainScheme;
+        CommonHelper.SetEventSystemInputEnabled(false);
+
+        Chains.DoScheme(ChainScheme.ChangeScene, level);
+        Step(5);
+
+        Assert.Contains(warning, Logged(LogKind.Warning));
+        Assert.Equal((ChainScheme.ChangeScene, before), (Chains.curChainScheme, Chains.lastChainScheme));
+        Assert.Equal((null, false, "town"), (Chains.chain, Flow.isRunning, Scenes.ActiveName));
+        Assert.True(EventSystem.Current!.InputEnabled);
+        AssertScriptsLoop();
+    }
+
+    [Fact]
+    public void A_change_asked_for_during_another_is_refused_and_the_first_goes_on()
+    {
+        EnterGame();
+        GlobalConstant.IS_SHOW_LOG = true;
+        Lua($"VdLuaHelper.DoSchemeChangeScene({DUNGEON}, 0, 0, 0, 0)");
+        Step();
+        Assert.True(Flow.isRunning);
+        (VdChain? chain, ChainScheme last) = (Chains.chain, Chains.lastChainScheme);
+
+        Chains.DoScheme(ChainScheme.ChangeScene, 1001);
+
+        Assert.Contains("pre change is running.", Logged(LogKind.Warning));
+        Assert.Equal((chain, last), (Chains.chain, Chains.lastChainScheme));
+        WaitForScene();
+        Assert.Equal("dungeon", Scenes.ActiveName);
     }
 
     [Fact]

@@ -86,13 +86,35 @@ public sealed class StartUpTests : GameTest
         Content.Fault = path => path.Contains("static/server") ? ReplyFault.Corrupt : ReplyFault.None;
         ExpectError("Checking the MD5 of file:server.json");
 
+        ExpectError("server.json could not be downloaded");
+
         Launch(Content.Url);
-        WaitUntil(() => Logged(LogKind.Error).Count == GlobalConstant.DOWNLOAD_TRY_COUNT);
+        WaitUntil(() => GlobalContext.progressInfo.error is not null);
         StepSeconds(5);
 
+        Assert.Equal(GlobalConstant.DOWNLOAD_TRY_COUNT, Logged(LogKind.Error).Count(IsChecksumError));
         Assert.Equal("the last good list", File.ReadAllText(ServerList));
         Assert.Equal(GlobalConstant.SCENE_LOADING, Scenes.ActiveName);
         Assert.Contains("server.json", GlobalContext.progressInfo.error);
+    }
+
+    [Fact]
+    public void A_server_list_newer_than_its_index_is_used_once_every_download_has_failed_the_checksum()
+    {
+        Temp.Write("data/Downloaded/server.json", "the last good list");
+        Func<string, byte[], byte[]> serve = Content.Rewrite;
+        Content.Rewrite = (path, stored) =>
+            path.Contains("static/server")
+                ? [.. "{ \"lagging\": 1,"u8, .. serve(path, stored)[1..]]
+                : serve(path, stored);
+        ExpectError("Checking the MD5 of file:server.json");
+
+        Launch(Content.Url);
+        WaitFor(LOGIN_SCREEN);
+
+        Assert.Equal(GlobalConstant.DOWNLOAD_TRY_COUNT, Logged(LogKind.Error).Count(IsChecksumError));
+        Assert.StartsWith("{ \"lagging\": 1,", File.ReadAllText(ServerList));
+        Assert.Null(GlobalContext.progressInfo.error);
     }
 
     [Fact]
@@ -139,6 +161,8 @@ public sealed class StartUpTests : GameTest
         WaitUntil(() => IsShown(LOGIN_SCREEN), realMillisecondsEach: 1);
         Assert.Equal(ChainScheme.Relogin, GlobalContext.chainManager.curChainScheme);
     }
+
+    private static bool IsChecksumError(string text) => text.StartsWith("Checking the MD5 of file:server.json");
 
     private void SignIn()
     {

@@ -19,6 +19,21 @@ public sealed class RecordTests
             Assert.Throws<InvalidDataException>(() => RecordTable.Parse(json, className)).Message
         );
 
+    [Theory]
+    [InlineData("{ \"1\": {} }\n// the end\n/* of it */\n", null)]
+    [InlineData("\n \t", null)]
+    [InlineData("{ \"1\": {} } { \"2\": {} }", "ends at line 1, position 11")]
+    [InlineData("{ \"1\": {} } more", "ends at line 1, position 11")]
+    [InlineData("{ \"1\": {} }\n}", "ends at line 1, position 11")]
+    [InlineData("{ \"1\": {} } // note\n5", "ends at line 1, position 11")]
+    public void A_table_is_one_object_with_nothing_but_space_and_comments_after_it(string json, string? refusal)
+    {
+        if (refusal is null)
+            Assert.Equal(json.Trim().Length > 0, RecordTable.ParseObject(json).ContainsKey("1"));
+        else
+            Assert.Contains(refusal, Assert.Throws<InvalidDataException>(() => RecordTable.ParseObject(json)).Message);
+    }
+
     [Fact]
     public void A_table_keeps_its_order_and_the_comment_key_is_a_record()
     {
@@ -62,6 +77,17 @@ public sealed class RecordTests
                     typeBlocks: [RoleMotionData { motionId: 3 }, not RoleMotionData]
                 }
         );
+    }
+
+    [Fact]
+    public void An_action_without_a_name_is_left_out_unread_and_the_rest_of_the_model_loads()
+    {
+        var actions = Parse<ActionListConfig>(
+            """[{ "loops": "twice" }, 5, { "name": null, "loops": [] }, { "name": "hit", "loops": 2 }]"""
+        );
+
+        Assert.Equal(2, Assert.Single(actions.actionDic).Value.loops);
+        Assert.NotNull(actions.GetActionCfg("hit"));
     }
 
     [Fact]

@@ -36,7 +36,11 @@ public sealed class SettingsTests() : ContentTest(boot: false)
     {
         Temp.Write("data/test.txt", test);
         if (maxPlayer == 30)
-            ExpectError("");
+        {
+            // The reader names the file, then says where its text broke off.
+            ExpectError("JsonHelper: ParseJsonFileEx test.txt error ");
+            ExpectError("Path 'maxPlayer'");
+        }
 
         Assert.True(Boot());
 
@@ -61,5 +65,21 @@ public sealed class SettingsTests() : ContentTest(boot: false)
         );
         Assert.Equal("unknown message code: #999", texts.GetTextFormat(999, 1));
         Assert.Contains("town", texts.GetTextFormat(MessageCode.ERROR_START_DOWNLOAD_FILES, "town"));
+    }
+
+    [Fact]
+    public void A_level_table_is_found_by_its_whole_name_as_well_as_by_its_section()
+    {
+        Boot();
+        ConfigManager tables = GlobalContext.configManager;
+        tables.LoadDynamicConfig("distribute/1001", "MonsterDistributeConfig", "monster");
+
+        List<VdConfig> monsters = tables.GetConfigDatas("distribute/1001", "monster");
+
+        Assert.NotEmpty(monsters);
+        Assert.Equal(monsters, tables.GetConfigDatas("distribute/1001/monster"));
+        Assert.Same(monsters[0], tables.GetConfigData("distribute/1001/monster", "1"));
+        Assert.Empty(tables.GetConfigDatas("distribute/1001/npc"));
+        Assert.Null(tables.GetConfigDatasDict("distribute/1001/monster"));
     }
 }

@@ -36,6 +36,23 @@ public sealed class PropTests : RegistryTest
         Assert.Equal(total, mProps.GetIntProp(read, true));
     }
 
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(-3, true)]
+    [InlineData(5, false)]
+    public void The_heros_hit_points_decide_its_death_as_a_32_or_a_64_bit_number(int hp, bool dead)
+    {
+        HeroData hero = AddHero();
+        foreach (object value in (object[])[hp, (long)hp])
+        {
+            hero.isDead = !dead;
+
+            hero.ParseProp(Props(("hpMax", 100), ("hp", value)));
+
+            Assert.Equal((dead, value.GetType()), (hero.isDead, value.GetType()));
+        }
+    }
+
     [Fact]
     public void A_heal_under_a_raised_maximum_never_lowers_the_hit_points()
     {

@@ -53,6 +53,20 @@ public sealed class FileHelperTests : FoundationTest
         Assert.Equal(4, Logged(LogKind.Error).Count);
     }
 
+    [Theory]
+    [InlineData("""{ "lua": [], "resources": [{ "name": "a.assets", "md5": "AB", "size": 3 }] }""", "0 a.assets")]
+    [InlineData("""{ "lua": [{ "name": "lua.assets" }], "resources": [] }""", "1 ")]
+    [InlineData("""{ "resources": [] }""", null)]
+    [InlineData("""{ "lua": [] }""", null)]
+    [InlineData("""{ "lua": [], "resources": [] """, null)]
+    public void Only_bad_json_or_a_missing_list_makes_a_version_file_unreadable(string text, string? read) =>
+        Assert.Equal(
+            read,
+            CommonHelper.GetVersionFile(text) is { } file
+                ? $"{file.lua.Count} {string.Join(',', file.resources.Select(entry => entry.name))}"
+                : null
+        );
+
     [Fact]
     public void An_updated_resource_is_read_in_place_of_the_packed_one()
     {

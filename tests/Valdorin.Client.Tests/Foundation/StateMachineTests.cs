@@ -99,6 +99,31 @@ public sealed class StateMachineTests : EngineTest
         Assert.Equal(["enter 1", "leave 1 for ", "enter 2", "changed 2"], mCalls);
     }
 
+    [Theory]
+    [InlineData("fresh")]
+    [InlineData("cleared")]
+    [InlineData("failed")]
+    public void An_unknown_state_is_reported_even_when_no_state_is_current(string before)
+    {
+        var machine = before == "fresh" ? new StateMachine() : mMachine;
+        if (before == "cleared")
+            mMachine.Clear();
+        else if (before == "failed")
+            MissingState(8);
+
+        MissingState(9);
+
+        Assert.Equal(-1, machine.CurState?.Name ?? -1);
+
+        void MissingState(int id)
+        {
+            ExpectError($"can't Find State{id}");
+            int logged = Logged(LogKind.Error).Count;
+            machine.SetCurState(id);
+            Assert.Equal(logged + 1, Logged(LogKind.Error).Count);
+        }
+    }
+
     [Fact]
     public void A_parameter_keeps_its_type_and_clearing_keeps_the_declarations()
     {

@@ -65,6 +65,25 @@ public class ConnectionTests : EngineTest
         connection.Disconnect();
     }
 
+    [Fact]
+    public void A_read_too_short_for_a_frame_is_an_error_but_one_that_brings_an_empty_frame_is_not()
+    {
+        GlobalConstant.IS_SHOW_LOG = true;
+        Connect(login: false);
+        ExpectError("decode data too short:1");
+
+        mServer.Write(0);
+        WaitUntil(() => Logged(LogKind.Error).Count > 0, realSeconds: 5);
+        mServer.Write(0);
+        WaitUntil(() => !mReceived.IsEmpty);
+        mServer.Write(0, 1, (byte)'A');
+        WaitUntil(() => mReceived.Count == 2);
+
+        Assert.Equal(["", "41"], mReceived.Select(Convert.ToHexString));
+        Assert.Single(Logged(LogKind.Error), text => text.Contains("too short"));
+        Assert.DoesNotContain(Logged(LogKind.Warning), text => text.Contains("too short"));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

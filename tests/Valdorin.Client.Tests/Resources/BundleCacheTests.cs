@@ -26,6 +26,16 @@ public sealed class BundleCacheTests : SmallGameTest
         Assert.Equal(key, ResourceManager.GetABCacheKeyByABName(name));
 
     [Fact]
+    public void The_use_counts_go_to_the_test_log_in_the_folder_beside_the_packed_one()
+    {
+        Run(LoadTop(A));
+        Resources.PrintTest();
+        Resources.PrintTest();
+
+        Assert.Equal(2, File.ReadAllLines(Temp["log/test.log"]).Count(line => line == A + " 1"));
+    }
+
+    [Fact]
     public void A_shared_dependency_stays_until_its_last_user_goes()
     {
         List<string> reported = [];

@@ -82,6 +82,55 @@ public sealed class MissingBundleTests : PhoneTest
         AssertInstalled(1, ONE, TWO);
     }
 
+    [Theory]
+    [InlineData("resources_config.assets", true)]
+    [InlineData(A, false)]
+    public void A_download_that_the_scripts_stop_leaves_its_stage_undone(string bundle, bool isFirstLoad)
+    {
+        File.Delete($"{Storage}/Resources/{bundle}");
+        Break(bundle, ReplyFault.Stall);
+        Interrupt = () => Fetched.Contains(bundle);
+        Assert.False(Start());
+        Interrupt = () => false;
+        Break(bundle, ReplyFault.None);
+
+        VdLuaResource.StopDownload();
+        WaitForTheGame();
+
+        Assert.False(isFirstLoad ? Resources.firstLoaded : Resources.resPrepared);
+        Assert.Null(ShownError);
+    }
+
+    [Fact]
+    public void A_scene_download_that_a_relogin_stops_loads_nothing_and_blames_no_scene()
+    {
+        Break(CAVE, ReplyFault.Stall);
+        Interrupt = () => Fetched.Contains(CAVE);
+        Run(Resources.loadLevelAB("cave"));
+        Interrupt = () => false;
+
+        Resources.DoClean();
+        WaitForTheGame();
+
+        Assert.False(Scenes.CanLoad("cave") || Resources.hasError);
+    }
+
+    [Fact]
+    public void A_download_that_takes_over_from_the_background_one_is_not_cut_short_when_that_one_ends()
+    {
+        Server.Fault = _ => ReplyFault.Stall;
+        Resources.DownloadAllMissingABs();
+        WaitUntil(() => Fetched.Length > 1);
+        Server.Fault = _ => ReplyFault.None;
+
+        Run(Resources.DownloadMissingABs([TWO], silent: true, askForStart: false));
+        Step(2);
+
+        Assert.False(Resources.IsDownloadingAllMissingABs());
+        Assert.Empty(Events);
+        AssertInstalled(1, ONE, ROCK, CAVE);
+    }
+
     [Fact]
     public void A_damaged_stored_bundle_is_deleted_and_comes_again_at_the_next_start()
     {

@@ -19,6 +19,9 @@ public abstract class SmallGameTest : ContentTest
         : base(settings => settings with { Platform = platform }, boot: false)
     {
         WriteRelease(isAllResPacked: true);
+        ResourceDefine.Init();
+        foreach (string table in ResourceDefine.configDefines.Keys)
+            Write($"Config/{table}.txt", "{}");
         Write("Config/Msg/en/main.txt", File.ReadAllText($"{SampleContent.Root}/content/Config/Msg/en/main.txt"));
         Write("Config/config.txt", """{ "langId": "en", "edition": 1 }""");
         Write("Config/scene.txt", """{ "1": { "sceneName": "cave", "scenePath": "Assets/Scenes/cave.scene" } }""");

@@ -118,8 +118,7 @@ public sealed class UnpackingTests : PhoneTest
     public void A_storage_folder_that_cannot_be_made_is_reported()
     {
         string obstacle = Temp.Write("data/StreamingAssets", "");
-        ExpectError("ClearDirectory error");
-        ExpectError("Clear storage AB path");
+        ExpectError("Create storage AB path in decompressing failed, but continue... Exception:System.IO.");
         ExpectError("WriteFileJob failed");
 
         Assert.False(Start());

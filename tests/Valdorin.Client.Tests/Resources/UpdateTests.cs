@@ -270,6 +270,19 @@ public sealed class UpdateTests : PhoneTest
     }
 
     [Fact]
+    public void A_question_that_cannot_be_shown_holds_the_download_back()
+    {
+        ExpectError("GetUIPopupParent: can not find UI camera in scene!");
+        SceneObject.Find("Canvas")!.DestroyNow();
+
+        Routine asking = GlobalContext.coroutineEngine.StartRoutine(new AskForDownload().Show("big", "go"));
+        Step(5);
+
+        Assert.False(asking.IsDone);
+        asking.Stop();
+    }
+
+    [Fact]
     public void The_skip_setting_switches_updates_off()
     {
         Temp.Write("data/test.txt", """{ "skipUpdate": 1 }""");

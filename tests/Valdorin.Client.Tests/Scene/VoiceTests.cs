@@ -78,6 +78,38 @@ public sealed class VoiceTests : ContentTest
     }
 
     [Fact]
+    public void A_message_cut_off_for_running_too_long_hands_over_to_the_next_in_line()
+    {
+        Join();
+        string[] shareIds = [Say(), Say()];
+        Assert.True(Hub.PlayVoice(shareIds[0], playNow: false));
+        WaitUntil(() => Speaker?.IsPlaying == true);
+
+        // As if the end of the playback were never reported.
+        Speaker!.Loop = true;
+        Assert.False(Hub.PlayVoice(shareIds[1], playNow: false));
+        WaitUntil(() => mMusicPauses.Count == 3);
+
+        Assert.Equal([1, 0, 1], mMusicPauses);
+        WaitUntil(() => Speaker.IsPlaying);
+    }
+
+    [Fact]
+    public void A_queued_message_that_is_played_at_once_leaves_the_queue()
+    {
+        Join();
+        string[] shareIds = [Say(), Say()];
+        Assert.True(Hub.PlayVoice(shareIds[0], playNow: false));
+        Assert.False(Hub.PlayVoice(shareIds[1], playNow: false));
+
+        Assert.True(Hub.PlayVoice(shareIds[1], playNow: true));
+        WaitUntil(() => mMusicPauses.Count == 2);
+        StepSeconds(5);
+
+        Assert.Equal([1, 0], mMusicPauses);
+    }
+
+    [Fact]
     public void A_recording_that_is_refused_cancelled_or_has_no_text_is_not_announced_and_the_next_one_works()
     {
         Join();

@@ -48,6 +48,19 @@ public sealed class SceneApiTests : GameTest
     }
 
     [Fact]
+    public void A_role_outside_the_list_is_a_brief_of_zeros_with_an_empty_name()
+    {
+        string Brief(string index) =>
+            (string)
+                Lua(
+                    $"local b = W.GetPlayerBrief({index}); return string.format('%q %d %d %d', b.name, b.playerId, b.prof, b.level)"
+                )!;
+
+        Assert.Equal("\"\" 0 0 0", Brief("-1"));
+        Assert.Equal("\"\" 0 0 0", Brief("W.GetPlayerBriefsCount()"));
+    }
+
+    [Fact]
     public void Copies_stand_where_they_are_put_and_only_some_kinds_have_them()
     {
         Lua(

@@ -24,8 +24,17 @@ internal sealed class TableChecks
     public TableChecks(SourceTree tree, Faults faults)
     {
         (mTree, mFaults) = (tree, faults);
+        foreach (string file in ResourceDefine.configDefines.Keys.Append(ResourceDefine.ConfigCfg).Select(FileOf))
+        {
+            // The game reads a missing file as a table without records, and every lookup in it would fail far away.
+            if (!tree.Contains(file))
+                faults.Add(file, "is missing; a table without records is the text {}");
+        }
         foreach ((string name, string recordClass) in ResourceDefine.configDefines)
-            Load(name, FileOf(name), recordClass, null);
+        {
+            if (tree.Contains(FileOf(name)))
+                Load(name, FileOf(name), recordClass, null);
+        }
         foreach (string file in tree.Below($"{FOLDER}{TableLinks.SPAWNS}/"))
         {
             foreach ((string section, string recordClass) in sSpawnSections)

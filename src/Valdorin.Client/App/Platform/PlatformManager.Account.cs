@@ -66,13 +66,16 @@ public sealed partial class PlatformManager
         return mSdkLoginData;
     }
 
-    /// <summary>False for a text that is no login result; the player then counts as signed out.</summary>
+    /// <summary>False for a text that is no login result. Once it is JSON at all, the last account is signed out.</summary>
     public bool ParseLoginResult(string str)
     {
-        if (ParseObject(str) is not { } json)
+        if (ParseJson(str) is not { } value)
             return false;
 
         ResetSDKLoginData();
+        if (value is not JObject json)
+            return false;
+
         SdkLoginResult result = mSdkLoginData;
         bool readable =
             Flag("isSuc", ref result.isSuc)
@@ -159,7 +162,8 @@ public sealed partial class PlatformManager
 
     public void OnForceRelogin() => appManager.Relogin(bReset: true);
 
-    private static JObject? ParseObject(string json)
+    /// <summary>Null for a text that is no JSON, or is JSON's null.</summary>
+    private static JToken? ParseJson(string json)
     {
         try
         {
@@ -167,7 +171,7 @@ public sealed partial class PlatformManager
             {
                 DateParseHandling = DateParseHandling.None,
             };
-            return JObject.Load(reader);
+            return JToken.Load(reader) is { Type: not JTokenType.Null } value ? value : null;
         }
         catch (JsonException)
         {

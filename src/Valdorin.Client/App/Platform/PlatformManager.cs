@@ -1,4 +1,5 @@
 using System.Collections;
+using Newtonsoft.Json.Linq;
 using static Valdorin.GlobalContext;
 
 namespace Valdorin;
@@ -133,7 +134,7 @@ public sealed partial class PlatformManager : VdSingleton<PlatformManager>
 
     public void OnInitSuc(string json)
     {
-        if (ParseObject(json)?["channelKey"] is { } key)
+        if ((ParseJson(json) as JObject)?["channelKey"] is { } key)
             mSdkChannekKey = key.ToString();
         mSDKInited = true;
     }

@@ -15,17 +15,21 @@ public sealed class AskForDownload
             }
         );
 
-    /// <summary>Ends when the player has confirmed, or when the box is gone and nobody can.</summary>
+    /// <summary>
+    /// Ends only once the player has pressed the button. A box that cannot be shown has been logged, and the download
+    /// must still not start unasked: it waits.
+    /// </summary>
     public IEnumerator Show(string tips, string? btnText)
     {
-        SceneObject? box = CommonHelper.ShowMsgPanel(tips, null, null, false);
+        bool confirmed = false;
+        SceneObject? box = CommonHelper.ShowMsgPanel(tips, () => confirmed = true, null, false);
         SceneObject? confirm = box?.Transform.FindDeep("sureBtn")?.Object;
         if (btnText is not null)
             confirm?.GetInChildren<Text>()?.Content = btnText;
 
-        for (Reachability? shown = null; !box.IsMissing(); )
+        for (Reachability? shown = null; !confirmed; )
         {
-            if (shown != Device.Reachability)
+            if (shown != Device.Reachability && !box.IsMissing())
             {
                 shown = Device.Reachability;
                 confirm?.SetActive(shown != Reachability.None);

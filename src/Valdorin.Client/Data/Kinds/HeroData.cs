@@ -59,7 +59,16 @@ public sealed class HeroData(BaseCoreData core) : PlayerData(core)
 
     public override void ParseProp(OrderedDictionary<string, object?>? props)
     {
-        if (props?.GetValueOrDefault(PropDefine.hp) is int hp)
+        // The server sends a large number as 64 bits, and a death must not hang on how wide it came.
+        if (
+            props?.GetValueOrDefault(PropDefine.hp) switch
+            {
+                int value => value,
+                long value => value,
+                _ => (long?)null,
+            } is
+            { } hp
+        )
             isDead = hp <= 0;
         base.ParseProp(props);
     }

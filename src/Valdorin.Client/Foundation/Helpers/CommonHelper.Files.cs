@@ -109,22 +109,29 @@ public static partial class CommonHelper
     {
         try
         {
-            var folder = new DirectoryInfo(dirPath);
-            if (folder.Exists)
-            {
-                Array.ForEach(folder.GetFiles(), file => file.Delete());
-                Array.ForEach(folder.GetDirectories(), child => child.Delete(recursive: true));
-            }
-            else if (makeSureExists)
-            {
-                folder.Create();
-            }
+            EmptyDirectory(dirPath, makeSureExists);
             return true;
         }
         catch (Exception exception) when (IsFileError(exception))
         {
             LogHelper.Error($"ClearDirectory error: {exception}");
             return false;
+        }
+    }
+
+    /// <summary>What <see cref="ClearDirectory"/> does, for a caller that tells its own story of a failure.</summary>
+    /// <exception cref="IOException">Or another file error: a part could not be deleted or the folder made.</exception>
+    internal static void EmptyDirectory(string dirPath, bool makeSureExists)
+    {
+        var folder = new DirectoryInfo(dirPath);
+        if (folder.Exists)
+        {
+            Array.ForEach(folder.GetFiles(), file => file.Delete());
+            Array.ForEach(folder.GetDirectories(), child => child.Delete(recursive: true));
+        }
+        else if (makeSureExists)
+        {
+            folder.Create();
         }
     }
 

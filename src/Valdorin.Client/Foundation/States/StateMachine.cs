@@ -82,19 +82,20 @@ public class StateMachine
     public void SetCurState(int stateName)
     {
         CurState = GetState(stateName);
+        if (CurState is null)
+        {
+            // Also with no state current: a bad first state would otherwise leave the entity frozen without a word.
+            LastState?.LeaveState(this);
+            LastState = null;
+            LogHelper.Error($"StateMachine:SetCurState() can't Find State{stateName}");
+            return;
+        }
         if (CurState == LastState)
             return;
 
         LastState?.LeaveState(this);
-        if (CurState is null)
-        {
-            LogHelper.Error($"StateMachine:SetCurState() can't Find State{stateName}");
-        }
-        else
-        {
-            CurState.EnterState(this);
-            OnCurStateChangedEvent();
-        }
+        CurState.EnterState(this);
+        OnCurStateChangedEvent();
         LastState = CurState;
     }
 

@@ -19,6 +19,9 @@ public sealed class VdConnection(bool bLogin)
     public const int MAX_BUFFER_SIZE = 65535;
     public const int MAX_CONNECT_TIME = 10000;
 
+    // A length and at least one byte of what it measures.
+    private const int MIN_DECODE_SIZE = FRAME_HEAD_SIZE + 1;
+
     private readonly byte[] mSendBuffer = new byte[MAX_BUFFER_SIZE];
     private Socket? mSocket;
     private volatile bool mIsConnectSucc;
@@ -118,14 +121,16 @@ public sealed class VdConnection(bool bLogin)
             {
                 reader.Advance(received);
                 int buffered = reader.Buffered;
+                bool delivered = false;
                 while (reader.Read() is { } message)
                 {
                     // Only a login server's last line, its code and text, has a space in it.
                     hasResult = bLogin && message.AsSpan().Contains((byte)' ');
+                    delivered = true;
                     onRecvDataEvent?.Invoke(message);
                 }
-                if (!bLogin && buffered <= FRAME_HEAD_SIZE)
-                    LogHelper.Warning($"decode data too short:{buffered}");
+                if (!bLogin && !delivered && buffered < MIN_DECODE_SIZE)
+                    LogHelper.Error($"decode data too short:{buffered}");
             }
             throw new EndOfStreamException("The server closed the connection.");
         }

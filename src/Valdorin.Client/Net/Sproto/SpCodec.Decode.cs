@@ -188,7 +188,7 @@ public sealed partial class SpCodec
             return true;
         }
 
-        while (!bytes.IsEmpty)
+        for (int index = 0; !bytes.IsEmpty; index++)
         {
             if (!TryTakeBlock(ref bytes, out ReadOnlySpan<byte> block))
                 return Fail(field, "an element's length passes the end of the data");
@@ -204,10 +204,12 @@ public sealed partial class SpCodec
             }
             else
             {
+                // One bad element costs only itself: its length is known, and the others keep their places.
                 SpObject element = pool.GetCacheSpObj(SpCache.RECV);
-                array.Append(element);
-                if (!DecodeInternal(type, ref block, element, pool, layer + 1))
-                    return false;
+                if (DecodeInternal(type, ref block, element, pool, layer + 1))
+                    array.Insert(index, (object?)element);
+                else
+                    pool.AddCache(element);
             }
         }
         return true;

@@ -3,7 +3,8 @@ namespace Valdorin;
 // For a developer hunting a leak.
 public sealed partial class ResourceManager
 {
-    public static string GetLogFilePath() => $"{App.PersistentFolder}/log/test.log";
+    /// <summary>Beside the application's own folder, like the logs of a desktop player.</summary>
+    public static string GetLogFilePath() => CommonHelper.StandardizePath($"{App.PackedFolder}/../log/test.log");
 
     /// <summary>Writes a line to the test log and to the engine's.</summary>
     public static void LogFormat(string format, params object?[] args)

@@ -42,8 +42,13 @@ public sealed partial class ResourceManager
 
         if (GetSceneABLoadInfo(levelName) is { fileName: var abName })
         {
+            int runs = mDownloadRuns;
             if (!AllDepABsExist(abName))
                 yield return DownloadSceneAB(abName);
+
+            // Whoever stopped the download, a relogin or the scripts, has taken the game elsewhere.
+            if (IsDownloadStoppedSince(runs))
+                yield break;
             yield return LoadGameResourceAB(abName, isDependency: false);
             mCurrLevelAB = GetABByName(abName) is null ? null : abName;
         }

@@ -16,6 +16,11 @@ public sealed partial class ResourceManager
     private Routine? mDownloadCoroutine;
     private int mDownloadRetryCount;
 
+    // Downloads are numbered as they start, and a stop remembers the one it cut short: a routine that waited for a
+    // download resumes alike whether it ended or was stopped, and only a finished one may count as done.
+    private int mDownloadRuns;
+    private int mStoppedRun;
+
     public static bool IsIOError(string? error) => error?.Contains("System.IO.IOException") ?? false;
 
     public static bool IsNetError(string? error) =>
@@ -44,6 +49,8 @@ public sealed partial class ResourceManager
 
     public void StopDownload()
     {
+        if (mDownloadCoroutine is { IsDone: false })
+            mStoppedRun = mDownloadRuns;
         mDownloadCoroutine?.Stop();
         mDownloadCoroutine = null;
         mDownloader.CancelDownload();
@@ -82,6 +89,7 @@ public sealed partial class ResourceManager
             yield break;
 
         ClearError();
+        mDownloadRuns++;
         mDownloader.SetDownloadContext(mUpdatedPath, rootUrl);
         mDownloader.SetMaxDownloadCount(maxDownloadCount > 0 ? maxDownloadCount : AB_MAX_DOWNLOAD_COUNT);
         mDownloadCoroutine = StartRoutine(
@@ -89,6 +97,9 @@ public sealed partial class ResourceManager
         );
         yield return mDownloadCoroutine;
     }
+
+    /// <summary>Whether a download that started after <paramref name="downloadRuns"/> was stopped before it ended.</summary>
+    private bool IsDownloadStoppedSince(int downloadRuns) => mStoppedRun > downloadRuns;
 
     private bool OnABDownloadRetryStart(bool askOrStart)
     {

@@ -8,6 +8,9 @@ public sealed partial class ResourceManager
 {
     private ResourceDownloadTrigger? mDownloadTrigger;
 
+    // The last download started before the background one.
+    private int mBackgroundRuns;
+
     public bool IsDownloadingAllMissingABs() => mDownloadTrigger is not null;
 
     public long GetMissingABsDownloadSize() => GetTotalDownloadSize(GetDownloadable(bOnlyCore: false));
@@ -133,11 +136,20 @@ public sealed partial class ResourceManager
     private IEnumerator DownloadAllMissingABsInTrigger()
     {
         int count = ConfigHelper.GetParamConfig()?.GetInt("maxDownloadThreads", 0) ?? 0;
+        mBackgroundRuns = mDownloadRuns;
         return DownloadMissingABs(bOnlyCore: false, silent: true, askForStart: false, count);
     }
 
     private void OnAllMissingABsDownloadFinished()
     {
+        // Another download took its place, and is to go on.
+        if (IsDownloadStoppedSince(mBackgroundRuns))
+        {
+            mDownloadTrigger?.DestroyNow();
+            mDownloadTrigger = null;
+            return;
+        }
+
         StopAllDownload();
         if (GetMissingABsCount() == 0)
             GlobalContext.eventDispatcher.Execute(VdEventType.OnAllResourcesDownloaded);

@@ -56,8 +56,17 @@ public sealed partial class ResourceManager
         if (mIsBrandNewDecompression)
         {
             LogHelper.Info("Preparing for a brand new decompression.");
-            if (!CommonHelper.ClearDirectory(mStorageABPath, true))
-                LogHelper.Error("Clear storage AB path in decompressing failed, but continue...");
+            try
+            {
+                CommonHelper.EmptyDirectory(mStorageABPath, true);
+            }
+            catch (Exception exception) when (CommonHelper.IsFileError(exception))
+            {
+                // Copying the archives will fail on its own and say so; the cause is told here.
+                LogHelper.Error(
+                    $"Create storage AB path in decompressing failed, but continue... Exception:{exception}"
+                );
+            }
             return isPrepared;
         }
 

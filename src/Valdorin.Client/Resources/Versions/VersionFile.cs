@@ -11,7 +11,7 @@ public sealed class VersionFile
     /// <summary>The names of the files that are stored enciphered.</summary>
     public List<string>? conf { get; init; }
 
-    /// <summary>The script bundle. Only the first entry is used.</summary>
+    /// <summary>The script bundle. Only the first entry is used; an empty list is a version without one.</summary>
     [JsonRequired]
     public List<FileInfoStruct> lua { get; init; } = [];
 
@@ -23,8 +23,6 @@ public sealed class VersionFile
     public static VersionFile Parse(string text)
     {
         VersionFile file = VersionJson.Read<VersionFile>(text);
-        if (file.lua.Count == 0)
-            throw new InvalidDataException("it lists no script bundle");
 
         // Names come from the server and decide which files are written and deleted.
         foreach (FileInfoStruct? entry in file.lua.Concat(file.resources))

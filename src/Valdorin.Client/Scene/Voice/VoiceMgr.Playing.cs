@@ -10,7 +10,9 @@ public sealed partial class VoiceMgr
 
     // By share id, oldest first.
     private readonly OrderedDictionary<string, string> mDownloadFiles = [];
-    private readonly Queue<string> mPlayCaches = [];
+
+    // Waiting their turn, first in line first.
+    private readonly List<string> mPlayCaches = [];
 
     // The message that will play as soon as it has arrived.
     private string? mAwaitedId;
@@ -22,10 +24,12 @@ public sealed partial class VoiceMgr
     {
         if (!playNow && (mIsPlaying || mAwaitedId is not null))
         {
-            mPlayCaches.Enqueue(shareId);
+            mPlayCaches.Add(shareId);
             return false;
         }
 
+        // Its turn has come, and it must not come again.
+        mPlayCaches.RemoveAll(queued => queued == shareId);
         StopPlay();
         if (mDownloadFiles.TryGetValue(shareId, out string? filePath))
         {
@@ -70,11 +74,11 @@ public sealed partial class VoiceMgr
         sceneMgr.SendEvent(MgrEvent.OnMusicPause, 0);
     }
 
+    /// <summary>Goes down the line until a message starts, or is on its way, so that one refusal holds up no other.</summary>
     private void PlayNext()
     {
         StopPlay();
-        if (mPlayCaches.TryDequeue(out string? shareId))
-            PlayVoice(shareId, playNow: false);
+        while (mPlayCaches.Count > 0 && !PlayVoice(mPlayCaches[0], playNow: false)) { }
     }
 
     private void OnDownloadRecordFileComplete(VoiceCode code, string filePath, string fileId)

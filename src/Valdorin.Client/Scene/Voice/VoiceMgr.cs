@@ -32,8 +32,9 @@ public sealed partial class VoiceMgr(SceneManager sceneMgr) : BaseMgr(sceneMgr, 
 
         CheckMicLevel();
         mVoiceEngine.Poll();
+        // The end of this playback will never be reported, and the next in line must not wait for it.
         if (mIsPlaying && Clock.UtcNow >= mPlayingEndTime)
-            StopPlay();
+            PlayNext();
     }
 
     public override void OnUninit()

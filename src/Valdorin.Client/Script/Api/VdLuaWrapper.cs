@@ -28,7 +28,9 @@ public static partial class VdLuaWrapper
     public static int GetPlayerBriefsCount() => loginManager.playerList.Count;
 
     /// <param name="index">From 0. Outside the list the brief is empty.</param>
-    public static PlayerBrief GetPlayerBrief(int index) => loginManager.playerList.ElementAtOrDefault(index);
+    /// <summary>Outside the list, a brief of zeros whose name is an empty text, so that scripts need not test for nil.</summary>
+    public static PlayerBrief GetPlayerBrief(int index) =>
+        (uint)index < (uint)loginManager.playerList.Count ? loginManager.playerList[index] : new() { name = "" };
 
     public static long GetPlayerId() => loginManager.playerInfo.playerId;
 

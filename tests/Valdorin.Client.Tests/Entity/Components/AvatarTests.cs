@@ -81,6 +81,22 @@ public sealed class AvatarTests : ComponentTest
     }
 
     [Fact]
+    public void A_ride_asked_for_on_a_mount_replaces_that_mount_once_its_template_has_loaded()
+    {
+        mAvatar.ChangeModelByPath(KNIGHT, 1f);
+        mAvatar.Ride(STAG);
+        StepSeconds(2);
+        Assert.NotNull(mOwner.Body.Transform.FindDeep(PlayerModel.MOUNT_BONE));
+
+        // The fox has no saddle skeleton, so nothing takes the stag's place.
+        mAvatar.Ride("Prefab/Role/Pet/Fox/pet_fox.prefab");
+        StepSeconds(2);
+
+        Assert.Null(mOwner.Body.Transform.FindDeep(PlayerModel.MOUNT_BONE));
+        Assert.Equal(Vertices(KNIGHT), Skin.Mesh!.VertexCount);
+    }
+
+    [Fact]
     public void A_shader_outlasts_a_change_of_parts_and_is_not_mixed_up_with_a_running_flash()
     {
         Dress();

@@ -90,6 +90,10 @@ public class CodecTests : EngineTest
     [InlineData("0200 1100 0000 02000000 ABCD", "{}")] // a type that was never declared is skipped
     [InlineData("0200 0F00 0000 06000000 02000000 0000", "{ keyed: [] }")]
     [InlineData("0200 0700 0000 01000000 00", "{}")]
+    [InlineData( // the middle element of "list" has a value for a tag that its type lacks
+        "0400 0D00 0000 F706 0000 1A000000 04000000 0100 0400 06000000 0200 1300 0200 04000000 0100 0600 04000000 05000000",
+        "{ list: { '0': { n: 1 }, '2': { n: 2 } }, far: 5 }"
+    )]
     public void Odd_but_legal_bytes_decode(string hex, string expected) =>
         Values.AssertIs(expected, Decode(Values.Hex(hex)));
 

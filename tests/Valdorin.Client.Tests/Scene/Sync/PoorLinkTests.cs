@@ -9,6 +9,9 @@ public sealed class PoorLinkTests() : OnlineTest(enter: false)
     public void The_hero_kills_a_monster_for_the_damage_that_the_server_settles()
     {
         using var proxy = new Proxy(Server.LogicPort, Delivery.Lagging);
+
+        // A piece too short for a frame's length and one byte is reported; a cut link may bring one.
+        AllowError("decode data too short");
         Launch(Server.Content!.Url);
         WaitFor(LOGIN_SCREEN);
         Lua(

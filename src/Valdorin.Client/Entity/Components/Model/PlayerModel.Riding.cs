@@ -11,6 +11,9 @@ public sealed partial class PlayerModel
     private bool mAlwaysEffect;
     private string mRidePath = "";
     private Transform? mMountBone;
+
+    // What is mounted now; a ride asked for meanwhile may still be loading.
+    private string? mMountedPath;
     private (Vector3 Center, float Height, float Radius)? mOwnCapsule;
 
     public void SetAlwaysEffect() => mAlwaysEffect = true;
@@ -26,7 +29,7 @@ public sealed partial class PlayerModel
 
         Dismount();
         if (CommonHelper.FindChild(instance.Transform, MOUNT_BONE) is { } skeleton)
-            Mount(model, instance, skeleton);
+            Mount(model, instance, skeleton, path);
         instance.DestroyNow();
     }
 
@@ -36,9 +39,9 @@ public sealed partial class PlayerModel
         Dismount();
     }
 
-    private void Mount(SceneObject model, SceneObject instance, Transform skeleton)
+    private void Mount(SceneObject model, SceneObject instance, Transform skeleton, string path)
     {
-        mMountBone = skeleton;
+        (mMountBone, mMountedPath) = (skeleton, path);
         skeleton.SetParent(model.Transform, keepWorldPlacement: false);
         CommonHelper.SetGOLayer(skeleton, model.Layer);
         GenerateMesh(instance, Part.MOUNT);
@@ -68,7 +71,17 @@ public sealed partial class PlayerModel
     }
 
     private void ForgetMount() =>
-        (mMountBone, mOwnCapsule, mQuality, mMiddleMountEffect, mHighMountEffect) = (null, null, null, [], []);
+        (mMountBone, mMountedPath, mOwnCapsule, mQuality, mMiddleMountEffect, mHighMountEffect) = (
+            null,
+            null,
+            null,
+            null,
+            [],
+            []
+        );
+
+    /// <summary>The ride asked for has loaded and is not the one under the rider, which it is to replace.</summary>
+    private bool IsRideDue(string path) => path == mRidePath && path != mMountedPath;
 
     private void SetCapsule((Vector3 Center, float Height, float Radius) shape)
     {

@@ -85,7 +85,7 @@ public sealed partial class PlayerModel : VdModel, IPlayerModel
             ChangePart(part, path);
         if (path == mShaderPath)
             UpdateShader(null, bSendEvent: true);
-        if (path == mRidePath && mMountBone is null)
+        if (IsRideDue(path))
             Ride(path);
         return parts.Length > 0 || path == mShaderPath || path == mRidePath;
     }
