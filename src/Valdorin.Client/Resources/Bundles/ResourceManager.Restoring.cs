@@ -46,7 +46,7 @@ public sealed partial class ResourceManager
             Disk.Delete(stored);
         mMissingResourceFiles = null;
         if (!File.Exists(stored))
-            LogHelper.Error($"{file.name} could not be restored from the package.");
+            LogHelper.Warning($"{file.name} could not be restored from the package.");
     }
 
     private bool IsInPack(VersionFile.FileInfoStruct file) =>
