@@ -9,10 +9,13 @@ public sealed class LuaFunction : LuaReference
     internal LuaFunction(LuaStack stack, int index)
         : base(stack, index) { }
 
-    public void Call()
+    public void Call() => TryCall();
+
+    /// <summary>False after an error, or once the VM is closed.</summary>
+    public bool TryCall()
     {
         using var call = new PendingCall(this);
-        call.Run();
+        return call.Run();
     }
 
     public void Call<T1>(T1 a)

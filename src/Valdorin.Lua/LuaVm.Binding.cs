@@ -115,6 +115,7 @@ public sealed unsafe partial class LuaVm
         Load(stack.State, source.ToArray(), "binding");
         PushCallback(stack, "release", static call => call.ReleaseObject());
         PushCallback(stack, "require", FindModule);
+        PushCallback(stack, "overrun", Overrun);
         CallOwnCode(guard, results: 1);
         (mFailure, Traceback, mDefine, mPreload) = (
             Keep("failure"),

@@ -4,7 +4,10 @@ using static Valdorin.Lua.LuaApi;
 
 namespace Valdorin.Lua;
 
-/// <summary>One Lua VM with the standard libraries, for one thread. Script errors are reported, never thrown.</summary>
+/// <summary>
+/// One Lua VM for one thread, with the standard libraries less what would reach the machine, and a limit on how long a
+/// call may run. Script errors are reported, never thrown.
+/// </summary>
 public sealed unsafe partial class LuaVm : IDisposable
 {
     private const int ROOM_FOR_HOST = 16;
@@ -101,14 +104,6 @@ public sealed unsafe partial class LuaVm : IDisposable
         while (mUnused.TryDequeue(out int reference))
             luaL_unref(stack.State, REGISTRY, reference);
         return new StackGuard(stack);
-    }
-
-    internal void BeginCall() => mCallDepth++;
-
-    internal void EndCall()
-    {
-        if (--mCallDepth == 0 && !IsOpen)
-            Close();
     }
 
     internal void Report(string error) => mReportError(error);

@@ -1,19 +1,24 @@
 -- The script side of the binding layer. It runs once in each VM and returns what the host keeps.
-local release, find_module = ...
-local error, pairs, rawset, setmetatable, tostring, type = error, pairs, rawset, setmetatable, tostring, type
+local release, find_module, overrun = ...
+local error, pairs, rawget, rawset, tostring, type = error, pairs, rawget, rawset, tostring, type
+local setmetatable = setmetatable
+local getinfo, stack_of, sethook = debug.getinfo, debug.traceback, debug.sethook
+local create, resume, running, close, status = coroutine.create, coroutine.resume, coroutine.running, coroutine.close,
+    coroutine.status
+local load_any, xpcall_any = load, xpcall
 
 -- A wrapper that fails leaves this on its stack as a to-be-closed value. The error is then raised as the call returns,
 -- when no managed frame is left to jump over.
 local failure = setmetatable({}, {
     __close = function(self)
         -- Level 2 is the wrapper. Under it is the script, or first one of the member lookups below.
-        local caller = debug.getinfo(3, "S")
+        local caller = getinfo(3, "S")
         error(self[1], caller and caller.source == "@binding" and 4 or 3)
     end,
 })
 
 local function traceback(message)
-    return debug.traceback(tostring(message), 2)
+    return stack_of(tostring(message), 2)
 end
 
 local function members(name, methods, getters, setters)
@@ -64,6 +69,116 @@ local function define(name, inline, methods, getters, setters, statics, static_g
     return class, instance
 end
 
+-- Runaway scripts. The host's clock is looked at every so many instructions, from every thread, and a call that has
+-- run too long fails at the line it had reached. Once stopped, the thread is checked at every instruction, so that no
+-- pcall in a loop can keep it going.
+local CHECK_EVERY = 10000
+local hurried = setmetatable({}, { __mode = "k" })
+local stopped = setmetatable({}, { __mode = "k" })
+local last_stop
+
+local function check()
+    local stop, thread = overrun(), running()
+    if stop then
+        if not hurried[thread] then
+            hurried[thread] = true
+            sethook(thread, check, "", 1)
+        end
+        stopped[thread] = true
+        -- Level 2 is the function that the hook interrupted; the line to name is the script's, not this file's.
+        local level, at = 2, getinfo(2, "Sl")
+        while at and at.source == "@binding" do
+            level = level + 1
+            at = getinfo(level, "Sl")
+        end
+        last_stop = (at and at.currentline > 0 and at.short_src .. ":" .. at.currentline .. ": " or "") .. stop
+        error(last_stop, 0)
+    elseif hurried[thread] then
+        hurried[thread] = nil
+        sethook(thread, check, "", CHECK_EVERY)
+    end
+end
+
+sethook(running(), check, "", CHECK_EVERY)
+
+-- A hook belongs to one thread, so every coroutine is given its own.
+function coroutine.create(body)
+    local thread = create(body)
+    sethook(thread, check, "", CHECK_EVERY)
+    return thread
+end
+
+-- A coroutine that a stop ended keeps the hook off for good, so its pending closers would run unchecked: they are
+-- dropped.
+function coroutine.close(thread)
+    if stopped[thread] and status(thread) == "dead" then
+        return false, last_stop
+    end
+    return close(thread)
+end
+
+local function settle(thread, ok, ...)
+    if ok then
+        return ...
+    end
+    coroutine.close(thread)
+    error(..., 0)
+end
+
+function coroutine.wrap(body)
+    local thread = coroutine.create(body)
+    return function(...)
+        return settle(thread, resume(thread, ...))
+    end
+end
+
+-- An error raised by the hook reaches a message handler while hooks are still off, where a loop would never be stopped.
+-- The handler of a stopped call therefore runs once the call has unwound, with the stop's text and position.
+_G.xpcall = function(body, handler, ...)
+    local deferred = false
+    local function guard(problem)
+        if problem == last_stop then
+            deferred = true
+            return problem
+        end
+        return handler(problem)
+    end
+    local function finish(ok, ...)
+        if deferred then
+            return false, handler((...))
+        end
+        return ok, ...
+    end
+    return finish(xpcall_any(body, guard, ...))
+end
+
+-- Scripts come from the content server, so they get no way to the player's files, programs, environment or native
+-- code, nor to the hook above.
+for _, name in pairs({ "execute", "exit", "remove", "rename", "tmpname", "getenv", "setlocale" }) do
+    os[name] = nil
+end
+io, package.loaded.io = nil, nil
+dofile, loadfile, string.dump = nil, nil, nil
+package.loadlib, package.searchpath, package.path, package.cpath = nil, nil, nil, nil
+-- Of the debug library only tracebacks stay: the rest reads or changes other functions' locals, upvalues and
+-- metatables, and even getinfo hands out the functions on the stack, such as the unconfined load under a reader.
+for name in pairs(debug) do
+    debug[name] = name == "traceback" and stack_of or nil
+end
+
+-- The VM does not verify precompiled chunks, and a made-up one can take it over: scripts load source alone.
+function load(chunk, name, _, ...)
+    return load_any(chunk, name, "t", ...)
+end
+
+-- A finaliser runs with the hook off, where a loop in it would freeze the game for good.
+_G.setmetatable = function(table, metatable)
+    if type(metatable) == "table" and rawget(metatable, "__gc") ~= nil then
+        error("scripts cannot give tables a __gc finaliser", 2)
+    end
+    return setmetatable(table, metatable)
+end
+
 -- Scripts come from the host alone: nothing is searched for on the player's disk.
 package.searchers = {
     function(name)
@@ -71,7 +186,7 @@ package.searchers = {
         if not code then
             return "no script '" .. name .. "'"
         end
-        local chunk, problem = load(code, "@" .. name, "t")
+        local chunk, problem = load_any(code, "@" .. name, "t")
         return chunk or error(problem, 0)
     end,
     package.searchers[1],

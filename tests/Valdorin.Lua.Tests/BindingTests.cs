@@ -26,7 +26,7 @@ public sealed class BindingTests : VmTest
     [InlineData("Forge.Mix(2^40, 1)", "expected 32-bit integer")]
     [InlineData("Forge.Pick(true)", "no overload takes (boolean)")]
     [InlineData("Forge.Same(nil)", "expected Blade, got nil")]
-    [InlineData("Forge.Same(io.stdout)", "expected Blade, got userdata")]
+    [InlineData("Forge.Same(require('lpeg').P(1))", "expected Blade, got userdata")]
     [InlineData("Forge.Same(Vector3.One)", "expected Blade, got Vector3")]
     [InlineData("Forge.Twice({ 1, {} })", "bad table item")]
     [InlineData("Blade().Label = {}", "chunk:1: Blade.Label: bad argument")]
@@ -98,6 +98,8 @@ public sealed class BindingTests : VmTest
             )!;
         void Call() => function.Call(1L << 40, Vector3.One, blade, "key");
         Call();
+        // The first finaliser that gives a slot back makes room for the free ones once.
+        Run("collectgarbage()");
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 50; i++)

@@ -8,6 +8,7 @@ public abstract class VmTest : IDisposable
         Vm = new LuaVm(Errors.Add);
         foreach (LuaClass exposed in Samples.Describe())
             Vm.Define(exposed);
+        Vm.Preload("lpeg", LuaModule.Native("luaopen_lpeg", "lua-lpeg", "liblua5.4-lpeg.so.2"));
     }
 
     protected LuaVm Vm { get; }

@@ -7,7 +7,7 @@ public sealed class SceneTests : ArtTest
     {
         ["town"] =
         [
-            (new(0f, 0f, -6f), 2f),
+            (new(0f, 0f, -6f), 3f), // all the spawn points
             (new(5f, 0f, 2f), 0.5f),
             (new(-9f, 0f, -19f), 3.5f),
             (new(27f, 0f, -6f), 6.5f),

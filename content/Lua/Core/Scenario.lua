@@ -33,7 +33,11 @@ Events.on(VdEventType.OnRoleCreate, function(id)
         return
     end
 
-    local chunk, problem = loadfile(Launch.script, "t")
+    local source, problem = VdLuaPlatform.GetLaunchScript()
+    local chunk = source
+    if source then
+        chunk, problem = load(source, "@" .. Launch.script, "t")
+    end
     if not chunk then
         return fail(problem)
     end

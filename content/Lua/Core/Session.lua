@@ -67,10 +67,15 @@ end
 -- The server creates a role whose name it does not know yet.
 function Session.enter(role)
     if not Session.is_online() then
+        -- The stored scene and place are those of the role that left them. A new role starts in town, as it does
+        -- online, and not in the newcomers' level nor where the last role stopped.
+        local is_new = not Preferences.Has("offlineRole") or Preferences.GetString("offlineRole") ~= role.name
+        if is_new or not Preferences.Has("sceneID_single") then
+            Preferences.SetInt("sceneID_single", TOWN)
+            Preferences.SetString("scenePos_single", "")
+        end
         Preferences.SetString("offlineRole", role.name)
         Preferences.SetInt("offlineProf", role.prof)
-        -- A new role starts in town, as it does online, and not in the newcomers' level.
-        Preferences.SetInt("sceneID_single", Preferences.GetInt("sceneID_single", TOWN))
     end
     local params = VdLuaHelper.GetConnectParam()
     params.rolename, params.prof = role.name, role.prof

@@ -24,7 +24,7 @@ end
 local Tables = {}
 
 -- Read now, because their bundle is let go when the first level loads.
-for _, name in ipairs({ "buff", "doodad", "level", "model", "monster", "pet_attr", "player", "skill", "sound", "world" }) do
+for _, name in ipairs({ "buff", "config", "doodad", "level", "model", "monster", "pet_attr", "player", "skill", "sound", "world" }) do
     Tables[name] = read(name)
 end
 

@@ -10,10 +10,18 @@ local CUT_METRES = 10
 local PIXELS_A_METRE = 60
 local SHAKE_SECONDS, SHAKE_METRES = 0.3, 0.12
 
-local rise, setback = math.sin(math.rad(PITCH)), math.cos(math.rad(PITCH))
-local half_sine, half_cosine = math.sin(math.rad(PITCH / 2)), math.cos(math.rad(PITCH / 2))
+-- What would hide the hero stands on the covers' layer. The camera looks down more steeply over it, and where even
+-- that leaves too little room, it comes in front of it: at once, and easing back once the way is clear. It keeps a
+-- ball's width from the cover, so that the near plane never cuts into it.
+local COVERS = 1 << 12
+local CAMERA_RADIUS = 0.3
+local CLOSEST, ROOMY = 1, 5
+local STEEPEST, PITCH_STEP = 85, 5
+local PULL_RATE, EASE_OUT_RATE = 20, 2.5
 
 local wanted, distance = 12, 12
+-- How much steeper, and how much nearer, the covers hold the camera.
+local raised, pulled = 0, 0
 local x, y, z
 local shake_left, shake_strength = 0, 0
 local last_spread
@@ -29,8 +37,38 @@ local function pinch()
     return change / PIXELS_A_METRE
 end
 
+-- From the aim back to the camera, at each steepening tried.
+local backwards = {}
+for raise = 0, STEEPEST - PITCH, PITCH_STEP do
+    local pitch = math.rad(PITCH + raise)
+    backwards[raise] = Vector3(0, math.sin(pitch), -math.cos(pitch))
+end
+
+-- The least steepening that leaves the camera room, and how far it may then be from the aim.
+local function view_over_covers(aim)
+    local best_raise, best_clear = 0, 0
+    for raise = 0, STEEPEST - PITCH, PITCH_STEP do
+        local blocked, clear = Physics.SphereCast(aim, CAMERA_RADIUS, backwards[raise], distance, COVERS)
+        if not blocked or clear >= ROOMY then
+            return raise, clear
+        elseif clear > best_clear then
+            best_raise, best_clear = raise, clear
+        end
+    end
+    return best_raise, best_clear
+end
+
+-- Into cover quickly, out of it slowly.
+local function approach(now, goal, share, elapsed)
+    if share >= 1 then
+        return goal
+    end
+    return now + (goal - now) * (1 - math.exp(-(goal > now and PULL_RATE or EASE_OUT_RATE) * elapsed))
+end
+
+-- Elapsed 0 puts the camera where it belongs at once.
 local function follow(elapsed)
-    local hero, share = Entities.hero, 1 - math.exp(-FOLLOW_RATE * elapsed)
+    local hero, share = Entities.hero, elapsed > 0 and 1 - math.exp(-FOLLOW_RATE * elapsed) or 1
     wanted = math.min(math.max(wanted - Input.Wheel - pinch(), NEAREST), FARTHEST)
     distance = distance + (wanted - distance) * share
 
@@ -40,13 +78,20 @@ local function follow(elapsed)
     end
     x, y, z = x + (hero.x - x) * share, y + (hero.y - y) * share, z + (hero.z - z) * share
 
+    local aim = Vector3(x, y + AIM_HEIGHT, z)
+    local raise, clear = view_over_covers(aim)
+    local pull = distance - math.min(math.max(clear, CLOSEST), distance)
+    raised = approach(raised, raise, share, elapsed)
+    pulled = approach(pulled, pull, share, elapsed)
+
+    local pitch, shown = math.rad(PITCH + raised), distance - pulled
     shake_left = math.max(shake_left - elapsed, 0)
     local shake = SHAKE_METRES * shake_strength * shake_left / SHAKE_SECONDS
     VdLuaWrapper.UpdateCamera(
         x + shake * math.sin(shake_left * 70),
-        y + AIM_HEIGHT + distance * rise + shake * math.cos(shake_left * 95),
-        z - distance * setback,
-        true, half_sine, 0, 0, half_cosine
+        aim.Y + shown * math.sin(pitch) + shake * math.cos(shake_left * 95),
+        z - shown * math.cos(pitch),
+        true, math.sin(pitch / 2), 0, 0, math.cos(pitch / 2)
     )
 end
 

@@ -3,11 +3,14 @@ local Events = require("Core.Events")
 local Launch = require("Core.Launch")
 local Root = require("UI.Root")
 local Session = require("Core.Session")
+local Tables = require("Core.Tables")
 local Theme = require("UI.Theme")
 local Widgets = require("UI.Widgets")
 local toast = require("UI.Toast")
 
 local MOST_ROLES = 5
+-- The server holds names to the same length.
+local LONGEST_NAME = Tables.config.roleNameLength
 local ROW_HEIGHT = 56
 
 local PROFESSIONS = {
@@ -80,7 +83,10 @@ local function show_creation(roles)
         return PROFESSIONS[prof].name, PROFESSIONS[prof].about
     end)
 
-    name = Widgets.field(panel, { name = "Name", y = 0, w = 242, h = 46, hint = "Your hero's name", length = 12 })
+    name = Widgets.field(panel, { name = "Name", y = 0, w = 242, h = 46, hint = "Your hero's name", length = LONGEST_NAME })
+    name:AddTooLong(function()
+        toast(("A hero's name has at most %d characters."):format(name.MaxLength))
+    end)
     local function create()
         local chosen = name.Value:match("^%s*(.-)%s*$")
         if chosen == "" then

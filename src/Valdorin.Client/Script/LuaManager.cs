@@ -1,4 +1,6 @@
 using System.Collections;
+using System.Globalization;
+using System.Text;
 using Valdorin.Lua;
 using static Valdorin.GlobalContext;
 
@@ -12,6 +14,8 @@ public sealed partial class LuaManager : FrameSingleton<LuaManager>
 
     private const string SCRIPT_ENDING = ".lua";
     private const string LIBRARY_PREFIX = "lib_";
+    private const string TIME_LIMIT_KEY = "scriptTimeLimit";
+    private const int START_FAILED = 1;
 
     private LuaVm? mLuaEnv;
 
@@ -84,16 +88,31 @@ public sealed partial class LuaManager : FrameSingleton<LuaManager>
 
     private void InitEnv()
     {
-        var vm = mLuaEnv = new LuaVm(error => LogHelper.Error(error));
+        var vm = mLuaEnv = new LuaVm(error => LogHelper.Error(error)) { TimeLimit = TimeLimit() };
         foreach (LuaClass exposed in ScriptClasses.Describe())
             vm.Define(exposed);
         Lua3rdDLL.open(vm);
         progressInfo.Set(null, 1f);
 
         vm.Loader = module => resourceManager.luaCaches.GetValueOrDefault(KeyOf(module));
-        vm.Run(MAIN_ENTRY, "host");
-        onStart?.Call();
-        onInit?.Call();
+        bool started = vm.Compile(Encoding.UTF8.GetBytes(MAIN_ENTRY), "host")?.TryCall() == true;
+        started &= onStart?.TryCall() ?? true;
+        started &= onInit?.TryCall() ?? true;
         IsComplete = true;
+
+        // Without its scripts the game would stand on the loading window for ever. A script bundle that could not be
+        // read is named there already, for the player to see.
+        if (!started && progressInfo.error is null)
+        {
+            LogHelper.Error("The game's scripts failed to start.");
+            App.Quit(START_FAILED);
+        }
     }
+
+    /// <summary>From the build's platform settings, which the content server cannot change; milliseconds.</summary>
+    private static TimeSpan TimeLimit() =>
+        int.TryParse(platformManager.GetPlatformInfo(TIME_LIMIT_KEY), CultureInfo.InvariantCulture, out int limit)
+        && limit > 0
+            ? TimeSpan.FromMilliseconds(limit)
+            : LuaVm.DefaultTimeLimit;
 }

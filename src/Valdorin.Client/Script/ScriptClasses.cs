@@ -95,6 +95,7 @@ namespace Valdorin;
 [LuaExpose(typeof(Clock), "Frame", "Time", "DeltaTime", "UnscaledTime", "UnscaledDeltaTime", "RealTime", "TimeScale")]
 [LuaExpose(typeof(Screen), "Width", "Height", "Size")]
 [LuaExpose(typeof(Scenes), "ActiveName")]
+[LuaExpose(typeof(Physics), "SphereCast")]
 [LuaExpose(typeof(Preferences))]
 [LuaExpose(
     typeof(Input),

@@ -9,6 +9,7 @@ public static partial class Input
     private static readonly Switches<Key> sKeys = new();
     private static readonly Switches<MouseButton> sButtons = new();
     private static readonly List<Touch> sTouches = [];
+    private static bool sLeftTextEntry;
 
     /// <summary>In pixels from the bottom left. The first finger moves it too.</summary>
     public static Vector2 MousePosition { get; private set; }
@@ -27,14 +28,18 @@ public static partial class Input
         get;
         internal set
         {
+            sLeftTextEntry |= field is not null && value is null;
             field = value;
             if (value is null)
                 Composition = "";
         }
     }
 
-    /// <summary>Keys are going into a text field, so the game should not act on them.</summary>
-    public static bool IsTyping => TextEntryArea is not null;
+    /// <summary>
+    /// Keys are going into a text field, or went into one earlier in this frame, so the game should not act on them:
+    /// the Escape that leaves a field is not also the Escape that opens a menu.
+    /// </summary>
+    public static bool IsTyping => TextEntryArea is not null || sLeftTextEntry;
 
     /// <summary>This frame's presses, moves and releases of the mouse and the fingers, in order.</summary>
     internal static List<Touch> PointerChanges { get; } = [];
@@ -62,6 +67,7 @@ public static partial class Input
         PointerChanges.Clear();
         Keystrokes.Clear();
         Wheel = 0f;
+        sLeftTextEntry = false;
         sTouches.RemoveAll(static touch => sLifted.Contains(touch.Finger));
         sLifted.Clear();
         for (int i = 0; i < sTouches.Count; i++)

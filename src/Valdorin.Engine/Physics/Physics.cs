@@ -33,6 +33,33 @@ public static class Physics
     }
 
     /// <summary>
+    /// How far a ball gets from its centre along a direction before it touches a collider: what a camera may come to
+    /// without passing into a wall. Like a ray, it does not see a collider that it starts in.
+    /// </summary>
+    public static bool SphereCast(
+        Vector3 origin,
+        float radius,
+        Vector3 direction,
+        out float distance,
+        float maxDistance = float.PositiveInfinity,
+        int layerMask = Layers.ALL
+    )
+    {
+        using var hits = new ScratchList<ColliderHit>();
+        SweepCapsule(origin, origin, radius, direction, maxDistance, hits.Items, layerMask);
+        foreach (ColliderHit hit in hits.Items)
+        {
+            if (hit.Distance > 0f)
+            {
+                distance = hit.Distance;
+                return true;
+            }
+        }
+        distance = maxDistance;
+        return false;
+    }
+
+    /// <summary>
     /// Moves the capsule around the line from a to b, and lists what it touches, nearest first. What it overlaps from
     /// the start has distance 0 and the zero vector as its point.
     /// </summary>

@@ -7,6 +7,7 @@ namespace Valdorin.Client.Tests;
 public sealed class SceneChangeTests : GameTest
 {
     private const int DUNGEON = 5001;
+    private const int TOWN = 1001;
 
     private static FlowManager Flow => GlobalContext.flowManager;
 
@@ -77,6 +78,21 @@ public sealed class SceneChangeTests : GameTest
         Assert.Equal((chain, last), (Chains.chain, Chains.lastChainScheme));
         WaitForScene();
         Assert.Equal("dungeon", Scenes.ActiveName);
+    }
+
+    [Fact]
+    public void A_new_offline_role_starts_in_town_and_not_where_the_last_role_stopped()
+    {
+        EnterGame("ada");
+        Lua($"VdLuaHelper.DoSchemeChangeScene({DUNGEON}, 2, 0, 3, 1)");
+        WaitForScene();
+        StepSeconds(1);
+
+        Relaunch();
+        EnterGame("bea");
+        Assert.Equal((TOWN, "town"), (GlobalContext.sceneManager.GetSceneData().levelId, Scenes.ActiveName));
+        float[][] spawnPoints = ConfigHelper.GetConfig<WorldConfig>("world", TOWN)!.spawnPos;
+        Assert.Contains(spawnPoints, point => Vector3.Distance(MathHelper.Vector3(point), HeroPosition) < 0.5f);
     }
 
     [Fact]

@@ -165,4 +165,18 @@ public sealed class HubTests : RegistryTest
         Hub.Uninit();
         Assert.Equal("1.5|0|0", Preferences.GetString("scenePos_single"));
     }
+
+    [Theory]
+    [InlineData("""{ "101": { "name": "Fox" } }""", "Fox")] // as the server names it online
+    [InlineData("""{ "101": { "name": "" } }""", "宝宝")]
+    [InlineData("{}", "宝宝")]
+    public void The_offline_pet_is_named_as_its_row_names_it(string pets, string name)
+    {
+        SetTable<PetConfig>("pet_attr", pets);
+        GlobalConstant.IS_NETWORK = false;
+
+        Hub.CreateHero();
+
+        Assert.Equal(name, Hub.GetEntityData(2147483649)!.coreData.nickName);
+    }
 }

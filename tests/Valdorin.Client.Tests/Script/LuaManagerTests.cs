@@ -74,6 +74,14 @@ public sealed class LuaManagerTests : GameTest
     [InlineData("VdLuaHelper.SetConnectParam({})", "expected ConnectParams")]
     [InlineData("VdLuaHelper.HttpPost(1, 'http://127.0.0.1:1/', { a = 1 })", "only strings")]
     [InlineData("VdLuaCore.onLoop = function() VdLuaCore.onLoop = nil error('in the loop') end", "in the loop")]
+    [InlineData(
+        "VdLuaCore.onLoop = function() VdLuaCore.onLoop = nil while true do end end",
+        "test:1: script ran longer than 1 s"
+    )]
+    [InlineData(
+        "local E = require('Core.Events') local function stuck() E.off('onLoop', stuck) while true do end end E.on('onLoop', stuck)",
+        "script ran longer"
+    )]
     public void A_scripts_mistake_is_logged_with_its_stack_and_the_game_goes_on(string script, string message)
     {
         ExpectError(message);
@@ -84,6 +92,36 @@ public sealed class LuaManagerTests : GameTest
 
         Assert.Contains("stack traceback", Assert.Single(Logged(LogKind.Error)));
         WaitFor(ROLE_SCREEN);
+    }
+
+    [Theory]
+    [InlineData("VdLuaHelper.WriteText(OUTSIDE, 'x')", "lies outside the game's data folder")]
+    [InlineData("VdLuaHelper.WriteText(App.PersistentFolder .. '/../escaped.txt', 'x')", "lies outside")]
+    [InlineData("VdLuaHelper.DeleteFile(OUTSIDE)", "lies outside")]
+    [InlineData("VdLuaHelper.DeleteDirectory(FOLDER)", "lies outside")]
+    [InlineData("VdLuaHelper.ClearDirectory(FOLDER, false)", "lies outside")]
+    [InlineData("VdLuaHelper.MakeSureDirExists(FOLDER .. '/made')", "lies outside")]
+    [InlineData("VdLuaHelper.ReadText(OUTSIDE)", "lies outside the game's folders")]
+    [InlineData("VdLuaHelper.ReadTxtFile('file://' .. OUTSIDE)", "lies outside the game's folders")]
+    public void A_script_reaches_no_file_outside_the_games_folders(string script, string message)
+    {
+        using var temp = new TempFolder();
+        string outside = temp.Write("kept.txt", "kept");
+        Lua($"OUTSIDE, FOLDER = '{outside}', '{temp.Path}'");
+        ExpectError(message);
+
+        Lua(script);
+
+        Assert.Contains(message, Assert.Single(Logged(LogKind.Error)));
+        Assert.Equal("kept", File.ReadAllText(outside));
+        Assert.False(Directory.Exists(temp["made"]));
+        Assert.False(File.Exists(Path.Combine(App.PersistentFolder, "../escaped.txt")));
+        Assert.Equal(
+            "inside",
+            Lua(
+                "local path = App.PersistentFolder .. '/Downloaded/note.txt' VdLuaHelper.WriteText(path, 'inside') return VdLuaHelper.ReadText(path)"
+            )
+        );
     }
 
     [Fact]

@@ -33,6 +33,41 @@ public sealed class SampleControlsTests : GameTest
         );
     }
 
+    [Theory]
+    [InlineData(-7f, 16.3f)] // just north of a house
+    [InlineData(14.5f, -6f)] // where a chimney stands between
+    public void No_roof_hides_the_hero_and_the_camera_eases_back_out_on_open_ground(float x, float z)
+    {
+        Lua($"VdLuaWrapper.Transmit(hero.id, 0, {x}, 0, {z})");
+        StepSeconds(1);
+        Assert.True(IsSeen(), $"{Camera.Main!.Transform.Position}");
+
+        Lua($"require('Game.Hero').walk_to({{ x = {x}, y = 0, z = {z + 6f} }})");
+        float before = CameraDistance();
+        for (int frame = 0; frame < 300; frame++)
+        {
+            Step();
+            Assert.True(IsSeen(), $"{Camera.Main!.Transform.Position}");
+            Assert.InRange(CameraDistance() - before, -0.5f, 0.5f);
+            before = CameraDistance();
+        }
+        Assert.Equal(12f, CameraDistance(), 0.1f);
+
+        static float CameraDistance() => Vector3.Distance(Camera.Main!.Transform.Position, HeroAt + Vector3.Up);
+
+        // Both the hero's middle and the top of its head.
+        static bool IsSeen()
+        {
+            Vector3 eye = Camera.Main!.Transform.Position;
+            foreach (Vector3 part in (Vector3[])[HeroAt + Vector3.Up, HeroAt + 1.8f * Vector3.Up])
+            {
+                if (Physics.Raycast(new Ray(eye, part - eye), out _, 1 << 12, Vector3.Distance(eye, part)))
+                    return false;
+            }
+            return true;
+        }
+    }
+
     [Fact]
     public void A_monster_notices_gives_up_heals_and_returns_after_its_death()
     {
@@ -62,6 +97,31 @@ public sealed class SampleControlsTests : GameTest
         StepSeconds(10);
 
         Assert.True(Vector3.Distance(new Vector3(13f, 0f, -31f), HeroAt) < 0.5f, $"{HeroAt}");
+    }
+
+    [Theory]
+    [InlineData(1.45f, 5001)] // on the glowing ring
+    [InlineData(1.7f, 1001)] // on the stone rim beyond it
+    public void The_teleporter_sends_a_hero_who_stands_anywhere_on_its_glowing_ring(float fromMiddle, int levelAfter)
+    {
+        Lua($"VdLuaWrapper.Transmit(hero.id, 0, 0, 3, 30 - {fromMiddle})");
+        StepSeconds(1);
+        WaitForScene();
+
+        Assert.Equal(levelAfter, GlobalContext.sceneManager.GetSceneData().levelId);
+    }
+
+    [Fact]
+    public void Escape_first_leaves_the_chat_field_and_only_then_opens_the_settings()
+    {
+        Type("Chat/Field", "hi");
+        Assert.True(Input.IsTyping);
+
+        Hold(Key.Escape, 0);
+        Assert.Equal((false, false), (Input.IsTyping, IsShown("Settings/Panel")));
+
+        Hold(Key.Escape, 0);
+        Assert.True(IsShown("Settings/Panel"));
     }
 
     [Fact]
@@ -101,7 +161,9 @@ public sealed class SampleControlsTests : GameTest
     {
         EnterGame();
         StepSeconds(2);
-        Lua("Entities = require('Game.Entities'); hero = Entities.hero");
+        // The town has several spawn points, and offline one is drawn by lot.
+        Lua("Entities = require('Game.Entities'); hero = Entities.hero; VdLuaWrapper.Transmit(hero.id, 0, 0, 0, -6)");
+        Step(2);
     }
 
     private void Hold(Key key, double seconds)

@@ -11,7 +11,11 @@ public sealed class SceneApiTests : GameTest
     {
         EnterGame();
         StepSeconds(1);
-        Lua("W, Entities = VdLuaWrapper, require('Game.Entities'); hero = Entities.hero");
+        // From the town's first spawn point, of the several that offline play draws from.
+        Lua(
+            "W, Entities = VdLuaWrapper, require('Game.Entities'); hero = Entities.hero; W.Transmit(hero.id, 0, 0, 0, -6)"
+        );
+        Step(2);
     }
 
     [Fact]

@@ -28,6 +28,8 @@ public class RoleTests : ServerTest
     [InlineData("prof: 1", RetCode.BadName)]
     [InlineData("name: 'bob', prof: 6", RetCode.BadProfession)]
     [InlineData("name: '小明', prof: 5", RetCode.Success)]
+    [InlineData("name: 'Twelve chars', prof: 1", RetCode.Success)] // as long as the settings let a name be
+    [InlineData("name: 'Thirteen char', prof: 1", RetCode.BadName)]
     public void A_new_role_needs_a_free_name_and_a_profession(string fields, RetCode expected)
     {
         using Bot ann = Enter("ann");

@@ -38,6 +38,47 @@ public class WorldTests : ServerTest
     }
 
     [Fact]
+    public void Each_arriving_hero_takes_a_free_spawn_point_and_then_a_place_on_a_ring_round_one()
+    {
+        // The town has five spawn points; the heroes after the fifth stand on the rings.
+        List<Bot> bots = [];
+        try
+        {
+            List<Vector3> places = [];
+            for (int i = 0; i < 8; i++)
+                places.Add(Arrive($"p{i}", bots));
+
+            Assert.Equal(new Vector3(0, 0, -6), places[0]);
+            for (int i = 0; i < places.Count; i++)
+            {
+                for (int j = i + 1; j < places.Count; j++)
+                    Assert.True(Vector3.Distance(places[i], places[j]) > 1.5f, $"{places[i]} and {places[j]}");
+            }
+
+            bots[0].Ask("logout");
+            Assert.Equal(new Vector3(0, 0, -6), Arrive("late", bots));
+        }
+        finally
+        {
+            bots.ForEach(bot => bot.Dispose());
+        }
+    }
+
+    private Vector3 Arrive(string user, List<Bot> bots)
+    {
+        Bot bot = Connect(user);
+        bots.Add(bot);
+        SpObject created = bot.Ask("createPlayer", $"{{ name: '{user}', prof: 1, serverId: 1 }}");
+        bot.Ask("loginPlayer", $"{{ playerId: {created["player"]!["id"]!.Value} }}");
+        SpObject place = bot.Ask(
+            "tryScene",
+            $"{{ sceneId: {TOWN}, type: 0, mapx: 0, mapy: 0, mapz: 0, dungeonId: 0 }}"
+        );
+        bot.Ask("enterComplete");
+        return new Vector3(place["mapx"]!.AsInt(), place["mapy"]!.AsInt(), place["mapz"]!.AsInt()) / 100f;
+    }
+
+    [Fact]
     public void What_one_does_the_other_sees_and_an_impossible_step_is_taken_back()
     {
         using Bot ann = Enter("ann");

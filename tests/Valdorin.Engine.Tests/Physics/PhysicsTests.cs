@@ -41,6 +41,23 @@ public sealed class PhysicsTests : EngineTest
     }
 
     [Fact]
+    public void A_ball_stops_where_its_surface_touches_what_a_thin_ray_would_pass_and_not_in_what_it_starts_in()
+    {
+        Block(Vector3.Zero, new Vector3(2f)); // it starts in this
+        Block(new Vector3(0.8f, 0f, 6f), new Vector3(1f)); // 0.3 beside the ray
+        Block(new Vector3(0f, 0f, 9f), new Vector3(1f)).Object.Layer = 3;
+        var (from, ahead) = (Vector3.Zero, Vector3.Forward);
+
+        Assert.False(Physics.Raycast(new Ray(from, ahead), out _, 1));
+        Assert.True(Physics.SphereCast(from, 0.5f, ahead, out float toSide, layerMask: 1));
+        Assert.Equal(5.5f - MathF.Sqrt(0.25f - 0.09f), toSide, 2e-3f);
+        Assert.True(Physics.SphereCast(from, 0.5f, ahead, out float toBack, layerMask: 1 << 3));
+        Assert.Equal(8f, toBack, 2e-3f);
+        Assert.Equal((false, 5f), (Physics.SphereCast(from, 0.5f, ahead, out float free, 5f, 1), free));
+        Assert.Equal(0, AllocatedBy(() => Physics.SphereCast(from, 0.5f, ahead, out _, 20f)));
+    }
+
+    [Fact]
     public void Rays_find_the_first_surface_of_a_scaled_mesh_and_never_slip_between_its_triangles()
     {
         MeshCollider ground = Terrain(20, (x, _) => MathF.Abs(x));

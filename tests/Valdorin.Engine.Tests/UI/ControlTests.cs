@@ -67,9 +67,17 @@ public sealed class ControlTests : UITest
         );
         Assert.Equal(("bc!", true), (field.Value, Input.IsTyping));
 
+        List<string> refused = [];
+        field.TooLong += refused.Add;
         field.MaxLength = 4;
         Type("1", "2", Key.Enter, "3");
         Assert.Equal(("bc!1", "bc!1", false), (field.Value, submitted, Input.IsTyping));
+        Assert.Equal(["2"], refused);
+
+        field.Value = "ab";
+        Click();
+        Type("c😀d");
+        Assert.Equal(("abc", "😀d"), (field.Value, refused[^1]));
     }
 
     [Fact]

@@ -88,8 +88,11 @@ end
 Server.request("chat", { text = "/set level 60" })
 Server.request("chat", { text = "/set pkMode 3" })
 together("fighting", function() return seen.struck end, function()
+    -- They arrived on spawn points of their own: one goes to the other.
     if Entities.distance(Entities.hero, other) > 1.5 then
-        Hero.walk_to({ x = home.x + Entities.hero.id % 2, y = home.y, z = home.z })
+        if Entities.hero.id < other.id then
+            Hero.walk_to({ x = other.x + 1, y = other.y, z = other.z })
+        end
     else
         Skills.use(Entities.hero, (Hero.skills()), other)
     end

@@ -47,6 +47,14 @@ internal sealed class GameWorld
         return mScenes.GetValueOrDefault(mapId);
     }
 
+    /// <summary>Where the heroes stand that are in a map's scene or on their way into it, bar one.</summary>
+    public List<Vector3> PlacesTakenIn(int mapId, Hero besides) =>
+        [
+            .. mHeroes
+                .Values.Where(hero => hero != besides && (hero.Scene?.Id ?? hero.Client.Role.SceneId) == mapId)
+                .Select(hero => hero.Position),
+        ];
+
     private void Tick(float seconds)
     {
         Now += seconds;

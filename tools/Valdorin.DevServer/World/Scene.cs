@@ -1,5 +1,6 @@
 using System.Collections.Immutable;
 using Valdorin.Config;
+using Valdorin.Engine;
 
 namespace Valdorin.DevServer;
 
@@ -9,6 +10,11 @@ internal sealed class Scene
     // Further to forget than to see, so that nothing at the edge comes and goes with every step.
     private const float SEE_DISTANCE = 30f;
     private const float FORGET_DISTANCE = 36f;
+
+    // Two heroes this far apart are each seen with their pets and name plates clear of the other's.
+    private const float SPACING = 1.6f;
+    private const int SLOTS_A_RING = 6;
+    private const int MOST_RINGS = 4;
 
     public Scene(GameWorld world, int id, MapConfig map)
     {
@@ -38,9 +44,48 @@ internal sealed class Scene
 
     public IEnumerable<Hero> Heroes => Actors.OfType<Hero>();
 
+    /// <summary>The first of the map's spawn points.</summary>
     public Vector3 SpawnPoint => MathHelper.Vector3(Map.spawnPos.FirstOrDefault());
 
+    /// <summary>
+    /// Where an arriving hero stands: the first spawn point with nobody on it, else the first free place on rings
+    /// around the spawn points, so that no two heroes, pets or name plates stand on one spot.
+    /// </summary>
+    /// <param name="taken">Where the heroes already in the scene, or on their way into it, stand. A single scene is
+    /// each one's own.</param>
+    public Vector3 FreeSpawnPoint(IReadOnlyList<Vector3> taken)
+    {
+        Vector3[] points = [.. Map.spawnPos.Select(MathHelper.Vector3)];
+        if (Map.singleScene)
+            taken = [];
+        for (int ring = 0; ring <= MOST_RINGS; ring++)
+        {
+            int slots = Math.Max(ring * SLOTS_A_RING, 1);
+            for (int slot = 0; slot < slots; slot++)
+            {
+                float angle = MathF.Tau * slot / slots;
+                Vector3 offset = new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle)) * ring * SPACING;
+                foreach (Vector3 point in points)
+                {
+                    if (IsFree(point + offset, taken))
+                        return point + offset;
+                }
+            }
+        }
+        return SpawnPoint;
+    }
+
     public Vector3 RevivePoint => Map.revivePos is [var first, ..] ? MathHelper.Vector3(first) : SpawnPoint;
+
+    private static bool IsFree(Vector3 place, IReadOnlyList<Vector3> taken)
+    {
+        foreach (Vector3 other in taken)
+        {
+            if ((other - place).Flat().Length() < SPACING)
+                return false;
+        }
+        return true;
+    }
 
     public Fighter? FighterOf(long id) => Actors.FirstOrDefault(actor => actor.Id == id) as Fighter;
 

@@ -5,6 +5,11 @@ namespace Valdorin.SampleArt;
 /// <summary>The entities that do not fight: the plant, the teleporter, the barrier, loot and a thrown boulder.</summary>
 internal static class Props
 {
+    // A hero whose middle stands within the glowing ring, or on the stone's rim, is sent off: the game's pads reach
+    // exactly as far (REACH in Game/World/Doodads.lua).
+    private const float TELEPORTER_RING = 1.5f;
+    private const float LEAPING_STONE_RIM = 1.3f;
+
     private static Skeleton MoonbloomSkeleton() =>
         new Skeleton("Bip001").Joint("Root", null, Vector3.Zero).Joint("Head", "Root", new(0f, 0.6f, 0f));
 
@@ -38,8 +43,14 @@ internal static class Props
     public static Model Teleporter()
     {
         var pad = new Form("pad") { IsFaceted = true, IsFixed = true };
-        pad.Lathe(Stone, 12, (1.9f, -0.1f), (1.75f, 0.07f), (1.5f, 0.07f));
-        pad.Lathe(Aqua, 12, (1.5f, 0.07f), (1.32f, 0.05f));
+        pad.Lathe(
+            Stone,
+            12,
+            (TELEPORTER_RING + 0.4f, -0.1f),
+            (TELEPORTER_RING + 0.25f, 0.07f),
+            (TELEPORTER_RING, 0.07f)
+        );
+        pad.Lathe(Aqua, 12, (TELEPORTER_RING, 0.07f), (1.32f, 0.05f));
         pad.Lathe(Navy, 12, (1.32f, 0.05f), (0f, 0.05f));
         using (pad.At(new(0f, 0.06f, 0f), new(-90f, 0f, 0f)))
         {
@@ -57,7 +68,7 @@ internal static class Props
     public static Model LeapingStone()
     {
         var form = new Form("body") { IsFaceted = true };
-        form.Lathe(Stone, 8, (1.3f, -0.1f), (1.15f, 0.07f), (0.98f, 0.07f));
+        form.Lathe(Stone, 8, (LEAPING_STONE_RIM, -0.1f), (1.15f, 0.07f), (0.98f, 0.07f));
         form.Lathe(Teal, 8, (0.98f, 0.06f), (0f, 0.06f));
         foreach (float z in (float[])[-0.55f, 0f])
         {

@@ -3,10 +3,15 @@ namespace Valdorin.SampleArt;
 /// <summary>What townsfolk and goblins have built, each with its front to +z.</summary>
 internal static class Buildings
 {
+    private const float EAVES = 2.7f;
+    private const float RISE = 1.9f;
+
+    // How far the shingles reach past the eaves, and how thick they stand above the slope.
+    private const float ROOF_OVERHANG = 0.55f;
+    private const float ROOF_THICKNESS = 0.3f;
+
     public static void House(Form form, Vector2 size, Swatch roof)
     {
-        const float EAVES = 2.7f;
-        const float RISE = 1.9f;
         (float right, float front) = (size.X / 2f, size.Y / 2f);
         form.Box(Stone, Vector3.Zero, new(size.X + 0.25f, 1f, size.Y + 0.25f));
         form.Box(Cream, new(0f, EAVES / 2f, 0f), new(size.X, EAVES, size.Y));
@@ -31,7 +36,7 @@ internal static class Buildings
             Window(form, new(right * 0.45f, 1.55f, -front), 180f);
 
             // The roof is three courses of shingles, each lapping the one below.
-            float course = (new Vector2(right, RISE).Length() + 0.55f) / 3f;
+            float course = (new Vector2(right, RISE).Length() + ROOF_OVERHANG) / 3f;
             using Form.Frame slope = form.At(
                 new(0f, EAVES + RISE, 0f),
                 new(0f, 0f, -MathF.Atan2(RISE, right) * Scalar.RAD_TO_DEG)
@@ -42,6 +47,28 @@ internal static class Buildings
                     form.Box(roof, Vector3.Zero, new(course + 0.12f, 0.16f, size.Y + 0.9f - i * 0.04f));
             }
         });
+    }
+
+    /// <summary>What of a house hides a hero behind it: the walls, both slopes of the roof with the attic under them, and the chimney.</summary>
+    public static Cover[] HouseCovers(Vector2 size)
+    {
+        (float right, float front) = (size.X / 2f, size.Y / 2f);
+        float slope = new Vector2(right, RISE).Length();
+        float length = slope + ROOF_OVERHANG;
+        float pitch = MathF.Atan2(RISE, right) * Scalar.RAD_TO_DEG;
+
+        // Reaching down from the shingles to the middle of the attic's floor, the two slopes fill the attic.
+        float depth = right * RISE / slope + ROOF_THICKNESS;
+        var ridge = new Vector3(0f, EAVES + RISE, 0f);
+        var roofSize = new Vector3(length, depth, size.Y + 0.9f);
+        float below = (ROOF_THICKNESS - depth) / 2f + ROOF_THICKNESS / 2f;
+        return
+        [
+            new(Vector3.Zero, 0f, new(0f, EAVES / 2f, 0f), new(size.X + 0.25f, EAVES, size.Y + 0.25f)),
+            new(ridge, -pitch, new(length / 2f, below, 0f), roofSize),
+            new(ridge, pitch, new(-length / 2f, below, 0f), roofSize),
+            new(Vector3.Zero, 0f, new(right * 0.5f, EAVES + RISE + 0.05f, -front * 0.4f), new(0.8f, 2.05f, 0.8f)),
+        ];
     }
 
     public static void Fountain(Form form)

@@ -12,6 +12,9 @@ internal sealed class Stage(Func<Vector2, float> heightAt)
     private const float SQUARE = 24f;
     private const float OBSTACLE_HEIGHT = 4f;
 
+    // The camera's script looks for covers on this layer.
+    private const int COVER_LAYER = 12;
+
     private readonly SortedDictionary<(int X, int Z), Form> mSquares = [];
     private readonly List<(Vector2 Centre, float Radius)> mTaken = [];
     private readonly JsonArray mObstacles = [];
@@ -51,6 +54,45 @@ internal sealed class Stage(Func<Vector2, float> heightAt)
             at,
             yaw,
             new() { ["type"] = "BoxCollider", ["size"] = GlbBuffer.List(size.X, OBSTACLE_HEIGHT, size.Y) }
+        );
+    }
+
+    /// <summary>
+    /// Adds boxes that the camera keeps in front of. Their layer is one of their own, which the scenes' navigation
+    /// does not take for obstacles: a roof is no wall.
+    /// </summary>
+    public void Cover(Vector2 at, float yaw, params ReadOnlySpan<Cover> covers)
+    {
+        JsonArray boxes = [];
+        foreach (Cover cover in covers)
+        {
+            boxes.Add(
+                new JsonObject
+                {
+                    ["name"] = "Cover",
+                    ["layer"] = COVER_LAYER,
+                    ["position"] = GlbBuffer.List(cover.Pivot.X, cover.Pivot.Y, cover.Pivot.Z),
+                    ["rotation"] = GlbBuffer.List(0f, 0f, cover.Roll),
+                    ["components"] = new JsonArray(
+                        new JsonObject
+                        {
+                            ["type"] = "BoxCollider",
+                            ["center"] = GlbBuffer.List(cover.Center.X, cover.Center.Y, cover.Center.Z),
+                            ["size"] = GlbBuffer.List(cover.Size.X, cover.Size.Y, cover.Size.Z),
+                        }
+                    ),
+                }
+            );
+        }
+        mObstacles.Add(
+            new JsonObject
+            {
+                ["name"] = "Covers",
+                ["layer"] = COVER_LAYER,
+                ["position"] = GlbBuffer.List(at.X, heightAt(at), at.Y),
+                ["rotation"] = GlbBuffer.List(0f, yaw, 0f),
+                ["children"] = boxes,
+            }
         );
     }
 

@@ -8,8 +8,13 @@ local Tables = require("Core.Tables")
 local Timers = require("Game.Timers")
 local toast = require("UI.Toast")
 
-local PAD_RADIUS, GUARD_RADIUS = 1.3, 20
+local GUARD_RADIUS = 20
 local TO_SPAWN_POINT, TO_POSITION = 0, 1
+
+-- How far from its middle a hero may stand on a pad and be sent off: to the outer edge of the teleporter's glowing
+-- ring and of the leaping stone's rim. The sample's art draws them at these sizes (TELEPORTER_RING and
+-- LEAPING_STONE_RIM there); a pad drawn larger or smaller changes its figure here too.
+local REACH = { [Ids.Doodad.TELEPORTER] = 1.5, [Ids.Doodad.JUMP_BLOCK] = 1.3 }
 
 -- A hero who arrives on a pad must step off it first.
 local was_on_pad
@@ -29,7 +34,7 @@ local USES = {
 local function pad_under(hero)
     for _, row in pairs(Spawner.rows.doodad or {}) do
         local x, z = row.spawnPos[1] - hero.x, row.spawnPos[3] - hero.z
-        if USES[row.type] and x * x + z * z < PAD_RADIUS ^ 2 then
+        if USES[row.type] and x * x + z * z <= REACH[row.type] ^ 2 then
             return row
         end
     end

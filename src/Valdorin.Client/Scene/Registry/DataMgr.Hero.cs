@@ -3,6 +3,8 @@ namespace Valdorin.Game;
 public sealed partial class DataMgr
 {
     private const string OFFLINE_HERO_NAME = "Wanderer";
+
+    // Only for a pet whose row names none: offline and online, the pet is called what its row calls it.
     private const string OFFLINE_PET_NAME = "宝宝";
     private const int OFFLINE_PET_ID = 101;
     private const int OFFLINE_PET_LEVEL = 30;
@@ -56,7 +58,7 @@ public sealed partial class DataMgr
             new PetCoreData
             {
                 etype = EntityType.Pet,
-                nickName = OFFLINE_PET_NAME,
+                nickName = OfflinePetName(),
                 configID = OFFLINE_PET_ID,
                 level = OFFLINE_PET_LEVEL,
                 belongID = mHeroID,
@@ -65,6 +67,11 @@ public sealed partial class DataMgr
             }
         );
     }
+
+    private static string OfflinePetName() =>
+        ConfigHelper.GetConfig<PetConfig>(ResourceDefine.PetAttrCfg, OFFLINE_PET_ID)?.name is { Length: > 0 } name
+            ? name
+            : OFFLINE_PET_NAME;
 
     public void JoystickControl(Vector3 dir)
     {

@@ -1,3 +1,4 @@
+using Valdorin.Lua;
 using static Valdorin.GlobalContext;
 
 namespace Valdorin;
@@ -28,27 +29,54 @@ public static partial class VdLuaHelper
 
     public static Texture? GetLoginBgTexture() => resourceManager.loginBgTexture;
 
-    public static void MakeSureDirExists(string path) => Directory.CreateDirectory(path);
+    public static void MakeSureDirExists(string path) => Directory.CreateDirectory(Writable(path));
 
-    public static void WriteText(string path, string text) => CommonHelper.WriteTxtFile(path, text);
+    public static void WriteText(string path, string text) => CommonHelper.WriteTxtFile(Writable(path), text);
 
-    public static string ReadText(string path) => CommonHelper.ReadTxtFile(path);
+    public static string ReadText(string path) => CommonHelper.ReadTxtFile(Readable(path));
 
-    public static string ReadTxtFile(string path) => CommonHelper.ReadTxtFile(path);
+    public static string ReadTxtFile(string path) => CommonHelper.ReadTxtFile(Readable(path));
 
     /// <summary>A file that cannot be deleted stays, silently.</summary>
     public static void DeleteFile(string path)
     {
         try
         {
-            File.Delete(path);
+            File.Delete(Writable(path));
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException)
         { }
     }
 
-    public static bool DeleteDirectory(string dirPath) => CommonHelper.DeleteDirectory(dirPath, tryCount: 1);
+    public static bool DeleteDirectory(string dirPath) => CommonHelper.DeleteDirectory(Writable(dirPath), tryCount: 1);
 
     public static bool ClearDirectory(string dirPath, bool makeSureExists) =>
-        CommonHelper.ClearDirectory(dirPath, makeSureExists);
+        CommonHelper.ClearDirectory(Writable(dirPath), makeSureExists);
+
+    // Scripts come from the content server: they keep to the game's own data, and a URL (which may name any file, or
+    // hold the frame while it is read) is for HttpGet.
+    private static string Writable(string path) =>
+        IsWithin(path, App.PersistentFolder)
+            ? path
+            : throw new LuaException($"'{path}' lies outside the game's data folder");
+
+    private static string Readable(string path) =>
+        IsWithin(path, App.PersistentFolder) || IsWithin(path, App.PackedFolder)
+            ? path
+            : throw new LuaException($"'{path}' lies outside the game's folders");
+
+    private static bool IsWithin(string path, string folder)
+    {
+        if (path.Contains("://", StringComparison.Ordinal) || folder.Length == 0)
+            return false;
+
+        string full = Path.GetFullPath(path);
+        string root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder));
+        StringComparison comparison = OperatingSystem.IsWindows()
+            ? StringComparison.OrdinalIgnoreCase
+            : StringComparison.Ordinal;
+        return full.Equals(root, comparison)
+            || full.StartsWith(root + Path.DirectorySeparatorChar, comparison)
+            || full.StartsWith(root + Path.AltDirectorySeparatorChar, comparison);
+    }
 }

@@ -13,6 +13,25 @@ public static class VdLuaPlatform
 
     public static string GetAppParam(string key) => platformManager.GetAppParam(key);
 
+    /// <summary>
+    /// The text of the scenario named at launch ("script"), or null and why not. The host reads it, as scripts cannot
+    /// reach the player's files.
+    /// </summary>
+    public static string? GetLaunchScript(out string problem)
+    {
+        string path = platformManager.GetAppParam("script");
+        try
+        {
+            problem = "";
+            return File.ReadAllText(path);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            problem = $"{path}: {exception.Message}";
+            return null;
+        }
+    }
+
     public static void Login() => platformManager.Login();
 
     public static void Logout() => platformManager.Logout();

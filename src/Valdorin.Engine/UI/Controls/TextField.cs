@@ -12,6 +12,9 @@ public sealed class TextField : Component, IUIHandler
     /// <summary>Raised when the player presses Enter.</summary>
     public event Action<string>? Submitted;
 
+    /// <summary>Raised with what the player typed or pasted that was left out for not fitting in <see cref="MaxLength"/>.</summary>
+    public event Action<string>? TooLong;
+
     [Setting]
     public Text? Label { get; set; }
 
@@ -98,8 +101,16 @@ public sealed class TextField : Component, IUIHandler
 
     private void Replace(int start, int end, string text)
     {
-        if (text.Length > 0 && Value.Length + text.Length > MaxLength)
-            return;
+        // What does not fit is left out, never half a character.
+        int room = Math.Max(MaxLength - (Value.Length - (end - start)), 0);
+        if (text.Length > room)
+        {
+            int fits = room > 0 && char.IsHighSurrogate(text[room - 1]) ? room - 1 : room;
+            TooLong?.Invoke(text[fits..]);
+            if (fits == 0)
+                return;
+            text = text[..fits];
+        }
 
         Value = Value[..start] + text + Value[end..];
         mCaret = start + text.Length;

@@ -142,7 +142,9 @@ public sealed class MessageKindTests : OnlineTest
         Assert.Null(Hub.GetEntityData(OTHER));
     }
 
-    private static Vector3 Near(float x) => Hub.GetSpawnPos() + Vector3.UnitX * x;
+    // The town has several spawn points, of which GetSpawnPos draws one by lot.
+    private static Vector3 Near(float x) =>
+        MathHelper.Vector3(Hub.GetSceneData().mapConfig!.spawnPos[0]) + Vector3.UnitX * x;
 
     private static bool IsAt(BaseEntity entity, float x) => Vector3.Distance(entity.position, Near(x)) < 0.7f;
 

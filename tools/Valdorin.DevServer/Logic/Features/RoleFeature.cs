@@ -6,7 +6,7 @@ namespace Valdorin.DevServer;
 internal sealed class RoleFeature(LogicServer server, GameWorld world) : IFeature
 {
     private const int FIRST_SCENE = 1001;
-    private const int LONGEST_NAME = 32;
+    private const string LONGEST_NAME = "roleNameLength";
     private const int KICK_LOGGED_IN_ELSEWHERE = 1;
 
     public void Register()
@@ -39,7 +39,9 @@ internal sealed class RoleFeature(LogicServer server, GameWorld world) : IFeatur
     private Fields CreatePlayer(ClientSession client, Request request)
     {
         (string name, int prof, int serverId) = (request.Text("name"), request.Int("prof"), request.Int("serverId"));
-        if (string.IsNullOrWhiteSpace(name) || name.Length > LONGEST_NAME || name.Any(char.IsControl))
+        // The role screen stops a name at the same length, from the same setting.
+        int longest = world.Tables.Settings.GetInt(LONGEST_NAME, int.MaxValue);
+        if (string.IsNullOrWhiteSpace(name) || name.Length > longest || name.Any(char.IsControl))
             return request.Refuse(RetCode.BadName);
         if (world.Tables.Find<PlayerConfig>(ResourceDefine.PlayerCfg, prof) is null)
             return request.Refuse(RetCode.BadProfession);

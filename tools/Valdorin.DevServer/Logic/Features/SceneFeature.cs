@@ -19,7 +19,10 @@ internal sealed class SceneFeature(LogicServer server, GameWorld world) : IFeatu
 
         Hero hero = world.HeroOf(client);
         hero.LeaveScene();
-        hero.Position = request.Int("type") == AT_SPAWN_POINT ? scene.SpawnPoint : request.Vector("map");
+        hero.Position =
+            request.Int("type") == AT_SPAWN_POINT
+                ? scene.FreeSpawnPoint(world.PlacesTakenIn(scene.Id, hero))
+                : request.Vector("map");
         client.Stage = Stage.Loading;
         client.Role.SceneId = scene.Id;
         server.Roles.Save();

@@ -1,0 +1,75 @@
+using System.Diagnostics;
+
+namespace Valdorin.Lua.Tests;
+
+/// <summary>A script stuck in a loop is stopped at the line it reached, and the VM takes the next call.</summary>
+public sealed class RunawayTests : VmTest
+{
+    private static readonly TimeSpan sShortLimit = TimeSpan.FromMilliseconds(200);
+
+    [Theory]
+    [InlineData("while true do end", "chunk:1:")]
+    [InlineData("local n = 0\nwhile true do n = n + 1 end", "chunk:2:")]
+    [InlineData("local function again() return again() end again()", "chunk:1:")]
+    [InlineData("while true do pcall(function() while true do end end) end", "chunk:1:")]
+    [InlineData(
+        "while true do xpcall(function() while true do end end, function() while true do end end) end",
+        "chunk:1:"
+    )]
+    [InlineData(
+        "local t <close> = setmetatable({}, { __close = function() while true do end end }) while true do end",
+        "chunk:1:"
+    )]
+    [InlineData("coroutine.wrap(function() while true do end end)()", "chunk:1:")]
+    [InlineData("while true do coroutine.resume(coroutine.create(function() while true do end end)) end", "chunk:1:")]
+    [InlineData("Forge.Run(function() while true do end end)", "chunk:1:")]
+    [InlineData(
+        "local co = coroutine.wrap(function() while true do coroutine.yield() end end) while true do co() end",
+        "chunk:1:"
+    )]
+    [InlineData(
+        "coroutine.wrap(function() local t <close> = setmetatable({}, { __close = function() while true do end end }) while true do end end)()",
+        "chunk:1:"
+    )]
+    [InlineData(
+        "local co = coroutine.create(function() local t <close> = setmetatable({}, { __close = function() while true do end end }) while true do end end) coroutine.resume(co) coroutine.close(co) while true do end",
+        "chunk:1:"
+    )]
+    public void A_call_that_runs_too_long_is_stopped_and_the_vm_goes_on(string script, string where)
+    {
+        Vm.TimeLimit = sShortLimit;
+        var listener = (LuaFunction)Run($"return function() {script} end")!;
+
+        var clock = Stopwatch.StartNew();
+        listener.Call();
+
+        Assert.InRange(clock.Elapsed, sShortLimit, TimeSpan.FromSeconds(5));
+        Assert.Contains($"{where} script ran longer than 0.2 s", Assert.Single(Errors));
+        Assert.Equal(3.5, Vm.Run("return Forge.Mix(1, 2.5)"));
+    }
+
+    [Fact]
+    public void The_default_limit_stops_a_listener_within_seconds()
+    {
+        Run("Forge.OnHeat = function() while true do end end");
+
+        var clock = Stopwatch.StartNew();
+        Forge.Stored!.Call();
+
+        Assert.InRange(clock.Elapsed, TimeSpan.FromSeconds(1), TimeSpan.FromSeconds(5));
+        Assert.Matches("^chunk:1: script ran longer than 1 s\n.*stack traceback", Assert.Single(Errors));
+    }
+
+    [Fact]
+    public void A_stopped_calls_handler_still_runs_and_the_thread_is_then_checked_as_seldom_as_before()
+    {
+        Vm.TimeLimit = TimeSpan.FromMilliseconds(500);
+
+        Assert.Equal(
+            "handled chunk:1: script ran longer than 0.5 s",
+            Run("return select(2, xpcall(function() while true do end end, function(m) return 'handled ' .. m end))")
+        );
+        // Far within the limit, unless every instruction were still checked.
+        Assert.Equal(1_000_000L, Run("local n = 0 for i = 1, 1000000 do n = n + 1 end return n"));
+    }
+}
