@@ -6,10 +6,14 @@ cd "$(dirname "$0")"
 root=$PWD
 source scripts/common.sh
 
+# A player that runs on its own, in place of a game here.
+[[ ${1:-} == --publish ]] && exec scripts/publish.sh "${@:2}"
+
 usage() {
     cat <<'EOF'
 Usage: ./run.sh [options]          the development servers and the game
        ./run.sh --serve [options]  only the servers, until interrupted; prints "ready" once they listen
+       ./run.sh --publish windows|linux  a player that runs on its own
 
   --offline                  play alone, with no server at all
   --server URL               only the game, against that content root

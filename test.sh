@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
-# Checks formatting, builds with warnings as errors, checks the content, runs every test, and then interrupts
-# ./run.sh, which builds and packs again and so must not run beside the tests that use what it writes.
+# Checks formatting, builds with warnings as errors, checks the content, publishes the Windows player for its
+# scenarios under Wine, runs every test, and then interrupts ./run.sh, which builds and packs again and so must not
+# run beside the tests that use what it writes.
 set -euo pipefail
 cd "$(dirname "$0")"
 source scripts/common.sh
@@ -10,6 +11,7 @@ dotnet tool restore >/dev/null
 dotnet csharpier check .
 build Valdorin.slnx
 pack_content
+scripts/publish.sh windows
 with_display dotnet test Valdorin.slnx -c Release --no-build --blame-hang-timeout 5m --blame-hang-dump-type none \
     --results-directory artifacts/test-results "$@"
 scripts/check-interrupts.sh

@@ -6,7 +6,9 @@ GAME_PACKAGES=(
     libgl1 libgl1-mesa-dri libglx-mesa0 libx11-6 libxext6 libxcursor1 libxfixes3 libxi6 libxrandr2 libxss1 libxtst6
     lua-cjson lua-lpeg fonts-dejavu-core fonts-wqy-microhei
 )
-TEST_PACKAGES=(xvfb xauth xdotool iproute2)
+# The Windows player is cross-built here, and its scenarios play it under Wine.
+WINDOWS_BUILD_PACKAGES=(gcc-mingw-w64-x86-64 binutils-mingw-w64-x86-64 dpkg-dev)
+TEST_PACKAGES=(xvfb xauth xdotool iproute2 wine wine64 "${WINDOWS_BUILD_PACKAGES[@]}")
 
 # Installs those of the named Debian packages that this machine lacks.
 install_missing() {

@@ -84,6 +84,11 @@ internal sealed record LaunchOptions(Platform Platform, string DataFolder, strin
         {
             Description = "Only run the development servers (as the first option of run.sh).",
         };
+        var publish = new Option<string>("--publish")
+        {
+            Description = "Build a player that runs on its own into artifacts/publish (as the first option of run.sh).",
+            HelpName = "windows|linux",
+        };
 
         LaunchOptions? options = null;
         var command = new RootCommand("Valdorin, an online action role-playing game.")
@@ -95,6 +100,7 @@ internal sealed record LaunchOptions(Platform Platform, string DataFolder, strin
             offline,
             server,
             serve,
+            publish,
             user,
             script,
         };
@@ -102,6 +108,8 @@ internal sealed record LaunchOptions(Platform Platform, string DataFolder, strin
         {
             if (given.GetResult(serve) is { Implicit: false })
                 given.AddError("--serve must be the first option of run.sh.");
+            if (given.GetResult(publish) is not null)
+                given.AddError("--publish must be the first option of run.sh.");
             if (given.GetResult(offline) is { Implicit: false } && given.GetResult(server) is not null)
                 given.AddError("--offline and --server exclude each other.");
         });

@@ -33,13 +33,15 @@ public sealed unsafe class LuaModule
         );
 
     /// <summary>
-    /// A C module installed on the system, under the first of its file names that loads. Where it is missing, requiring
-    /// it fails with the package to install.
+    /// A C module under the first of its file names that loads: beside the program, where a published player carries
+    /// its own, or else installed on the system. Where it is missing, requiring it fails with the package to install.
     /// </summary>
     public static LuaModule Native(string opener, string package, params string[] libraries)
     {
         ShareVmSymbols();
-        foreach (string library in libraries)
+        // A Windows player has no system copy to fall back on, and a bare name there is sought in the working folder too.
+        IEnumerable<string> candidates = libraries.Select(Beside);
+        foreach (string library in OperatingSystem.IsWindows() ? candidates : candidates.Concat(libraries))
         {
             if (
                 NativeLibrary.TryLoad(library, out nint handle)
@@ -48,9 +50,14 @@ public sealed unsafe class LuaModule
                 return new LuaModule((stack, _) => lua_pushcclosure(stack.State, open, 0));
         }
 
-        string problem = $"the system library {libraries[0]} is missing: install the package {package}";
+        string problem = OperatingSystem.IsWindows()
+            ? $"the library {libraries[^1]}.dll is missing beside the program"
+            : $"the system library {libraries[0]} is missing: install the package {package}";
         return new LuaModule((stack, name) => stack.Vm.PushCallback(stack, name, _ => throw new LuaException(problem)));
     }
+
+    private static string Beside(string library) =>
+        Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? library + ".dll" : library);
 
     internal void PushOpener(LuaStack stack, string name) => mPushOpener(stack, name);
 

@@ -27,6 +27,7 @@ public sealed class LaunchTests : IDisposable
     [InlineData("--data-dir", "--data-dir", "")]
     [InlineData("--user needs a name.", "--user", "--offline", "--headless")]
     [InlineData("--script needs a file that exists.", "--script", "--headless")]
+    [InlineData("--publish", "--headless", "--publish", "windows")]
     public void A_wrong_option_gets_one_line_and_exit_code_2(string named, params string[] args)
     {
         var errors = new StringWriter();

@@ -72,12 +72,19 @@ public sealed class Bot(string user) : IDisposable
 
     public SpObject Ask(string name, string? json = null)
     {
+        SpProtocol protocol = Tell(name, json);
+        return mTypes.Codec.Decode(protocol.Response, ReadReply(), out _)!;
+    }
+
+    /// <summary>Sends a request and leaves its reply unread.</summary>
+    public SpProtocol Tell(string name, string? json = null)
+    {
         SpProtocol protocol = mTypes.GetProtocolByName(name)!;
         Send(
             protocol.Tag,
             json is null ? [] : Values.Pack(Values.Encode(mTypes, protocol.Request, Values.Parse(json)))
         );
-        return mTypes.Codec.Decode(protocol.Response, ReadReply(), out _)!;
+        return protocol;
     }
 
     public RetCode Code(string name, string? json = null) => (RetCode)(Ask(name, json)["retcode"]?.AsInt() ?? 0);
@@ -134,6 +141,15 @@ public sealed class Bot(string user) : IDisposable
     public void Write(byte[] bytes) => mStream.Write(bytes);
 
     public void AssertClosed() => Assert.Equal(-1, mStream.ReadByte());
+
+    /// <summary>Opens a connection and does nothing more with it.</summary>
+    public NetworkStream Connect(int port, int receiveBuffer = 0)
+    {
+        Open(port);
+        if (receiveBuffer > 0)
+            mStream.Socket.ReceiveBufferSize = receiveBuffer;
+        return mStream;
+    }
 
     public void Dispose() => mStream?.Dispose();
 

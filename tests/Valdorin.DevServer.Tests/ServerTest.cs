@@ -24,7 +24,7 @@ public abstract class ServerTest : IDisposable
 
     protected ConcurrentQueue<string> Log { get; } = [];
 
-    protected ServerOptions Options { get; }
+    protected ServerOptions Options { get; private set; }
 
     protected DevServerHost Host { get; private set; }
 
@@ -33,6 +33,13 @@ public abstract class ServerTest : IDisposable
         Host.Dispose();
         Temp.Dispose();
         GC.SuppressFinalize(this);
+    }
+
+    /// <summary>Starts again with other limits.</summary>
+    protected void Restart(ClientLimits limits)
+    {
+        Options = Options with { Limits = limits };
+        Restart();
     }
 
     protected void Restart()

@@ -29,6 +29,21 @@ public sealed class OutputTests : PackTest
         Assert.Equal("{}", File.ReadAllText(Temp["out/packed/platform.txt"]));
     }
 
+    [Theory]
+    [InlineData("windows", "Windows")]
+    [InlineData("macos", "OSX")]
+    [InlineData("linux", "Linux")]
+    [InlineData("android", "Android")]
+    [InlineData("ios", "iOS")]
+    public void Each_platform_is_packed_under_its_own_folder(string name, string folder)
+    {
+        Pack(PackOptions.Platforms[name]);
+
+        string[] packed = FilesIn("out/packed");
+        Assert.Contains($"{folder}/version.txt", packed);
+        Assert.All(packed.Where(file => file.Contains('/')), file => Assert.StartsWith(folder + "/", file));
+    }
+
     [Fact]
     public void Scripts_are_enciphered_and_named_by_module_key()
     {

@@ -51,6 +51,16 @@ public sealed class RunningProgram : IDisposable
 
     public bool HasExited => mProcess.HasExited;
 
+    /// <summary>The memory it holds now, in bytes.</summary>
+    public long WorkingSet
+    {
+        get
+        {
+            mProcess.Refresh();
+            return mProcess.WorkingSet64;
+        }
+    }
+
     /// <summary>Runs one of the repository's own programs.</summary>
     /// <param name="environment">Given, it also takes lines on its standard input.</param>
     public static RunningProgram Of(
@@ -113,7 +123,8 @@ public sealed class RunningProgram : IDisposable
     public void Dispose()
     {
         mProcess.Kill(entireProcessTree: true);
-        mProcess.WaitForExit();
+        // Bounded: a process it started outside its tree may still hold its output open.
+        mProcess.WaitForExit(sPatience);
         mProcess.Dispose();
     }
 

@@ -14,19 +14,25 @@ public sealed class DevServerHost : IDisposable
             LogicPort = Own(
                 OnPort(
                     "--logic-port",
-                    () => new Listener(options.LogicPort, usesLines: false, Logic.Serve, options.Log)
+                    () => new Listener(options.LogicPort, usesLines: false, options.Limits, Logic.Serve, options.Log)
                 )
             ).Port;
 
             var login = new LoginServer(options, tickets);
             LoginPort = Own(
-                OnPort("--login-port", () => new Listener(options.LoginPort, usesLines: true, login.Serve, options.Log))
+                OnPort(
+                    "--login-port",
+                    () => new Listener(options.LoginPort, usesLines: true, options.Limits, login.Serve, options.Log)
+                )
             ).Port;
 
             if (options.ContentFolder is not null)
             {
                 Content = Own(
-                    OnPort("--content-port", () => new ContentServer(options.ContentFolder!, options.ContentPort))
+                    OnPort(
+                        "--content-port",
+                        () => new ContentServer(options.ContentFolder!, options.ContentPort, options.Limits)
+                    )
                 );
                 Content.Rewrite = new LocalBootFiles(options.ContentFolder, Content.Url, LoginPort, LogicPort).Rewrite;
             }

@@ -26,6 +26,8 @@ public sealed record ServerOptions
     /// <summary>A client with an older app is sent to the store.</summary>
     public ulong LowestAppVersion { get; init; }
 
+    public ClientLimits Limits { get; init; } = new();
+
     /// <summary>Takes the servers' log, a line at a time and from any thread.</summary>
     public Action<string> Log { get; init; } = _ => { };
 }

@@ -5,6 +5,17 @@ namespace Valdorin.Pack;
 /// <param name="Output">One folder serves every platform.</param>
 public sealed record PackOptions(IReadOnlyList<string> Sources, string Output)
 {
+    /// <summary>The platforms by the names the command line gives them.</summary>
+    public static readonly IReadOnlyDictionary<string, Platform> Platforms = new Dictionary<string, Platform>
+    {
+        ["desktop"] = AppSettings.ThisDesktop,
+        ["windows"] = Platform.Windows,
+        ["macos"] = Platform.MacOS,
+        ["linux"] = Platform.Linux,
+        ["android"] = Platform.Android,
+        ["ios"] = Platform.IOS,
+    };
+
     public Platform Platform { get; init; } = AppSettings.ThisDesktop;
 
     /// <summary>In place of the release file's.</summary>

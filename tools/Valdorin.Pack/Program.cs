@@ -13,7 +13,7 @@ var output = new Option<string>("--output")
 };
 var platform = new Option<string>("--platform")
 {
-    Description = "What to pack for.",
+    Description = "What to pack for; desktop is the system this runs on.",
     DefaultValueFactory = _ => "desktop",
 };
 var resVersion = new Option<ulong?>("--res-version") { Description = "In place of the one in release.json." };
@@ -21,7 +21,7 @@ var serverOnly = new Option<bool>("--server-only")
 {
     Description = "Publishes an update for a phone: leaves the packed folder as it is.",
 };
-platform.AcceptOnlyFromAmong("desktop", "android", "ios");
+platform.AcceptOnlyFromAmong([.. PackOptions.Platforms.Keys]);
 
 var command = new RootCommand("Checks the game's content and packs it into bundles.")
 {
@@ -43,12 +43,7 @@ int Pack(ParseResult given)
 {
     var options = new PackOptions(given.GetRequiredValue(sources), given.GetRequiredValue(output))
     {
-        Platform = given.GetValue(platform) switch
-        {
-            "android" => Platform.Android,
-            "ios" => Platform.IOS,
-            _ => AppSettings.ThisDesktop,
-        },
+        Platform = PackOptions.Platforms[given.GetRequiredValue(platform)],
         ResVersion = given.GetValue(resVersion),
         ServerOnly = given.GetValue(serverOnly),
     };

@@ -12,6 +12,7 @@ local ERRORS = {
     [1004] = "That name is taken.",
     [1006] = "That hero no longer exists.",
     [1007] = "That place cannot be reached.",
+    [1011] = "You have as many heroes as you may have here.",
 }
 
 Events.on(VdEventType.OnShowMsg, toast)

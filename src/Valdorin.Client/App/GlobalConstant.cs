@@ -26,6 +26,12 @@ public static class GlobalConstant
     /// <summary>The share of a wide phone's resolution that the game draws at.</summary>
     public const float SCREEN_RATIO = 0.8f;
 
+    /// <summary>
+    /// What one download from the content server may read, how slowly and for how long, as the platform settings say. A
+    /// file of a stated size may have exactly that many bytes; one without, such as the server list, the limits' most.
+    /// </summary>
+    public static ReadLimits DOWNLOAD_LIMITS = ReadLimits.Default;
+
     public static int MAX_PLAYER = 30;
     public static int FRAME_PERIOD = 1;
 

@@ -30,6 +30,13 @@ internal static class Disk
     /// <summary>Null on success.</summary>
     public static string? Append(string path, string text) => TryInFolderOf(path, () => File.AppendAllText(path, text));
 
+    /// <summary>
+    /// Adds to a record by writing all of it anew, so that a power cut leaves the record before or after, never half a
+    /// line. For small files. Null on success.
+    /// </summary>
+    public static string? AppendWhole(string path, string text) =>
+        Try(() => SafeFile.Write(path, (File.Exists(path) ? File.ReadAllText(path) : "") + text));
+
     /// <summary>Writes a file whole or not at all. Null on success.</summary>
     public static string? Write(string path, byte[] bytes) => Try(() => SafeFile.Write(path, bytes));
 

@@ -2,7 +2,10 @@ using System.Text;
 
 namespace Valdorin.Engine;
 
-/// <summary>Writes a file whole or not at all, so that a crash leaves the old contents rather than half the new.</summary>
+/// <summary>
+/// Writes a file whole or not at all, so that a crash or a power cut leaves the old contents or the new, never half the
+/// new: the bytes reach the disk before the rename that makes them current.
+/// </summary>
 public static class SafeFile
 {
     public const string TEMPORARY_ENDING = ".tmp";
@@ -20,7 +23,10 @@ public static class SafeFile
         try
         {
             using (FileStream stream = File.Create(temporary))
+            {
                 write(stream);
+                stream.Flush(flushToDisk: true);
+            }
             File.Move(temporary, path, overwrite: true);
         }
         finally

@@ -4,7 +4,8 @@ namespace Valdorin.Engine;
 
 /// <summary>
 /// One http(s) or file request, which starts at once and finishes without frames running. The text of a network
-/// failure contains "connection" or "timed out"; that of a refusal starts with the status code.
+/// failure contains "connection" or "timed out"; that of a refusal starts with the status code. A reply that breaks its
+/// <see cref="ReadLimits"/> is a network failure too, and only ever holds as many bytes as they allow.
 /// </summary>
 public sealed class WebRequest : Operation, IDisposable
 {
@@ -18,14 +19,16 @@ public sealed class WebRequest : Operation, IDisposable
 
     private readonly CancellationTokenSource mCancel = new();
     private readonly TimeSpan mTimeout;
+    private readonly ReadLimits mLimits;
     private readonly Task mWorker;
     private volatile bool mAborted;
     private long mExpectedBytes;
 
-    private WebRequest(string url, HttpContent? body, float timeout)
+    private WebRequest(string url, HttpContent? body, float timeout, ReadLimits? limits)
     {
         Url = url;
         mTimeout = TimeSpan.FromSeconds(timeout);
+        mLimits = limits ?? ReadLimits.Default;
         mWorker = Task.Run(() => Run(body));
     }
 
@@ -54,19 +57,29 @@ public sealed class WebRequest : Operation, IDisposable
 
     public string Text => TextAsset.Decode(Bytes);
 
-    public static WebRequest Get(string url, float timeout = DEFAULT_TIMEOUT) => new(url, null, timeout);
+    /// <param name="limits">Bind a reply from the network, not a file; by default those of a small text file.</param>
+    public static WebRequest Get(string url, float timeout = DEFAULT_TIMEOUT, ReadLimits? limits = null) =>
+        new(url, null, timeout, limits);
 
     public static WebRequest Post(
         string url,
         IEnumerable<KeyValuePair<string, string>> form,
-        float timeout = DEFAULT_TIMEOUT
-    ) => new(url, new FormUrlEncodedContent(form), timeout);
+        float timeout = DEFAULT_TIMEOUT,
+        ReadLimits? limits = null
+    ) => new(url, new FormUrlEncodedContent(form), timeout, limits);
 
-    public static WebRequest Post(string url, byte[] body, string contentType, float timeout = DEFAULT_TIMEOUT) =>
+    public static WebRequest Post(
+        string url,
+        byte[] body,
+        string contentType,
+        float timeout = DEFAULT_TIMEOUT,
+        ReadLimits? limits = null
+    ) =>
         new(
             url,
             new ByteArrayContent(body) { Headers = { ContentType = MediaTypeHeaderValue.Parse(contentType) } },
-            timeout
+            timeout,
+            limits
         );
 
     /// <summary>The URL of a local file or folder, with whatever in its name needs it escaped.</summary>
@@ -137,28 +150,78 @@ public sealed class WebRequest : Operation, IDisposable
     {
         using var request = new HttpRequestMessage(body is null ? HttpMethod.Get : HttpMethod.Post, address);
         request.Content = body;
+        using var deadline = new CancellationTokenSource(TimeSpan.FromSeconds(mLimits.Deadline));
+        using var cancel = CancellationTokenSource.CreateLinkedTokenSource(mCancel.Token, deadline.Token);
         mCancel.CancelAfter(mTimeout);
-        HttpClient client = address.IsLoopback ? sLoopback : sRemote;
-        using var reply = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, mCancel.Token);
-        StatusCode = (int)reply.StatusCode;
-        if (!reply.IsSuccessStatusCode)
+        try
         {
-            Error = $"{StatusCode} {reply.ReasonPhrase}";
-            return;
-        }
+            HttpClient client = address.IsLoopback ? sLoopback : sRemote;
+            using var reply = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cancel.Token);
+            StatusCode = (int)reply.StatusCode;
+            if (!reply.IsSuccessStatusCode)
+            {
+                Error = $"{StatusCode} {reply.ReasonPhrase}";
+                return;
+            }
 
-        mExpectedBytes = reply.Content.Headers.ContentLength ?? 0;
-        await using Stream stream = await reply.Content.ReadAsStreamAsync(mCancel.Token);
-        using var received = new MemoryStream();
-        byte[] chunk = new byte[CHUNK_SIZE];
-        while (await stream.ReadAsync(chunk, mCancel.Token) is > 0 and var count)
+            long? announced = reply.Content.Headers.ContentLength;
+            if (Refusal(announced) is { } refusal)
+            {
+                Error = refusal;
+                return;
+            }
+
+            mExpectedBytes = announced ?? mLimits.ExactBytes ?? 0;
+            await using Stream stream = await reply.Content.ReadAsStreamAsync(cancel.Token);
+            await Receive(stream, announced, cancel.Token);
+        }
+        catch (OperationCanceledException) when (deadline.IsCancellationRequested && !mAborted)
         {
+            Error = $"The download timed out after {mLimits.Deadline} s";
+        }
+    }
+
+    private string? Refusal(long? announced) =>
+        announced > mLimits.Cap ? $"The connection announced {announced} bytes, more than the {mLimits.Cap} expected"
+        : announced is not null && mLimits.ExactBytes is { } exact && announced != exact
+            ? $"The connection announced {announced} bytes where {exact} were expected"
+        : null;
+
+    /// <summary>Keeps no more than the limits allow, and gives up on a reply that comes too slowly.</summary>
+    private async Task Receive(Stream stream, long? announced, CancellationToken cancel)
+    {
+        long cap = mLimits.Cap;
+
+        // Room for all that was announced, so that a large file is held once and never copied.
+        using var received = new MemoryStream((int)Math.Min(announced ?? 0, Array.MaxLength));
+        byte[] chunk = new byte[CHUNK_SIZE];
+        var rate = new RateFloor(mLimits);
+        while (await stream.ReadAsync(chunk, cancel) is > 0 and var count)
+        {
+            if (received.Length + count > cap)
+            {
+                Error = $"The connection sent more than the {cap} bytes expected";
+                return;
+            }
+
             received.Write(chunk, 0, count);
             DownloadedBytes += count;
+            if (rate.IsUnder(DownloadedBytes))
+            {
+                Error =
+                    $"The download timed out: under {mLimits.MinBytesPerSecond} bytes a second for {mLimits.RateWindow} s";
+                return;
+            }
 
             // A slow download is not a dead one: only silence times out.
             mCancel.CancelAfter(mTimeout);
         }
-        Bytes = received.ToArray();
+
+        if ((announced ?? mLimits.ExactBytes) is { } expected && received.Length != expected)
+        {
+            Error = $"The connection ended after {received.Length} of {expected} bytes";
+            return;
+        }
+        Bytes = received.Length == received.Capacity ? received.GetBuffer() : received.ToArray();
     }
 }

@@ -9,7 +9,11 @@ public sealed class HttpManagerTests : EngineTest
     {
         Temp.Write("server/news.txt", "news");
         Temp.Write("secret.txt", "secret");
-        using var server = new ContentServer(Temp["server"]);
+        Temp.Write("server/endless.txt", "");
+        using var server = new ContentServer(Temp["server"])
+        {
+            Fault = path => path == "endless.txt" ? ReplyFault.Endless : ReplyFault.None,
+        };
         GlobalContext.InitFoundation();
         GlobalConstant.IS_SHOW_LOG = true;
         List<(string Answer, int Frame)> raised = [];
@@ -26,13 +30,17 @@ public sealed class HttpManagerTests : EngineTest
         http.Get(1, server.Url + "news.txt");
         http.Get(2, server.Url + "..%2Fsecret.txt");
         http.Post(3, server.Url + "client/open/shop", [new("name", "a&b 龙")]);
+        http.Get(4, server.Url + "endless.txt");
         http.Get(server.Url + "news.txt", text => called = text);
-        WaitUntil(() => raised.Count == 4 && called is not null && Logged(LogKind.Warning).Count > 0);
+        WaitUntil(() => raised.Count == 4 && called is not null && Logged(LogKind.Warning).Count > 1);
 
         Assert.Equal(["1 news", "3 ", "8 early", "9 early"], raised.Select(answer => answer.Answer).Order());
         Assert.Distinct(raised.Select(answer => answer.Frame));
         Assert.Equal("news", called);
         Assert.Equal("a&b 龙", server.Reports.Single().Fields["name"]);
-        Assert.Equal(["404 Not Found"], Logged(LogKind.Warning));
+        Assert.Equal(
+            ["404 Not Found", $"The connection sent more than the {ReadLimits.DEFAULT_MAX_BYTES} bytes expected"],
+            Logged(LogKind.Warning).Order()
+        );
     }
 }

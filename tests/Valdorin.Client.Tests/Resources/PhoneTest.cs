@@ -81,6 +81,10 @@ public abstract class PhoneTest : SmallGameTest
         Required = version;
     }
 
+    /// <summary>Sets a platform setting from the next launch on, as a launch option does.</summary>
+    protected void SetPlatformSetting(string key, string value) =>
+        ((Dictionary<string, string>)Settings.Parameters)[key] = value;
+
     protected void Break(string fileName, ReplyFault fault) =>
         Server.Fault = path => Path.GetFileName(path).StartsWith(fileName) ? fault : ReplyFault.None;
 

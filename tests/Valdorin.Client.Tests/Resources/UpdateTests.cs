@@ -1,3 +1,4 @@
+using Newtonsoft.Json.Linq;
 using Valdorin.Config;
 using Valdorin.DevServer;
 using Valdorin.Pack;
@@ -21,6 +22,17 @@ public sealed class UpdateTests : PhoneTest
     }
 
     private string Served => Temp["server/Resources/2/Android"];
+
+    /// <summary>Serves another archive in a file's place, listed with its own size as a server would list it.</summary>
+    private void ServeArchive(string localPath, byte[] archive)
+    {
+        File.WriteAllBytes($"{Served}/{localPath}.7z", archive);
+        var version = JObject.Parse(File.ReadAllText($"{Served}/version.txt"));
+        string name = Path.GetFileName(localPath);
+        foreach (JToken entry in version.SelectTokens("$..[?(@.name)]").Where(entry => $"{entry["name"]}" == name))
+            entry["size"] = archive.Length;
+        File.WriteAllText($"{Served}/version.txt", version.ToString());
+    }
 
     private ulong StoredVersion => PublishFile.Parse(File.ReadAllText($"{Storage}/publish.txt")).resVersion;
 
@@ -104,7 +116,7 @@ public sealed class UpdateTests : PhoneTest
     [Theory]
     [InlineData(ReplyFault.Fail, "A resource could not be downloaded: 500 Internal Server Error fileName:" + C, "500")]
     [InlineData(ReplyFault.Disconnect, "The network failed while downloading " + C, "connection")]
-    [InlineData(ReplyFault.Truncate, C + " could not be unpacked", "Can not decompress")]
+    [InlineData(ReplyFault.Truncate, "The network failed while downloading " + C, "announced")]
     [InlineData(ReplyFault.Corrupt, C + " could not be unpacked", "Can not decompress")]
     public void A_failed_file_shows_its_error_and_keeps_the_stored_one_until_a_retry_or_the_next_start(
         ReplyFault fault,
@@ -131,6 +143,27 @@ public sealed class UpdateTests : PhoneTest
     }
 
     [Theory]
+    [InlineData(ReplyFault.Endless, "sent more than the")]
+    [InlineData(ReplyFault.Trickle, "timed out: under 1024 bytes a second")]
+    public void A_reply_without_end_or_at_a_trickle_is_a_failed_file_and_the_stored_one_stays(
+        ReplyFault fault,
+        string logged
+    )
+    {
+        SetPlatformSetting(DownloadSettings.RATE_WINDOW, "1");
+        byte[] stored = File.ReadAllBytes($"{Storage}/Resources/{C}");
+        Break(C, fault);
+        ExpectError(logged);
+
+        Assert.False(Start());
+
+        Assert.StartsWith("The network failed while downloading " + C, ShownError);
+        Assert.Equal(GlobalContext.langManager.GetText(MessageCode.COMMON_DOWNLOAD_RETRY), Question);
+        Assert.Equal(stored, File.ReadAllBytes($"{Storage}/Resources/{C}"));
+        Assert.Equal(1UL, StoredVersion);
+    }
+
+    [Theory]
     [InlineData("lua.assets", "Its MD5 is")]
     [InlineData("../../StreamingAssets/Android/Lua/lua.assets", "result: 4")]
     [InlineData("other.assets", "does not hold lua.assets")]
@@ -139,7 +172,7 @@ public sealed class UpdateTests : PhoneTest
         byte[] stored = File.ReadAllBytes($"{Storage}/Lua/lua.assets");
         Write("Lua/Main.lua", "return 'second'");
         Publish(2);
-        File.WriteAllBytes($"{Served}/Lua/lua.assets.7z", SevenZip.Archive((entry, "os.exit()"u8.ToArray())));
+        ServeArchive("Lua/lua.assets", SevenZip.Archive((entry, "os.exit()"u8.ToArray())));
         ExpectError(cause);
 
         Assert.False(Start());
@@ -178,10 +211,16 @@ public sealed class UpdateTests : PhoneTest
         AssertInstalled(2);
     }
 
-    [Fact]
-    public void A_version_file_that_cannot_be_fetched_is_tried_three_times_and_then_the_player_is_asked()
+    [Theory]
+    [InlineData(ReplyFault.Fail)]
+    [InlineData(ReplyFault.Endless)]
+    [InlineData(ReplyFault.Trickle)]
+    public void A_version_file_that_cannot_be_fetched_is_tried_three_times_and_then_the_player_is_asked(
+        ReplyFault fault
+    )
     {
-        Break("version.txt", ReplyFault.Fail);
+        SetPlatformSetting(DownloadSettings.RATE_WINDOW, "1");
+        Break("version.txt", fault);
 
         Assert.False(Start());
         Assert.Equal(3, Requests.Count());
@@ -239,7 +278,7 @@ public sealed class UpdateTests : PhoneTest
         string listed = Resources.GetVerionFileInfo(CONFIG)!.md5!;
         Write("Config/config.txt", """{ "langId": "en", "edition": 1 }""");
         Publish(2);
-        File.WriteAllBytes($"{Served}/Resources/{CONFIG}.7z", SevenZip.Archive((CONFIG, noBundle)));
+        ServeArchive($"Resources/{CONFIG}", SevenZip.Archive((CONFIG, noBundle)));
         File.WriteAllText(
             $"{Served}/version.txt",
             File.ReadAllText($"{Served}/version.txt").Replace(listed, CommonHelper.GetMD5Code(noBundle, 3))

@@ -48,6 +48,99 @@ public sealed class WebRequestTests
         Assert.Equal("Malformed URL", WebRequest.Get("ftp://127.0.0.1/a").Finish().Error);
     }
 
+    // Tight limits, so that each way of breaking them shows within a second.
+    private static readonly ReadLimits sTight = new()
+    {
+        MaxBytes = 1000,
+        MinBytesPerSecond = 200,
+        RateWindow = 0.5f,
+        Deadline = 3f,
+    };
+
+    public static TheoryData<string, ReadLimits, string?> Replies =>
+        new()
+        {
+            { "whole", sTight, null },
+            { "whole", sTight.OfSize(900), null },
+            { "endless", sTight, "sent more than the 1000 bytes" },
+            { "endless", sTight.OfSize(900), "sent more than the 900 bytes" },
+            { "announces too much", sTight, "announced 5000000000 bytes, more than the 1000" },
+            { "announces another size", sTight.OfSize(1000), "announced 900 bytes where 1000" },
+            { "ends early", sTight.OfSize(1000), "ended after 900 of 1000 bytes" },
+            { "trickle", sTight, "timed out: under 200 bytes a second" },
+            { "trickle", sTight with { MinBytesPerSecond = 1, RateWindow = 60f, Deadline = 0.5f }, "timed out after" },
+        };
+
+    [Theory]
+    [MemberData(nameof(Replies))]
+    public async Task A_reply_beyond_its_limits_fails_without_holding_more_than_they_allow(
+        string reply,
+        ReadLimits limits,
+        string? error
+    )
+    {
+        using TcpListener server = Listen(out string url);
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        using var request = WebRequest.Get(url, limits: limits);
+        using (Socket client = await server.AcceptSocketAsync())
+        {
+            await client.ReceiveAsync(new byte[4096]);
+            await Answer(client, reply, request);
+        }
+        request.Finish();
+
+        Assert.Contains(error ?? "no error", request.Error ?? "no error");
+        Assert.Equal(error is null ? 900 : 0, request.Bytes.Length);
+        Assert.InRange(request.DownloadedBytes, 0, limits.MaxBytes);
+        Assert.InRange(waited.Elapsed.TotalSeconds, 0, 10);
+        if (error is not null)
+            Assert.True(IsNetworkFailure(request.Error!), request.Error);
+    }
+
+    private static bool IsNetworkFailure(string error) => error.Contains("connection") || error.Contains("timed out");
+
+    /// <summary>Plays one kind of server until the request gives up on it.</summary>
+    private static async Task Answer(Socket client, string reply, WebRequest request)
+    {
+        byte[] body = new byte[900];
+        string head = reply switch
+        {
+            "announces too much" => "Content-Length: 5000000000\r\n",
+            "whole" or "announces another size" => "Content-Length: 900\r\n",
+            _ => "",
+        };
+        await client.SendAsync(Encoding.ASCII.GetBytes($"HTTP/1.1 200 OK\r\nConnection: close\r\n{head}\r\n"));
+        try
+        {
+            switch (reply)
+            {
+                case "whole" or "ends early":
+                    await client.SendAsync(body);
+                    break;
+                case "endless":
+                    while (!request.IsDone)
+                        await client.SendAsync(body);
+                    break;
+                case "trickle":
+                    while (!request.IsDone)
+                    {
+                        await client.SendAsync(body.AsMemory(0, 1));
+                        await Task.Delay(50);
+                    }
+                    break;
+                default:
+                    await client.SendAsync(body);
+                    while (!request.IsDone)
+                        await Task.Delay(10);
+                    break;
+            }
+        }
+        catch (SocketException)
+        {
+            // The request has hung up, as it should.
+        }
+    }
+
     private static TcpListener Listen(out string url)
     {
         var server = new TcpListener(IPAddress.Loopback, 0);

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Net;
+using Microsoft.AspNetCore.Server.Kestrel.Core.Features;
 
 namespace Valdorin.DevServer;
 
@@ -8,6 +9,8 @@ public sealed class ContentServer : IDisposable
 {
     public const int DEFAULT_PORT = 8080;
 
+    public static readonly TimeSpan TRICKLE_PERIOD = TimeSpan.FromSeconds(2);
+
     private readonly ConcurrentQueue<string> mRequests = new();
     private readonly ConcurrentQueue<OpenReport> mReports = new();
     private readonly WebApplication mHost;
@@ -15,11 +18,20 @@ public sealed class ContentServer : IDisposable
 
     /// <param name="port">0 takes a free one.</param>
     /// <exception cref="IOException">The port is taken.</exception>
-    public ContentServer(string folder, int port = 0)
+    /// <param name="limits">Only its idle and handshake times count here: the web server bounds the rest itself.</param>
+    public ContentServer(string folder, int port = 0, ClientLimits? limits = null)
     {
+        limits ??= new ClientLimits();
         mRoot = Path.GetFullPath(folder + Path.DirectorySeparatorChar);
         WebApplicationBuilder builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions());
-        builder.WebHost.UseKestrelCore().ConfigureKestrel(kestrel => kestrel.Listen(IPAddress.Loopback, port));
+        builder
+            .WebHost.UseKestrelCore()
+            .ConfigureKestrel(kestrel =>
+            {
+                kestrel.Listen(IPAddress.Loopback, port);
+                kestrel.Limits.KeepAliveTimeout = limits.Idle;
+                kestrel.Limits.RequestHeadersTimeout = limits.Handshake;
+            });
         builder.Services.AddRoutingCore().AddSingleton<IHostLifetime, OwnedLifetime>();
         mHost = builder.Build();
         mHost.MapPost("/client/open/{channel}", TakeReport);
@@ -83,6 +95,12 @@ public sealed class ContentServer : IDisposable
         }
 
         byte[] bytes = Rewrite(path, await File.ReadAllBytesAsync(file));
+        if (fault is ReplyFault.Endless or ReplyFault.Trickle)
+        {
+            await Drag(context, fault, bytes).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
+            return;
+        }
+
         int half = bytes.Length / 2;
         if (fault == ReplyFault.Corrupt)
             bytes.AsSpan(half, half / 4).Fill(0xFF);
@@ -92,6 +110,30 @@ public sealed class ContentServer : IDisposable
         if (fault == ReplyFault.Stall)
             await Task.Delay(Timeout.Infinite, context.RequestAborted)
                 .ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
+    }
+
+    /// <summary>Sends until the client gives up, or the whole file at a rate no client should wait for.</summary>
+    private static async Task Drag(HttpContext context, ReplyFault fault, byte[] bytes)
+    {
+        CancellationToken aborted = context.RequestAborted;
+        if (fault == ReplyFault.Trickle)
+        {
+            // The web server would drop so slow a reply by itself; the client is to be the one that gives up.
+            context.Features.Get<IHttpMinResponseDataRateFeature>()!.MinDataRate = null;
+            context.Response.ContentLength = bytes.Length;
+            for (int i = 0; i < bytes.Length; i++)
+            {
+                await context.Response.Body.WriteAsync(bytes.AsMemory(i, 1), aborted);
+                await context.Response.Body.FlushAsync(aborted);
+                await Task.Delay(TRICKLE_PERIOD, aborted);
+            }
+            return;
+        }
+
+        byte[] filler = new byte[64 * 1024];
+        Array.Fill(filler, (byte)'{');
+        while (!aborted.IsCancellationRequested)
+            await context.Response.Body.WriteAsync(filler, aborted);
     }
 
     /// <summary>Leaves Ctrl+C to the program that the server is a part of.</summary>

@@ -19,4 +19,10 @@ public enum ReplyFault
 
     /// <summary>The whole file with some bytes changed.</summary>
     Corrupt,
+
+    /// <summary>Bytes without end, and no length.</summary>
+    Endless,
+
+    /// <summary>The file with its length, one byte every <see cref="ContentServer.TRICKLE_PERIOD"/>.</summary>
+    Trickle,
 }

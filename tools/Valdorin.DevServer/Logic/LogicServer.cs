@@ -22,6 +22,7 @@ public sealed class LogicServer : IDisposable
     {
         mTickets = tickets;
         Log = options.Log;
+        Limits = options.Limits;
         Roles = new RoleStore(options.DataFolder);
         var world = new GameWorld(this);
         IFeature[] features =
@@ -46,6 +47,8 @@ public sealed class LogicServer : IDisposable
     public static long UnixMilliseconds => DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
 
     public Action<string> Log { get; }
+
+    public ClientLimits Limits { get; }
 
     public RoleStore Roles { get; }
 
@@ -84,6 +87,7 @@ public sealed class LogicServer : IDisposable
             return;
         }
 
+        peer.EndHandshake();
         peer.SendText("200 OK");
         var client = new ClientSession(peer, ticket, counter, mCodec);
         await Run(() => Clients = Clients.Add(client));

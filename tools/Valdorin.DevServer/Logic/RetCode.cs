@@ -18,4 +18,7 @@ public enum RetCode
     NoSuchSkill = 1008,
     Dead = 1009,
     BadCommand = 1010,
+
+    /// <summary>The user has as many roles on that game server as one may.</summary>
+    TooManyRoles = 1011,
 }

@@ -10,7 +10,7 @@ internal sealed class Listener : IDisposable
     private readonly CancellationTokenSource mStopping = new();
     private readonly Task mAccepting;
 
-    public Listener(int port, bool usesLines, Func<Peer, Task> serve, Action<string> log)
+    public Listener(int port, bool usesLines, ClientLimits limits, Func<Peer, Task> serve, Action<string> log)
     {
         mListener = new TcpListener(IPAddress.Loopback, port);
         try
@@ -22,7 +22,7 @@ internal sealed class Listener : IDisposable
             throw new IOException($"Cannot listen on port {port}: {error.Message}");
         }
         Port = ((IPEndPoint)mListener.LocalEndpoint).Port;
-        mAccepting = Task.Run(() => Accept(usesLines, serve, log));
+        mAccepting = Task.Run(() => Accept(usesLines, limits, serve, log));
     }
 
     public int Port { get; }
@@ -56,14 +56,15 @@ internal sealed class Listener : IDisposable
         }
     }
 
-    private async Task Accept(bool usesLines, Func<Peer, Task> serve, Action<string> log)
+    private async Task Accept(bool usesLines, ClientLimits limits, Func<Peer, Task> serve, Action<string> log)
     {
         List<Task> connections = [];
         while (!mStopping.IsCancellationRequested)
         {
             try
             {
-                var peer = new Peer(await mListener.AcceptSocketAsync(mStopping.Token), usesLines, mStopping.Token);
+                Socket socket = await mListener.AcceptSocketAsync(mStopping.Token);
+                var peer = new Peer(socket, usesLines, limits, log, mStopping.Token);
                 connections.RemoveAll(connection => connection.IsCompleted);
                 connections.Add(Task.Run(() => Serve(peer, serve, log)));
             }

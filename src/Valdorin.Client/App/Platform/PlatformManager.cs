@@ -65,6 +65,7 @@ public sealed partial class PlatformManager : VdSingleton<PlatformManager>
         mServerKey = GetPlatformInfo("serverKey");
         mChannelKey = GetPlatformInfo("channelKey") is { Length: > 0 } channel ? channel : DEFAULT_CHANNEL_KEY;
         mPlatformId = mPlatformCfg.GetInt("platformId", -1);
+        GlobalConstant.DOWNLOAD_LIMITS = DownloadSettings.Read(mPlatformCfg);
     }
 
     public void LoadSdk() =>

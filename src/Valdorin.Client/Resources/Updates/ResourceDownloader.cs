@@ -157,7 +157,12 @@ public sealed partial class ResourceDownloader
         string relativePath = fileInfo.localFilePath + GlobalConstant.RESOURCES_UPDATED_PACKAGE_EXT;
         string downloadedPath = CommonHelper.PathCombine(mDownloadDirPath, relativePath);
         string url = CommonHelper.PathCombine(mDownloadUrl, relativePath);
-        var task = new WWWTask(url, GlobalConstant.DOWNLOAD_TRY_COUNT, askForRetryAfterFailed: false);
+        var task = new WWWTask(
+            url,
+            GlobalConstant.DOWNLOAD_TRY_COUNT,
+            askForRetryAfterFailed: false,
+            LimitsOf(fileInfo)
+        );
         if (!mFilesDownloading.TryAdd(fileInfo.name, task))
             yield break;
 
@@ -190,6 +195,18 @@ public sealed partial class ResourceDownloader
         {
             mPostprocessingFiles--;
         }
+    }
+
+    /// <summary>
+    /// An archive of a stated size has exactly that many bytes. One sized by the file it holds may be a little larger,
+    /// as a file that does not compress grows by the archive's own records; one of no stated size is a small file.
+    /// </summary>
+    private static ReadLimits LimitsOf(FileInfoStruct file)
+    {
+        ReadLimits limits = GlobalConstant.DOWNLOAD_LIMITS;
+        bool isExact = file is { isArchiveSize: true, size: > 0 };
+        ReadLimits sized = limits.OfSize(isExact ? file.size : Math.Max(0, file.size) + limits.MaxBytes);
+        return isExact ? sized : sized with { ExactBytes = null };
     }
 
     private static string? Save(WebRequest reply, string path) =>

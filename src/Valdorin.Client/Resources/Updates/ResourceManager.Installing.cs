@@ -105,7 +105,7 @@ public sealed partial class ResourceManager
     private void RecordAB(Installation install)
     {
         mMissingResourceFiles?.Remove(install.File.name);
-        if (Disk.Append(GetFilesUpdatedPath(), $"{install.File.name},{install.File.md5}\r\n") is { } diskError)
+        if (Disk.AppendWhole(GetFilesUpdatedPath(), $"{install.File.name},{install.File.md5}\r\n") is { } diskError)
             FailOnDisk(install, ResourceText.Of(MessageCode.ERROR_RESOURCES_SAVE_AB, diskError));
     }
 

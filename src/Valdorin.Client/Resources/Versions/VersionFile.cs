@@ -33,7 +33,7 @@ public sealed class VersionFile
 
         HashSet<string> confidential = [.. file.conf ?? []];
         foreach (FileInfoStruct entry in file.lua.Take(1).Concat(file.resources))
-            entry.confidential = confidential.Contains(entry.name);
+            (entry.confidential, entry.isArchiveSize) = (confidential.Contains(entry.name), file.isCompressedSize);
         return file;
     }
 
@@ -53,6 +53,10 @@ public sealed class VersionFile
 
         [JsonIgnore]
         public bool confidential { get; set; }
+
+        /// <summary>Its size is that of its archive on the content server, as its version file says.</summary>
+        [JsonIgnore]
+        public bool isArchiveSize { get; set; }
 
         /// <summary>Where the file lies below a platform folder, on the device and on the content server.</summary>
         [JsonIgnore]

@@ -59,8 +59,8 @@ public sealed class HttpManager : VdSingleton<HttpManager>
     private IEnumerator Send(HttpRequest request)
     {
         using WebRequest www = request.param is null
-            ? WebRequest.Get(request.url)
-            : WebRequest.Post(request.url, request.param);
+            ? WebRequest.Get(request.url, limits: GlobalConstant.DOWNLOAD_LIMITS)
+            : WebRequest.Post(request.url, request.param, limits: GlobalConstant.DOWNLOAD_LIMITS);
         yield return www;
         if (www.Error is not null)
             LogHelper.Warning(www.Error);

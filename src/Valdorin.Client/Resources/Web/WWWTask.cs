@@ -4,7 +4,9 @@ namespace Valdorin;
 
 /// <summary>One download with a number of tries, each with a time stamp so that no cache on the way answers it.</summary>
 /// <param name="askForRetryAfterFailed">When the tries are used up the player is asked, and they start over.</param>
-public sealed class WWWTask(string? url, int tryCount, bool askForRetryAfterFailed) : IDisposable
+/// <param name="limits">What a try may read; by default the game's limits for a file of no stated size.</param>
+public sealed class WWWTask(string? url, int tryCount, bool askForRetryAfterFailed, ReadLimits? limits = null)
+    : IDisposable
 {
     private readonly int mTryCount = Math.Max(1, tryCount);
     private WebRequest? mCurWWW;
@@ -64,7 +66,10 @@ public sealed class WWWTask(string? url, int tryCount, bool askForRetryAfterFail
         {
             mCurWWW?.Dispose();
             mStartTime = Clock.UtcNow;
-            mCurWWW = WebRequest.Get(CommonHelper.GetUrlWithTimestamp(url));
+            mCurWWW = WebRequest.Get(
+                CommonHelper.GetUrlWithTimestamp(url),
+                limits: limits ?? GlobalConstant.DOWNLOAD_LIMITS
+            );
             do yield return null;
             while (mCurWWW is { IsDone: false });
 

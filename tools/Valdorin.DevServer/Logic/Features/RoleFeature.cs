@@ -48,6 +48,16 @@ internal sealed class RoleFeature(LogicServer server, GameWorld world) : IFeatur
         if (server.Roles.All.Any(role => role.ServerId == serverId && role.Name == name))
             return request.Refuse(RetCode.NameTaken);
 
+        // However many a user asks for, the list of their roles has to fit one reply.
+        if (
+            server.Roles.All.Count(role => role.User == client.User && role.ServerId == serverId) is var count
+            && count >= server.Limits.RolesPerUser
+        )
+        {
+            server.Log($"refused a role to {client.User}, who has {count}");
+            return request.Refuse(RetCode.TooManyRoles);
+        }
+
         return new()
         {
             ["player"] = Brief(server.Roles.Create(client.User, serverId, name, prof, world.Level, FIRST_SCENE)),

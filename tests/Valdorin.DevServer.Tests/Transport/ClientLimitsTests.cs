@@ -1,0 +1,130 @@
+using System.Diagnostics;
+using System.Net.Sockets;
+using System.Text;
+
+namespace Valdorin.DevServer.Tests;
+
+public sealed class ClientLimitsTests : ServerTest
+{
+    private static readonly ClientLimits sTight = new()
+    {
+        RolesPerUser = 3,
+        UsersPerAddress = 3,
+        Idle = TimeSpan.FromSeconds(0.5),
+        Handshake = TimeSpan.FromSeconds(1),
+        LongestLine = 200,
+        MostUnsentBytes = 64 * 1024,
+    };
+
+    public ClientLimitsTests() => Restart(sTight);
+
+    [Fact]
+    public void A_flood_of_new_roles_is_refused_past_the_cap_and_locks_nobody_out()
+    {
+        using Bot flooder = Connect("eve");
+        RetCode[] answers =
+        [
+            .. Enumerable
+                .Range(0, 50)
+                .Select(i => flooder.Code("createPlayer", $"{{ name: 'eve{i}', prof: 1, serverId: 1 }}")),
+        ];
+
+        Assert.Equal([RetCode.Success, RetCode.Success, RetCode.Success], answers[..3]);
+        Assert.All(answers[3..], answer => Assert.Equal(RetCode.TooManyRoles, answer));
+        Assert.Equal(3, flooder.Ask("getRoles", "{ serverId: 1 }")["playerList"]!.AsTable()!.Count);
+        Assert.Equal(3, Host.Logic.Roles.All.Count);
+        Assert.Equal(RetCode.Success, flooder.Code("createPlayer", "{ name: 'eve', prof: 1, serverId: 2 }"));
+        using Bot other = Enter("ann");
+    }
+
+    [Fact]
+    public void An_address_logs_in_only_so_many_users_and_those_always_again()
+    {
+        string[] users = ["u1", "u2", "u3", "u4", "u1"];
+        int[] answers = [.. users.Select(user => new Bot(user).LogIn(Host.LoginPort))];
+
+        Assert.All(answers[..3], subId => Assert.True(subId > 0));
+        Assert.Equal(LoginCode.IPADDR_INVALID, answers[3]);
+        Assert.True(answers[4] > 0);
+    }
+
+    [Theory]
+    [InlineData("logic", "silent for 0.5 s", 0.3)]
+    [InlineData("login", "silent for 0.5 s", 0.3)]
+    [InlineData("login at a trickle", "no handshake within 1 s", 0.8)]
+    [InlineData("login line without end", "longer than the 200 bytes allowed", 0)]
+    public void A_client_that_stalls_or_overruns_its_handshake_is_closed(string client, string logged, double earliest)
+    {
+        using Bot bot = client == "logic" ? Connect("eve") : new Bot("eve");
+        NetworkStream stream = client == "logic" ? null! : bot.Connect(Host.LoginPort);
+        var waited = Stopwatch.StartNew();
+        if (client == "login at a trickle")
+            _ = Task.Run(async () =>
+            {
+                // Never silent for long, never done.
+                for (int i = 0; i < 100 && stream.Socket.Connected; i++, await Task.Delay(100))
+                    await stream.WriteAsync("A"u8.ToArray()).AsTask().ContinueWith(_ => { });
+            });
+        else if (client == "login line without end")
+            stream.Write(Encoding.ASCII.GetBytes(new string('A', 1000)));
+
+        if (client == "logic")
+            bot.AssertClosed();
+        else
+            ReadUntilClosed(stream);
+
+        Assert.InRange(waited.Elapsed.TotalSeconds, earliest, 5);
+        WaitForLog(logged);
+    }
+
+    [Fact]
+    public void A_client_that_does_not_read_is_dropped_once_its_replies_pass_the_cap()
+    {
+        using Bot bot = Connect("eve");
+        string guid = new('x', 1000);
+        long before = GC.GetTotalMemory(forceFullCollection: true);
+        try
+        {
+            // Far more than any socket buffers, so that replies pile up in the server.
+            for (int i = 0; i < 20_000; i++)
+                bot.Tell("testReq", $"{{ index: {i}, timestamp: 0, guid: '{guid}' }}");
+        }
+        catch (IOException)
+        {
+            // Closed by the server while still asking.
+        }
+        long after = GC.GetTotalMemory(forceFullCollection: true);
+
+        string line = WaitForLog("wait for it to read");
+        long queued = long.Parse(line.Split(' ')[2]);
+        Console.WriteLine($"dropped with {queued} bytes unread; the heap grew by {(after - before) >> 10} KB");
+        Assert.InRange(queued, 0, sTight.MostUnsentBytes);
+        Assert.InRange(after - before, long.MinValue, 8 * 1024 * 1024);
+        using Bot other = Connect("ann");
+        Assert.Equal(RetCode.Success, other.Code("adjustClock"));
+    }
+
+    private static void ReadUntilClosed(NetworkStream stream)
+    {
+        byte[] buffer = new byte[256];
+        try
+        {
+            while (stream.Read(buffer) > 0) { }
+        }
+        catch (IOException)
+        {
+            // Reset rather than closed, for a client whose bytes were left unread.
+        }
+    }
+
+    private string WaitForLog(string text)
+    {
+        for (var waited = Stopwatch.StartNew(); waited.Elapsed.TotalSeconds < 10; Thread.Sleep(20))
+        {
+            if (Log.FirstOrDefault(line => line.Contains(text)) is { } line)
+                return line;
+        }
+        Assert.Fail($"Not logged: {text}\n{string.Join('\n', Log)}");
+        return "";
+    }
+}

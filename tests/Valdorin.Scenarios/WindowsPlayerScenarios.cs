@@ -1,0 +1,65 @@
+namespace Valdorin.Scenarios;
+
+/// <summary>The Windows player as it is published, played under Wine.</summary>
+public sealed class WindowsPlayerScenarios(WindowsPlayer player) : Scenario, IClassFixture<WindowsPlayer>
+{
+    private const int PANEL = 0x161D33;
+    private const int REALM = 0x3F66C4;
+    private const int GOLD = 0xE8BE62;
+
+    [Fact]
+    public void Offline_and_headless_the_hero_walks_and_the_log_lands_beside_the_packed_content()
+    {
+        string stroll = Path.Combine(AppContext.BaseDirectory, "Fixtures/stroll.lua");
+        string[] options = ["--offline", "--user", "ada", "--script", WindowsPlayer.Named(stroll)];
+        using RunningProgram game = player.Start(
+            null,
+            ["--headless", "--data-dir", @"C:\Valdorin saves\ada", .. options]
+        );
+
+        Assert.True(game.WaitForExit() == 0, game.Output);
+        Assert.Equal("", game.Errors);
+        Assert.True(File.Exists($"{player.DriveC}/Valdorin saves/ada/preferences.json"), "No preferences were saved.");
+        string log = Assert.Single(Directory.GetFiles($"{player.Folder}/Logs", "log_*_ada.txt"));
+        Assert.Contains("[DEBUG]: stroll: walked", File.ReadAllText(log));
+    }
+
+    [Fact]
+    public void Against_a_server_the_hero_enters_and_walks()
+    {
+        string stroll = WindowsPlayer.Named(Path.Combine(AppContext.BaseDirectory, "Fixtures/stroll.lua"));
+        string server = StartServer().Content!.Url;
+        using RunningProgram game = player.StartOnline([
+            "--headless",
+            "--server",
+            server,
+            "--user",
+            "bo",
+            "--data-dir",
+            @"C:\Valdorin saves\bo",
+            "--script",
+            stroll,
+        ]);
+
+        Assert.True(game.WaitForExit() == 0, game.Output);
+        Assert.Contains("stroll: walked", game.Output);
+    }
+
+    [Fact]
+    public void In_a_window_it_draws_the_login_screen_and_keeps_its_data_in_the_users_application_data()
+    {
+        VirtualDisplay display = Own(new VirtualDisplay());
+        using RunningProgram game = player.Start(display, "--offline");
+
+        game.WaitUntil(
+            () => display.Shows(600, 270, PANEL) && display.Shows(690, 324, REALM) && display.Shows(770, 538, GOLD),
+            "the login panel"
+        );
+        display.CloseWindow();
+
+        Assert.True(game.WaitForExit() == 0, game.Output);
+        // Not searched through: Wine links a user's documents and desktop to this system's own.
+        string[] users = Directory.GetDirectories($"{player.DriveC}/users");
+        Assert.Single(users, user => File.Exists($"{user}/AppData/Local/Valdorin/preferences.json"));
+    }
+}

@@ -1,0 +1,26 @@
+namespace Valdorin.DevServer;
+
+/// <summary>
+/// What one client may cost the development servers. They face the same network a real server would, so a client that
+/// floods, stalls or stops reading is refused or dropped rather than allowed to lock others out or to fill memory.
+/// </summary>
+public sealed record ClientLimits
+{
+    /// <summary>Roles of one user on one game server; a user past it is told so and keeps the roles there are.</summary>
+    public int RolesPerUser { get; init; } = 8;
+
+    /// <summary>Users that may log in from one address; a user who came from it before always may.</summary>
+    public int UsersPerAddress { get; init; } = 1000;
+
+    /// <summary>A connection that sends nothing for this long is closed. A playing client speaks every few seconds.</summary>
+    public TimeSpan Idle { get; init; } = TimeSpan.FromSeconds(60);
+
+    /// <summary>A login, or a game server's handshake line, that takes longer is given up and closed.</summary>
+    public TimeSpan Handshake { get; init; } = TimeSpan.FromSeconds(10);
+
+    /// <summary>The longest line of the login handshake, its end included.</summary>
+    public int LongestLine { get; init; } = 4096;
+
+    /// <summary>Bytes waiting for a client that does not read; past it the connection is closed.</summary>
+    public long MostUnsentBytes { get; init; } = 4L * 1024 * 1024;
+}
