@@ -40,6 +40,28 @@ public sealed class StartUpScenarios : Scenario
     }
 
     [Fact]
+    public void A_save_that_fails_during_play_is_named_once_and_ends_a_headless_game()
+    {
+        // The folder takes writes at start; then a folder where the preferences' new copy goes stops every save.
+        string script = Temp.Write(
+            "full.lua",
+            """
+            VdLuaHelper.MakeSureDirExists(App.PersistentFolder .. "/preferences.json.tmp")
+            Preferences.SetInt("bag.herb", 1)
+            for _ = 1, 600 do coroutine.yield() end
+            """
+        );
+
+        RunningProgram game = StartGame(null, ["--offline", "--user", "full", "--script", script]);
+
+        Assert.True(game.WaitForExit() == 1, game.Output);
+        Assert.Single(
+            game.Errors.Split('\n'),
+            line => line.Contains($"The game cannot write to its folder {Temp["data"]}")
+        );
+    }
+
+    [Fact]
     public void An_unreachable_login_server_is_named_and_ends_a_headless_game_after_the_tries()
     {
         int nobody = FreePort();

@@ -6,6 +6,8 @@ internal static class DataFolder
     private const string PROBE_NAME = ".write-check";
     private const int FAILED_EXIT_CODE = 1;
 
+    private static bool sSaveFailureShown;
+
     /// <summary>Null when a small file can be written there and removed again; otherwise why not.</summary>
     public static string? CheckWritable()
     {
@@ -27,6 +29,16 @@ internal static class DataFolder
             ),
             () => App.Quit(FAILED_EXIT_CODE)
         );
+    }
+
+    /// <summary>A save that failed during play ends the game as a folder found unwritable at start does, once.</summary>
+    public static void OnSaveFailed(string error)
+    {
+        if (sSaveFailureShown)
+            return;
+
+        sSaveFailureShown = true;
+        Stop(error);
     }
 
     /// <summary>After a stage failed: true when the folder is the cause, which has then been reported.</summary>

@@ -26,6 +26,7 @@ public sealed partial class ChainManager
                 nextChain = null;
                 yield break;
             }
+            Preferences.SaveFailed = DataFolder.OnSaveFailed;
 
             // An iPhone's channel is initialised with what the server list says, so there the list comes first.
             bool bootFirst = App.Platform == Platform.IOS;
