@@ -62,7 +62,11 @@ fail() {
 for way in terminal supervisor; do
     # A job of its own: a process group of its own, and SIGINT not ignored as in other background commands.
     set -m
-    ./run.sh --headless --user "$way" --script "$folder/stay.lua" --data-dir "$folder/$way" >"$folder/$way.out" 2>&1 &
+    # The supervisor's game is given other ports, which must reach the servers and the game both.
+    ports=()
+    [[ $way == supervisor ]] && ports=(--login-port 9001 --logic-port 9888 --content-port 9080)
+    ./run.sh --headless --user "$way" --script "$folder/stay.lua" --data-dir "$folder/$way" "${ports[@]}" \
+        >"$folder/$way.out" 2>&1 &
     script=$!
     set +m
     read -r _ start < <(stat "$script") || fail "it did not start"

@@ -32,6 +32,7 @@ internal sealed record LaunchOptions(Platform Platform, string DataFolder, strin
             ("serverKey", root is null ? null : root.TrimEnd('/') + "/"),
             ("channelKey", Platform == Platform.Android ? DesktopActivity.CHANNEL_KEY : null),
             ("offline", Offline ? "1" : null),
+            ("headless", Headless ? "1" : null),
             ("user", User),
             ("script", Script),
         ];
@@ -158,8 +159,11 @@ internal sealed record LaunchOptions(Platform Platform, string DataFolder, strin
         var option = new Option<string>(name) { Description = description, HelpName = valueName };
         option.Validators.Add(result =>
         {
-            if (result.Tokens is [{ Value: var value }] && !fits(value))
-                result.AddError($"{name} needs {wanted}, not '{value}'.");
+            // An option in the place of the value means the value was left out.
+            if (result.Tokens is [{ Value: var value }] && value.StartsWith("--", StringComparison.Ordinal))
+                result.AddError($"{name} needs {wanted}.");
+            else if (result.Tokens is [{ Value: var given }] && !fits(given))
+                result.AddError($"{name} needs {wanted}, not '{given}'.");
         });
         return option;
     }

@@ -25,6 +25,8 @@ public sealed class LaunchTests : IDisposable
     [InlineData("toaster", "--platform", "toaster")]
     [InlineData("--platform", "--platform")]
     [InlineData("--data-dir", "--data-dir", "")]
+    [InlineData("--user needs a name.", "--user", "--offline", "--headless")]
+    [InlineData("--script needs a file that exists.", "--script", "--headless")]
     [InlineData("--publish", "--headless", "--publish", "windows")]
     public void A_wrong_option_gets_one_line_and_exit_code_2(string named, params string[] args)
     {

@@ -12,17 +12,28 @@ public sealed class DevServerHost : IDisposable
             var tickets = new Tickets();
             Logic = Own(new LogicServer(options, tickets));
             LogicPort = Own(
-                new Listener(options.LogicPort, usesLines: false, options.Limits, Logic.Serve, options.Log)
+                OnPort(
+                    "--logic-port",
+                    () => new Listener(options.LogicPort, usesLines: false, options.Limits, Logic.Serve, options.Log)
+                )
             ).Port;
 
             var login = new LoginServer(options, tickets);
             LoginPort = Own(
-                new Listener(options.LoginPort, usesLines: true, options.Limits, login.Serve, options.Log)
+                OnPort(
+                    "--login-port",
+                    () => new Listener(options.LoginPort, usesLines: true, options.Limits, login.Serve, options.Log)
+                )
             ).Port;
 
             if (options.ContentFolder is not null)
             {
-                Content = Own(new ContentServer(options.ContentFolder, options.ContentPort, options.Limits));
+                Content = Own(
+                    OnPort(
+                        "--content-port",
+                        () => new ContentServer(options.ContentFolder!, options.ContentPort, options.Limits)
+                    )
+                );
                 Content.Rewrite = new LocalBootFiles(options.ContentFolder, Content.Url, LoginPort, LogicPort).Rewrite;
             }
         }
@@ -34,6 +45,19 @@ public sealed class DevServerHost : IDisposable
     }
 
     public int LoginPort { get; }
+
+    /// <summary>A port that is taken is named with the option that chooses another.</summary>
+    private static T OnPort<T>(string option, Func<T> open)
+    {
+        try
+        {
+            return open();
+        }
+        catch (IOException error)
+        {
+            throw new IOException($"{error.Message.TrimEnd('.')}. Another port can be chosen with {option}.", error);
+        }
+    }
 
     public int LogicPort { get; }
 

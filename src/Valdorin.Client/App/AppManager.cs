@@ -33,6 +33,10 @@ public sealed partial class AppManager : VdSingleton<AppManager>
 
     public override void Init()
     {
+        // A machine without loudspeakers is no fault. Said here, where the log already listens.
+        if (App.Host.Audio is { IsPlaying: false })
+            LogHelper.Info("No sound device was found, so the game plays without sound.");
+
         // The object outlives a restart, which makes a new manager.
         if (!isMobilePlatform || !SceneObject.Find(AppProxy.OBJECT_NAME).IsMissing())
             return;
@@ -137,6 +141,26 @@ public sealed partial class AppManager : VdSingleton<AppManager>
         mErrorType = NO_KICK;
         isPauseLoop = true;
         eventDispatcher.Execute(VdEventType.OnNetError, errorType);
+    }
+
+    /// <summary>
+    /// A reconnect that cannot succeed ends as the lost connection began: with its text and the same two choices. The
+    /// loading window covers the scene, so the box is the loading stage's own.
+    /// </summary>
+    public void OnReconnectFailed()
+    {
+        networkManager.Disconnect();
+        string text = langManager.GetText(MessageCode.COMMON_CONNECTION_LOST_CHOICE);
+        if (platformManager.isHeadless)
+        {
+            CommonHelper.ShowFatalMsgPanel(text, null);
+            return;
+        }
+
+        LogHelper.Error(text);
+        SceneObject? box = CommonHelper.ShowMsgPanel(text, Reconnect, () => Relogin(bReset: false));
+        CommonHelper.SetButtonText(box, "btnPanel/sureBtn", langManager.GetText(MessageCode.COMMON_RECONNECT));
+        CommonHelper.SetButtonText(box, "btnPanel/cancelBtn", langManager.GetText(MessageCode.COMMON_SIGN_IN_AGAIN));
     }
 
     protected override void OnAppPause(bool paused)

@@ -33,6 +33,11 @@ public static class MessageCode
     public const int COMMON_DOWNLOAD_NOW = 36;
     public const int COMMON_UPDATE_NONETWORK_PROMPT = 37;
     public const int COMMON_SCENE_NOT_EXISTED = 38;
+    public const int COMMON_SERVER_UNREACHABLE = 39;
+    public const int COMMON_CONNECTION_LOST = 40;
+    public const int COMMON_CONNECTION_LOST_CHOICE = 41;
+    public const int COMMON_RECONNECT = 42;
+    public const int COMMON_SIGN_IN_AGAIN = 43;
     public const int START_CHECK = 60;
     public const int START_DOWNLOAD_INFO = 61;
     public const int START_LOAD_INIT_CONFIG = 62;
@@ -69,4 +74,5 @@ public static class MessageCode
     public const int ERROR_RESOURCES_LOAD_VERSION = 130;
     public const int ERROR_RESOURCES_LOAD_MANIFEST = 131;
     public const int ERROR_RESOURCES_LOAD_AB = 132;
+    public const int ERROR_DATA_FOLDER_UNWRITABLE = 133;
 }

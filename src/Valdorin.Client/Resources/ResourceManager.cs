@@ -27,6 +27,9 @@ public sealed partial class ResourceManager : VdSingleton<ResourceManager>
 
     public bool hasError => mUpdateError is not null;
 
+    /// <summary>What ended the last stage or load, as the player reads it; null when nothing did.</summary>
+    public string? updateError => mUpdateError;
+
     public override void Init()
     {
         mAppABPath = CommonHelper.GetAppABPath(true);

@@ -10,12 +10,14 @@ internal sealed unsafe class SdlAudioDevice : IAudioDevice, IDisposable
 {
     private const int BLOCK_SAMPLES = 1024;
 
-    private readonly bool mHasDriver = SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO);
+    private readonly bool mHasDriver;
     private SDL_AudioStream* mOutput;
     private SDL_AudioStream* mInput;
 
     public SdlAudioDevice()
     {
+        AlsaErrors.Silence();
+        mHasDriver = SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO);
         var format = new SDL_AudioSpec
         {
             format = SDL_AUDIO_F32,
@@ -23,8 +25,6 @@ internal sealed unsafe class SdlAudioDevice : IAudioDevice, IDisposable
             freq = Mixer.SAMPLE_RATE,
         };
         mOutput = Open(SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, format, &Feed);
-        if (mOutput is null)
-            EngineLog.Info($"The game plays without sound: {SDL_GetError()}");
     }
 
     public bool IsPlaying => mOutput is not null;

@@ -84,7 +84,7 @@ public static class App
         Scenes.DestroyAll(alsoKept: true);
         foreach (Bundle bundle in Bundle.AllOpen.ToArray())
             bundle.Unload(destroyAssets: true);
-        Preferences.Save();
+        Preferences.Save(duringPlay: false);
     }
 
     private static string FullFolder(string folder) =>

@@ -13,6 +13,12 @@ public static class Preferences
     private static string? sFile;
     private static bool sChanged;
 
+    /// <summary>
+    /// Told why a save during play failed, so that the game can say so in its window: a full or read-only disk would
+    /// otherwise lose the player's progress with a line in the log alone. Not told for the last save at shutdown.
+    /// </summary>
+    public static Action<string>? SaveFailed { get; set; }
+
     public static bool Has(string key) => sValues.ContainsKey(key);
 
     public static int GetInt(string key, int fallback = 0) =>
@@ -38,7 +44,9 @@ public static class Preferences
         sChanged = true;
     }
 
-    public static void Save()
+    public static void Save() => Save(duringPlay: true);
+
+    internal static void Save(bool duringPlay)
     {
         if (!sChanged || sFile is null)
             return;
@@ -51,6 +59,8 @@ public static class Preferences
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             EngineLog.Error($"Cannot save the preferences to {sFile}: {exception.Message}");
+            if (duringPlay)
+                SaveFailed?.Invoke(exception.Message);
         }
     }
 

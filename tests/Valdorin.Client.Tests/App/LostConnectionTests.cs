@@ -12,11 +12,18 @@ public sealed class LostConnectionTests : OnlineTest
     private readonly string mFirstCensus;
     private ClientSession? mLost;
 
-    public LostConnectionTests() => mFirstCensus = Census();
+    public LostConnectionTests()
+    {
+        mFirstCensus = Census();
+
+        // Every cut is logged with its cause, once it is noticed.
+        AllowError("The connection to 127.0.0.1:");
+    }
 
     [Fact]
     public void A_cut_in_play_is_mended_by_reconnecting_and_so_is_the_next()
     {
+        ExpectError($"The connection to 127.0.0.1:{Server.LogicPort} failed: The server closed the connection.");
         for (int cut = 0; cut < 2; cut++)
         {
             HeroData before = Hero!;

@@ -114,6 +114,7 @@ public sealed class SceneChangeTests : GameTest
         int sceneId = ConfigHelper.GetConfig<LevelConfig>("level", DUNGEON)!.sceneId;
         ConfigHelper.GetConfig<SceneConfig>("scene", sceneId)!.sceneName = "";
         ExpectError("change scene failure");
+        ExpectError($"The scene {DUNGEON} is not available.");
 
         Lua($"VdLuaHelper.DoSchemeChangeScene({DUNGEON}, 0, 0, 0, 0)");
         WaitUntil(() => !Flow.isRunning);

@@ -149,15 +149,19 @@ public sealed class StartUpTests : GameTest
     }
 
     [Fact]
-    public void A_login_server_that_stays_away_brings_the_player_back_to_the_login_screen()
+    public void A_login_server_that_stays_away_is_named_and_its_OK_brings_the_player_back_to_the_login_screen()
     {
         Launch(Content.Url);
         Type("Form/User", "ada");
         mServer.Dispose();
+        ExpectError("The connection to 127.0.0.1:");
+        ExpectError("cannot be reached. Check your connection and try again.");
 
         Click("Form/SignIn");
 
+        WaitUntil(() => !SceneObject.Find("msgPanel").IsMissing(), realMillisecondsEach: 1);
         Assert.False(IsShown(LOGIN_SCREEN));
+        Click("msgPanel/btnPanel/sureBtn");
         WaitUntil(() => IsShown(LOGIN_SCREEN), realMillisecondsEach: 1);
         Assert.Equal(ChainScheme.Relogin, GlobalContext.chainManager.curChainScheme);
     }

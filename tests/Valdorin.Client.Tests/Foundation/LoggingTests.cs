@@ -65,7 +65,7 @@ public sealed class DesktopLogTests() : LogTest(Platform.Linux)
     }
 
     [Fact]
-    public void With_the_log_switched_off_only_errors_pass_and_no_file_is_made()
+    public void With_the_log_switched_off_only_errors_pass_and_they_are_kept_in_the_file()
     {
         ExpectError("wrong");
         Preferences.SetInt("isShowLog", 0);
@@ -77,7 +77,20 @@ public sealed class DesktopLogTests() : LogTest(Platform.Linux)
 
         Assert.Empty(Logged(LogKind.Log));
         Assert.Equal("", LogHelper.GetStackTrace());
-        Assert.False(Directory.Exists(Temp["data/Logs"]));
+        Assert.DoesNotContain(LinesOf("ann"), line => line.Contains("quiet"));
+        Assert.Contains(LinesOf("ann"), line => line.EndsWith("[ERROR]: wrong", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_game_that_ends_before_anyone_signs_in_leaves_its_log()
+    {
+        ExpectError("cannot start");
+        LogManager log = Log;
+        LogHelper.Error("cannot start");
+
+        log.Destroy();
+
+        Assert.Contains(LinesOf("start"), line => line.EndsWith("[ERROR]: cannot start", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -194,6 +207,22 @@ public sealed class PhoneLogTests() : LogTest(Platform.Android)
 
         Log.InitLog("bob");
         Assert.EndsWith("second", LinesOf("ann")[^1]);
+    }
+
+    [Fact]
+    public void With_the_switch_off_as_phones_have_it_the_errors_still_reach_the_file()
+    {
+        ExpectError("wrong");
+        Log.InitLog("ann");
+
+        LogHelper.Info("quiet");
+        LogHelper.Error("wrong");
+        Log.Destroy();
+
+        Assert.Equal(
+            ["[ERROR]: wrong"],
+            LinesOf("ann").Where(line => line.StartsWith("20")).Select(line => line[24..])
+        );
     }
 
     [Fact]

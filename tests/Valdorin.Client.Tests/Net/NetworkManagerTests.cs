@@ -5,7 +5,13 @@ public class NetworkManagerTests : NetTest
     private readonly ScriptedServer mServer = new();
     private readonly List<int> mReceived = [];
 
-    public NetworkManagerTests() => Step();
+    public NetworkManagerTests()
+    {
+        Step();
+
+        // The servers here hang up, and a loss is logged with its cause when it is noticed.
+        AllowError($"The connection to {ScriptedServer.HOST}:");
+    }
 
     public override void Dispose()
     {
@@ -43,6 +49,7 @@ public class NetworkManagerTests : NetTest
     [Fact]
     public void A_lost_connection_is_reported_once_at_the_sixth_check()
     {
+        ExpectError("failed: The server closed the connection.");
         Connect();
         SendAndHangUp([]);
         Checks(5);

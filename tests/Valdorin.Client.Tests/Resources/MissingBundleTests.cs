@@ -132,16 +132,22 @@ public sealed class MissingBundleTests : PhoneTest
     }
 
     [Fact]
-    public void A_damaged_stored_bundle_is_deleted_and_comes_again_at_the_next_start()
+    public void A_damaged_stored_bundle_is_taken_again_from_the_package_or_else_comes_again_at_the_next_start()
     {
+        // D came with the package; A did not, and was fetched at the first start.
+        string packed = CommonHelper.GetFileMD5($"{Storage}/Resources/{D}")!;
         File.WriteAllText($"{Storage}/Resources/{D}", "damaged");
-        ExpectError($"{D} could not be loaded");
+        File.WriteAllText($"{Storage}/Resources/{A}", "damaged");
+        ExpectError($"{A} could not be loaded");
 
         Run(Resources.LoadGameResourceAB(D, isDependency: false));
+        Assert.False(Resources.hasError);
+        Assert.Equal(packed, CommonHelper.GetFileMD5($"{Storage}/Resources/{D}"));
+        Run(Resources.LoadGameResourceAB(A, isDependency: false));
         Assert.True(Resources.hasError);
 
         Assert.True(Start());
-        Assert.Equal([D], Fetched);
+        Assert.Equal([A], Fetched);
     }
 
     [Fact]

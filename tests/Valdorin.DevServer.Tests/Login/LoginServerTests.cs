@@ -60,11 +60,30 @@ public class LoginServerTests : ServerTest
     }
 
     [Fact]
-    public void A_port_that_is_taken_is_named()
+    public void A_port_that_is_taken_is_named_with_the_option_that_chooses_another()
     {
-        IOException error = Assert.Throws<IOException>(() =>
-            DevServerHost.Start(Options with { LoginPort = Host.LoginPort })
-        );
-        Assert.Contains($"port {Host.LoginPort}", error.Message);
+        using var content = new ContentServer(SampleContent.ServerFolder);
+        int contentPort = new Uri(content.Url).Port;
+        (ServerOptions Taking, int Port, string Option)[] cases =
+        [
+            (Options with { LoginPort = Host.LoginPort }, Host.LoginPort, "--login-port"),
+            (Options with { LogicPort = Host.LogicPort }, Host.LogicPort, "--logic-port"),
+            (
+                Options with
+                {
+                    ContentFolder = SampleContent.ServerFolder,
+                    ContentPort = contentPort,
+                },
+                contentPort,
+                "--content-port"
+            ),
+        ];
+
+        foreach ((ServerOptions taking, int port, string option) in cases)
+        {
+            IOException error = Assert.Throws<IOException>(() => DevServerHost.Start(taking));
+            Assert.Contains($"{port}", error.Message);
+            Assert.EndsWith($"Another port can be chosen with {option}.", error.Message);
+        }
     }
 }

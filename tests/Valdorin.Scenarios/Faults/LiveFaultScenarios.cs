@@ -32,6 +32,10 @@ public sealed class LiveFaultScenarios
             count =>
                 Assert.True(count.Value <= first.Counts[count.Key], $"More {count.Key}:\n{last.GrowthSince(first)}")
         );
-        Assert.Empty(drill.Errors());
+        // A reconnect round cuts the connection, and each cut is logged with its cause.
+        Assert.DoesNotContain(
+            drill.Errors(),
+            error => round != Round.Reconnect || !error.Text.StartsWith("The connection to ", StringComparison.Ordinal)
+        );
     }
 }

@@ -9,6 +9,10 @@ public sealed partial class ChainManager
     private abstract class ConnectChain(Action connect) : VdChain
     {
         private int nTryCount;
+        protected bool mHasGivenUp;
+
+        /// <summary>The server's host and port, as the log names it.</summary>
+        protected abstract string Server { get; }
 
         public override IEnumerator Execute()
         {
@@ -20,6 +24,10 @@ public sealed partial class ChainManager
 
         protected void Retry()
         {
+            // The player is being told, and the way back starts from the message.
+            if (mHasGivenUp)
+                return;
+
             if (!networkManager.IsConnected())
             {
                 connect();
@@ -28,9 +36,19 @@ public sealed partial class ChainManager
             if (nTryCount >= TRY_CONNECT_COUNT)
             {
                 nTryCount = 0;
-                appManager.Relogin(bReset: false);
+                GiveUp();
             }
             RestartTimeout();
+        }
+
+        /// <summary>The player is told first, since the way back alone would look as if nothing had been tried.</summary>
+        protected virtual void GiveUp()
+        {
+            mHasGivenUp = true;
+            CommonHelper.ShowFatalMsgPanel(
+                langManager.GetTextFormat(MessageCode.COMMON_SERVER_UNREACHABLE, Server),
+                () => appManager.Relogin(bReset: false)
+            );
         }
     }
 
@@ -38,6 +56,9 @@ public sealed partial class ChainManager
     {
         public LoginGameChain()
             : base(ConnectHelper.ConnectLogin) => nextChain = new LoginLogicChain(bReconnect: false);
+
+        protected override string Server =>
+            $"{ConnectHelper.connectParams.loginServer}:{ConnectHelper.connectParams.loginServerPort}";
 
         public override void DoStep(int nStep)
         {
@@ -58,6 +79,22 @@ public sealed partial class ChainManager
 
     private sealed class LoginLogicChain(bool bReconnect) : ConnectChain(ConnectHelper.ConnectLogic)
     {
+        protected override string Server =>
+            $"{ConnectHelper.connectParams.logicServer}:{ConnectHelper.connectParams.logicServerPort}";
+
+        /// <summary>A reconnect that cannot succeed ends where it began: the lost connection, and its choices.</summary>
+        protected override void GiveUp()
+        {
+            if (!bReconnect)
+            {
+                base.GiveUp();
+                return;
+            }
+            mHasGivenUp = true;
+            LogHelper.Error($"The reconnect to {Server} failed after {TRY_CONNECT_COUNT} tries.");
+            appManager.OnReconnectFailed();
+        }
+
         public override void DoStep(int nStep)
         {
             IncProgress(nStep, loginManager.isRolesFetched);

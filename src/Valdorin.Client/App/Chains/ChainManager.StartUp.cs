@@ -20,6 +20,14 @@ public sealed partial class ChainManager
                 GlobalConstant.LANG_ID = language;
             langManager.DoLoad();
 
+            // Everything after this stores something, and a folder that takes nothing would only fail in a loop.
+            if (DataFolder.StopIfUnwritable())
+            {
+                nextChain = null;
+                yield break;
+            }
+            Preferences.SaveFailed = DataFolder.OnSaveFailed;
+
             // An iPhone's channel is initialised with what the server list says, so there the list comes first.
             bool bootFirst = App.Platform == Platform.IOS;
             if (bootFirst)

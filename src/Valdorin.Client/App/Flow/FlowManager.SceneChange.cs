@@ -158,8 +158,11 @@ public sealed partial class FlowManager
         // There is no scene to go back to, and offline the next login must not aim at the same one.
         if (!GlobalConstant.IS_NETWORK)
             Preferences.Delete(Setting.SCENE_ID);
+        // A bundle that could not be read is named, since that is what the player can do something about.
         string text = langManager.GetTextFormat(MessageCode.COMMON_SCENE_NOT_EXISTED, changeController?.sceneId);
-        CommonHelper.ShowMsgPanel(text, () => appManager.Relogin(bReset: true), null, false);
+        if (resourceManager.updateError is { Length: > 0 } cause && cause != text)
+            text = $"{text} {cause}";
+        CommonHelper.ShowFatalMsgPanel(text, () => appManager.Relogin(bReset: true));
     }
 
     private void OnSceneLoaded(string name)

@@ -24,6 +24,12 @@ public sealed partial class PlatformManager : VdSingleton<PlatformManager>
     private int mPlatformId = 1;
     private ChannelData mChannelData;
 
+    /// <summary>Played alone: the boot files come from the package's own server folder and nothing is downloaded.</summary>
+    public bool isOffline => GetPlatformInfo("offline") == "1";
+
+    /// <summary>Run with no window: nobody can answer a message, so one that stops the game ends it.</summary>
+    public bool isHeadless => GetPlatformInfo("headless") == "1";
+
     /// <summary>The root URL of the boot files.</summary>
     public string serverKey =>
         IsDefaultChannel()

@@ -64,6 +64,9 @@ public sealed class LoadingScript : ScriptBehaviour
             }
             else if (chain.nextChain is null)
             {
+                // A stage that failed because the disk is full or no longer writable says so, once and clearly.
+                if (GlobalContext.resourceManager.hasError || GlobalContext.startManager.hasError)
+                    DataFolder.StopIfUnwritable();
                 yield break;
             }
             else

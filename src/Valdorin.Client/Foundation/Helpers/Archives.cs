@@ -22,8 +22,11 @@ internal static class Archives
     private const int LZMA_PROPERTIES_SIZE = 5;
     private const int LZMA_HEADER_SIZE = LZMA_PROPERTIES_SIZE + sizeof(long);
 
-    public static ArchiveResult Extract7z(string inPath, string outDir) =>
-        Process(inPath, input => ExtractEntries(input, Path.GetFullPath(outDir + Path.DirectorySeparatorChar)));
+    public static ArchiveResult Extract7z(string inPath, string outDir) => Extract7z(inPath, outDir, static _ => true);
+
+    /// <summary>Extracts only the entries whose names, with '/' between folders, are wanted.</summary>
+    public static ArchiveResult Extract7z(string inPath, string outDir, Predicate<string> wanted) =>
+        Process(inPath, input => ExtractEntries(input, Path.GetFullPath(outDir + Path.DirectorySeparatorChar), wanted));
 
     /// <summary>Writes the usual ".lzma" layout: the coder's properties, the plain length, the data.</summary>
     public static ArchiveResult EncodeLzma(string inPath, string outPath) =>
@@ -53,7 +56,7 @@ internal static class Archives
             }
         );
 
-    private static ArchiveResult ExtractEntries(Stream input, string root)
+    private static ArchiveResult ExtractEntries(Stream input, string root, Predicate<string> wanted)
     {
         using var archive = SevenZipArchive.OpenArchive(input);
         if (archive.Entries.Any(entry => TargetOf(entry.Key, root) is null))
@@ -63,6 +66,8 @@ internal static class Archives
         while (reader.MoveToNextEntry())
         {
             string target = TargetOf(reader.Entry.Key, root)!;
+            if (!wanted(CommonHelper.StandardizePath(reader.Entry.Key ?? "")))
+                continue;
             if (reader.Entry.IsDirectory)
             {
                 Directory.CreateDirectory(target);

@@ -6,6 +6,7 @@ namespace Valdorin;
 public static partial class CommonHelper
 {
     private const float NO_CAMERA_DEPTH = -999f;
+    private const int FATAL_EXIT_CODE = 1;
 
     public static SceneObject? GetLoadingUICameraGO() => SceneObject.Find("Canvas/LoadingUICamera");
 
@@ -70,6 +71,26 @@ public static partial class CommonHelper
                 answer?.Invoke();
             };
         }
+    }
+
+    /// <summary>
+    /// Tells the player why the game cannot go on, in the log and on the screen. With no window nobody can read or
+    /// answer it, so the game ends there with a failure.
+    /// </summary>
+    public static void ShowFatalMsgPanel(string text, Action? action)
+    {
+        LogHelper.Error(text);
+        if (GlobalContext.platformManager?.isHeadless == true)
+            App.Quit(FATAL_EXIT_CODE);
+        else
+            ShowMsgPanel(text, action);
+    }
+
+    /// <summary>Names a button of a message box by what it does.</summary>
+    public static void SetButtonText(SceneObject? box, string buttonPath, string text)
+    {
+        if (box is not null && FindChild(box.Transform, buttonPath + "/Text")?.Object.Get<Text>() is { } label)
+            label.Content = text;
     }
 
     /// <summary>Shows a message and waits for its OK, or until the box turns out not to be there.</summary>

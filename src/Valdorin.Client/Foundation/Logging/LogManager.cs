@@ -11,6 +11,9 @@ public sealed partial class LogManager : VdSingleton<LogManager>
     private const float FIRST_FLUSH_SECONDS = 5f;
     private const float FLUSH_SECONDS = 30f;
 
+    // The file of what happens before anyone signs in, when nobody does.
+    private const string NOBODY = "start";
+
     // Lines wait for the first user, who may never come.
     private const int MAX_BUFFERED_CHARACTERS = 1 << 20;
 
@@ -27,7 +30,10 @@ public sealed partial class LogManager : VdSingleton<LogManager>
         bool isPhone = GlobalContext.isMobilePlatform;
         GlobalConstant.IS_SHOW_LOG = Preferences.GetInt("isShowLog", isPhone ? 0 : 1) == 1;
         LoadPlatFormCfg();
-        mWriteLog = GlobalConstant.IS_SHOW_LOG;
+
+        // Every profile keeps its log, so that a failed start or sign-in can be read afterwards; the show-log switch
+        // decides only whether the info and warning lines are written too.
+        mWriteLog = true;
         mDelayWrite = isPhone;
         if (isPhone)
         {
@@ -67,7 +73,13 @@ public sealed partial class LogManager : VdSingleton<LogManager>
             Destroy();
         VdLogWriter? writer = mWriteLog ? new VdLogWriter(user, rewrite: false) : null;
         lock (mLock)
+        {
             mLogWriter = writer;
+
+            // What came before the first user is in the file at once, not only with the next line.
+            if (!mDelayWrite)
+                WriteFile();
+        }
         OpenResLog();
     }
 
@@ -76,6 +88,9 @@ public sealed partial class LogManager : VdSingleton<LogManager>
     {
         lock (mLock)
         {
+            // A game that ends before anyone signs in, a failed start above all, still leaves its log.
+            if (mLogWriter is null && mWriteLog && mBuilder.Length > 0 && mCurUser.Length == 0)
+                mLogWriter = new VdLogWriter(NOBODY, rewrite: false);
             WriteFile();
             mLogWriter?.Destroy();
             mLogWriter = null;

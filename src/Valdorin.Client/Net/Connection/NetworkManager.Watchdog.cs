@@ -54,9 +54,31 @@ public sealed partial class NetworkManager
 
     private void CheckVirtualNet()
     {
-        if (mLink is { HasFailed: true } link && ++link.ChecksSinceFailure > MAX_CHECK_COUNT)
+        if (mLink is not { HasFailed: true } link)
+            return;
+
+        if (++link.ChecksSinceFailure > MAX_CHECK_COUNT)
             GiveUp();
+        else if (GlobalContext.appManager.isLoadComplete)
+            ShowReconnecting();
     }
+
+    /// <summary>Logs a lost connection with its cause as soon as it is noticed, and has the player see it at once.</summary>
+    private void TellLoss(Link link)
+    {
+        link.IsLossTold = true;
+        string cause = link.Failure?.Message ?? "no cause given";
+        LogHelper.Error($"The connection to {link.Server} failed: {cause}");
+        if (GlobalContext.appManager.isLoadComplete)
+            ShowReconnecting();
+    }
+
+    // Shown again at each check, so that it stays until the connection is given up and the choices come.
+    private static void ShowReconnecting() =>
+        GlobalContext.eventDispatcher.Execute(
+            VdEventType.OnShowMsg,
+            new object[] { GlobalContext.langManager.GetText(MessageCode.COMMON_CONNECTION_LOST) }
+        );
 
     private void OnPause(params object[] args) => mPauseTime = TimerHelper.GetCurrSeconds();
 

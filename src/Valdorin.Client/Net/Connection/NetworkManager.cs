@@ -43,7 +43,7 @@ public sealed partial class NetworkManager : VdSingleton<NetworkManager>
     public bool Connect(string ip, int port, OnRecvDataEvent callback, bool bLogin)
     {
         Disconnect();
-        mLink = new Link(new VdConnection(bLogin), callback);
+        mLink = new Link(new VdConnection(bLogin), callback, $"{ip}:{port}");
         bool connected = mLink.Connection.Connect(ip, port);
         mPhysicalCheckCount = 0;
         mPhysicalChecking = false;
@@ -68,6 +68,9 @@ public sealed partial class NetworkManager : VdSingleton<NetworkManager>
 
     private void RecvData()
     {
+        if (mLink is { HasFailed: true, IsLossTold: false } lost)
+            TellLoss(lost);
+
         // A callback may drop or replace the connection, so each message asks for the link anew.
         for (int delivered = 0; delivered <= MAX_PACKET_FRAME; delivered++)
         {
@@ -82,13 +85,29 @@ public sealed partial class NetworkManager : VdSingleton<NetworkManager>
     {
         private volatile bool mHasFailed;
 
-        public Link(VdConnection connection, OnRecvDataEvent callback)
+        private volatile Exception? mFailure;
+
+        public Link(VdConnection connection, OnRecvDataEvent callback, string server)
         {
             Connection = connection;
             Callback = callback;
+            Server = server;
             connection.onRecvDataEvent += Received.Enqueue;
-            connection.onNetErrorEvent += _ => mHasFailed = true;
+            connection.onNetErrorEvent += error =>
+            {
+                mFailure = error;
+                mHasFailed = true;
+            };
         }
+
+        /// <summary>Host and port.</summary>
+        public string Server { get; }
+
+        /// <summary>Why the connection failed; null while it has not.</summary>
+        public Exception? Failure => mFailure;
+
+        /// <summary>The loss has been logged, and the player told that the game is reconnecting.</summary>
+        public bool IsLossTold { get; set; }
 
         public VdConnection Connection { get; }
 

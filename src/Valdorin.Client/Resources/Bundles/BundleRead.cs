@@ -3,7 +3,8 @@ using System.Collections;
 namespace Valdorin;
 
 /// <summary>One bundle file being opened in the background. Disposing closes a bundle that nobody took.</summary>
-internal sealed class BundleRead(ResourceManager.LoadABInfo info) : IDisposable
+/// <param name="mend">Run when the file cannot be opened; when the file is there again afterwards, it is read again.</param>
+internal sealed class BundleRead(ResourceManager.LoadABInfo info, Func<IEnumerator>? mend = null) : IDisposable
 {
     private Loading<Bundle>? mLoading;
 
@@ -12,6 +13,22 @@ internal sealed class BundleRead(ResourceManager.LoadABInfo info) : IDisposable
 
     public IEnumerator Execute()
     {
+        string? cause = null;
+        yield return Read(failure => cause = failure);
+        if (mLoading?.Result is null && mend is not null)
+        {
+            LogHelper.Warning($"{info.fileName} in storage cannot be opened ({cause ?? mLoading?.Error}).");
+            yield return mend();
+            if (File.Exists(info.url))
+                yield return Read(failure => cause = failure);
+        }
+        if (mLoading?.Result is null)
+            Error = $"AssetBundle.LoadFromFileAsync failed! {info.url} ({cause ?? mLoading?.Error})";
+    }
+
+    private IEnumerator Read(Action<string?> fail)
+    {
+        mLoading = null;
         string? cause = null;
         if (info.confidential)
         {
@@ -30,8 +47,7 @@ internal sealed class BundleRead(ResourceManager.LoadABInfo info) : IDisposable
         }
 
         yield return mLoading;
-        if (mLoading?.Result is null)
-            Error = $"AssetBundle.LoadFromFileAsync failed! {info.url} ({cause ?? mLoading?.Error})";
+        fail(cause);
     }
 
     /// <summary>Hands the bundle over; null when it could not be opened.</summary>

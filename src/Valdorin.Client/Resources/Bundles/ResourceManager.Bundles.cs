@@ -36,7 +36,10 @@ public sealed partial class ResourceManager
             yield break;
 
         int generation = mGeneration;
-        using BundleRead read = mABsLoading[info.fileName] = new BundleRead(info);
+        using BundleRead read = mABsLoading[info.fileName] = new BundleRead(
+            info,
+            IsInStorage(info.url) ? () => MendStoredAB(info) : null
+        );
         try
         {
             if (IsABMustBeLoaded(info.fileName, info.url))

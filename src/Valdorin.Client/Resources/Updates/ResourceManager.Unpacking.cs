@@ -24,7 +24,7 @@ public sealed partial class ResourceManager
         if (NeedCheckDecompress() && mNeedDecompress)
         {
             ShowTips(MessageCode.START_DECOMPRESS_PACK);
-            if (mIsBrandNewDecompression)
+            if (mIsBrandNewDecompression && !GlobalContext.platformManager.isOffline)
                 ReportFirstOpen();
             if (!PrepareForDecompress())
             {

@@ -72,7 +72,9 @@ public sealed partial class ResourceManager
         ShowProgress(1f);
     }
 
-    private static bool IsUpdateSkipped() => ConfigHelper.GetParamConfig()?.GetInt("skipUpdate", 0) == 1;
+    // Offline there is no content server: what the package and storage hold is all there is.
+    private static bool IsUpdateSkipped() =>
+        GlobalContext.platformManager?.isOffline == true || ConfigHelper.GetParamConfig()?.GetInt("skipUpdate", 0) == 1;
 
     private static string GetResFilesRootUrl(ulong resVersion)
     {

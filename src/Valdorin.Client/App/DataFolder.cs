@@ -1,0 +1,53 @@
+namespace Valdorin;
+
+/// <summary>The persistent folder, which must take writes: without it the game can keep neither content nor progress.</summary>
+internal static class DataFolder
+{
+    private const string PROBE_NAME = ".write-check";
+    private const int FAILED_EXIT_CODE = 1;
+
+    private static bool sSaveFailureShown;
+
+    /// <summary>Null when a small file can be written there and removed again; otherwise why not.</summary>
+    public static string? CheckWritable()
+    {
+        string probe = CommonHelper.PathCombine(App.PersistentFolder, PROBE_NAME);
+        return Disk.Write(probe, [1]) ?? Disk.Delete(probe);
+    }
+
+    /// <summary>Ends the game with one message that names the folder: in the window, in the log and on stderr.</summary>
+    public static void Stop(string error)
+    {
+        string cause = error.StartsWith(typeof(IOException).FullName + ": ", StringComparison.Ordinal)
+            ? error[(typeof(IOException).FullName!.Length + 2)..]
+            : error;
+        CommonHelper.ShowFatalMsgPanel(
+            GlobalContext.langManager.GetTextFormat(
+                MessageCode.ERROR_DATA_FOLDER_UNWRITABLE,
+                App.PersistentFolder,
+                cause
+            ),
+            () => App.Quit(FAILED_EXIT_CODE)
+        );
+    }
+
+    /// <summary>A save that failed during play ends the game as a folder found unwritable at start does, once.</summary>
+    public static void OnSaveFailed(string error)
+    {
+        if (sSaveFailureShown)
+            return;
+
+        sSaveFailureShown = true;
+        Stop(error);
+    }
+
+    /// <summary>After a stage failed: true when the folder is the cause, which has then been reported.</summary>
+    public static bool StopIfUnwritable()
+    {
+        if (CheckWritable() is not { } error)
+            return false;
+
+        Stop(error);
+        return true;
+    }
+}

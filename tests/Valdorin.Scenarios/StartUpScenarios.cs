@@ -1,0 +1,135 @@
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+using Valdorin.DevServer;
+
+namespace Valdorin.Scenarios;
+
+/// <summary>What a new player meets at start: problems of the machine said once, clearly, and nothing said in vain.</summary>
+public sealed class StartUpScenarios : Scenario
+{
+    [Fact]
+    public void A_machine_without_a_sound_device_plays_silent_and_says_so_in_one_calm_line()
+    {
+        // The sound library is pointed at a card that no machine has, so every machine is one without a device.
+        Temp.Write("home/.asoundrc", "defaults.pcm.card 31\ndefaults.ctl.card 31\n");
+        VirtualDisplay display = Own(new VirtualDisplay());
+        RunningProgram game = StartGame(
+            display,
+            ["--offline", "--user", "quiet", "--script", Temp.Write("leave.lua", "")],
+            environment: new Dictionary<string, string> { ["SDL_AUDIO_DRIVER"] = "alsa", ["HOME"] = Temp["home"] }
+        );
+
+        Assert.True(game.WaitForExit() == 0, game.Output);
+        Assert.DoesNotContain("ALSA lib", game.Output);
+        string log = File.ReadAllText(Directory.GetFiles(Temp["data/Logs"], "log_*_quiet.txt").Single());
+        Assert.Single(log.Split('\n'), line => line.Contains("plays without sound"));
+        Assert.Equal("", game.Errors);
+    }
+
+    [Fact]
+    public void A_data_folder_that_takes_no_writes_is_named_and_ends_a_headless_game()
+    {
+        // Even a folder's owner cannot write a file where a folder of that name stands.
+        Directory.CreateDirectory(Temp["data/.write-check.tmp"]);
+
+        RunningProgram game = StartGame(null, ["--offline", "--user", "ro", "--script", Temp.Write("leave.lua", "")]);
+
+        Assert.True(game.WaitForExit() == 1, game.Output);
+        Assert.Contains($"The game cannot write to its folder {Temp["data"]}", game.Errors);
+    }
+
+    [Fact]
+    public void A_save_that_fails_during_play_is_named_once_and_ends_a_headless_game()
+    {
+        // The folder takes writes at start; then a folder where the preferences' new copy goes stops every save.
+        string script = Temp.Write(
+            "full.lua",
+            """
+            VdLuaHelper.MakeSureDirExists(App.PersistentFolder .. "/preferences.json.tmp")
+            Preferences.SetInt("bag.herb", 1)
+            for _ = 1, 600 do coroutine.yield() end
+            """
+        );
+
+        RunningProgram game = StartGame(null, ["--offline", "--user", "full", "--script", script]);
+
+        Assert.True(game.WaitForExit() == 1, game.Output);
+        Assert.Single(
+            game.Errors.Split('\n'),
+            line => line.Contains($"The game cannot write to its folder {Temp["data"]}")
+        );
+    }
+
+    [Fact]
+    public void An_unreachable_login_server_is_named_and_ends_a_headless_game_after_the_tries()
+    {
+        int nobody = FreePort();
+        var content = Own(new ContentServer(SampleContent.ServerFolder));
+        content.Rewrite = (path, stored) => WithLoginPort(path, stored, nobody);
+
+        RunningProgram game = StartGame(null, ["--server", content.Url, "--user", "ann"]);
+
+        Assert.True(game.WaitForExit() == 1, game.Output);
+        Assert.Contains($"The server 127.0.0.1:{nobody} cannot be reached.", game.Errors);
+        string log = File.ReadAllText(Directory.GetFiles(Temp["data/Logs"], "log_*_ann.txt").Single());
+        Assert.Contains($"The connection to 127.0.0.1:{nobody} failed", log);
+    }
+
+    [Fact]
+    public void A_lost_connection_is_logged_at_once_and_a_reconnect_that_cannot_succeed_offers_the_choices_again()
+    {
+        DevServerHost server = StartServer();
+        string reconnect = Temp.Write(
+            "reconnect.lua",
+            """
+            require("Core.Events").on(VdEventType.OnNetError, function() VdLuaHelper.Reconnect() end)
+            VdLuaHelper.LogInfo("in the scene")
+            while true do coroutine.yield() end
+            """
+        );
+        RunningProgram game = StartGame(
+            null,
+            ["--server", server.Content!.Url, "--user", "ann", "--script", reconnect]
+        );
+        game.WaitForLine("in the scene");
+
+        server.Dispose();
+
+        game.WaitForLine($"The connection to 127.0.0.1:{server.LogicPort} failed");
+        Assert.False(game.HasExited);
+        Assert.True(game.WaitForExit() == 1, game.Output);
+        Assert.Contains($"The reconnect to 127.0.0.1:{server.LogicPort} failed", game.Errors);
+        Assert.EndsWith(
+            "The connection to the server was lost.",
+            game.Errors.Split('\n').Last(line => !line.StartsWith("   at "))
+        );
+    }
+
+    private static int FreePort()
+    {
+        using var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        return ((IPEndPoint)listener.LocalEndpoint).Port;
+    }
+
+    // The server list, and the index of boot files that carries its sum, name a login port where nothing listens.
+    private static byte[] WithLoginPort(string path, byte[] stored, int port)
+    {
+        string channel = Path.GetFileNameWithoutExtension(path);
+        string folder = SampleContent.ServerFolder;
+        byte[] List(byte[] list) =>
+            Encoding.UTF8.GetBytes(
+                Encoding.UTF8.GetString(list).Replace("\"loginPort\": 8001", $"\"loginPort\": {port}")
+            );
+
+        if (path == BootFiles.ServerList(channel))
+            return List(stored);
+        return path == BootFiles.Index(channel)
+            ? BootFiles.MakeIndex(
+                List(File.ReadAllBytes(Path.Combine(folder, BootFiles.ServerList(channel)))),
+                File.ReadAllBytes(Path.Combine(folder, BootFiles.Notice(channel)))
+            )
+            : stored;
+    }
+}
