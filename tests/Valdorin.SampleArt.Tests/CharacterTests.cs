@@ -1,3 +1,6 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+
 namespace Valdorin.SampleArt.Tests;
 
 public sealed class CharacterTests : ArtTest
@@ -56,5 +59,17 @@ public sealed class CharacterTests : ArtTest
                 );
             }
         );
+    }
+
+    [Theory]
+    [InlineData("TELEPORTER", Props.TELEPORTER_RING)]
+    [InlineData("JUMP_BLOCK", Props.LEAPING_STONE_RIM)]
+    public void A_pad_reaches_in_the_game_as_far_as_it_is_drawn(string kind, float drawn)
+    {
+        string rules = File.ReadAllText($"{SampleContent.Root}/content/Lua/Game/World/Doodads.lua");
+        Match reach = Regex.Match(rules, $@"\[Ids\.Doodad\.{kind}\] = ([0-9.]+)");
+
+        Assert.True(reach.Success, $"Doodads.lua gives no reach for {kind}");
+        Assert.Equal(drawn, float.Parse(reach.Groups[1].Value, CultureInfo.InvariantCulture));
     }
 }

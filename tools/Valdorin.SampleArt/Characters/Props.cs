@@ -6,9 +6,9 @@ namespace Valdorin.SampleArt;
 internal static class Props
 {
     // A hero whose middle stands within the glowing ring, or on the stone's rim, is sent off: the game's pads reach
-    // exactly as far (REACH in Game/World/Doodads.lua).
-    private const float TELEPORTER_RING = 1.5f;
-    private const float LEAPING_STONE_RIM = 1.3f;
+    // exactly as far (REACH in Game/World/Doodads.lua, which a test holds to these).
+    internal const float TELEPORTER_RING = 1.5f;
+    internal const float LEAPING_STONE_RIM = 1.3f;
 
     private static Skeleton MoonbloomSkeleton() =>
         new Skeleton("Bip001").Joint("Root", null, Vector3.Zero).Joint("Head", "Root", new(0f, 0.6f, 0f));
