@@ -104,6 +104,8 @@ internal sealed unsafe partial class GlDevice : IGraphicsDevice
         );
     }
 
+    public void Flush() => Gl.Flush();
+
     public void CopyTarget(IGpuTexture destination)
     {
         SetClip(null);

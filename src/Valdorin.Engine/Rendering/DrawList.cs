@@ -49,6 +49,8 @@ public sealed class DrawList
         {
             for (int i = 0; i < keys.Length; )
             {
+                if (i > 0 && StartsSeeThrough(keys[i - 1], keys[i]))
+                    Graphics.Device.Flush();
                 ref readonly DrawItem item = ref CollectionsMarshal.AsSpan(mItems)[keys[i].Index];
                 int end = i + 1;
                 if (Camera is not null && MeshBatcher.CanJoin(item))
@@ -81,6 +83,13 @@ public sealed class DrawList
             mRun.Add(mItems[key.Index]);
         return mBatcher.Join(CollectionsMarshal.AsSpan(mRun));
     }
+
+    /// <summary>
+    /// Whether a camera's solid things are all drawn and its see-through ones come next. The card can fill in the solid
+    /// world while the rest of the frame is still being handed over, rather than wait for the whole frame at the end.
+    /// </summary>
+    private bool StartsSeeThrough(in SortKey before, in SortKey next) =>
+        Camera is not null && before.Queue < RenderQueue.TRANSPARENT_FROM && next.Queue >= RenderQueue.TRANSPARENT_FROM;
 
     private void Add(in DrawItem item, int queue, float distance)
     {

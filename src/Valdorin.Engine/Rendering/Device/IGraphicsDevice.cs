@@ -39,6 +39,9 @@ public interface IGraphicsDevice
 
     void Draw(IGpuMesh mesh, Topology topology, SubMesh range);
 
+    /// <summary>Lets the card start on what it has been given, while more is still to come.</summary>
+    void Flush();
+
     /// <summary>Copies the target's colours into a render texture of the same size.</summary>
     void CopyTarget(IGpuTexture destination);
 

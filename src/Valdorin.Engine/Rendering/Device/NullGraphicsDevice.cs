@@ -27,6 +27,8 @@ public sealed class NullGraphicsDevice : IGraphicsDevice
 
     public void Draw(IGpuMesh mesh, Topology topology, SubMesh range) { }
 
+    public void Flush() { }
+
     public void CopyTarget(IGpuTexture destination) { }
 
     public void ReadTarget(Span<byte> rgba) => rgba.Clear();

@@ -80,6 +80,9 @@ public partial class Texture : Asset
         mGpu ??= new(Graphics.Device.CreateTexture(Layout));
         if (mStaleRowsEnd > mFirstStaleRow)
         {
+            // Smaller levels are made from the whole picture.
+            if (Layout.HasMipmaps)
+                (mFirstStaleRow, mStaleRowsEnd) = (0, Height);
             int rows = mStaleRowsEnd - mFirstStaleRow;
             int rowBytes = Layout.BytesPerRow;
             mGpu.Value.SetRows(mFirstStaleRow, rows, Storage.AsSpan(mFirstStaleRow * rowBytes, rows * rowBytes));
