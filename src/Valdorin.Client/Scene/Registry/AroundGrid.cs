@@ -11,21 +11,23 @@ internal sealed class AroundGrid
     private readonly Dictionary<(int X, int Z), Cell> mCells = [];
     private long mAdded;
 
-    // What a search found, as the order each came in and its place, side by side so that they sort by plain numbers.
+    // What a search found, as the order each came in, its id and its place, side by side so that they sort by plain
+    // numbers.
     private long[] mFoundOrders = new long[64];
+    private long[] mFoundIds = new long[64];
     private PosData[] mFoundPlaces = new PosData[64];
     private int mFoundCount;
 
     public void Add(PosData pos)
     {
-        pos.GridEntry = new Entry(this, pos, mAdded++);
-        pos.GridEntry.Follow();
+        pos.GridEntry = new Entry(this, mAdded++);
+        pos.GridEntry.Follow(pos);
     }
 
     public static void Remove(PosData pos)
     {
-        pos.GridEntry?.Leave();
-        pos.GridEntry = null;
+        pos.GridEntry.Leave();
+        pos.GridEntry = default;
     }
 
     /// <summary>Tells a position of every entity that is closer to it than a radius.</summary>
@@ -52,9 +54,7 @@ internal sealed class AroundGrid
         }
 
         SortFound();
-        centre.ReserveAround(mFoundCount);
-        for (int i = 0; i < mFoundCount; i++)
-            centre.AddAround(mFoundPlaces[i]);
+        centre.AddAround(mFoundIds.AsSpan(0, mFoundCount), mFoundPlaces.AsSpan(0, mFoundCount));
         Array.Clear(mFoundPlaces, 0, mFoundCount);
         mFoundCount = 0;
     }
@@ -66,14 +66,15 @@ internal sealed class AroundGrid
     private void SortFound()
     {
         Span<long> orders = mFoundOrders.AsSpan(0, mFoundCount);
+        Span<long> ids = mFoundIds.AsSpan(0, mFoundCount);
         Span<PosData> places = mFoundPlaces.AsSpan(0, mFoundCount);
         for (int i = 1; i < orders.Length; i++)
         {
-            (long order, PosData place) = (orders[i], places[i]);
+            (long order, long id, PosData place) = (orders[i], ids[i], places[i]);
             int j = i - 1;
             for (; j >= 0 && orders[j] > order; j--)
-                (orders[j + 1], places[j + 1]) = (orders[j], places[j]);
-            (orders[j + 1], places[j + 1]) = (order, place);
+                (orders[j + 1], ids[j + 1], places[j + 1]) = (orders[j], ids[j], places[j]);
+            (orders[j + 1], ids[j + 1], places[j + 1]) = (order, id, place);
         }
     }
 
@@ -95,14 +96,17 @@ internal sealed class AroundGrid
         if (mFoundCount == mFoundOrders.Length)
         {
             Array.Resize(ref mFoundOrders, mFoundCount * 2);
+            Array.Resize(ref mFoundIds, mFoundCount * 2);
             Array.Resize(ref mFoundPlaces, mFoundCount * 2);
         }
         mFoundOrders[mFoundCount] = slot.Order;
+        mFoundIds[mFoundCount] = slot.Id;
         mFoundPlaces[mFoundCount++] = slot.Place;
     }
 
-    // A search reads every place in the squares around it, so the places lie side by side rather than behind their
-    // entities: a crowd of hundreds no longer fits in the processor's cache, and each place looked up there was a miss.
+    // A search reads every place in the squares around it, and the id of each it finds, so both lie side by side rather
+    // than behind their entities: a crowd of hundreds no longer fits in the processor's cache, and each one looked up
+    // there was a miss.
     private sealed class Cell
     {
         public Slot[] Slots = new Slot[8];
@@ -113,23 +117,28 @@ internal sealed class AroundGrid
     {
         public Vector3 Point;
         public long Order;
+        public long Id;
         public PosData Place;
-        public Entry Entry;
     }
 
-    internal sealed class Entry(AroundGrid grid, PosData pos, long order)
+    /// <summary>
+    /// A registered position's square and its slot there. It lies in the position itself, which every move writes
+    /// anyway, rather than in an object of its own that would cost each move one more miss in a big crowd.
+    /// </summary>
+    internal struct Entry(AroundGrid grid, long order)
     {
         private (int X, int Z) mKey;
         private Cell? mCell;
         private int mIndex;
 
-        public PosData Pos => pos;
-
-        public long Order => order;
+        public readonly bool IsRegistered => grid is not null;
 
         /// <summary>Moves to the square that the entity now stands on, and keeps its place there up to date.</summary>
-        public void Follow()
+        public void Follow(PosData pos)
         {
+            if (grid is null)
+                return;
+
             Vector3 point = pos.GetPos();
             (int, int) key = CellOf(point);
             if (mCell is null || key != mKey)
@@ -144,8 +153,8 @@ internal sealed class AroundGrid
                 mCell.Slots[mIndex] = new Slot
                 {
                     Order = order,
+                    Id = pos.id,
                     Place = pos,
-                    Entry = this,
                 };
             }
             mCell.Slots[mIndex].Point = point;
@@ -161,7 +170,7 @@ internal sealed class AroundGrid
             if (mIndex != last)
             {
                 cell.Slots[mIndex] = cell.Slots[last];
-                cell.Slots[mIndex].Entry.mIndex = mIndex;
+                cell.Slots[mIndex].Place.GridEntry.mIndex = mIndex;
             }
             cell.Slots[last] = default;
             mCell = null;
