@@ -47,14 +47,14 @@ public sealed class PosData() : VectorData(DataDefine.Pos)
         base.Destroy();
     }
 
-    /// <summary>Adds entities to the around list, at once rather than one by one.</summary>
-    internal void AddAround(ReadOnlySpan<long> ids, ReadOnlySpan<PosData> places)
+    /// <summary>Lengthens the around list by a number of entities, whose ids and places the caller then writes.</summary>
+    internal Span<long> GrowAround(int more, out Span<PosData> places)
     {
         int count = mAroundList.Count;
-        CollectionsMarshal.SetCount(mAroundList, count + ids.Length);
-        CollectionsMarshal.SetCount(mAroundPlaces, count + places.Length);
-        ids.CopyTo(CollectionsMarshal.AsSpan(mAroundList)[count..]);
-        places.CopyTo(CollectionsMarshal.AsSpan(mAroundPlaces)[count..]);
+        CollectionsMarshal.SetCount(mAroundList, count + more);
+        CollectionsMarshal.SetCount(mAroundPlaces, count + more);
+        places = CollectionsMarshal.AsSpan(mAroundPlaces)[count..];
+        return CollectionsMarshal.AsSpan(mAroundList)[count..];
     }
 
     private protected override void OnMoved() => GridEntry.Follow(this);

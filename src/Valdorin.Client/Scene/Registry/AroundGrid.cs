@@ -8,12 +8,15 @@ internal sealed class AroundGrid
 {
     private const float CELL_SIZE = 10f;
 
+    // A find's index rides in the low bits of its sort key, so that sorting moves one plain number a find.
+    private const int INDEX_BITS = 20;
+    private const long INDEX_MASK = (1L << INDEX_BITS) - 1;
+
     private readonly Dictionary<(int X, int Z), Cell> mCells = [];
     private long mAdded;
 
-    // What a search found, as the order each came in, its id and its place, side by side so that they sort by plain
-    // numbers.
-    private long[] mFoundOrders = new long[64];
+    // What a search found: the order each came in with its index, and its id and its place at that index.
+    private long[] mFoundKeys = new long[64];
     private long[] mFoundIds = new long[64];
     private PosData[] mFoundPlaces = new PosData[64];
     private int mFoundCount;
@@ -53,29 +56,17 @@ internal sealed class AroundGrid
             }
         }
 
-        SortFound();
-        centre.AddAround(mFoundIds.AsSpan(0, mFoundCount), mFoundPlaces.AsSpan(0, mFoundCount));
+        // By the order they came in, which no two share.
+        Span<long> keys = mFoundKeys.AsSpan(0, mFoundCount);
+        keys.Sort();
+        Span<long> ids = centre.GrowAround(mFoundCount, out Span<PosData> places);
+        for (int i = 0; i < keys.Length; i++)
+        {
+            int found = (int)(keys[i] & INDEX_MASK);
+            (ids[i], places[i]) = (mFoundIds[found], mFoundPlaces[found]);
+        }
         Array.Clear(mFoundPlaces, 0, mFoundCount);
         mFoundCount = 0;
-    }
-
-    /// <summary>
-    /// By the order they came in, which no two share. A search finds a score or so, for which sorting in place by
-    /// insertion is quicker than the general sort, which changes method past sixteen.
-    /// </summary>
-    private void SortFound()
-    {
-        Span<long> orders = mFoundOrders.AsSpan(0, mFoundCount);
-        Span<long> ids = mFoundIds.AsSpan(0, mFoundCount);
-        Span<PosData> places = mFoundPlaces.AsSpan(0, mFoundCount);
-        for (int i = 1; i < orders.Length; i++)
-        {
-            (long order, long id, PosData place) = (orders[i], ids[i], places[i]);
-            int j = i - 1;
-            for (; j >= 0 && orders[j] > order; j--)
-                (orders[j + 1], ids[j + 1], places[j + 1]) = (orders[j], ids[j], places[j]);
-            (orders[j + 1], ids[j + 1], places[j + 1]) = (order, id, place);
-        }
     }
 
     private static (int X, int Z) CellOf(Vector3 point) =>
@@ -93,13 +84,15 @@ internal sealed class AroundGrid
 
     private void Keep(in Slot slot)
     {
-        if (mFoundCount == mFoundOrders.Length)
+        if (mFoundCount == mFoundKeys.Length)
         {
-            Array.Resize(ref mFoundOrders, mFoundCount * 2);
+            if (mFoundCount > INDEX_MASK)
+                throw new InvalidOperationException($"A search may find at most {INDEX_MASK + 1} entities.");
+            Array.Resize(ref mFoundKeys, mFoundCount * 2);
             Array.Resize(ref mFoundIds, mFoundCount * 2);
             Array.Resize(ref mFoundPlaces, mFoundCount * 2);
         }
-        mFoundOrders[mFoundCount] = slot.Order;
+        mFoundKeys[mFoundCount] = slot.Order << INDEX_BITS | (long)mFoundCount;
         mFoundIds[mFoundCount] = slot.Id;
         mFoundPlaces[mFoundCount++] = slot.Place;
     }
