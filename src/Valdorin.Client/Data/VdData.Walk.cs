@@ -4,13 +4,15 @@ namespace Valdorin.Data;
 
 // A loop walks only into the subtrees that have work in it: a node of its own loop, or a change held back. A crowd's
 // trees are mostly props that change at once, and touching every one of them on every frame cost more than all the
-// rest of the loop, and grew faster than the crowd once the trees no longer fitted in the processor's cache.
+// rest of the loop, and grew faster than the crowd once the trees no longer fitted in the processor's cache. For the
+// same reason a node with a loop of its own, such as the buffs, rests while it has nothing to do.
 public partial class VdData
 {
     // Whether a kind of node does work of its own on every loop; asked once a kind.
     private static readonly ConcurrentDictionary<Type, bool> sLoopers = new();
 
-    private readonly int mOwnLoop;
+    // 1 while the node loops on its own: always for its kind, unless it rests.
+    private int mOwnLoop;
 
     // The nodes of this subtree, itself included, that loop on their own.
     private int mLoopers;
@@ -20,6 +22,11 @@ public partial class VdData
 
     // A node below holds a change back until this one's loop.
     private bool mDirtyBelow;
+
+    // The walk is going through the looping children, which must not shift under it: a child that starts or stops
+    // looping meanwhile is listed or dropped once the walk has gone round.
+    private bool mIsWalking;
+    private bool mIsRelistDue;
 
     private static bool IsLooper(Type kind) => sLoopers.GetOrAdd(kind, HasOwnLoop);
 
@@ -40,8 +47,35 @@ public partial class VdData
             return;
         }
 
-        for (int i = 0; i < mLoopChilds?.Count; i++)
-            mLoopChilds[i].Loop();
+        if (mLoopChilds is not { Count: > 0 } looping)
+            return;
+
+        mIsWalking = true;
+        try
+        {
+            for (int i = 0; i < looping.Count; i++)
+                looping[i].Loop();
+        }
+        finally
+        {
+            mIsWalking = false;
+            if (mIsRelistDue)
+                ListLoopChilds();
+        }
+    }
+
+    /// <summary>
+    /// A node of a kind that loops on its own stops being walked into while it has nothing to do, and is walked into
+    /// again once it has. One that wakes during its parent's walk first loops on the next.
+    /// </summary>
+    private protected void SetLooping(bool looping)
+    {
+        int own = looping && IsLooper(GetType()) ? 1 : 0;
+        if (own == mOwnLoop)
+            return;
+
+        mOwnLoop = own;
+        CountLoopers(own == 1 ? 1 : -1);
     }
 
     private void TellAboveOfHeldChange()
@@ -79,14 +113,20 @@ public partial class VdData
         {
             bool looped = node.mLoopers > 0;
             node.mLoopers += change;
-            if (looped != node.mLoopers > 0)
-                node.parent?.ListLoopChilds();
+            if (looped != node.mLoopers > 0 && node.parent is { } above)
+            {
+                if (above.mIsWalking)
+                    above.mIsRelistDue = true;
+                else
+                    above.ListLoopChilds();
+            }
         }
     }
 
-    // Rare: only when a subtree gains its first looping node or loses its last.
+    // Only when a subtree gains its first looping node or loses its last.
     private void ListLoopChilds()
     {
+        mIsRelistDue = false;
         (mLoopChilds ??= []).Clear();
         for (int i = 0; i < mChilds?.Count; i++)
         {

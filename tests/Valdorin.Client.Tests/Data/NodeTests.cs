@@ -74,6 +74,35 @@ public sealed class NodeTests : RegistryTest
         Assert.Equal(["first"], mHeard);
     }
 
+    [Fact]
+    public void A_resting_node_is_passed_by_and_one_that_wakes_or_rests_in_a_walk_moves_none_of_the_others()
+    {
+        var root = new VdData("root");
+        var late = new Resting("late", mHeard);
+        var first = new Resting("first", mHeard) { OnLoop = () => late.Wake() };
+        var stopper = new Resting("stopper", mHeard);
+        stopper.OnLoop = stopper.Rest;
+        foreach (VdData child in (VdData[])[first, late, stopper, new Resting("last", mHeard)])
+            root.AddData(child);
+        late.Rest();
+
+        root.Loop();
+        Assert.Equal(["first", "stopper", "last"], mHeard);
+
+        mHeard.Clear();
+        root.Loop();
+        Assert.Equal(["first", "late", "last"], mHeard);
+
+        // A resting node that holds a change back is still reached.
+        mHeard.Clear();
+        first.Rest();
+        late.Rest();
+        stopper.Bind(Hear);
+        stopper.DirtyData();
+        root.Loop();
+        Assert.Equal(["stopper", "stopper", "last"], mHeard);
+    }
+
     [Theory]
     [InlineData(EntityType.Hero, "HeroData", "jump")]
     [InlineData(EntityType.Player, "PlayerData", "changeProp")]
@@ -210,6 +239,22 @@ public sealed class NodeTests : RegistryTest
     }
 
     private void Hear(VdData node) => mHeard.Add(node.name);
+
+    private sealed class Resting(string name, List<string> heard) : VdData(name, isAtOnce: false)
+    {
+        public Action? OnLoop { get; set; }
+
+        public void Rest() => SetLooping(false);
+
+        public void Wake() => SetLooping(true);
+
+        public override void Loop()
+        {
+            heard.Add(name);
+            OnLoop?.Invoke();
+            base.Loop();
+        }
+    }
 
     private sealed class Looping(string name, List<string> heard) : VdData(name)
     {

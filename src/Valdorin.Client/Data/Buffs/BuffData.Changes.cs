@@ -103,6 +103,7 @@ public sealed partial class BuffData
         // Starting may have set off something that added this very buff; both sets of effects must not stay.
         if (!mBuffDic.TryAdd(config.id, buff))
             buff.DestoryEffect();
+        SetLooping(true);
         SetAsyn();
         return buff;
     }

@@ -29,6 +29,8 @@ public sealed partial class BuffData() : VdData(DataDefine.Buff)
 
     protected override void OnCreate()
     {
+        // Most fighters carry no buff most of the time, and then the loop has nothing to count.
+        SetLooping(false);
         mMode = SelfData.GetMode();
         AddData(notify);
         SetAsyn();
@@ -63,6 +65,7 @@ public sealed partial class BuffData() : VdData(DataDefine.Buff)
                 RemoveBuff(buff.buffId);
         }
         mRemoveList.Clear();
+        SetLooping(mBuffDic.Count > 0);
     }
 
     public void SetMode(EntityMode mode)
@@ -80,7 +83,14 @@ public sealed partial class BuffData() : VdData(DataDefine.Buff)
     }
 
     /// <summary>An enemy's attack has touched the entity.</summary>
-    public void SetHurtState() => mHurtState |= isSingle;
+    public void SetHurtState()
+    {
+        mHurtState |= isSingle;
+
+        // The touch lasts until the next loop, which must come even without a buff, or one added later would end.
+        if (mHurtState)
+            SetLooping(true);
+    }
 
     public void SetEnemy(long id) => mLastEnemyID = id;
 

@@ -10,10 +10,14 @@ public sealed class FeatureData() : VdData(DataDefine.Feature)
 
     public bool isSingle => mMode == EntityMode.SINGLE;
 
-    protected override void OnCreate() =>
+    protected override void OnCreate()
+    {
+        // Most fighters have no feature, and then the loop has nothing to run.
+        SetLooping(false);
         mMode =
             (parent as FightData)?.GetMode()
             ?? throw new InvalidOperationException("Only a fighting entity can have features.");
+    }
 
     public override void Destroy()
     {
@@ -23,6 +27,8 @@ public sealed class FeatureData() : VdData(DataDefine.Feature)
 
     public override void Loop()
     {
+        if (mFeatureDic.Count == 0)
+            SetLooping(false);
         if (!isSingle)
             return;
 
@@ -45,6 +51,7 @@ public sealed class FeatureData() : VdData(DataDefine.Feature)
 
         var feature = new FeatureList(self, config.effects, isCosPlay);
         mFeatureDic.Add(featureId, feature);
+        SetLooping(true);
         feature.Trigger(FeaTriggerType.CREATE, null, null, 0);
     }
 

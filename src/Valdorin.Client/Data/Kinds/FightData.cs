@@ -25,6 +25,10 @@ public class FightData(BaseCoreData core) : EntityData(core)
     private readonly float RECOVER_INTERVAL = EntityUtil.GetReversionDuration();
     private float mReversionTime;
 
+    // Asked on every loop of every fighter, most of whom have none: looking it up by name each time cost a miss in
+    // each fighter's table of props once a crowd no longer fitted in the processor's cache.
+    private PropBaseData? mReversionProp;
+
     public SpecialSkillData? specialSkillData { get; private set; }
 
     public override Camp camp
@@ -113,6 +117,7 @@ public class FightData(BaseCoreData core) : EntityData(core)
     public override void Destroy()
     {
         ClearSpecialSkill();
+        mReversionProp = null;
         base.Destroy();
     }
 
@@ -142,7 +147,7 @@ public class FightData(BaseCoreData core) : EntityData(core)
         if (
             isDead
             || Clock.Time - mReversionTime < RECOVER_INTERVAL
-            || IntProp(PropDefine.reversion) is not (> 0 and var amount)
+            || (mReversionProp ??= coreProp[PropDefine.reversion]).IntTotal is not (> 0 and var amount)
         )
             return 0f;
 

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Valdorin.Data;
 
 /// <summary>Where the entity stands, and who is near it.</summary>
@@ -13,7 +15,7 @@ public sealed class PosData() : VectorData(DataDefine.Pos)
     private float mAsynTime;
 
     /// <summary>Its entry in the registry's grid, for as long as the entity is registered.</summary>
-    internal AroundGrid.Entry? GridEntry { get; set; }
+    internal AroundGrid.Entry GridEntry;
 
     /// <summary>
     /// The ids of the entities within a radius, this one included. For 0.2 s after it was worked out, the same list
@@ -45,17 +47,15 @@ public sealed class PosData() : VectorData(DataDefine.Pos)
         base.Destroy();
     }
 
-    internal void AddAround(PosData place)
+    /// <summary>Lengthens the around list by a number of entities, whose ids and places the caller then writes.</summary>
+    internal Span<long> GrowAround(int more, out Span<PosData> places)
     {
-        mAroundList.Add(place.id);
-        mAroundPlaces.Add(place);
+        int count = mAroundList.Count;
+        CollectionsMarshal.SetCount(mAroundList, count + more);
+        CollectionsMarshal.SetCount(mAroundPlaces, count + more);
+        places = CollectionsMarshal.AsSpan(mAroundPlaces)[count..];
+        return CollectionsMarshal.AsSpan(mAroundList)[count..];
     }
 
-    internal void ReserveAround(int more)
-    {
-        mAroundList.EnsureCapacity(mAroundList.Count + more);
-        mAroundPlaces.EnsureCapacity(mAroundPlaces.Count + more);
-    }
-
-    private protected override void OnMoved() => GridEntry?.Follow();
+    private protected override void OnMoved() => GridEntry.Follow(this);
 }

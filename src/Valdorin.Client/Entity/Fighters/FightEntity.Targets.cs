@@ -114,7 +114,7 @@ public abstract partial class FightEntity
             // A place that is still registered under the same id belongs to the entity that id names, so a box that
             // misses the place misses that entity. In a crowd that spares the lookup for nearly everyone around.
             if (
-                places[i] is { GridEntry: not null, parent: BaseCoreData core } place
+                places[i] is { GridEntry.IsRegistered: true, parent: BaseCoreData core } place
                 && place.id == around[i]
                 && !attackBox.IsCollide(core.behitBox.GetBound())
             )

@@ -8,24 +8,29 @@ internal sealed class AroundGrid
 {
     private const float CELL_SIZE = 10f;
 
+    // A find's index rides in the low bits of its sort key, so that sorting moves one plain number a find.
+    private const int INDEX_BITS = 20;
+    private const long INDEX_MASK = (1L << INDEX_BITS) - 1;
+
     private readonly Dictionary<(int X, int Z), Cell> mCells = [];
     private long mAdded;
 
-    // What a search found, as the order each came in and its place, side by side so that they sort by plain numbers.
-    private long[] mFoundOrders = new long[64];
+    // What a search found: the order each came in with its index, and its id and its place at that index.
+    private long[] mFoundKeys = new long[64];
+    private long[] mFoundIds = new long[64];
     private PosData[] mFoundPlaces = new PosData[64];
     private int mFoundCount;
 
     public void Add(PosData pos)
     {
-        pos.GridEntry = new Entry(this, pos, mAdded++);
-        pos.GridEntry.Follow();
+        pos.GridEntry = new Entry(this, mAdded++);
+        pos.GridEntry.Follow(pos);
     }
 
     public static void Remove(PosData pos)
     {
-        pos.GridEntry?.Leave();
-        pos.GridEntry = null;
+        pos.GridEntry.Leave();
+        pos.GridEntry = default;
     }
 
     /// <summary>Tells a position of every entity that is closer to it than a radius.</summary>
@@ -51,30 +56,17 @@ internal sealed class AroundGrid
             }
         }
 
-        SortFound();
-        centre.ReserveAround(mFoundCount);
-        for (int i = 0; i < mFoundCount; i++)
-            centre.AddAround(mFoundPlaces[i]);
+        // By the order they came in, which no two share.
+        Span<long> keys = mFoundKeys.AsSpan(0, mFoundCount);
+        keys.Sort();
+        Span<long> ids = centre.GrowAround(mFoundCount, out Span<PosData> places);
+        for (int i = 0; i < keys.Length; i++)
+        {
+            int found = (int)(keys[i] & INDEX_MASK);
+            (ids[i], places[i]) = (mFoundIds[found], mFoundPlaces[found]);
+        }
         Array.Clear(mFoundPlaces, 0, mFoundCount);
         mFoundCount = 0;
-    }
-
-    /// <summary>
-    /// By the order they came in, which no two share. A search finds a score or so, for which sorting in place by
-    /// insertion is quicker than the general sort, which changes method past sixteen.
-    /// </summary>
-    private void SortFound()
-    {
-        Span<long> orders = mFoundOrders.AsSpan(0, mFoundCount);
-        Span<PosData> places = mFoundPlaces.AsSpan(0, mFoundCount);
-        for (int i = 1; i < orders.Length; i++)
-        {
-            (long order, PosData place) = (orders[i], places[i]);
-            int j = i - 1;
-            for (; j >= 0 && orders[j] > order; j--)
-                (orders[j + 1], places[j + 1]) = (orders[j], places[j]);
-            (orders[j + 1], places[j + 1]) = (order, place);
-        }
     }
 
     private static (int X, int Z) CellOf(Vector3 point) =>
@@ -92,17 +84,22 @@ internal sealed class AroundGrid
 
     private void Keep(in Slot slot)
     {
-        if (mFoundCount == mFoundOrders.Length)
+        if (mFoundCount == mFoundKeys.Length)
         {
-            Array.Resize(ref mFoundOrders, mFoundCount * 2);
+            if (mFoundCount > INDEX_MASK)
+                throw new InvalidOperationException($"A search may find at most {INDEX_MASK + 1} entities.");
+            Array.Resize(ref mFoundKeys, mFoundCount * 2);
+            Array.Resize(ref mFoundIds, mFoundCount * 2);
             Array.Resize(ref mFoundPlaces, mFoundCount * 2);
         }
-        mFoundOrders[mFoundCount] = slot.Order;
+        mFoundKeys[mFoundCount] = slot.Order << INDEX_BITS | (long)mFoundCount;
+        mFoundIds[mFoundCount] = slot.Id;
         mFoundPlaces[mFoundCount++] = slot.Place;
     }
 
-    // A search reads every place in the squares around it, so the places lie side by side rather than behind their
-    // entities: a crowd of hundreds no longer fits in the processor's cache, and each place looked up there was a miss.
+    // A search reads every place in the squares around it, and the id of each it finds, so both lie side by side rather
+    // than behind their entities: a crowd of hundreds no longer fits in the processor's cache, and each one looked up
+    // there was a miss.
     private sealed class Cell
     {
         public Slot[] Slots = new Slot[8];
@@ -113,23 +110,28 @@ internal sealed class AroundGrid
     {
         public Vector3 Point;
         public long Order;
+        public long Id;
         public PosData Place;
-        public Entry Entry;
     }
 
-    internal sealed class Entry(AroundGrid grid, PosData pos, long order)
+    /// <summary>
+    /// A registered position's square and its slot there. It lies in the position itself, which every move writes
+    /// anyway, rather than in an object of its own that would cost each move one more miss in a big crowd.
+    /// </summary>
+    internal struct Entry(AroundGrid grid, long order)
     {
         private (int X, int Z) mKey;
         private Cell? mCell;
         private int mIndex;
 
-        public PosData Pos => pos;
-
-        public long Order => order;
+        public readonly bool IsRegistered => grid is not null;
 
         /// <summary>Moves to the square that the entity now stands on, and keeps its place there up to date.</summary>
-        public void Follow()
+        public void Follow(PosData pos)
         {
+            if (grid is null)
+                return;
+
             Vector3 point = pos.GetPos();
             (int, int) key = CellOf(point);
             if (mCell is null || key != mKey)
@@ -144,8 +146,8 @@ internal sealed class AroundGrid
                 mCell.Slots[mIndex] = new Slot
                 {
                     Order = order,
+                    Id = pos.id,
                     Place = pos,
-                    Entry = this,
                 };
             }
             mCell.Slots[mIndex].Point = point;
@@ -161,7 +163,7 @@ internal sealed class AroundGrid
             if (mIndex != last)
             {
                 cell.Slots[mIndex] = cell.Slots[last];
-                cell.Slots[mIndex].Entry.mIndex = mIndex;
+                cell.Slots[mIndex].Place.GridEntry.mIndex = mIndex;
             }
             cell.Slots[last] = default;
             mCell = null;

@@ -107,6 +107,28 @@ public sealed class BuffTests : CombatTest
     }
 
     [Fact]
+    public void A_hit_without_a_buff_counts_only_until_the_next_pass()
+    {
+        DefineBuff(1, "isRemoveBeHit: true", Effect(Endure));
+        FightData bearer = Fighter();
+        BuffData buffs = bearer.buffData;
+        buffs.SetHurtState();
+        Pass(1, bearer);
+
+        buffs.AddBuff(1);
+        Pass(1, bearer);
+        Assert.True(buffs.IsHaveEffect(Endure));
+        buffs.SetHurtState();
+        Pass(0, bearer);
+        Assert.False(buffs.IsHaveBuff(1));
+
+        // Once the last buff has gone, the list rests; a new one still runs its course.
+        buffs.AddBuff(1);
+        Pass(1, bearer);
+        Assert.True(buffs.IsHaveEffect(Endure));
+    }
+
+    [Fact]
     public void The_servers_buff_holds_until_the_server_removes_it()
     {
         DefineBuff(1, "", Effect(Frozen));
