@@ -7,11 +7,20 @@ public abstract class BaseCase
 {
     protected const int FRAMES_A_SECOND = 30;
 
+    // Any fixed number will do: what matters is that every run draws the same.
+    private const int SEED = 20_261_229;
+
     private Stream? mFileStream;
 
     public bool destoryChangeScene { get; protected init; } = true;
 
     protected static SceneManager Scene => GlobalContext.sceneManager;
+
+    /// <summary>
+    /// The case's own chances, from the same seed at every run, so that a crowd, its looks and its moves are the same
+    /// each time and two runs of a case can be compared. The game's own chances are left to the game.
+    /// </summary>
+    protected Random Dice { get; } = new(SEED);
 
     /// <summary>Reads all its parameters before it changes anything: a case that fails to enter is never exited.</summary>
     public abstract void Enter(string[] parm);
@@ -49,11 +58,10 @@ public abstract class BaseCase
     protected static IEnumerable<T> Rows<T>(string table) => ConfigHelper.GetConfigs(table).OfType<T>();
 
     /// <summary>A random point, whole units away along x and z.</summary>
-    protected static Vector3 Around(Vector3 centre, int reach) =>
-        centre + new Vector3(RandomHelper.RandomInt(reach, -reach), 0f, RandomHelper.RandomInt(reach, -reach));
+    protected Vector3 Around(Vector3 centre, int reach) =>
+        centre + new Vector3(Dice.Next(-reach, reach), 0f, Dice.Next(-reach, reach));
 
-    protected static T? AnyOf<T>(IReadOnlyList<T> items) =>
-        items.Count > 0 ? items[RandomHelper.RandomInt(items.Count, 0)] : default;
+    protected T? AnyOf<T>(IReadOnlyList<T> items) => items.Count > 0 ? items[Dice.Next(items.Count)] : default;
 
     protected string Parameter(string[] parm, int index) =>
         index < parm.Length

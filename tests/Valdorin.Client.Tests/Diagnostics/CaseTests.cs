@@ -95,6 +95,34 @@ public sealed class CaseTests : GameTest
     }
 
     [Fact]
+    public void A_war_stages_the_same_crowd_at_every_run_with_the_professions_in_equal_shares()
+    {
+        string[] first = StageWar();
+        Assert.Equal(
+            Enumerable.Repeat(2, 5),
+            mCreated.OfType<PlayerData>().GroupBy(player => player.config?.configId ?? 0).Select(share => share.Count())
+        );
+        Lua("VdLuaHelper.StopCase()");
+        StepSeconds(1);
+        for (int i = 0; i < 7; i++)
+            RandomHelper.RandomInt(100, 0);
+        mCreated.Clear();
+
+        Assert.Equal(first, StageWar());
+
+        string[] StageWar()
+        {
+            Run("TestWarCase", "10|1|0|0");
+            StepUntil(() => mCreated.Count == 20, seconds: 2);
+            return [.. mCreated.Select(Describe)];
+        }
+
+        static string Describe(EntityData data) =>
+            $"{data.config?.configId} {data.coreData.nickName} {data.coreProp.GetIntProp(PropDefine.gangId, true)} "
+            + string.Join(",", (data.coreData as PlayerCoreData)?.fashions?.Select(piece => piece.id) ?? []);
+    }
+
+    [Fact]
     public void A_war_can_be_danced_instead()
     {
         Run("TestWarCase", "2|0|6|2");

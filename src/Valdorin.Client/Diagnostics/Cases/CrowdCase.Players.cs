@@ -35,7 +35,7 @@ public abstract partial class CrowdCase
 
     private ILookup<(int Position, int Profession), FashionDetailConfig>? mFashionDic;
 
-    protected static int RandomProfession => From1To(PROFESSIONS);
+    protected int RandomProfession => From1To(PROFESSIONS);
 
     protected static FashionData Wearing(FashionDetailConfig? piece) =>
         piece is null
@@ -48,10 +48,10 @@ public abstract partial class CrowdCase
                 style = piece.style,
             };
 
-    protected static void GiveTitles(EntityData player) =>
+    protected void GiveTitles(EntityData player) =>
         SetProps(player, (PropDefine.titleId, From1To(TITLES)), (PropDefine.honourId, From1To(HONOURS)));
 
-    protected static void GiveQuality(EntityData pet) => SetProps(pet, (PropDefine.quality, From1To(PET_QUALITIES)));
+    protected void GiveQuality(EntityData pet) => SetProps(pet, (PropDefine.quality, From1To(PET_QUALITIES)));
 
     /// <summary>Sets the hero against one of the two gangs, with the hit points to watch in peace.</summary>
     protected void EnlistHero(int hp) =>
@@ -96,13 +96,13 @@ public abstract partial class CrowdCase
         return Enlist(record, master.IntProp(PropDefine.gangId));
     }
 
-    private static int From1To(int last) => RandomHelper.RandomInt(last + 1, 1);
+    private int From1To(int last) => Dice.Next(1, last + 1);
 
-    private static string GenName() => $"{AnyOf(sFamilyNames)}{GivenName()}{GivenName()}";
+    private string GenName() => $"{AnyOf(sFamilyNames)}{GivenName()}{GivenName()}";
 
-    private static char GivenName() => GIVEN_NAMES[RandomHelper.RandomInt(GIVEN_NAMES.Length, 0)];
+    private char GivenName() => GIVEN_NAMES[Dice.Next(GIVEN_NAMES.Length)];
 
-    private static BaseCoreData NewRecord(int etype, int configId, Vector3 point)
+    private BaseCoreData NewRecord(int etype, int configId, Vector3 point)
     {
         BaseCoreData record =
             SceneHelper.CreateEntityCoreData(etype, configId, isRobot: false, aiName: "")

@@ -48,7 +48,7 @@ public sealed class TestAddEntityCase : CrowdCase
         if (
             isMove
             && entityList.Count > 0
-            && entityList[RandomHelper.RandomInt(entityList.Count - 1, 0)] is { stateData.state: not State.RUN } walker
+            && entityList[Dice.Next(entityList.Count - 1)] is { stateData.state: not State.RUN } walker
         )
             EntityOf(walker)?.MoveToPoint(Around(HeroPosition, REACH), isForce: false, isIngroneObstruct: false);
     }

@@ -57,13 +57,13 @@ public sealed class TestAddPlayerCase : CrowdCase
     {
         if (data.stateData.state == State.DIE)
         {
-            if (RandomHelper.RandomInt(100, 0) >= REVIVE_FROM_PERCENT)
+            if (Dice.Next(100) >= REVIVE_FROM_PERCENT)
                 Revive(data);
         }
         else if (!IsBusy(data) && data.config is PlayerConfig profession && EntityOf(data) is { } player)
         {
             int[] skills = profession.keyboardSkillIds;
-            int pick = isUseNormalSkill ? skills.Length : RandomHelper.RandomInt(skills.Length + 1, 0);
+            int pick = isUseNormalSkill ? skills.Length : Dice.Next(skills.Length + 1);
             UseSkill(
                 player,
                 pick < skills.Length ? skills[pick] : profession.normalSkillId,
