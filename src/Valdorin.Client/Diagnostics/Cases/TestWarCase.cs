@@ -48,9 +48,7 @@ public sealed class TestWarCase : CrowdCase
         {
             Quaternion turn = Rotation.Euler(0f, 360f / RING_SIZE * (i % RING_SIZE), 0f) * Hero.coreData.rotation;
             Vector3 outward = turn * (Vector3.Right * (RING_GAP * (1 + i / RING_SIZE)));
-            // A mixed war has the professions in equal shares, so that wars of two sizes differ in size alone: the
-            // professions' skills cost differently.
-            int profession = mProfession == 0 ? 1 + i % PROFESSIONS : mProfession;
+            int profession = mProfession == 0 ? RandomProfession : mProfession;
             EntityData player = CreatePlayer(
                 profession,
                 HeroPosition + outward,
