@@ -32,6 +32,11 @@ public partial class EntityData : VdData
     // Asked of every entity several times a frame, where a look-up by name each time was a good part of the
     // registry's loop. A prop, once made, stays for as long as its set.
     private PropBaseData? mSoulProp;
+
+    // Whether a prop set may hold a notice for the scripts. Until one does, the loop leaves the sets alone: in a big
+    // crowd, reading each fighter's sets on every frame cost a miss each once the crowd outgrew the processor's cache.
+    // On at first, since a set may be filled before it is adopted.
+    private protected bool isPropNoticeDue = true;
     private PropBaseData? mHideProp;
     private readonly Dictionary<int, string> mMotionPathDic = [];
 
@@ -118,9 +123,18 @@ public partial class EntityData : VdData
     public override void Loop()
     {
         base.Loop();
+        if (!isPropNoticeDue)
+            return;
+
         if (coreProp.IsNeedAsyn())
             coreProp.DirtyData();
+        isPropNoticeDue = HasPropNoticeWaiting();
     }
+
+    /// <summary>A prop set of the entity holds a notice for the scripts until its moment comes.</summary>
+    internal void TellPropNoticeDue() => isPropNoticeDue = true;
+
+    private protected virtual bool HasPropNoticeWaiting() => coreProp.isAsynWaiting;
 
     /// <summary>One of the entity's own props, with its variation.</summary>
     internal int IntProp(string prop) => coreProp.GetIntProp(prop, true);

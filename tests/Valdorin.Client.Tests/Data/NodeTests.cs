@@ -26,6 +26,30 @@ public sealed class NodeTests : RegistryTest
     }
 
     [Fact]
+    public void The_loop_reminds_a_prop_sets_observers_once_a_moment_after_each_burst_of_changes()
+    {
+        AddHero();
+        var fighter = (FightData)Add(EntityType.Monster);
+        fighter.coreProp.Bind(Hear);
+        fighter.changeProp.Bind(Hear);
+        fighter.cosPlayData.isChangeProp = true;
+        Loop(30);
+
+        int atk = 5;
+        foreach (PropData changed in new[] { fighter.coreProp, fighter.changeProp, fighter.coreProp })
+        {
+            mHeard.Clear();
+            changed.SetProp("atk", atk++);
+            Loop(3);
+            Assert.Equal([changed.name], mHeard);
+            Loop(6);
+            Assert.Equal([changed.name, changed.name], mHeard);
+            Loop(30);
+            Assert.Equal(2, mHeard.Count);
+        }
+    }
+
+    [Fact]
     public void Observers_may_come_and_go_while_they_are_called()
     {
         var node = new VdData("node");

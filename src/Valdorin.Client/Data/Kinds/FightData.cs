@@ -109,10 +109,12 @@ public class FightData(BaseCoreData core) : EntityData(core)
     public override void Loop()
     {
         base.Loop();
-        if (cosPlayData.isChangeProp && changeProp.IsNeedAsyn())
+        if (isPropNoticeDue && cosPlayData.isChangeProp && changeProp.IsNeedAsyn())
             changeProp.DirtyData();
         OnUpdateReversion();
     }
+
+    private protected override bool HasPropNoticeWaiting() => base.HasPropNoticeWaiting() || changeProp.isAsynWaiting;
 
     public override void Destroy()
     {

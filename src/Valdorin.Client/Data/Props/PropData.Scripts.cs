@@ -27,7 +27,11 @@ public sealed partial class PropData
     {
         needAsyn = true;
         mAsynTime = Clock.Time;
+        (parent as EntityData)?.TellPropNoticeDue();
     }
+
+    /// <summary>A notice waits for its moment.</summary>
+    internal bool isAsynWaiting => needAsyn;
 
     /// <summary>True once when that moment has come.</summary>
     public bool IsNeedAsyn()
