@@ -1,3 +1,6 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+
 namespace Valdorin.Game;
 
 /// <summary>
@@ -8,11 +11,18 @@ internal sealed class AroundGrid
 {
     private const float CELL_SIZE = 10f;
 
+    // The entities of a square that one mask of bits covers.
+    private const int RUN = 64;
+
+    // Up to how many finds counting each one's place beats sorting them.
+    private const int FEW_FOUND = 48;
+
     // A find's index rides in the low bits of its sort key, so that sorting moves one plain number a find.
     private const int INDEX_BITS = 20;
     private const long INDEX_MASK = (1L << INDEX_BITS) - 1;
 
-    private readonly Dictionary<(int X, int Z), Cell> mCells = [];
+    // By the square's two numbers in one, which hashes at a fraction of what a pair of them costs.
+    private readonly Dictionary<long, Cell> mCells = new(SquareKeys.Instance);
     private long mAdded;
 
     // What a search found: the order each came in with its index, and its id and its place at that index.
@@ -39,10 +49,11 @@ internal sealed class AroundGrid
         Vector3 point = centre.GetPos();
         (int minX, int minZ) = CellOf(point - new Vector3(radius));
         (int maxX, int maxZ) = CellOf(point + new Vector3(radius));
+        float limit = SquaredLimit(radius);
         if (((double)maxX - minX + 1) * ((double)maxZ - minZ + 1) > mCells.Count)
         {
             foreach (Cell cell in mCells.Values)
-                Sift(cell, point, radius);
+                Sift(cell, point, limit);
         }
         else
         {
@@ -50,35 +61,99 @@ internal sealed class AroundGrid
             {
                 for (long z = minZ; z <= maxZ; z++)
                 {
-                    if (mCells.TryGetValue(((int)x, (int)z), out Cell? cell))
-                        Sift(cell, point, radius);
+                    if (mCells.TryGetValue(KeyOf((int)x, (int)z), out Cell? cell))
+                        Sift(cell, point, limit);
                 }
             }
         }
 
         // By the order they came in, which no two share.
         Span<long> keys = mFoundKeys.AsSpan(0, mFoundCount);
-        keys.Sort();
         Span<long> ids = centre.GrowAround(mFoundCount, out Span<PosData> places);
+        if (keys.Length <= FEW_FOUND)
+            PlaceByRank(keys, ids, places);
+        else
+            PlaceBySort(keys, ids, places);
+        Array.Clear(mFoundPlaces, 0, mFoundCount);
+        mFoundCount = 0;
+    }
+
+    // Each find's place is the number of finds that came before it. For the few that a search mostly finds, counting
+    // them costs less than sorting, and unlike a sort it never has to guess which way a comparison goes.
+    private void PlaceByRank(ReadOnlySpan<long> keys, Span<long> ids, Span<PosData> places)
+    {
+        for (int found = 0; found < keys.Length; found++)
+        {
+            long key = keys[found];
+            var mine = new Vector<long>(key);
+            var before = Vector<long>.Zero;
+            int other = 0;
+            for (; other <= keys.Length - Vector<long>.Count; other += Vector<long>.Count)
+                before -= Vector.LessThan(new Vector<long>(keys[other..]), mine);
+            int rank = (int)Vector.Sum(before);
+            for (; other < keys.Length; other++)
+                rank += Unsafe.BitCast<bool, byte>(keys[other] < key);
+            (ids[rank], places[rank]) = (mFoundIds[found], mFoundPlaces[found]);
+        }
+    }
+
+    private void PlaceBySort(Span<long> keys, Span<long> ids, Span<PosData> places)
+    {
+        keys.Sort();
         for (int i = 0; i < keys.Length; i++)
         {
             int found = (int)(keys[i] & INDEX_MASK);
             (ids[i], places[i]) = (mFoundIds[found], mFoundPlaces[found]);
         }
-        Array.Clear(mFoundPlaces, 0, mFoundCount);
-        mFoundCount = 0;
+    }
+
+    /// <summary>
+    /// The greatest square of a distance whose root is still less than the radius: comparing squares against it
+    /// answers exactly as comparing distances would, without a root for every entity.
+    /// </summary>
+    internal static float SquaredLimit(float radius)
+    {
+        if (!(radius > 0f))
+            return -1f;
+        if (float.IsPositiveInfinity(radius))
+            return float.MaxValue;
+
+        float limit = MathF.Min(radius * radius, float.MaxValue);
+        while (limit >= 0f && MathF.Sqrt(limit) >= radius)
+            limit = MathF.BitDecrement(limit);
+        while (limit < float.MaxValue && MathF.Sqrt(MathF.BitIncrement(limit)) < radius)
+            limit = MathF.BitIncrement(limit);
+        return limit;
+    }
+
+    private static long KeyOf(int x, int z) => (long)x << 32 | (uint)z;
+
+    private static long KeyOf(Vector3 point)
+    {
+        (int x, int z) = CellOf(point);
+        return KeyOf(x, z);
     }
 
     private static (int X, int Z) CellOf(Vector3 point) =>
         ((int)MathF.Floor(point.X / CELL_SIZE), (int)MathF.Floor(point.Z / CELL_SIZE));
 
-    private void Sift(Cell cell, Vector3 point, float radius)
+    // Which entities of a run lie inside is worked out for the whole run before any is kept. Whether one does is a
+    // toss-up the processor cannot foresee, and in a crowd too big for it to learn the guesses by heart, a guess
+    // missed on every other entity cost more than all the rest of the search.
+    private void Sift(Cell cell, Vector3 point, float limit)
     {
         ReadOnlySpan<Slot> slots = cell.Slots.AsSpan(0, cell.Count);
-        for (int i = 0; i < slots.Length; i++)
+        for (int start = 0; start < slots.Length; start += RUN)
         {
-            if (Vector3.Distance(slots[i].Point, point) < radius)
-                Keep(in slots[i]);
+            ReadOnlySpan<Slot> run = slots.Slice(start, Math.Min(RUN, slots.Length - start));
+            ulong inside = 0;
+            for (int i = 0; i < run.Length; i++)
+            {
+                bool isInside = Vector3.DistanceSquared(run[i].Point, point) <= limit;
+                inside |= (ulong)Unsafe.BitCast<bool, byte>(isInside) << i;
+            }
+            for (; inside != 0; inside &= inside - 1)
+                Keep(in run[BitOperations.TrailingZeroCount(inside)]);
         }
     }
 
@@ -106,6 +181,16 @@ internal sealed class AroundGrid
         public int Count;
     }
 
+    // A plain number's own hash would be its two halves crossed, which the squares of a town share by the dozen.
+    private sealed class SquareKeys : IEqualityComparer<long>
+    {
+        public static readonly SquareKeys Instance = new();
+
+        public bool Equals(long one, long other) => one == other;
+
+        public int GetHashCode(long key) => (int)((ulong)key * 0x9E3779B97F4A7C15UL >> 32);
+    }
+
     private struct Slot
     {
         public Vector3 Point;
@@ -120,7 +205,7 @@ internal sealed class AroundGrid
     /// </summary>
     internal struct Entry(AroundGrid grid, long order)
     {
-        private (int X, int Z) mKey;
+        private long mKey;
         private Cell? mCell;
         private int mIndex;
 
@@ -133,7 +218,7 @@ internal sealed class AroundGrid
                 return;
 
             Vector3 point = pos.GetPos();
-            (int, int) key = CellOf(point);
+            long key = KeyOf(point);
             if (mCell is null || key != mKey)
             {
                 Leave();
