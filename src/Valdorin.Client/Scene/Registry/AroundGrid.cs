@@ -53,25 +53,16 @@ internal sealed class AroundGrid
         (int minX, int minZ) = CellOf(point - new Vector3(radius));
         (int maxX, int maxZ) = CellOf(point + new Vector3(radius));
         float limit = SquaredLimit(radius);
-        if (
-            centre.GridEntry.SquareIn(this) is { } home
-            && minX >= home.SquareX - 1
-            && maxX <= home.SquareX + 1
-            && minZ >= home.SquareZ - 1
-            && maxZ <= home.SquareZ + 1
-        )
-        {
-            // The usual search, no wider than a square: the squares around its own are at hand.
-            for (int x = minX; x <= maxX; x++)
-            {
-                for (int z = minZ; z <= maxZ; z++)
-                {
-                    if (home.Around[Cell.AroundIndex(x - home.SquareX, z - home.SquareZ)] is { } cell)
-                        Sift(cell, point, limit);
-                }
-            }
-        }
-        else if (((double)maxX - minX + 1) * ((double)maxZ - minZ + 1) > mCells.Count)
+
+        // The usual search is no wider than a square, and the squares around the centre's own are at hand.
+        Cell? home = centre.GridEntry.SquareIn(this);
+        bool isAtHand =
+            home is not null
+            && Math.Abs((long)minX - home.SquareX) <= 1
+            && Math.Abs((long)maxX - home.SquareX) <= 1
+            && Math.Abs((long)minZ - home.SquareZ) <= 1
+            && Math.Abs((long)maxZ - home.SquareZ) <= 1;
+        if (!isAtHand && ((double)maxX - minX + 1) * ((double)maxZ - minZ + 1) > mCells.Count)
         {
             foreach (Cell cell in mCells.Values)
                 Sift(cell, point, limit);
@@ -82,7 +73,10 @@ internal sealed class AroundGrid
             {
                 for (long z = minZ; z <= maxZ; z++)
                 {
-                    if (mCells.TryGetValue(KeyOf((int)x, (int)z), out Cell? cell))
+                    Cell? cell = isAtHand
+                        ? home!.Around[Cell.AroundIndex((int)(x - home.SquareX), (int)(z - home.SquareZ))]
+                        : mCells.GetValueOrDefault(KeyOf((int)x, (int)z));
+                    if (cell is not null)
                         Sift(cell, point, limit);
                 }
             }
