@@ -1,3 +1,6 @@
+using System.Numerics;
+using System.Runtime.Intrinsics;
+
 namespace Valdorin.Game;
 
 /// <summary>
@@ -8,11 +11,18 @@ internal sealed class AroundGrid
 {
     private const float CELL_SIZE = 10f;
 
+    // The entities of a square that one comparison weighs.
+    private static readonly int RUN = Vector256<float>.Count;
+
+    // Up to how many finds counting each one's place beats sorting them.
+    private const int FEW_FOUND = 48;
+
     // A find's index rides in the low bits of its sort key, so that sorting moves one plain number a find.
     private const int INDEX_BITS = 20;
     private const long INDEX_MASK = (1L << INDEX_BITS) - 1;
 
-    private readonly Dictionary<(int X, int Z), Cell> mCells = [];
+    // By the square's two numbers in one, which hashes at a fraction of what a pair of them costs.
+    private readonly Dictionary<long, Cell> mCells = new(SquareKeys.Instance);
     private long mAdded;
 
     // What a search found: the order each came in with its index, and its id and its place at that index.
@@ -20,6 +30,9 @@ internal sealed class AroundGrid
     private long[] mFoundIds = new long[64];
     private PosData[] mFoundPlaces = new PosData[64];
     private int mFoundCount;
+
+    // Each find's place among a few.
+    private readonly long[] mRanks = new long[FEW_FOUND];
 
     public void Add(PosData pos)
     {
@@ -39,10 +52,20 @@ internal sealed class AroundGrid
         Vector3 point = centre.GetPos();
         (int minX, int minZ) = CellOf(point - new Vector3(radius));
         (int maxX, int maxZ) = CellOf(point + new Vector3(radius));
-        if (((double)maxX - minX + 1) * ((double)maxZ - minZ + 1) > mCells.Count)
+        float limit = SquaredLimit(radius);
+
+        // The usual search is no wider than a square, and the squares around the centre's own are at hand.
+        Cell? home = centre.GridEntry.SquareIn(this);
+        bool isAtHand =
+            home is not null
+            && Math.Abs((long)minX - home.SquareX) <= 1
+            && Math.Abs((long)maxX - home.SquareX) <= 1
+            && Math.Abs((long)minZ - home.SquareZ) <= 1
+            && Math.Abs((long)maxZ - home.SquareZ) <= 1;
+        if (!isAtHand && ((double)maxX - minX + 1) * ((double)maxZ - minZ + 1) > mCells.Count)
         {
             foreach (Cell cell in mCells.Values)
-                Sift(cell, point, radius);
+                Sift(cell, point, limit);
         }
         else
         {
@@ -50,65 +73,219 @@ internal sealed class AroundGrid
             {
                 for (long z = minZ; z <= maxZ; z++)
                 {
-                    if (mCells.TryGetValue(((int)x, (int)z), out Cell? cell))
-                        Sift(cell, point, radius);
+                    Cell? cell = isAtHand
+                        ? home!.Around[Cell.AroundIndex((int)(x - home.SquareX), (int)(z - home.SquareZ))]
+                        : mCells.GetValueOrDefault(KeyOf((int)x, (int)z));
+                    if (cell is not null)
+                        Sift(cell, point, limit);
                 }
             }
         }
 
         // By the order they came in, which no two share.
         Span<long> keys = mFoundKeys.AsSpan(0, mFoundCount);
-        keys.Sort();
         Span<long> ids = centre.GrowAround(mFoundCount, out Span<PosData> places);
+        if (keys.Length <= FEW_FOUND)
+            PlaceByRank(keys, ids, places);
+        else
+            PlaceBySort(keys, ids, places);
+        Array.Clear(mFoundPlaces, 0, mFoundCount);
+        mFoundCount = 0;
+    }
+
+    // Each find's place is the number of finds that came before it. For the few that a search mostly finds, counting
+    // them costs less than sorting, and unlike a sort it never has to guess which way a comparison goes. A run of finds
+    // is counted at once; the keys past the last find are left over from earlier searches, and their counts go unread.
+    private void PlaceByRank(ReadOnlySpan<long> keys, Span<long> ids, Span<PosData> places)
+    {
+        Span<long> ranks = mRanks;
+        for (int start = 0; start < keys.Length; start += Vector<long>.Count)
+        {
+            var these = new Vector<long>(mFoundKeys.AsSpan(start));
+            var before = Vector<long>.Zero;
+            for (int other = 0; other < keys.Length; other++)
+                before -= Vector.LessThan(new Vector<long>(keys[other]), these);
+            before.CopyTo(ranks[start..]);
+        }
+        for (int found = 0; found < keys.Length; found++)
+            (ids[(int)ranks[found]], places[(int)ranks[found]]) = (mFoundIds[found], mFoundPlaces[found]);
+    }
+
+    private void PlaceBySort(Span<long> keys, Span<long> ids, Span<PosData> places)
+    {
+        keys.Sort();
         for (int i = 0; i < keys.Length; i++)
         {
             int found = (int)(keys[i] & INDEX_MASK);
             (ids[i], places[i]) = (mFoundIds[found], mFoundPlaces[found]);
         }
-        Array.Clear(mFoundPlaces, 0, mFoundCount);
-        mFoundCount = 0;
+    }
+
+    /// <summary>
+    /// The greatest square of a distance whose root is still less than the radius: comparing squares against it
+    /// answers exactly as comparing distances would, without a root for every entity.
+    /// </summary>
+    internal static float SquaredLimit(float radius)
+    {
+        if (!(radius > 0f))
+            return -1f;
+        if (float.IsPositiveInfinity(radius))
+            return float.MaxValue;
+
+        float limit = MathF.Min(radius * radius, float.MaxValue);
+        while (limit >= 0f && MathF.Sqrt(limit) >= radius)
+            limit = MathF.BitDecrement(limit);
+        while (limit < float.MaxValue && MathF.Sqrt(MathF.BitIncrement(limit)) < radius)
+            limit = MathF.BitIncrement(limit);
+        return limit;
+    }
+
+    private static long KeyOf(int x, int z) => (long)x << 32 | (uint)z;
+
+    /// <summary>The square of two numbers, made and linked with the squares next to it on first use.</summary>
+    private Cell CellAt(int x, int z)
+    {
+        long key = KeyOf(x, z);
+        if (mCells.TryGetValue(key, out Cell? cell))
+            return cell;
+
+        mCells[key] = cell = new Cell(x, z);
+        for (int dx = -1; dx <= 1; dx++)
+        {
+            for (int dz = -1; dz <= 1; dz++)
+            {
+                long next = KeyOf((int)((long)x + dx), (int)((long)z + dz));
+                if (mCells.TryGetValue(next, out Cell? other))
+                    (cell.Around[Cell.AroundIndex(dx, dz)], other.Around[Cell.AroundIndex(-dx, -dz)]) = (other, cell);
+            }
+        }
+        return cell;
     }
 
     private static (int X, int Z) CellOf(Vector3 point) =>
         ((int)MathF.Floor(point.X / CELL_SIZE), (int)MathF.Floor(point.Z / CELL_SIZE));
 
-    private void Sift(Cell cell, Vector3 point, float radius)
+    // A square's places lie axis by axis, so that one comparison weighs a whole run of its entities, and which of them
+    // lie inside comes out as a mask of bits before any is kept. Whether one does is a toss-up the processor cannot
+    // foresee, and in a crowd too big for it to learn the answers by heart, a guess missed on every other entity cost
+    // more than all the rest of the search.
+    private void Sift(Cell cell, Vector3 point, float limit)
     {
-        ReadOnlySpan<Slot> slots = cell.Slots.AsSpan(0, cell.Count);
-        for (int i = 0; i < slots.Length; i++)
+        (Vector256<float> x, Vector256<float> y, Vector256<float> z) = (
+            Vector256.Create(point.X),
+            Vector256.Create(point.Y),
+            Vector256.Create(point.Z)
+        );
+        Vector256<float> within = Vector256.Create(limit);
+        MakeRoom(cell.Count);
+        Span<long> keys = mFoundKeys;
+        Span<long> ids = mFoundIds;
+        Span<PosData> places = mFoundPlaces;
+        int found = mFoundCount;
+        for (int start = 0; start < cell.Count; start += RUN)
         {
-            if (Vector3.Distance(slots[i].Point, point) < radius)
-                Keep(in slots[i]);
+            Vector256<float> dx = Vector256.Create(cell.X.AsSpan(start)) - x;
+            Vector256<float> dy = Vector256.Create(cell.Y.AsSpan(start)) - y;
+            Vector256<float> dz = Vector256.Create(cell.Z.AsSpan(start)) - z;
+
+            // Added x, y, then z, as the distance itself adds them, so that both agree to the last bit.
+            Vector256<float> squares = dx * dx + dy * dy + dz * dz;
+            uint inside = Vector256.LessThanOrEqual(squares, within).ExtractMostSignificantBits();
+            int lanes = cell.Count - start;
+            if (lanes < RUN)
+                inside &= (1u << lanes) - 1;
+            for (; inside != 0; inside &= inside - 1)
+            {
+                ref Slot slot = ref cell.Slots[start + BitOperations.TrailingZeroCount(inside)];
+                keys[found] = slot.Order << INDEX_BITS | (long)found;
+                ids[found] = slot.Id;
+                places[found++] = slot.Place;
+            }
         }
+        mFoundCount = found;
     }
 
-    private void Keep(in Slot slot)
+    /// <summary>Room for every entity of a square to be found, besides those found so far.</summary>
+    private void MakeRoom(int more)
     {
-        if (mFoundCount == mFoundKeys.Length)
-        {
-            if (mFoundCount > INDEX_MASK)
-                throw new InvalidOperationException($"A search may find at most {INDEX_MASK + 1} entities.");
-            Array.Resize(ref mFoundKeys, mFoundCount * 2);
-            Array.Resize(ref mFoundIds, mFoundCount * 2);
-            Array.Resize(ref mFoundPlaces, mFoundCount * 2);
-        }
-        mFoundKeys[mFoundCount] = slot.Order << INDEX_BITS | (long)mFoundCount;
-        mFoundIds[mFoundCount] = slot.Id;
-        mFoundPlaces[mFoundCount++] = slot.Place;
+        int needed = mFoundCount + more;
+        if (needed <= mFoundKeys.Length)
+            return;
+        if (needed > INDEX_MASK + 1)
+            throw new InvalidOperationException($"A search may find at most {INDEX_MASK + 1} entities.");
+
+        int size = (int)Math.Min(BitOperations.RoundUpToPowerOf2((uint)needed), INDEX_MASK + 1);
+        Array.Resize(ref mFoundKeys, size);
+        Array.Resize(ref mFoundIds, size);
+        Array.Resize(ref mFoundPlaces, size);
     }
 
     // A search reads every place in the squares around it, and the id of each it finds, so both lie side by side rather
     // than behind their entities: a crowd of hundreds no longer fits in the processor's cache, and each one looked up
     // there was a miss.
-    private sealed class Cell
+    internal sealed class Cell(int x, int z)
     {
-        public Slot[] Slots = new Slot[8];
+        public readonly int SquareX = x;
+        public readonly int SquareZ = z;
+
+        // The squares next to this one and itself, by AroundIndex, once they hold or have held anyone.
+        public readonly Cell?[] Around = new Cell?[9];
+
+        // Always room for whole runs.
+        public float[] X = new float[RUN];
+        public float[] Y = new float[RUN];
+        public float[] Z = new float[RUN];
+        public Slot[] Slots = new Slot[RUN];
         public int Count;
+
+        public int Add(in Slot slot)
+        {
+            if (Count == Slots.Length)
+            {
+                Array.Resize(ref Slots, Count * 2);
+                Array.Resize(ref X, Count * 2);
+                Array.Resize(ref Y, Count * 2);
+                Array.Resize(ref Z, Count * 2);
+            }
+            Slots[Count] = slot;
+            return Count++;
+        }
+
+        public static int AroundIndex(int dx, int dz) => (dx + 1) * 3 + dz + 1;
+
+        public void Place(int index, Vector3 point) => (X[index], Y[index], Z[index]) = (point.X, point.Y, point.Z);
+
+        /// <summary>
+        /// The last of the square takes the place that one leaves, since a search sorts what it finds; the position
+        /// that moved, if one did.
+        /// </summary>
+        public PosData? RemoveAt(int index)
+        {
+            int last = --Count;
+            PosData? moved = null;
+            if (index != last)
+            {
+                Slots[index] = Slots[last];
+                (X[index], Y[index], Z[index]) = (X[last], Y[last], Z[last]);
+                moved = Slots[index].Place;
+            }
+            Slots[last] = default;
+            return moved;
+        }
     }
 
-    private struct Slot
+    // A plain number's own hash would be its two halves crossed, which the squares of a town share by the dozen.
+    private sealed class SquareKeys : IEqualityComparer<long>
     {
-        public Vector3 Point;
+        public static readonly SquareKeys Instance = new();
+
+        public bool Equals(long one, long other) => one == other;
+
+        public int GetHashCode(long key) => (int)((ulong)key * 0x9E3779B97F4A7C15UL >> 32);
+    }
+
+    internal struct Slot
+    {
         public long Order;
         public long Id;
         public PosData Place;
@@ -120,11 +297,12 @@ internal sealed class AroundGrid
     /// </summary>
     internal struct Entry(AroundGrid grid, long order)
     {
-        private (int X, int Z) mKey;
         private Cell? mCell;
         private int mIndex;
 
         public readonly bool IsRegistered => grid is not null;
+
+        internal readonly Cell? SquareIn(AroundGrid of) => grid == of ? mCell : null;
 
         /// <summary>Moves to the square that the entity now stands on, and keeps its place there up to date.</summary>
         public void Follow(PosData pos)
@@ -133,39 +311,27 @@ internal sealed class AroundGrid
                 return;
 
             Vector3 point = pos.GetPos();
-            (int, int) key = CellOf(point);
-            if (mCell is null || key != mKey)
+            (int x, int z) = CellOf(point);
+            if (mCell is null || mCell.SquareX != x || mCell.SquareZ != z)
             {
                 Leave();
-                mKey = key;
-                if (!grid.mCells.TryGetValue(key, out mCell))
-                    grid.mCells[key] = mCell = new Cell();
-                if (mCell.Count == mCell.Slots.Length)
-                    Array.Resize(ref mCell.Slots, mCell.Count * 2);
-                mIndex = mCell.Count++;
-                mCell.Slots[mIndex] = new Slot
-                {
-                    Order = order,
-                    Id = pos.id,
-                    Place = pos,
-                };
+                mCell = grid.CellAt(x, z);
+                mIndex = mCell.Add(
+                    new Slot
+                    {
+                        Order = order,
+                        Id = pos.id,
+                        Place = pos,
+                    }
+                );
             }
-            mCell.Slots[mIndex].Point = point;
+            mCell.Place(mIndex, point);
         }
 
-        /// <summary>The last of the square takes the place that this one leaves, since a search sorts what it finds.</summary>
         public void Leave()
         {
-            if (mCell is not { } cell)
-                return;
-
-            int last = --cell.Count;
-            if (mIndex != last)
-            {
-                cell.Slots[mIndex] = cell.Slots[last];
-                cell.Slots[mIndex].Place.GridEntry.mIndex = mIndex;
-            }
-            cell.Slots[last] = default;
+            if (mCell?.RemoveAt(mIndex) is { } moved)
+                moved.GridEntry.mIndex = mIndex;
             mCell = null;
         }
     }
