@@ -10,7 +10,13 @@ public abstract class VdState() : VdComponent(COM_STATE), IState
     protected static readonly Condition COND_MOTION_DONE = When(ParamConst.B_MOTION_DONE);
     protected static readonly Condition COND_SHOW = When(ParamConst.B_SHOW);
 
+    // A kind's transitions depend on the kind alone and hold nothing of any one machine, so every machine of a kind
+    // tries the same ones: in a big crowd, each fighter walking transitions of its own on every frame cost misses in
+    // the processor's cache once the crowd no longer fitted there.
+    private static readonly Dictionary<Type, (int State, Transition[] Transitions)[]> sKindTransitions = [];
+
     private readonly StateMachine mFsm = new();
+    private readonly List<BaseState> mStates = [];
     private bool isInit;
     private bool mPause;
 
@@ -54,7 +60,16 @@ public abstract class VdState() : VdComponent(COM_STATE), IState
 
         InitState();
         InitParam();
-        InitTransition();
+        if (sKindTransitions.TryGetValue(GetType(), out (int State, Transition[] Transitions)[]? shared))
+        {
+            foreach ((int state, Transition[] transitions) in shared)
+                mFsm.GetState(state)?.Transitions.AddRange(transitions);
+        }
+        else
+        {
+            InitTransition();
+            sKindTransitions[GetType()] = [.. mStates.Select(state => (state.Name, state.Transitions.ToArray()))];
+        }
         isInit = true;
     }
 
@@ -75,7 +90,10 @@ public abstract class VdState() : VdComponent(COM_STATE), IState
     protected void AddState(params ReadOnlySpan<BaseState> states)
     {
         foreach (BaseState state in states)
+        {
             mFsm.AddState(state);
+            mStates.Add(state);
+        }
     }
 
     protected void AddParam(ParamType type, params ReadOnlySpan<int> names)

@@ -113,6 +113,34 @@ public sealed class AvatarTests : ComponentTest
         );
     }
 
+    [Fact]
+    public void Avatars_dressed_alike_wear_one_mesh_until_the_last_of_them_takes_it_off()
+    {
+        Dress();
+        var twinAvatar = new PlayerModel();
+        Owner twin = Assemble(twinAvatar, new VdMaterial());
+        twinAvatar.ChangeModelByPath(KNIGHT, 1f);
+        Step();
+        Mesh shared = Skin.Mesh!;
+        Assert.Same(shared, SkinOf(twin).Mesh);
+
+        twinAvatar.ChangePart(Part.HEAD, HAT);
+        Step();
+        Assert.NotSame(shared, SkinOf(twin).Mesh);
+        Assert.Equal((false, Vertices(KNIGHT)), (shared.IsMissing(), shared.VertexCount));
+
+        twinAvatar.RevertPart(Part.HEAD);
+        Step();
+        Assert.Same(shared, SkinOf(twin).Mesh);
+        twin.End();
+        Assert.False(shared.IsMissing());
+        mOwner.End();
+        Assert.True(shared.IsMissing());
+    }
+
+    private static SkinnedMeshRenderer SkinOf(Owner owner) =>
+        Assert.Single(owner.Body.GetAllInChildren<SkinnedMeshRenderer>());
+
     private void Dress()
     {
         LoadAllBundles();

@@ -100,20 +100,25 @@ public class TransitionTableTests
 
     private static void AssertTable(VdState machine, Dictionary<string, string> expected)
     {
-        // A second life adds nothing to the first one's table.
+        // A second life adds nothing to the first one's table, and a second machine of the kind has the same table.
         machine.Create();
         machine.Destroy();
         machine.Create();
+        var another = (VdState)Activator.CreateInstance(machine.GetType())!;
+        another.Create();
 
-        IEnumerable<string> actual = Enumerable
+        foreach (VdState each in (VdState[])[machine, another])
+            Assert.Equal(expected.Select(row => $"{row.Key}: {row.Value}").Order(), TableOf(each).Order());
+    }
+
+    private static IEnumerable<string> TableOf(VdState machine) =>
+        Enumerable
             .Range(State.STAND, State.DANCEID)
             .Select(machine.GetState)
             .OfType<BaseState>()
             .Select(state =>
                 $"{State.GetStateName(state.Name)}: {string.Join(' ', state.Transitions.Select(Describe))}"
             );
-        Assert.Equal(expected.Select(row => $"{row.Key}: {row.Value}").Order(), actual.Order());
-    }
 
     private static string Describe(Transition transition) =>
         $"{State.GetStateName(transition.TargetStateName)}({string.Join(' ', transition.Pipelines.Single().Conditions.Select(Describe))})";

@@ -6,6 +6,9 @@ public sealed partial class PlayerModel
     private readonly Dictionary<Renderer, Material?[]> mUnshaded = [];
     private readonly List<Material> mShadedCopies = [];
     private SkinnedMeshRenderer? mRender;
+
+    // The parts of the merged mesh worn now, in order.
+    private CombineEntry[]? mWorn;
     private string mShaderPath = "";
 
     public void UpdateShader(string? path, bool bSendEvent)
@@ -38,8 +41,8 @@ public sealed partial class PlayerModel
     {
         DestroyMesh();
         mRender ??= model.Add<SkinnedMeshRenderer>();
-        mRender.Mesh = Mesh.Combine([.. mPartDic.Values.SelectMany(part => part.combines)]);
-        mRender.Mesh.Name = model.Name;
+        mWorn = [.. mPartDic.Values.SelectMany(part => part.combines)];
+        mRender.Mesh = MergedMeshes.PutOn(mWorn, model.Name);
         mRender.Bones = [.. mPartDic.Values.SelectMany(part => part.bones)];
         mRender.Materials = mUnshaded[mRender] = [.. mPartDic.Values.SelectMany(part => part.materials)];
         model.Tag = VdMaterial.RENDER_TAG;
@@ -50,7 +53,9 @@ public sealed partial class PlayerModel
 
     private void DestroyMesh()
     {
-        mRender?.Mesh?.DestroyNow();
+        if (mWorn is not null)
+            MergedMeshes.TakeOff(mWorn);
+        mWorn = null;
         mRetiredParts.ForEach(part => part.Clear());
         mRetiredParts.Clear();
         DestroyShadedCopies();
