@@ -13,6 +13,12 @@ internal static partial class Commands
 {
     public static readonly object NEXT_FRAME = new();
 
+    /// <summary>How far the clocks go forward each frame while a drill waits ahead of time.</summary>
+    private static readonly TimeSpan sAheadStep = TimeSpan.FromSeconds(1);
+
+    /// <summary>Longer than any wait the game sets itself before it shows something.</summary>
+    private static readonly TimeSpan sLongestAhead = TimeSpan.FromMinutes(1);
+
     private static readonly ConditionalWeakTable<HeroData, object> sHeroNumbers = [];
     private static int sHeroesSeen;
 
@@ -22,6 +28,7 @@ internal static partial class Commands
             "lua" => Once(() => GlobalContext.luaManager.Vm!.Run(argument, "probe")?.ToString()),
             "hero" => Once(Describe),
             "arrive" => Arrive(Numbers(argument)),
+            "ahead" => Ahead(argument),
             "click" => Click(argument),
             "play" => Then(Play(float.Parse(argument, CultureInfo.InvariantCulture)), "played"),
             "walk" => Walk(),
@@ -96,6 +103,25 @@ internal static partial class Commands
         )
             yield return wait;
         yield return Describe();
+    }
+
+    /// <summary>
+    /// Puts the game's clocks forward a second each frame until a UI object is there: a wait that the game times
+    /// itself, and that a player sits out, passes in frames. The game still makes every one of its checks on the way.
+    /// </summary>
+    private static IEnumerable<object?> Ahead(string path)
+    {
+        AheadClock clock = AheadClock.Take();
+        for (TimeSpan ahead = TimeSpan.Zero; SceneObject.Find(path) is null; ahead += sAheadStep)
+        {
+            if (ahead >= sLongestAhead)
+                throw new TimeoutException(
+                    $"'{path}' is not there with the clocks {sLongestAhead.TotalSeconds} s ahead."
+                );
+            clock.PutForward(sAheadStep);
+            yield return NEXT_FRAME;
+        }
+        yield return path;
     }
 
     /// <summary>Clicks the middle of a UI object once it is there, through the real input path.</summary>

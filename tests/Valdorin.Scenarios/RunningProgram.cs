@@ -6,6 +6,7 @@ namespace Valdorin.Scenarios;
 public sealed class RunningProgram : IDisposable
 {
     private static readonly TimeSpan sPatience = TimeSpan.FromSeconds(120);
+    private static readonly TimeSpan sLookAgain = TimeSpan.FromMilliseconds(50);
 
     private readonly Process mProcess;
     private readonly List<string> mLines = [];
@@ -93,10 +94,12 @@ public sealed class RunningProgram : IDisposable
         return found!;
     }
 
+    /// <summary>Looks again at each line it prints, and every little while for what no line tells.</summary>
     public void WaitUntil(Func<bool> condition, string what)
     {
-        for (var waited = Stopwatch.StartNew(); ; Thread.Sleep(50))
+        for (var waited = Stopwatch.StartNew(); ; )
         {
+            int heard = Heard;
             bool ended = mProcess.HasExited;
             if (ended)
                 WaitForExit();
@@ -104,6 +107,11 @@ public sealed class RunningProgram : IDisposable
                 return;
             if (ended || waited.Elapsed > sPatience)
                 Assert.Fail($"Waited in vain for {what}.\n{Output}");
+            lock (mLines)
+            {
+                if (mLines.Count == heard)
+                    Monitor.Wait(mLines, sLookAgain);
+            }
         }
     }
 
@@ -128,6 +136,15 @@ public sealed class RunningProgram : IDisposable
         mProcess.Dispose();
     }
 
+    private int Heard
+    {
+        get
+        {
+            lock (mLines)
+                return mLines.Count;
+        }
+    }
+
     private string? NextLine(string text)
     {
         lock (mLines)
@@ -146,14 +163,17 @@ public sealed class RunningProgram : IDisposable
 
     private void Keep(string? line, bool isError)
     {
-        if (line is null)
-            return;
-
         lock (mLines)
         {
-            mLines.Add(line);
-            if (isError)
-                mErrors.Add(line);
+            if (line is not null)
+            {
+                mLines.Add(line);
+                if (isError)
+                    mErrors.Add(line);
+            }
+
+            // The end of its output wakes a waiter too, which then finds that it has exited.
+            Monitor.PulseAll(mLines);
         }
     }
 }

@@ -19,6 +19,9 @@ public sealed class LeakDrill : LiveGame
     // Long enough for every entity in sight to appear, and for toasts and effects to end.
     private const float SETTLE_SECONDS = 5f;
 
+    // The hero as it last arrived, which is where the next round starts from.
+    private HeroState? mArrived;
+
     /// <param name="warmUp">The rounds after which memory is taken to have settled.</param>
     public Counted Run(Round round, int times, int warmUp)
     {
@@ -49,10 +52,14 @@ public sealed class LeakDrill : LiveGame
             return;
         }
 
-        HeroState before = Hero;
+        HeroState before = mArrived ?? Hero;
         if (round == Round.Reconnect)
         {
             Tell(client => client.Close());
+
+            // The game gives a lost connection up only after checking it for several seconds, as it should; the
+            // drill has it make those checks in a few frames rather than sit them out.
+            Ask("ahead Dialog/Node/Reconnect");
             Ask("click Dialog/Node/Reconnect");
         }
         else
@@ -64,14 +71,14 @@ public sealed class LeakDrill : LiveGame
 
     private void Travel(int levelId)
     {
-        HeroState before = Hero;
+        HeroState before = mArrived ?? Hero;
         Lua($"VdLuaHelper.DoSchemeChangeScene({levelId}, 0, 0, 0, 0)");
         Arrive(levelId, before);
     }
 
     private void Arrive(int levelId, HeroState before)
     {
-        WaitForHero(levelId, before);
+        mArrived = WaitForHero(levelId, before);
         Play(1f);
     }
 }
