@@ -8,6 +8,7 @@ namespace Valdorin.Probe;
 internal sealed class AheadClock(IClockSource behind) : IClockSource
 {
     private long mAheadTicks;
+    private volatile bool mIsBrisk;
 
     public TimeSpan Elapsed => behind.Elapsed + Ahead;
 
@@ -26,7 +27,19 @@ internal sealed class AheadClock(IClockSource behind) : IClockSource
         return clock;
     }
 
-    public void Sleep(TimeSpan duration) => behind.Sleep(duration);
+    /// <summary>
+    /// From now on the rest between two frames passes at once: the clock goes forward by it instead. Each frame is
+    /// then as long on the game's clocks as at its real rate, and the frames follow each other as fast as they are made.
+    /// </summary>
+    public void Hurry() => mIsBrisk = true;
+
+    public void Sleep(TimeSpan duration)
+    {
+        if (mIsBrisk)
+            PutForward(duration);
+        else
+            behind.Sleep(duration);
+    }
 
     /// <summary>Takes effect at the next frame, to which the time put forward is one long frame.</summary>
     public void PutForward(TimeSpan time) => Interlocked.Add(ref mAheadTicks, time.Ticks);

@@ -29,6 +29,7 @@ internal static partial class Commands
             "hero" => Once(Describe),
             "arrive" => Arrive(Numbers(argument)),
             "ahead" => Ahead(argument),
+            "brisk" => Once(Brisk),
             "click" => Click(argument),
             "play" => Then(Play(float.Parse(argument, CultureInfo.InvariantCulture)), "played"),
             "walk" => Walk(),
@@ -122,6 +123,17 @@ internal static partial class Commands
             yield return NEXT_FRAME;
         }
         yield return path;
+    }
+
+    /// <summary>
+    /// Has the game run its frames back to back, each as long on its clocks as at the real rate: a drill that waits a
+    /// thousand frames for the game to give up on messages then waits for what those frames take to make, and not for
+    /// the rest that the frame rate puts between them.
+    /// </summary>
+    private static string Brisk()
+    {
+        AheadClock.Take().Hurry();
+        return "brisk";
     }
 
     /// <summary>Clicks the middle of a UI object once it is there, through the real input path.</summary>

@@ -60,6 +60,10 @@ public sealed class StormDrill(int seed) : LiveGame
     public float Run(int messages)
     {
         Ask("watch");
+
+        // A gust ends only when the game has given up on its messages about entities that never came, which takes it a
+        // thousand frames. The game makes each of them as it would, and the drill does not sit out the rest between.
+        Ask("brisk");
         mHero = (int)Hero.Id;
         float shortest = float.MaxValue;
         for (int sent = 0; sent < messages; sent += GUST)
