@@ -27,7 +27,11 @@ public sealed partial class LuaManager
 
     private LuaTable? mDataTable;
 
-    public override void Loop() => onLoop?.Call();
+    public override void Loop()
+    {
+        onLoop?.Call();
+        mLuaEnv?.StepCollector();
+    }
 
     public void DoGame() => onGame?.Call();
 

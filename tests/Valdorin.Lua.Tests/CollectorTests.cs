@@ -1,0 +1,42 @@
+namespace Valdorin.Lua.Tests;
+
+public sealed class CollectorTests : VmTest
+{
+    // A pair of numbers in a table is some ninety bytes.
+    private const string LITTER = "function litter(tables) for i = 1, tables do local _ = { i, i } end end";
+
+    private double Kilobytes => (double)Run("return collectgarbage('count')")!;
+
+    [Fact]
+    public void A_collector_stepped_each_frame_keeps_up_with_the_garbage_and_allocating_no_longer_collects()
+    {
+        Run(LITTER);
+        var litter = (LuaFunction)Vm.Find("litter")!;
+        Vm.StepCollector();
+        double start = Kilobytes;
+
+        // Some eighteen kilobytes a frame, fifty megabytes in all.
+        for (int frame = 0; frame < 3000; frame++)
+        {
+            litter.Call(200);
+            Vm.StepCollector();
+        }
+
+        Assert.Equal(false, Run("return collectgarbage('isrunning')"));
+        Assert.InRange(Kilobytes, 0, start * 4 + 1024);
+    }
+
+    [Fact]
+    public void A_heap_that_grew_between_steps_shrinks_again()
+    {
+        Run(LITTER);
+        Vm.StepCollector();
+        double start = Kilobytes;
+
+        Run("litter(300000)");
+        for (int frame = 0; frame < 300; frame++)
+            Vm.StepCollector();
+
+        Assert.InRange(Kilobytes, 0, start * 4 + 1024);
+    }
+}
