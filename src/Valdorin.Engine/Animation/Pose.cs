@@ -8,7 +8,8 @@ internal sealed class Pose
 {
     public const int NONE = -1;
 
-    // The sums of a blend last only while one model is posed, so one row of them serves every model and stays near at hand.
+    // The sums of a blend last only while one model is posed, so one row of them serves every model and stays near
+    // at hand.
     private static Sums[] sSums = [];
 
     private readonly Dictionary<string, int> mSlots = new(StringComparer.Ordinal);
