@@ -27,7 +27,7 @@ internal sealed class Pose
 
     public Transform? TargetAt(int slot) => mBones[slot].Target;
 
-    /// <summary>The slot of a bone, which is looked for again if it is missing: a mount's skeleton comes and goes.</summary>
+    /// <summary>The slot of a bone, looked for again if it is missing: a mount's skeleton comes and goes.</summary>
     public int Bind(Transform root, string path)
     {
         if (!mSlots.TryGetValue(path, out int slot))
