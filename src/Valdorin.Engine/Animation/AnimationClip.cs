@@ -47,13 +47,13 @@ public sealed class AnimationClip : Asset
         time = WrapTime(time, Wrap);
         foreach (BoneTrack track in Tracks)
         {
-            if (AnimatedBone.Find(target.Transform, track.Path) is not { } bone)
+            if (Pose.Find(target.Transform, track.Path) is not { } bone)
                 continue;
 
             bone.SetLocal(
                 track.Position?.Evaluate(time, isRotation: false).AsVector3() ?? bone.LocalPosition,
                 track.Rotation is { } curve
-                    ? AnimatedBone.ToRotation(curve.Evaluate(time, isRotation: true))
+                    ? Pose.ToRotation(curve.Evaluate(time, isRotation: true))
                     : bone.LocalRotation,
                 track.Scale?.Evaluate(time, isRotation: false).AsVector3() ?? bone.LocalScale
             );

@@ -2,28 +2,20 @@ namespace Valdorin.Engine;
 
 public sealed partial class ClipPlayer
 {
-    private readonly OrderedDictionary<string, AnimatedBone> mBones = [];
-
     /// <summary>Saves the posing while nothing of the model is drawn. Time goes on regardless.</summary>
     [Setting]
     public bool PoseOnlyWhenDrawn { get; set; }
+
+    internal Pose Pose { get; } = new();
 
     /// <summary>Poses the model now, as the playing clips stand.</summary>
     public void Sample()
     {
         SortByLayer();
+        Pose.Begin();
         foreach (ClipState state in mPlaying)
-            state.Blend();
-        for (int i = 0; i < mBones.Count; i++)
-            mBones.GetAt(i).Value.Apply();
-    }
-
-    internal AnimatedBone BoneAt(string path)
-    {
-        if (!mBones.TryGetValue(path, out AnimatedBone? bone))
-            mBones[path] = bone = new AnimatedBone(path);
-        bone.Bind(Transform);
-        return bone;
+            state.Blend(Pose);
+        Pose.Apply();
     }
 
     private protected override void Advance(float seconds)
@@ -54,12 +46,6 @@ public sealed partial class ClipPlayer
         using var renderers = new ScratchList<Renderer>();
         Object.CollectInChildren(renderers.Items);
         return renderers.Items.Exists(static renderer => renderer.IsVisible);
-    }
-
-    private void HoldPose()
-    {
-        for (int i = 0; i < mBones.Count; i++)
-            mBones.GetAt(i).Value.Hold();
     }
 
     /// <summary>Highest first, keeping the order within a layer.</summary>

@@ -86,7 +86,7 @@ public sealed partial class ClipPlayer : AnimationDriver
             mPlaying.Add(state);
         state.Start();
         state.FadeTo(1f, seconds);
-        HoldPose();
+        Pose.Hold();
         return true;
     }
 

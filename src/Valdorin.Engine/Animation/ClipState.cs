@@ -4,7 +4,9 @@ namespace Valdorin.Engine;
 public sealed class ClipState
 {
     private readonly ClipPlayer mPlayer;
-    private AnimatedBone?[]? mBones;
+
+    // The player's slot for each of the clip's tracks, or none for a bone that it must not move.
+    private int[]? mSlots;
     private float mTargetWeight;
     private float mFadeRate;
 
@@ -84,23 +86,28 @@ public sealed class ClipState
         Weight = Scalar.MoveTowards(Weight, mTargetWeight, mFadeRate * seconds);
     }
 
-    internal void Blend()
+    internal void Blend(Pose pose)
     {
-        if (mBones is null || Weight <= 0f)
+        if (mSlots is null || Weight <= 0f)
             return;
 
         float time = Clip.WrapTime(Time, Wrap);
-        for (int i = 0; i < mBones.Length; i++)
-            mBones[i]?.Blend(Clip.Tracks[i], time, Weight);
+        for (int i = 0; i < mSlots.Length; i++)
+        {
+            if (mSlots[i] != Pose.NONE)
+                pose.Blend(mSlots[i], Clip.Tracks[i], time, Weight);
+        }
     }
 
     private void Bind()
     {
-        mBones ??= new AnimatedBone?[Clip.Tracks.Length];
-        for (int i = 0; i < mBones.Length; i++)
+        mSlots ??= new int[Clip.Tracks.Length];
+        Pose pose = mPlayer.Pose;
+        for (int i = 0; i < mSlots.Length; i++)
         {
-            AnimatedBone bone = mPlayer.BoneAt(Clip.Tracks[i].Path);
-            mBones[i] = bone.Target is { } target && (Limit is null || target.IsWithin(Limit)) ? bone : null;
+            int slot = pose.Bind(mPlayer.Transform, Clip.Tracks[i].Path);
+            mSlots[i] =
+                pose.TargetAt(slot) is { } target && (Limit is null || target.IsWithin(Limit)) ? slot : Pose.NONE;
         }
     }
 }

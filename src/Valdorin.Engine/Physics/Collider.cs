@@ -17,6 +17,9 @@ public abstract class Collider : Component
 
     internal bool IsLoose { get; set; }
 
+    /// <summary>Whether its box in the index waits to be brought up to date.</summary>
+    internal bool HasMoved { get; set; }
+
     internal abstract bool IsHitBy(in Sweep sweep, out float distance, out Vector3 point);
 
     /// <summary>Points in the world whose convex hull is about this shape.</summary>
@@ -39,12 +42,5 @@ public abstract class Collider : Component
         Reshape();
     }
 
-    private void Reshape()
-    {
-        if (Slot == ColliderIndex.NOWHERE || IsLoose)
-            return;
-
-        ColliderIndex.Remove(this);
-        ColliderIndex.Add(this);
-    }
+    private void Reshape() => ColliderIndex.Moved(this);
 }

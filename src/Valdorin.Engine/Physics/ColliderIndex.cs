@@ -3,8 +3,9 @@ using System.Runtime.InteropServices;
 namespace Valdorin.Engine;
 
 /// <summary>
-/// Finds the running colliders near a query. One that is new or has moved lies loose beside the tree, which is built
-/// again only when a query finds many of them: moving costs next to nothing while nobody asks.
+/// Finds the running colliders near a query. One that is new lies loose beside the tree, which is built again only
+/// when a query finds many of them. One in the tree that moves keeps its place there: the next query gives it its new
+/// box, so a crowd that all moves costs each frame only its own boxes, however many queries there are.
 /// </summary>
 internal static class ColliderIndex
 {
@@ -12,10 +13,20 @@ internal static class ColliderIndex
 
     private const int MOST_LOOSE = 32;
 
+    // A tree whose branches have spread to this many times their surface when built costs more to search than to build.
+    private const double MOST_SPREAD = 2;
+
+    // Below this much surface, a tree of small things is as quick to search however they lie.
+    private const double LEAST_SPREAD = 1;
+
     private static readonly BoundsTree sTree = new();
     private static readonly List<Collider?> sInTree = [];
     private static readonly List<Collider> sLoose = [];
+    private static readonly List<Collider> sMoved = [];
     private static readonly List<BoundsItem> sItems = [];
+
+    // Colliders taken out of the tree whose leaves are still in it.
+    private static int sGone;
 
     public static void Add(Collider collider)
     {
@@ -34,14 +45,26 @@ internal static class ColliderIndex
         else
         {
             sInTree[collider.Slot] = null;
+            sGone++;
         }
-        collider.Slot = NOWHERE;
+        (collider.Slot, collider.HasMoved) = (NOWHERE, false);
+    }
+
+    /// <summary>Takes note that a collider's box has changed; a loose one is measured at each query anyway.</summary>
+    public static void Moved(Collider collider)
+    {
+        if (collider.Slot == NOWHERE || collider.IsLoose || collider.HasMoved)
+            return;
+
+        collider.HasMoved = true;
+        sMoved.Add(collider);
     }
 
     /// <summary>Appends the colliders on some layers whose bounds a sweep meets.</summary>
     public static void Collect(in Sweep sweep, int layerMask, List<Collider> found)
     {
-        if (sLoose.Count > MOST_LOOSE)
+        Refit();
+        if (sLoose.Count > MOST_LOOSE || sGone * 2 > sInTree.Count || IsWorn())
             Rebuild();
 
         foreach (int slot in sTree.Find(sweep))
@@ -60,12 +83,30 @@ internal static class ColliderIndex
         }
     }
 
+    private static void Refit()
+    {
+        foreach (Collider collider in sMoved)
+        {
+            // One taken out since has no leaf of its own any more.
+            if (!collider.HasMoved)
+                continue;
+
+            collider.HasMoved = false;
+            Bounds bounds = collider.Bounds;
+            sTree.Move(collider.Slot, bounds.Min, bounds.Max);
+        }
+        sMoved.Clear();
+    }
+
+    private static bool IsWorn() => sTree.Spread > Math.Max(sTree.BuiltSpread, LEAST_SPREAD) * MOST_SPREAD;
+
     private static void Rebuild()
     {
         sInTree.RemoveAll(static collider => collider is null);
         sInTree.AddRange(sLoose);
         sLoose.Clear();
         sItems.Clear();
+        sGone = 0;
         foreach (Collider? collider in sInTree)
         {
             (collider!.Slot, collider.IsLoose) = (sItems.Count, false);
