@@ -10,7 +10,13 @@ public sealed partial class LuaVm
     // About a second of frames. A burst of garbage raises every step of the next second by its share.
     private const double PACE_FRAMES = 32;
 
+    // A script that makes garbage in a loop for the whole of a long call would pile it up until the next step, and a
+    // second of that is gigabytes. Past this much since the last step the collector works as allocating asks again,
+    // until that step.
+    private const int MOST_KILOBYTES_UNSTEPPED = 64 * 1024;
+
     private bool mIsCollectorPaced;
+    private bool mIsCollectorStopped;
     private int mKilobytesAfterStep;
     private double mKilobytesAFrame;
 
@@ -23,9 +29,13 @@ public sealed partial class LuaVm
             return;
 
         int kilobytes = mLua.GarbageCollector(LuaGC.Count, 0);
-        if (!mIsCollectorPaced)
+        if (!mIsCollectorStopped)
         {
             mLua.GarbageCollector(LuaGC.Stop, 0);
+            mIsCollectorStopped = true;
+        }
+        if (!mIsCollectorPaced)
+        {
             (mIsCollectorPaced, mKilobytesAfterStep) = (true, kilobytes);
             return;
         }
@@ -33,5 +43,18 @@ public sealed partial class LuaVm
         mKilobytesAFrame += (Math.Max(kilobytes - mKilobytesAfterStep, 0) - mKilobytesAFrame) / PACE_FRAMES;
         mLua.GarbageCollector(LuaGC.Step, (int)Math.Ceiling(mKilobytesAFrame));
         mKilobytesAfterStep = mLua.GarbageCollector(LuaGC.Count, 0);
+    }
+
+    /// <summary>Asked by the scripts' hook as they run: lets the collector loose on a pile of garbage.</summary>
+    private void BoundGarbage()
+    {
+        if (
+            mIsCollectorStopped
+            && mLua.GarbageCollector(LuaGC.Count, 0) > mKilobytesAfterStep + MOST_KILOBYTES_UNSTEPPED
+        )
+        {
+            mLua.GarbageCollector(LuaGC.Restart, 0);
+            mIsCollectorStopped = false;
+        }
     }
 }

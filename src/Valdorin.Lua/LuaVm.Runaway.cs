@@ -49,6 +49,7 @@ public sealed partial class LuaVm
     /// <summary>Asked by the scripts' hook: the error to stop them with, or nothing while they are in time.</summary>
     private int Overrun(LuaStack stack)
     {
+        BoundGarbage();
         long now = Stopwatch.GetTimestamp();
         if (mCallDepth == 0 || now < mDeadline)
             return 0;

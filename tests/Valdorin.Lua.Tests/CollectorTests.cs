@@ -27,6 +27,21 @@ public sealed class CollectorTests : VmTest
     }
 
     [Fact]
+    public void A_call_that_makes_garbage_throughout_does_not_pile_it_up_until_the_next_step()
+    {
+        Run(LITTER);
+        Vm.StepCollector();
+        double start = Kilobytes;
+
+        // Some three hundred megabytes, all in one call.
+        Run("litter(3000000)");
+
+        Assert.InRange(Kilobytes, 0, start + 128 * 1024);
+        Vm.StepCollector();
+        Assert.Equal(false, Run("return collectgarbage('isrunning')"));
+    }
+
+    [Fact]
     public void A_heap_that_grew_between_steps_shrinks_again()
     {
         Run(LITTER);
