@@ -60,12 +60,14 @@ fail() {
 }
 
 for way in terminal supervisor; do
-    # A job of its own: a process group of its own, and SIGINT not ignored as in other background commands.
+    # A job of its own: a process group of its own, and SIGINT not ignored as in other background commands. A shell
+    # cannot take back an interrupt that it was started ignoring, as a check started in the background is, and a
+    # terminal's ./run.sh never starts so: the script gets the interrupt's default back before it starts.
     set -m
     # The supervisor's game is given other ports, which must reach the servers and the game both.
     ports=()
     [[ $way == supervisor ]] && ports=(--login-port 9001 --logic-port 9888 --content-port 9080)
-    ./run.sh --headless --user "$way" --script "$folder/stay.lua" --data-dir "$folder/$way" "${ports[@]}" \
+    env --default-signal=INT ./run.sh --headless --user "$way" --script "$folder/stay.lua" --data-dir "$folder/$way" "${ports[@]}" \
         >"$folder/$way.out" 2>&1 &
     script=$!
     set +m
