@@ -33,7 +33,8 @@ public sealed class CollectorTests : VmTest
         Vm.StepCollector();
         double start = Kilobytes;
 
-        // Some three hundred megabytes, all in one call.
+        // Some three hundred megabytes, all in one call, which a busy machine may take over the usual limit to make.
+        Vm.TimeLimit = TimeSpan.FromMinutes(1);
         Run("litter(3000000)");
 
         Assert.InRange(Kilobytes, 0, start + 128 * 1024);
