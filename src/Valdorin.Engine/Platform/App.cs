@@ -63,7 +63,7 @@ public static class App
         Behaviour.RunPause(paused);
 
         // A phone may never resume a paused application.
-        Preferences.Save();
+        Preferences.Flush(duringPlay: true);
     }
 
     /// <summary>Ends the frame loop after this frame. Any thread may ask; the first exit code stands.</summary>
@@ -84,7 +84,7 @@ public static class App
         Scenes.DestroyAll(alsoKept: true);
         foreach (Bundle bundle in Bundle.AllOpen.ToArray())
             bundle.Unload(destroyAssets: true);
-        Preferences.Save(duringPlay: false);
+        Preferences.Flush(duringPlay: false);
     }
 
     private static string FullFolder(string folder) =>

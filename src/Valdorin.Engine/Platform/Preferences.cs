@@ -4,7 +4,7 @@ using Newtonsoft.Json.Linq;
 namespace Valdorin.Engine;
 
 /// <summary>
-/// The player's stored choices. A change is saved by the end of its frame. Asking for a key as another type than it
+/// The player's stored choices. A change is saved soon after its frame, off the frame's thread. Asking for a key as another type than it
 /// was stored with gives the fallback.
 /// </summary>
 public static class Preferences
@@ -12,6 +12,10 @@ public static class Preferences
     private static JObject sValues = [];
     private static string? sFile;
     private static bool sChanged;
+    private static Task sWriting = Task.CompletedTask;
+
+    // Set by the worker that saved, read on the main thread once that worker is done.
+    private static string? sFailure;
 
     /// <summary>
     /// Told why a save during play failed, so that the game can say so in its window: a full or read-only disk would
@@ -44,28 +48,79 @@ public static class Preferences
         sChanged = true;
     }
 
-    public static void Save() => Save(duringPlay: true);
-
-    internal static void Save(bool duringPlay)
+    /// <summary>
+    /// Saves the frame's changes on a worker, so that a slow disk never stalls a frame. Changes made while a save is
+    /// still writing go out with the next one.
+    /// </summary>
+    public static void Save()
     {
+        ReportFailure();
+        if (!sChanged || sFile is null || !sWriting.IsCompleted)
+            return;
+
+        sWriting = WriteLater(TakeChanges());
+    }
+
+    /// <summary>Saves every change before it returns: at a pause, after which a phone may end the game, and at the end.</summary>
+    /// <param name="duringPlay">Whether the game can still tell the player that the save failed.</param>
+    internal static void Flush(bool duringPlay)
+    {
+        sWriting.ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing).GetAwaiter().GetResult();
+        ReportFailure(tellGame: duringPlay);
         if (!sChanged || sFile is null)
             return;
 
+        (string file, string text) = TakeChanges();
+        sFailure = Write(file, text);
+        ReportFailure(tellGame: duringPlay);
+    }
+
+    // Apart from Save, whose every frame would otherwise make the closure that only a save needs.
+    private static Task WriteLater((string File, string Text) changes) =>
+        Task.Run(() => sFailure = Write(changes.File, changes.Text));
+
+    private static (string File, string Text) TakeChanges()
+    {
         sChanged = false;
+        return (sFile!, sValues.ToString());
+    }
+
+    /// <returns>Why the save failed, or null.</returns>
+    private static string? Write(string file, string text)
+    {
         try
         {
-            SafeFile.Write(sFile, sValues.ToString());
+            SafeFile.Write(file, text);
+            return null;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            EngineLog.Error($"Cannot save the preferences to {sFile}: {exception.Message}");
-            if (duringPlay)
-                SaveFailed?.Invoke(exception.Message);
+            return exception.Message;
         }
+    }
+
+    // On the main thread, which the log's readers and the game's window expect.
+    private static void ReportFailure(bool tellGame = true)
+    {
+        if (sWriting.IsFaulted)
+        {
+            // A fault that is not the disk's is the game's own, and shows where it would have without the worker.
+            Task faulted = sWriting;
+            sWriting = Task.CompletedTask;
+            faulted.GetAwaiter().GetResult();
+        }
+        if (!sWriting.IsCompleted || sFailure is not { } failure)
+            return;
+
+        sFailure = null;
+        EngineLog.Error($"Cannot save the preferences to {sFile}: {failure}");
+        if (tellGame)
+            SaveFailed?.Invoke(failure);
     }
 
     internal static void Open(string file)
     {
+        Flush(duringPlay: false);
         (sFile, sValues, sChanged) = (file, [], false);
         if (!File.Exists(file))
             return;

@@ -26,7 +26,41 @@ public sealed class PreferencesTests : EngineTest
         Step();
 
         Assert.Equal("{ \"quality\": 2, ", File.ReadAllText(file + ".bad"));
-        Assert.Contains("\"quality\": 1", File.ReadAllText(file));
+        WaitUntil(() => File.Exists(file) && File.ReadAllText(file).Contains("\"quality\": 1"));
+    }
+
+    [Fact]
+    public void Changes_made_while_a_save_is_writing_are_saved_too()
+    {
+        string file = Temp["data/preferences.json"];
+        for (int i = 1; i <= 50; i++)
+        {
+            Preferences.SetInt("coins", i);
+            Step();
+        }
+
+        WaitUntil(() => File.Exists(file) && File.ReadAllText(file).Contains("\"coins\": 50"));
+        Preferences.SetInt("coins", 51);
+        Relaunch();
+        Assert.Equal(51, Preferences.GetInt("coins"));
+    }
+
+    [Fact]
+    public void A_save_that_fails_during_play_is_told_on_the_frame_thread_once()
+    {
+        // A folder in the file's place makes every save fail.
+        Directory.CreateDirectory(Temp["data/preferences.json"]);
+        var told = new List<(string Error, int Thread)>();
+        Preferences.SaveFailed = error => told.Add((error, Environment.CurrentManagedThreadId));
+        AllowError("Cannot save the preferences");
+
+        Preferences.SetInt("quality", 1);
+        WaitUntil(() => told.Count > 0);
+        Step(5);
+
+        Assert.Equal(Environment.CurrentManagedThreadId, Assert.Single(told).Thread);
+        Assert.Contains(Logged(LogKind.Error), line => line.StartsWith("Cannot save the preferences"));
+        Preferences.SaveFailed = null;
     }
 
     [Fact]
