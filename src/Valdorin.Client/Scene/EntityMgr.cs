@@ -35,6 +35,7 @@ public sealed partial class EntityMgr(SceneManager sceneMgr) : BaseMgr(sceneMgr,
     public override void OnLoop()
     {
         CancelPairs();
+        GiveUpLateBullets();
         StepQueue(mJustRegs, static (self, id) => self.AddJustObj(id));
         StepQueue(mJustUnregs, static (self, id) => self.DelUnregObj(id));
         LoopAll(mObjects);
@@ -71,6 +72,7 @@ public sealed partial class EntityMgr(SceneManager sceneMgr) : BaseMgr(sceneMgr,
 
         mJustRegs.Clear();
         mJustUnregs.Clear();
+        mBulletDeadlines.Clear();
         mEntityCacheDic.Clear();
     }
 
@@ -84,9 +86,12 @@ public sealed partial class EntityMgr(SceneManager sceneMgr) : BaseMgr(sceneMgr,
     private void OnRegEntity(long id, bool atOnce)
     {
         if (atOnce)
+        {
             AddObjNotInScene(id);
-        else
-            mJustRegs.Add(id);
+            return;
+        }
+        mJustRegs.Add(id);
+        NoteBulletDeadline(id);
     }
 
     private void OnUnregEntity(long id)
@@ -112,6 +117,7 @@ public sealed partial class EntityMgr(SceneManager sceneMgr) : BaseMgr(sceneMgr,
         {
             // Given up before it was made. Its data goes now, or the next add of the id would be handed this one's.
             mJustRegs.RemoveAll(waiting => waiting == id);
+            mBulletDeadlines.Remove(id);
             sceneMgr.UnregEntityData(id);
             return;
         }
@@ -124,7 +130,10 @@ public sealed partial class EntityMgr(SceneManager sceneMgr) : BaseMgr(sceneMgr,
         for (int i = 0; i < mJustRegs.Count && mJustUnregs.Count > 0; i++)
         {
             if (mJustUnregs.Remove(mJustRegs[i]) && IsExist(mJustRegs[i]))
+            {
+                mBulletDeadlines.Remove(mJustRegs[i]);
                 mJustRegs.RemoveAt(i--);
+            }
         }
     }
 
@@ -149,6 +158,7 @@ public sealed partial class EntityMgr(SceneManager sceneMgr) : BaseMgr(sceneMgr,
 
     private void AddJustObj(long id)
     {
+        mBulletDeadlines.Remove(id);
         if (mObjects.ContainsKey(id))
             LogHelper.Warning($"repeat add id: {id}");
         else if (Begin(mObjects, id))

@@ -93,6 +93,44 @@ public sealed class EntityLifeTests() : ArenaTest(isSample: true)
         Assert.Single(Logged(LogKind.Error));
     }
 
+    // Bullet 60001 flies for 0.75 s: in that time the queue makes some 23 of a burst of forty.
+    [Theory]
+    [InlineData(EntityType.Bullet, false, false)]
+    [InlineData(EntityType.HeroBullet, false, true)]
+    [InlineData(EntityType.Bullet, true, true)]
+    public void Only_our_own_bullets_that_waited_longer_than_they_fly_are_given_up(
+        int kind,
+        bool isServers,
+        bool isEachMade
+    )
+    {
+        long[] ids =
+        [
+            .. Enumerable
+                .Range(1, 40)
+                .Select(i =>
+                {
+                    BaseCoreData record = RecordOf(kind);
+                    if (isServers)
+                        record.id = 900_000 + i;
+                    return Hub.CreateEntity(record);
+                }),
+        ];
+        HashSet<long> made = [];
+        for (int frame = 0; frame < 60; frame++)
+        {
+            Step();
+            made.UnionWith(ids.Where(Hub.IsEntityExist));
+        }
+
+        Assert.Contains(ids[0], made);
+        Assert.Equal(isEachMade, made.Count == ids.Length);
+        if (isEachMade)
+            return;
+        Assert.InRange(made.Count, 20, 26);
+        Assert.All(ids.Except(made), id => Assert.Null(Hub.GetEntityData(id)));
+    }
+
     [Fact]
     public void An_add_that_is_taken_back_leaves_no_data_for_the_next_of_its_id()
     {

@@ -1,0 +1,45 @@
+namespace Valdorin.Game;
+
+// A fight can fire more bullets a second than there are frames, and the queue makes one entity a frame. The bullets
+// of the client's own that could not be made in time then waited ever longer, each holding its data tree, so that a
+// long fight of a hundred players kept tens of megabytes of bullets that were half a minute late, and every young
+// collection had to carry them along. One that has waited for longer than it would have flown is given up instead:
+// made now, it would replay an attack that is long over. The hero's bullets, which the server hears of, and the
+// server's own always wait their turn.
+public sealed partial class EntityMgr
+{
+    // When each waiting bullet of the client's own is past its time, by id.
+    private readonly Dictionary<long, float> mBulletDeadlines = [];
+
+    private void NoteBulletDeadline(long id)
+    {
+        if (
+            sceneMgr.GetEntityData(id) is { coreData: BulletCoreData { etype: EntityType.Bullet } record } data
+            && !data.IsServerObj()
+            && ConfigHelper.GetConfig<BulletConfig>(ResourceDefine.BulletCfg, record.configID) is { } bullet
+        )
+            mBulletDeadlines[id] = Clock.Time + bullet.duration;
+    }
+
+    /// <summary>Takes the bullets that are past their time out of the queue, data and all.</summary>
+    private void GiveUpLateBullets()
+    {
+        if (mBulletDeadlines.Count == 0)
+            return;
+
+        float now = Clock.Time;
+        int kept = 0;
+        for (int i = 0; i < mJustRegs.Count; i++)
+        {
+            long id = mJustRegs[i];
+            if (mBulletDeadlines.TryGetValue(id, out float deadline) && now > deadline && !mObjects.ContainsKey(id))
+            {
+                mBulletDeadlines.Remove(id);
+                sceneMgr.UnregEntityData(id);
+                continue;
+            }
+            mJustRegs[kept++] = id;
+        }
+        mJustRegs.RemoveRange(kept, mJustRegs.Count - kept);
+    }
+}
