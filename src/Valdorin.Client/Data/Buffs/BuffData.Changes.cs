@@ -14,7 +14,7 @@ public sealed partial class BuffData
             LogHelper.Error($"buff: buffId:{buffId} not found");
         else if (mBuffDic.TryGetValue(buffId, out BuffInfo? present))
             Upgrade(present);
-        else if (!mBuffDic.Values.Any(buff => buff.DefendsAgainst(config)) && OustRival(config))
+        else if (!IsDefendedAgainst(config) && OustRival(config))
             CreateBuff(config, layer: 1, creator: 0);
     }
 
@@ -127,12 +127,33 @@ public sealed partial class BuffData
     {
         if (config.mutexId == 0)
             return true;
-        if (mBuffDic.Values.FirstOrDefault(buff => buff.config.mutexId == config.mutexId) is not { } rival)
+        if (FirstOfMutex(config.mutexId) is not { } rival)
             return true;
         if (config.weight < rival.config.weight)
             return false;
 
         RemoveBuff(rival.buffId);
         return true;
+    }
+
+    // Every feature that fires in a fight adds a buff, so these look without closures, by the order the buffs came in.
+    private bool IsDefendedAgainst(BuffConfig config)
+    {
+        for (int i = 0; i < mBuffDic.Count; i++)
+        {
+            if (mBuffDic.GetAt(i).Value.DefendsAgainst(config))
+                return true;
+        }
+        return false;
+    }
+
+    private BuffInfo? FirstOfMutex(int mutexId)
+    {
+        for (int i = 0; i < mBuffDic.Count; i++)
+        {
+            if (mBuffDic.GetAt(i).Value is var buff && buff.config.mutexId == mutexId)
+                return buff;
+        }
+        return null;
     }
 }

@@ -99,8 +99,15 @@ public sealed class BuffInfo(FightData selfData, BuffConfig config, EntityMode m
     public bool HasEffect(int effectType) => mEffectList.Exists(effect => effect.effectType == effectType);
 
     /// <summary>Whether one of its effects keeps that buff off, by type or by id.</summary>
-    public bool DefendsAgainst(BuffConfig other) =>
-        mEffectList.Exists(effect => effect is DefBuffEffect defence && defence.Refuses(other));
+    public bool DefendsAgainst(BuffConfig other)
+    {
+        for (int i = 0; i < mEffectList.Count; i++)
+        {
+            if (mEffectList[i] is DefBuffEffect defence && defence.Refuses(other))
+                return true;
+        }
+        return false;
+    }
 
     private void StartEffect()
     {

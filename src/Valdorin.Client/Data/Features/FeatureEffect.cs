@@ -35,6 +35,21 @@ public sealed class FeatureEffect(FightData selfData, FeatureEffectConfig config
         if (config.type == FeaEffectType.ADD_PROP)
             return true;
 
+        // Nearly every feature of a fight acts on one fighter, the entity or the one it hit, and needs no list of it.
+        FightData? one = config.effectTarget switch
+        {
+            EffectTargetType.SELF => selfData,
+            EffectTargetType.TARGET when targetList is null => targetData,
+            _ => null,
+        };
+        if (one is not null)
+        {
+            ActOn(one);
+            return true;
+        }
+        if (config.effectTarget == EffectTargetType.TARGET && targetList is null)
+            return false;
+
         FightData[] targets = FeatureTargets.GetTargets(
             config.effectTarget,
             selfData,
@@ -43,21 +58,24 @@ public sealed class FeatureEffect(FightData selfData, FeatureEffectConfig config
             targetList
         );
         foreach (FightData target in targets)
-        {
-            switch (config.type)
-            {
-                case FeaEffectType.ADD_BUFF:
-                case FeaEffectType.ADD_BUFF_CHECK when RandomHelper.RandomFloat() < HitChance(selfData, target):
-                    target.buffData.AddBuff(mValue);
-                    break;
-                case FeaEffectType.REMOVE_BUFF:
-                    target.buffData.RemoveBuff(mValue);
-                    break;
-                case FeaEffectType.REMOVE_BUFFS:
-                    target.buffData.RemoveBuffByType(mValue);
-                    break;
-            }
-        }
+            ActOn(target);
         return targets.Length > 0;
+    }
+
+    private void ActOn(FightData target)
+    {
+        switch (config.type)
+        {
+            case FeaEffectType.ADD_BUFF:
+            case FeaEffectType.ADD_BUFF_CHECK when RandomHelper.RandomFloat() < HitChance(selfData, target):
+                target.buffData.AddBuff(mValue);
+                break;
+            case FeaEffectType.REMOVE_BUFF:
+                target.buffData.RemoveBuff(mValue);
+                break;
+            case FeaEffectType.REMOVE_BUFFS:
+                target.buffData.RemoveBuffByType(mValue);
+                break;
+        }
     }
 }

@@ -102,6 +102,8 @@ public abstract partial class FightEntity
         if (attackBox.damageList.Count == 0 || GetFightData() is not { } hitter)
             return;
 
+        // Every target of the blow hears the same sound, and a crowd of them need not look it up each.
+        int sound = ConfigHelper.GetConfig<EffectConfig>(ResourceDefine.EffectCfg, boxData.hitEffectId)?.soundId ?? 0;
         for (int i = 0; i < attackBox.damageList.Count; i++)
         {
             if (SceneHelper.GetEntityData(attackBox.damageList[i]) is not FightData target || !hitter.IsEnemy(target))
@@ -113,9 +115,7 @@ public abstract partial class FightEntity
             if (owed is null || body.hurt < 0)
                 continue;
 
-            PlayAudio(
-                ConfigHelper.GetConfig<EffectConfig>(ResourceDefine.EffectCfg, boxData.hitEffectId)?.soundId ?? 0
-            );
+            PlayAudio(sound);
             body.hitPos = position;
             body.Damage(
                 hitter.id,

@@ -151,6 +151,31 @@ public sealed class FeatureTests : CombatTest
     }
 
     [Theory]
+    [InlineData(SELF, true, false)]
+    [InlineData(SELF, false, true)]
+    [InlineData(TARGET, true, false)]
+    [InlineData(TARGET, false, false)]
+    [InlineData(TARGET, true, true)]
+    [InlineData(TEAM, true, false)]
+    public void An_effect_gives_its_buff_to_whom_its_targets_name(EffectTargetType whom, bool hasTarget, bool hasList)
+    {
+        FightData wolf = Fighter(EntityType.Monster);
+        FightData mate = Fighter(props: "teamId=3");
+        FightData[] everyone = [mOwner, wolf, mate];
+        (FightData? target, IReadOnlyList<FightData>? list) = (hasTarget ? wolf : null, hasList ? [mate, wolf] : null);
+        SetTable<FeatureEffectConfig>(
+            "feature_effect",
+            $"{{ 1: {{ type: 1, value: '1', effectTarget: {(int)whom}, area: 5 }} }}"
+        );
+
+        bool acted = FeatureEffect.Find(mOwner, 1)!.Trigger(target, list);
+
+        FightData[] named = FeatureTargets.GetTargets(whom, mOwner, target, 5, list);
+        Assert.Equal(named.Length > 0, acted);
+        Assert.Equal(everyone.Select(named.Contains), everyone.Select(one => Total(one, "will") == 1));
+    }
+
+    [Theory]
     [InlineData("", EntityType.Monster, "", 0.8)]
     [InlineData("accuracy=400 inhibit=100", EntityType.Monster, "resistance=1600", 0.5)]
     [InlineData("accuracy=1000 inhibit=100", EntityType.Player, "resistance=1600", 0.8)]

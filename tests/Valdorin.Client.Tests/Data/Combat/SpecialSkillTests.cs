@@ -109,6 +109,28 @@ public sealed class SpecialSkillTests : CombatTest
         Assert.Null(mHero.specialSkillData);
     }
 
+    [Fact]
+    public void A_row_cast_again_reads_its_own_parameters_as_the_first_time()
+    {
+        // Each cast steers another way, as a move keeps its speed while the way stays the same.
+        foreach (
+            (float speed, Vector3 way) in (ReadOnlySpan<(float, Vector3)>)
+                [(4, Vector3.UnitX), (2, Vector3.UnitZ), (4, -Vector3.UnitX)]
+        )
+        {
+            mHero.stickDirection = way;
+            Cast(mHero, "MoveRotate", $"[{speed}]");
+            Pass(0, mHero);
+            Assert.Equal(speed, mHero.moveHandler.moveSpeed);
+            mHero.ClearSpecialSkill();
+        }
+
+        ExpectError("skill 1: specialSkillData does not fit");
+        Cast(mHero, "Blink", "[");
+        Cast(mHero, "Blink", "[");
+        Assert.Equal(2, Logged(LogKind.Error).Count(text => text.Contains("does not fit")));
+    }
+
     private static void Cast(FightData caster, string kind, string parameters)
     {
         SetTable<SkillConfig>(
