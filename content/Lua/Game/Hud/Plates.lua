@@ -21,7 +21,7 @@ local COLORS = {
 local plates = {}
 local all = Root.plates:Add(UIGroup)
 
--- A hit refreshes the plates of most of the field, most of them more than once a frame: a plate is told only what
+-- A hit refreshes the plates of most of the field, many of them more than once a frame: a plate is told only what
 -- has changed since it was last shown.
 local function refresh(entity)
     local plate = plates[entity.id]
