@@ -134,22 +134,51 @@ end
 
 -- An error raised by the hook reaches a message handler while hooks are still off, where a loop would never be stopped.
 -- The handler of a stopped call therefore runs once the call has unwound, with the stop's text and position.
+-- Scripts call this for every listener of every event, so it makes no garbage. Each thread keeps its pending calls in
+-- one table, the handler at 2n - 1 and whether it was put off at 2n for the call n deep, and each depth has one guard,
+-- made the first time a call goes that deep. An error reaches the guard of its own call even when a stop cut another
+-- call short between the table and the call: the depth is only ever counted on from there, and set back as each call
+-- returns.
+local pending_calls = setmetatable({}, { __mode = "k" })
+local guards = {}
+
+local function guard_at(depth)
+    local guard = guards[depth]
+    if not guard then
+        local handler_at, deferred_at = depth * 2 - 1, depth * 2
+        guard = function(problem)
+            local pending = pending_calls[running()]
+            if problem == last_stop then
+                pending[deferred_at] = true
+                return problem
+            end
+            return pending[handler_at](problem)
+        end
+        guards[depth] = guard
+    end
+    return guard
+end
+
+local function finish(pending, depth, ok, ...)
+    local at = depth * 2
+    local handler, deferred = pending[at - 1], pending[at]
+    pending[at - 1], pending[at], pending.depth = false, false, depth - 1
+    if deferred then
+        return false, handler((...))
+    end
+    return ok, ...
+end
+
 _G.xpcall = function(body, handler, ...)
-    local deferred = false
-    local function guard(problem)
-        if problem == last_stop then
-            deferred = true
-            return problem
-        end
-        return handler(problem)
+    local thread = running()
+    local pending = pending_calls[thread]
+    if not pending then
+        pending = { depth = 0 }
+        pending_calls[thread] = pending
     end
-    local function finish(ok, ...)
-        if deferred then
-            return false, handler((...))
-        end
-        return ok, ...
-    end
-    return finish(xpcall_any(body, guard, ...))
+    local depth = pending.depth + 1
+    pending.depth, pending[depth * 2 - 1], pending[depth * 2] = depth, handler, false
+    return finish(pending, depth, xpcall_any(body, guard_at(depth), ...))
 end
 
 -- Scripts come from the content server, so they get no way to the player's files, programs, environment or native

@@ -27,6 +27,38 @@ public sealed class CollectorTests : VmTest
     }
 
     [Fact]
+    public void A_cycle_over_a_big_heap_is_spread_over_many_frames_and_still_keeps_up()
+    {
+        // Some two megabytes that stay, as a scene's scripts keep their entities, of which some are replaced each
+        // frame: eighteen kilobytes of garbage among what stays.
+        Run(
+            "kept = {} for i = 1, 25000 do kept[i] = { i, i } end "
+                + "function churn(n) for i = 1, n do local j = math.random(#kept) kept[j] = { j, j } end end"
+        );
+        var churn = (LuaFunction)Vm.Find("churn")!;
+        // Compiled once: every chunk compiled would stay in the heap until the host's own collector runs.
+        var count = (LuaFunction)Run("return function() return collectgarbage('count') end")!;
+        double Kilobytes() => (double)count.Evaluate()!;
+        Vm.StepCollector();
+        double kept = Kilobytes();
+
+        // A cycle done in one step would drop the heap by all of a cycle's garbage, some two megabytes here.
+        double mostFreed = 0;
+        double most = 0;
+        for (int frame = 0; frame < 3000; frame++)
+        {
+            churn.Call(200);
+            double before = Kilobytes();
+            Vm.StepCollector();
+            mostFreed = Math.Max(mostFreed, before - Kilobytes());
+            most = Math.Max(most, Kilobytes());
+        }
+
+        Assert.InRange(mostFreed, 0, kept / 4);
+        Assert.InRange(most, kept, kept * 2.5);
+    }
+
+    [Fact]
     public void A_call_that_makes_garbage_throughout_does_not_pile_it_up_until_the_next_step()
     {
         Run(LITTER);

@@ -72,4 +72,49 @@ public sealed class RunawayTests : VmTest
         // Far within the limit, unless every instruction were still checked.
         Assert.Equal(1_000_000L, Run("local n = 0 for i = 1, 1000000 do n = n + 1 end return n"));
     }
+
+    [Theory]
+    [InlineData(
+        "local _, m = xpcall(function() error('in', 0) end, function(m) return 'inner ' .. m end) error(m, 0)",
+        "outer inner in"
+    )]
+    // A coroutine that yields in the middle of its call fails later, under another thread's call.
+    [InlineData(
+        "local co = coroutine.create(function() return xpcall(function() coroutine.yield() error('late', 0) end, function(m) return 'own ' .. m end) end) coroutine.resume(co) local _, _, m = coroutine.resume(co) return m",
+        "own late"
+    )]
+    [InlineData("xpcall(function() error('a', 0) end, function() error('b', 0) end) error('next', 0)", "outer next")]
+    public void Each_protected_call_hands_its_error_to_its_own_handler(string body, string expected)
+    {
+        Assert.Equal(
+            expected,
+            Run($"return select(2, xpcall(function() {body} end, function(m) return 'outer ' .. m end))")
+        );
+    }
+
+    [Fact]
+    public void A_stopped_inner_call_runs_its_own_handler_and_leaves_the_outer_one_to_finish()
+    {
+        Vm.TimeLimit = TimeSpan.FromMilliseconds(300);
+
+        Assert.Equal(
+            "inner chunk:1: script ran longer than 0.3 s|done",
+            Run(
+                "local seen xpcall(function() xpcall(function() while true do end end, function(m) seen = 'inner ' .. m end) end, function(m) seen = 'outer ' .. m end) return seen .. '|done'"
+            )
+        );
+    }
+
+    [Fact]
+    public void A_protected_call_makes_no_garbage()
+    {
+        Assert.InRange(
+            (double)
+                Run(
+                    "local function body(x) return x end local function handler(m) return m end collectgarbage('stop') local before = collectgarbage('count') for i = 1, 10000 do xpcall(body, handler, i) end local grew = collectgarbage('count') - before collectgarbage('restart') return grew"
+                )!,
+            0,
+            1
+        );
+    }
 }

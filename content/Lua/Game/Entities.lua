@@ -92,9 +92,18 @@ local function take_push()
     return values
 end
 
-local function on_props(entity, values)
-    local cool_downs, had_life = values.skillCds, entity.hp ~= 0
+local function clear_push()
+    for key in pairs(pushed) do
+        pushed[key] = nil
+    end
+end
+
+-- A hit changes the props of most of the field at once, so these go straight from the host's table onto the entity,
+-- which is whole before any listener hears of it.
+local function on_props(entity)
+    local cool_downs, had_life = pushed.skillCds, entity.hp ~= 0
     if cool_downs then
+        clear_push()
         local signal = cool_downs[0]
         if entity == Entities.hero and (signal.value == COOL_DOWN_START or signal.value == COOL_DOWN_END) then
             Events.raise("heroCoolDown", tonumber(signal.key), signal.value == COOL_DOWN_START)
@@ -102,10 +111,12 @@ local function on_props(entity, values)
         return
     end
 
-    -- The name is a prop only once it has been changed.
-    values.name = values.name ~= "" and values.name or nil
-    for key, value in pairs(values) do
-        entity[key] = value
+    for key, value in pairs(pushed) do
+        pushed[key] = nil
+        -- The name is a prop only once it has been changed.
+        if key ~= "name" or value ~= "" then
+            entity[key] = value
+        end
     end
     Events.raise("entityChanged", entity)
     if had_life and entity.hp == 0 and (entity.hpMax or 0) > 0 then
@@ -135,13 +146,14 @@ Events.on("onData", function(channel)
         return
     end
 
-    local values = take_push()
     if channel == VdDataType.Scene then
-        Entities.level_id = values.levelId
+        Entities.level_id = take_push().levelId
     elseif channel == VdDataType.HeroBuff then
-        on_buffs(values)
-    elseif Entities.all[values.id] then
-        on_props(Entities.all[values.id], values)
+        on_buffs(take_push())
+    elseif Entities.all[pushed.id] then
+        on_props(Entities.all[pushed.id])
+    else
+        clear_push()
     end
 end)
 

@@ -37,12 +37,17 @@ function Parts.life_bar(parent, place, color)
     rect.Position = Vector2(inset, 0)
     local figures = place.figures and Widgets.label(well, { name = "Figures", size = place.h - 5, bold = true, outline = true })
 
+    -- Shown again only when the hit points changed: a bar is asked once for every change of its entity.
+    local shown_left, shown_most
     return well, function(entity)
         local most = math.max(entity.hpMax or 1, 1)
         local left = math.min(entity.hp or most, most)
-        rect.Size = Vector2(full_width * left / most, place.h - 2 * inset)
-        if figures then
-            figures.Content = left .. " / " .. most
+        if left ~= shown_left or most ~= shown_most then
+            shown_left, shown_most = left, most
+            rect.Size = Vector2(full_width * left / most, place.h - 2 * inset)
+            if figures then
+                figures.Content = left .. " / " .. most
+            end
         end
         return left / most
     end

@@ -21,14 +21,28 @@ local COLORS = {
 local plates = {}
 local all = Root.plates:Add(UIGroup)
 
+-- A hit refreshes the plates of most of the field, many of them more than once a frame: a plate is told only what
+-- has changed since it was last shown.
 local function refresh(entity)
     local plate = plates[entity.id]
-    if plate then
-        plate.name.Content = entity.name or ""
-        plate.bar:SetActive(plate.show_life(entity) < 1)
+    if not plate then
+        return
+    end
 
-        -- The host switches the plate itself back on every frame.
-        plate.content:SetActive(Entities.is_alive(entity) or entity.etype ~= Kind.MONSTER)
+    local name, hurt = entity.name or "", plate.show_life(entity) < 1
+    if plate.shown_name ~= name then
+        plate.name.Content, plate.shown_name = name, name
+    end
+    if plate.hurt ~= hurt then
+        plate.bar:SetActive(hurt)
+        plate.hurt = hurt
+    end
+
+    -- The host switches the plate itself back on every frame.
+    local shown = Entities.is_alive(entity) or entity.etype ~= Kind.MONSTER
+    if plate.shown ~= shown then
+        plate.content:SetActive(shown)
+        plate.shown = shown
     end
 end
 
