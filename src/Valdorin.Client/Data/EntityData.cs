@@ -84,7 +84,7 @@ public partial class EntityData : VdData
     }
 
     /// <summary>Loads the props that the entity starts with.</summary>
-    public virtual void UpdatePropData() => isDead = IntProp(PropDefine.hp) == 0;
+    public virtual void UpdatePropData() => isDead = IntProp(PropKeys.hp) == 0;
 
     public virtual void ParseProp(OrderedDictionary<string, object?>? props) => coreProp.Parse(props);
 
@@ -138,6 +138,8 @@ public partial class EntityData : VdData
 
     /// <summary>One of the entity's own props, with its variation.</summary>
     internal int IntProp(string prop) => coreProp.GetIntProp(prop, true);
+
+    internal int IntProp(PropKey prop) => coreProp.GetIntProp(prop, true);
 
     public override void Destroy()
     {

@@ -7,6 +7,14 @@ public sealed class ClipState
 
     // The player's slot for each of the clip's tracks, or none for a bone that it must not move.
     private int[]? mSlots;
+
+    // The pose's slot of each track, which stays the track's for as long as the player lives.
+    private int[]? mPoseSlots;
+
+    // A skill starts a motion on every fighter of a field at once, and a model's bones seldom change between two of
+    // its motions: the slots stay as they were found for as long as nothing below the model has changed.
+    private bool mIsBound;
+    private int mBoundTree;
     private float mTargetWeight;
     private float mFadeRate;
 
@@ -53,6 +61,7 @@ public sealed class ClipState
         set
         {
             field = value;
+            mIsBound = false;
             if (IsPlaying)
                 Bind();
         }
@@ -66,7 +75,8 @@ public sealed class ClipState
     internal void Start()
     {
         IsPlaying = true;
-        Bind();
+        if (!mIsBound || mBoundTree != mPlayer.Transform.TreeVersion)
+            Bind();
     }
 
     internal void Reset() => (IsPlaying, Time, Weight, mTargetWeight) = (false, 0f, 0f, 0f);
@@ -101,13 +111,25 @@ public sealed class ClipState
 
     private void Bind()
     {
+        bool isFirst = mPoseSlots is null;
+        mPoseSlots ??= new int[Clip.Tracks.Length];
         mSlots ??= new int[Clip.Tracks.Length];
         Pose pose = mPlayer.Pose;
+        Transform root = mPlayer.Transform;
         for (int i = 0; i < mSlots.Length; i++)
         {
-            int slot = pose.Bind(mPlayer.Transform, Clip.Tracks[i].Path);
+            string path = Clip.Tracks[i].Path;
+            if (isFirst)
+                mPoseSlots[i] = pose.Bind(root, path);
+            else
+                pose.Refind(root, mPoseSlots[i], path);
+
+            int slot = mPoseSlots[i];
             mSlots[i] =
                 pose.TargetAt(slot) is { } target && (Limit is null || target.IsWithin(Limit)) ? slot : Pose.NONE;
         }
+
+        // A limit above the model is left by the model's own moves, which nothing below the model notices.
+        (mIsBound, mBoundTree) = (Limit is null || Limit.IsWithin(root), root.TreeVersion);
     }
 }

@@ -40,9 +40,15 @@ internal sealed class Pose
             }
         }
 
+        Refind(root, slot, path);
+        return slot;
+    }
+
+    /// <summary>Looks for a slot's bone again if it is missing.</summary>
+    public void Refind(Transform root, int slot, string path)
+    {
         if (mBones[slot].Target.IsMissing())
             (mBones[slot], mHeld[slot]) = (new Bone { Target = Find(root, path) }, default);
-        return slot;
     }
 
     /// <summary>Remembers the last pose, to fade from where no clip is left to fade out.</summary>

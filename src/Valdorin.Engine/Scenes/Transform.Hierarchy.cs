@@ -19,6 +19,12 @@ public sealed partial class Transform
     /// </summary>
     public int ChildrenVersion { get; private set; }
 
+    /// <summary>
+    /// As <see cref="ChildrenVersion"/>, for every depth below this one: while it stays the same, a path or a name
+    /// looked up below this one leads where it led before.
+    /// </summary>
+    internal int TreeVersion { get; private set; }
+
     /// <summary>The place among the parent's children, which is also the order the UI draws them in.</summary>
     public int SiblingIndex
     {
@@ -86,7 +92,12 @@ public sealed partial class Transform
         MarkStale();
     }
 
-    internal void NoteChildrenChanged() => ChildrenVersion++;
+    internal void NoteChildrenChanged()
+    {
+        ChildrenVersion++;
+        for (Transform? above = this; above is not null; above = above.Parent)
+            above.TreeVersion++;
+    }
 
     /// <summary>The last step of its object's teardown.</summary>
     internal void Remove()

@@ -126,4 +126,79 @@ public sealed class PropTests : RegistryTest
         mProps.SetUseLocal(true);
         Assert.False(mProps.IsNeedReq());
     }
+
+    [Theory]
+    [InlineData("", "", 5)]
+    [InlineData("atk=1234 des=321 fireAtk=900 critRate=9000 critDamage=20000", "def=456 fireDef=100 shield=5000", 5)]
+    [InlineData("atk=1234.75 lifeSteak=2000 force=500 lucky=-3", "def=-40 dodge=2500 lucky=99 damageReflect=1000", 1)]
+    [InlineData("atk=5000000000 ignoreDodge=9000 damagePlus=4000", "dodge=9000 damageReduction=800 critImmunity=15", 0)]
+    [InlineData("atk=many des=12", "def=3.5e2 woodDef=7 metalDef=8", 2)]
+    [InlineData("earthAtk=30 waterAtk=40 atk=900", "earthDef=10 waterDef=20 shield=1", 4)]
+    [InlineData("atk=800 fireAtk=900", "fireDef=100", 6)]
+    public void A_hit_reads_the_same_props_by_slot_as_by_name(string hitter, string target, int element)
+    {
+        if (hitter.Contains("many"))
+            ExpectError("atk 's valueType is error");
+        (PropData from, PropData to) = (Fresh(hitter), Fresh(target));
+        var skill = new SkillConfig { skillMultiple = "m = damageMultiple + gestLv * 0.1", trueDamage = "t = 50" };
+        var strike = new Strike(skill, new GestSkillConfig { damageMultiple = 15000 }, 328300007)
+        {
+            IsPvp = true,
+            MaxDodgeChance = 0.3f,
+            MaxCritChance = 6000,
+        };
+        var formula = new DamageFormula();
+
+        for (int pass = 0; pass < 2; pass++)
+        {
+            // The slots are asked first, while the props are still to be made; then a change by name must show.
+            (FightStats hitterBySlot, FightStats targetBySlot) = (
+                FightStats.Read(from, element),
+                FightStats.Read(to, element)
+            );
+            (FightStats hitterByName, FightStats targetByName) = (ByName(from, element), ByName(to, element));
+
+            Assert.Equal(hitterByName, hitterBySlot);
+            Assert.Equal(targetByName, targetBySlot);
+            Assert.Equal(
+                formula.Roll(hitterByName, targetByName, strike),
+                formula.Roll(hitterBySlot, targetBySlot, strike)
+            );
+            from.AddVar(PropDefine.atk, 250f);
+            to.SetProp(PropDefine.shield, 30);
+            to.AddVar(PropDefine.shieldMax, 40f);
+        }
+
+        static FightStats ByName(PropData props, int element) =>
+            FightStats.Read(props, static (set, name) => set.GetFloatProp(name, true), element);
+    }
+
+    [Fact]
+    public void Props_made_again_after_their_set_was_destroyed_are_the_ones_read_by_slot()
+    {
+        PropData props = Fresh("atk=9 hpMax=50 hp=20");
+        Assert.Equal((9f, 20), (props.GetFloatProp(PropKeys.atk, true), props.GetIntProp(PropKeys.hp, true)));
+
+        props.Destroy();
+        props.Create();
+        props.SetProp(PropDefine.atk, 4);
+
+        Assert.Same(props[PropDefine.atk], props[PropKeys.atk]);
+        Assert.Equal((4f, 0), (props.GetFloatProp(PropKeys.atk, false), props.GetIntProp(PropKeys.hp, true)));
+    }
+
+    private static PropData Fresh(string props)
+    {
+        var made = new PropData();
+        made.Create();
+        foreach (string[] pair in props.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(p => p.Split('=')))
+        {
+            object value =
+                int.TryParse(pair[1], out int whole) ? whole
+                : long.TryParse(pair[1], out long wide) ? wide
+                : pair[1];
+            made.SetProp(pair[0], value);
+        }
+        return made;
+    }
 }

@@ -129,6 +129,52 @@ public sealed class ClipPlayerTests : EngineTest
         Assert.Equal(0f, mHip.LocalPosition.X);
     }
 
+    [Fact]
+    public void Clips_played_again_on_one_model_and_on_another_pose_it_as_sampled_afresh_while_its_bones_change()
+    {
+        var wave = new KeyCurve([0f, 1f], [new Vector4(1f, 2f, 3f, 0f), new Vector4(-4f, 0f, 8f, 0f)]);
+        var twist = new KeyCurve([0f, 1f], [Quaternion.Identity.AsVector4(), Rotation.Euler(30f, 90f, 0f).AsVector4()]);
+        var swing = new AnimationClip(
+            "swing",
+            ClipWrap.Loop,
+            [new("Hip", wave), new("Hip/Arm/Hand", wave, twist), new("Tail", wave), new("Hip/Leg", Rotation: twist)]
+        );
+        var hop = new AnimationClip("hop", ClipWrap.Loop, [new("Hip", Scale: wave), new("Hip/Arm", wave, twist)]);
+        Transform arm = new SceneObject("Arm", mHip).Transform;
+        Transform leg = new SceneObject("Leg", mHip).Transform;
+        var beast = new SceneObject("Beast");
+        Transform beastArm = new SceneObject(
+            "Arm",
+            new SceneObject("Hip", new SceneObject("Armature", beast.Transform).Transform).Transform
+        ).Transform;
+        new SceneObject("Hand", beastArm);
+
+        foreach (SceneObject model in (SceneObject[])[mModel, beast])
+        {
+            ClipPlayer player = model.Get<ClipPlayer>() ?? model.Add<ClipPlayer>();
+            player.AddClip(swing);
+            player.AddClip(hop);
+            for (int round = 0; round < 2; round++)
+            {
+                PlaysAsSampled(model, swing, 0.25f);
+                PlaysAsSampled(model, hop, 0.5f);
+            }
+        }
+
+        // A hand that joins deep below, a tail at the top, a hand that goes and comes back under another limb.
+        SceneObject hand = new("Hand", arm);
+        PlaysAsSampled(mModel, swing, 0.75f);
+        new SceneObject("Tail", mModel.Transform);
+        PlaysAsSampled(mModel, hop, 0.1f);
+        PlaysAsSampled(mModel, swing, 0.4f);
+        hand.DestroyNow();
+        PlaysAsSampled(mModel, swing, 0.6f);
+        new SceneObject("Hand", leg);
+        PlaysAsSampled(mModel, hop, 0.3f);
+        PlaysAsSampled(mModel, swing, 0.9f);
+        PlaysAsSampled(beast, swing, 0.9f);
+    }
+
     [Theory]
     [InlineData(KeyInterpolation.Step, 0f)]
     [InlineData(KeyInterpolation.Linear, 2f)]
@@ -192,6 +238,36 @@ public sealed class ClipPlayerTests : EngineTest
         });
 
         Assert.Equal(0, bytes);
+    }
+
+    /// <summary>Plays a clip held at one time and checks each bone against the clip sampled on the same tree.</summary>
+    private static void PlaysAsSampled(SceneObject model, AnimationClip clip, float time)
+    {
+        Transform[] bones = [.. Tree(model.Transform)];
+        var before = bones.Select(bone => (bone.LocalPosition, bone.LocalRotation, bone.LocalScale)).ToArray();
+        ClipPlayer player = model.Get<ClipPlayer>()!;
+        player.Play(clip.Name);
+        (player[clip.Name]!.Time, player[clip.Name]!.Speed) = (time, 0f);
+        player.Sample();
+        var played = bones.Select(bone => (bone.LocalPosition, bone.LocalRotation, bone.LocalScale)).ToArray();
+
+        for (int i = 0; i < bones.Length; i++)
+            bones[i].SetLocal(before[i].LocalPosition, before[i].LocalRotation, before[i].LocalScale);
+        clip.Sample(model, time);
+
+        for (int i = 0; i < bones.Length; i++)
+        {
+            Assert.Equal(0f, Vector3.Distance(bones[i].LocalPosition, played[i].LocalPosition), TOLERANCE);
+            Assert.Equal(
+                0f,
+                Vector4.Distance(bones[i].LocalRotation.AsVector4(), played[i].LocalRotation.AsVector4()),
+                TOLERANCE
+            );
+            Assert.Equal(0f, Vector3.Distance(bones[i].LocalScale, played[i].LocalScale), TOLERANCE);
+        }
+
+        static IEnumerable<Transform> Tree(Transform root) =>
+            Enumerable.Range(0, root.ChildCount).SelectMany(i => Tree(root.GetChild(i))).Prepend(root);
     }
 
     private static AnimationClip Still(string name, float x, params string[] paths) =>

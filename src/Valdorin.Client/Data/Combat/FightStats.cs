@@ -4,13 +4,13 @@ namespace Valdorin.Data;
 public readonly record struct FightStats
 {
     /// <summary>By element, from 1.</summary>
-    private static readonly (string Attack, string Defence)[] sElements =
+    private static readonly (PropKey Attack, PropKey Defence)[] sElements =
     [
-        (PropDefine.metalAtk, PropDefine.metalDef),
-        (PropDefine.woodAtk, PropDefine.woodDef),
-        (PropDefine.earthAtk, PropDefine.earthDef),
-        (PropDefine.waterAtk, PropDefine.waterDef),
-        (PropDefine.fireAtk, PropDefine.fireDef),
+        (PropKeys.metalAtk, PropKeys.metalDef),
+        (PropKeys.woodAtk, PropKeys.woodDef),
+        (PropKeys.earthAtk, PropKeys.earthDef),
+        (PropKeys.waterAtk, PropKeys.waterDef),
+        (PropKeys.fireAtk, PropKeys.fireDef),
     ];
 
     public float Attack { get; init; }
@@ -33,32 +33,52 @@ public readonly record struct FightStats
     public float Lucky { get; init; }
     public float Force { get; init; }
 
-    public static FightStats Read(PropData props, int elementType) =>
-        Read(props, static (set, name) => set.GetFloatProp(name, true), elementType);
+    /// <summary>From an entity's props, each found by its slot.</summary>
+    public static FightStats Read(PropData props, int elementType) => Read(new BySlot(props), elementType);
 
     /// <summary>From any store of props, for a hit of one element (or none).</summary>
-    public static FightStats Read<T>(T props, Func<T, string, float> read, int elementType)
+    public static FightStats Read<T>(T props, Func<T, string, float> read, int elementType) =>
+        Read(new ByName<T>(props, read), elementType);
+
+    private static FightStats Read<TReader>(TReader props, int elementType)
+        where TReader : struct, IReader
     {
         bool hasElement = elementType >= 1 && elementType <= sElements.Length;
         return new FightStats
         {
-            Attack = read(props, PropDefine.atk),
-            Penetration = read(props, PropDefine.des),
-            Defence = read(props, PropDefine.def),
-            ElementAttack = hasElement ? read(props, sElements[elementType - 1].Attack) : 0f,
-            ElementDefence = hasElement ? read(props, sElements[elementType - 1].Defence) : 0f,
-            DamagePlus = read(props, PropDefine.damagePlus),
-            DamageReduction = read(props, PropDefine.damageReduction),
-            Dodge = read(props, PropDefine.dodge),
-            IgnoreDodge = read(props, PropDefine.ignoreDodge),
-            CritRate = read(props, PropDefine.critRate),
-            CritDamage = read(props, PropDefine.critDamage),
-            CritImmunity = read(props, PropDefine.critImmunity),
-            LifeSteal = read(props, PropDefine.lifeSteak),
-            Reflect = read(props, PropDefine.damageReflect),
-            Shield = read(props, PropDefine.shield),
-            Lucky = read(props, PropDefine.lucky),
-            Force = read(props, PropDefine.force),
+            Attack = props.Read(PropKeys.atk),
+            Penetration = props.Read(PropKeys.des),
+            Defence = props.Read(PropKeys.def),
+            ElementAttack = hasElement ? props.Read(sElements[elementType - 1].Attack) : 0f,
+            ElementDefence = hasElement ? props.Read(sElements[elementType - 1].Defence) : 0f,
+            DamagePlus = props.Read(PropKeys.damagePlus),
+            DamageReduction = props.Read(PropKeys.damageReduction),
+            Dodge = props.Read(PropKeys.dodge),
+            IgnoreDodge = props.Read(PropKeys.ignoreDodge),
+            CritRate = props.Read(PropKeys.critRate),
+            CritDamage = props.Read(PropKeys.critDamage),
+            CritImmunity = props.Read(PropKeys.critImmunity),
+            LifeSteal = props.Read(PropKeys.lifeSteak),
+            Reflect = props.Read(PropKeys.damageReflect),
+            Shield = props.Read(PropKeys.shield),
+            Lucky = props.Read(PropKeys.lucky),
+            Force = props.Read(PropKeys.force),
         };
+    }
+
+    private interface IReader
+    {
+        float Read(PropKey key);
+    }
+
+    /// <summary>With the variations, as a hit counts them.</summary>
+    private readonly struct BySlot(PropData props) : IReader
+    {
+        public float Read(PropKey key) => props.GetFloatProp(key, true);
+    }
+
+    private readonly struct ByName<T>(T props, Func<T, string, float> read) : IReader
+    {
+        public float Read(PropKey key) => read(props, key.Name);
     }
 }

@@ -33,7 +33,7 @@ public class FightData(BaseCoreData core) : EntityData(core)
 
     public override Camp camp
     {
-        get => (Camp)IntProp(PropDefine.campId);
+        get => (Camp)IntProp(PropKeys.campId);
         set => coreProp.SetProp(PropDefine.campId, (int)value);
     }
 
@@ -53,7 +53,7 @@ public class FightData(BaseCoreData core) : EntityData(core)
         featureData.SetMode(mode);
     }
 
-    public bool IsFightState() => IntProp(PropDefine.fightState) == 1;
+    public bool IsFightState() => IntProp(PropKeys.fightState) == 1;
 
     public void SetFightState(bool isFight) => coreProp.SetProp(PropDefine.fightState, isFight ? 1 : 0);
 

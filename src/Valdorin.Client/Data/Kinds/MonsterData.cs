@@ -22,7 +22,7 @@ public sealed class MonsterData(BaseCoreData core) : FightData(core)
         return camp != target.camp
             && (
                 camp is Camp.Yan or Camp.Huang
-                || !SharesWith(target, PropDefine.gangId) && !SharesWith(target, PropDefine.teamId)
+                || !SharesWith(target, PropKeys.gangId) && !SharesWith(target, PropKeys.teamId)
             );
     }
 

@@ -6,11 +6,11 @@ public partial class PlayerData
 
     public override bool IsEnemy(EntityData? target)
     {
-        if (target is null || !CouldFight(target) || target.id == id || SharesWith(target, PropDefine.teamId))
+        if (target is null || !CouldFight(target) || target.id == id || SharesWith(target, PropKeys.teamId))
             return false;
 
         bool bothSpecial = PkModeOf(this) == PkMode.Special && PkModeOf(target) == PkMode.Special;
-        bool sameGang = SharesWith(target, PropDefine.gangId);
+        bool sameGang = SharesWith(target, PropKeys.gangId);
         return target.coreData.etype switch
         {
             EntityType.Npc => false,
@@ -22,15 +22,15 @@ public partial class PlayerData
         };
     }
 
-    private static PkMode PkModeOf(EntityData entity) => (PkMode)entity.IntProp(PropDefine.pkMode);
+    private static PkMode PkModeOf(EntityData entity) => (PkMode)entity.IntProp(PropKeys.pkMode);
 
     private bool MayFight(EntityData player)
     {
-        if (player.IsInSafeArea || player.IntProp(PropDefine.level) < FIRST_PVP_LEVEL)
+        if (player.IsInSafeArea || player.IntProp(PropKeys.level) < FIRST_PVP_LEVEL)
             return false;
         if (IsFightBack((int)player.id))
             return true;
-        if (IntProp(PropDefine.evil) >= (ConfigHelper.GetParamConfig()?.GetInt("evilValueThreshold") ?? -1))
+        if (IntProp(PropKeys.evil) >= (ConfigHelper.GetParamConfig()?.GetInt("evilValueThreshold") ?? -1))
             return false;
 
         PkMode mode = PkModeOf(this);

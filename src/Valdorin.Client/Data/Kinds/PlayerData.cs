@@ -23,7 +23,7 @@ public partial class PlayerData(BaseCoreData core) : AvatarData(core)
     }
 
     /// <summary>In a phase or a story of their own, where others can neither see nor reach them.</summary>
-    internal bool IsElsewhere => IntProp(PropDefine.isPhase) == 1 || IntProp(PropDefine.isStory) == 1;
+    internal bool IsElsewhere => IntProp(PropKeys.isPhase) == 1 || IntProp(PropKeys.isStory) == 1;
 
     public override void Init()
     {
@@ -53,7 +53,7 @@ public partial class PlayerData(BaseCoreData core) : AvatarData(core)
 
     /// <summary>A player is always their own team member, in a team or not.</summary>
     public bool IsTeamMember(EntityData? targetData) =>
-        targetData is not null && (targetData.id == id || SharesWith(targetData, PropDefine.teamId));
+        targetData is not null && (targetData.id == id || SharesWith(targetData, PropKeys.teamId));
 
     /// <summary>The players nearby with this one's team id; so for a player without a team, all who have none.</summary>
     public List<FightData> GetAroundTeam(float dis)

@@ -5,6 +5,9 @@ public sealed partial class PropData(string name = DataDefine.Prop) : VdData(nam
 {
     private readonly OrderedDictionary<string, PropBaseData> mPropDic = [];
 
+    // The same props as the table, by the slot of their key; a slot stays empty until its prop is first asked for.
+    private PropBaseData?[] mBySlot = [];
+
     /// <summary>For a name that is known to be one.</summary>
     public PropBaseData this[string prop]
     {
@@ -20,6 +23,16 @@ public sealed partial class PropData(string name = DataDefine.Prop) : VdData(nam
         }
     }
 
+    /// <summary>As by its name, made when first asked for; later found by the key's slot alone.</summary>
+    public PropBaseData this[PropKey key]
+    {
+        get
+        {
+            PropBaseData?[] bySlot = mBySlot;
+            return (uint)key.Slot < (uint)bySlot.Length && bySlot[key.Slot] is { } known ? known : Remember(key);
+        }
+    }
+
     /// <summary>Null only for an empty name.</summary>
     public PropBaseData? GetProp(string? name) => string.IsNullOrEmpty(name) ? null : this[name];
 
@@ -32,6 +45,10 @@ public sealed partial class PropData(string name = DataDefine.Prop) : VdData(nam
         GetProp(name) is not { } prop ? 0f
         : addVar ? prop.FloatTotal
         : prop.GetFloatValue();
+
+    public int GetIntProp(PropKey key, bool addVar) => addVar ? this[key].IntTotal : this[key].GetIntValue();
+
+    public float GetFloatProp(PropKey key, bool addVar) => addVar ? this[key].FloatTotal : this[key].GetFloatValue();
 
     public long GetLongProp(string? name) => GetProp(name)?.GetLongValue() ?? 0;
 
@@ -96,6 +113,7 @@ public sealed partial class PropData(string name = DataDefine.Prop) : VdData(nam
     {
         mCacheList.Clear();
         mPropDic.Clear();
+        Array.Clear(mBySlot);
         mAysnList.Clear();
         base.Destroy();
     }
@@ -119,6 +137,14 @@ public sealed partial class PropData(string name = DataDefine.Prop) : VdData(nam
     /// <summary>In doubles, since a float no longer counts single points of a boss's millions.</summary>
     private static int Bounded(int stored, double change, double limit) =>
         (int)Math.Min(Math.Max(stored + change, 0), limit);
+
+    private PropBaseData Remember(PropKey key)
+    {
+        PropBaseData prop = this[key.Name];
+        if (key.Slot >= mBySlot.Length)
+            Array.Resize(ref mBySlot, Math.Max(key.Slot + 1, PropKey.Count));
+        return mBySlot[key.Slot] = prop;
+    }
 
     private void SetAll(OrderedDictionary<string, object?> values, bool bounded)
     {
