@@ -35,20 +35,12 @@ public sealed class FeatureEffect(FightData selfData, FeatureEffectConfig config
         if (config.type == FeaEffectType.ADD_PROP)
             return true;
 
-        // Nearly every feature of a fight acts on one fighter, the entity or the one it hit, and needs no list of it.
-        FightData? one = config.effectTarget switch
+        if (FeatureTargets.TryGetOne(config.effectTarget, selfData, targetData, targetList, out FightData? one))
         {
-            EffectTargetType.SELF => selfData,
-            EffectTargetType.TARGET when targetList is null => targetData,
-            _ => null,
-        };
-        if (one is not null)
-        {
-            ActOn(one);
-            return true;
+            if (one is not null)
+                ActOn(one);
+            return one is not null;
         }
-        if (config.effectTarget == EffectTargetType.TARGET && targetList is null)
-            return false;
 
         FightData[] targets = FeatureTargets.GetTargets(
             config.effectTarget,

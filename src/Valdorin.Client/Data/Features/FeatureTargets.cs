@@ -14,13 +14,31 @@ public static class FeatureTargets
         float area,
         IReadOnlyList<FightData>? targetList
     ) =>
-        // The two that nearly every blow asks for do without a search's closures.
-        targetType switch
+        TryGetOne(targetType, self, target, targetList, out FightData? one) ? OneOrNone(one)
+        : targetType == TARGET ? [.. targetList!]
+        : Search(targetType, self, area, targetList);
+
+    /// <summary>
+    /// Whether the kind names at most one fighter, found without a list or a search: the entity itself, or the one
+    /// the occasion is about when no skill's list comes with it. Nearly every feature of a fight asks for one of
+    /// these. The one found is null when there is nobody.
+    /// </summary>
+    public static bool TryGetOne(
+        EffectTargetType targetType,
+        FightData self,
+        FightData? target,
+        IReadOnlyList<FightData>? targetList,
+        out FightData? one
+    )
+    {
+        (bool single, one) = targetType switch
         {
-            SELF => [self],
-            TARGET => targetList is null ? OneOrNone(target) : [.. targetList],
-            _ => Search(targetType, self, area, targetList),
+            SELF => (true, self),
+            TARGET when targetList is null => (true, target),
+            _ => (false, null),
         };
+        return single;
+    }
 
     private static FightData[] Search(
         EffectTargetType targetType,
