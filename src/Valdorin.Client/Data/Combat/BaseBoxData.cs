@@ -18,7 +18,10 @@ public abstract class BaseBoxData(string name) : VdData(name)
     {
         mMult = (bound.Center - OwnerPosition).Flat();
         mBox = IsEmpty(bound) ? bound : bound with { Size = bound.Size + Vector3.Up * EXTRA_HEIGHT };
+        OnBoundSet();
     }
+
+    protected virtual void OnBoundSet() { }
 
     public virtual Bounds GetBound() => mBox;
 
