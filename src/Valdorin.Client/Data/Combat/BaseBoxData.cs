@@ -27,5 +27,5 @@ public abstract class BaseBoxData(string name) : VdData(name)
 
     public bool IsCollide(Bounds bound) => !IsEmpty(bound) && !IsEmpty(mBox) && mBox.Intersects(bound);
 
-    private static bool IsEmpty(Bounds bound) => MathHelper.Vector3Equal(bound.Extents, Vector3.Zero, NO_EXTENT);
+    protected static bool IsEmpty(Bounds bound) => MathHelper.Vector3Equal(bound.Extents, Vector3.Zero, NO_EXTENT);
 }

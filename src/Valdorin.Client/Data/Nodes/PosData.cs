@@ -20,10 +20,11 @@ public sealed class PosData() : VectorData(DataDefine.Pos)
     /// <summary>Its entry in the registry's grid, for as long as the entity is registered.</summary>
     internal AroundGrid.Entry GridEntry;
 
-    // The core whose be-hit box last told where it lies from here, and its offset and half size.
+    // The core whose be-hit box last told where it lies from here, its offset and half size, and whether it is none.
     private BaseCoreData? mBeHitOf;
     private Vector3 mBeHitOffset;
     private Vector3 mBeHitExtents;
+    private bool mIsBeHitEmpty;
 
     /// <summary>
     /// The ids of the entities within a radius, this one included. For 0.2 s after it was worked out, the same list
@@ -43,8 +44,8 @@ public sealed class PosData() : VectorData(DataDefine.Pos)
     /// <summary>The places of the around list's entities, at the same indices, as they were when it was worked out.</summary>
     internal List<PosData> AroundPlaces => mAroundPlaces;
 
-    internal void KeepBeHitBox(BaseCoreData core, Vector3 offset, Vector3 extents) =>
-        (mBeHitOf, mBeHitOffset, mBeHitExtents) = (core, offset, extents);
+    internal void KeepBeHitBox(BaseCoreData core, Vector3 offset, Vector3 extents, bool isEmpty) =>
+        (mBeHitOf, mBeHitOffset, mBeHitExtents, mIsBeHitEmpty) = (core, offset, extents, isEmpty);
 
     /// <summary>
     /// Whether the be-hit box of the entity standing here certainly misses a box, by more than rounding could ever make
@@ -54,6 +55,8 @@ public sealed class PosData() : VectorData(DataDefine.Pos)
     {
         if (mBeHitOf is null || mBeHitOf != parent)
             return false;
+        if (mIsBeHitEmpty)
+            return true;
 
         Vector3 at = GetPos() + mBeHitOffset;
         Vector3 reach = extents + mBeHitExtents;

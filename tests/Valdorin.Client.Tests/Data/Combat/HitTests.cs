@@ -89,7 +89,9 @@ public sealed class HitTests : CombatTest
         }
         Assert.Equal(farAway, cleared);
 
-        // A position whose tree has gone no longer speaks for a box.
+        // A body never given a box cannot be struck, even in the middle of the box; and a position whose tree has gone
+        // no longer speaks for a box.
+        Assert.True(Fighter().GetPosData().IsClearOf(Vector3.Zero, Vector3.One));
         victim.position = new Vector3(1e4f);
         Assert.True(victim.posData.IsClearOf(Vector3.Zero, Vector3.One));
         victim.posData.Destroy();

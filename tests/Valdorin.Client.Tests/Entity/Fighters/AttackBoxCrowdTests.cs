@@ -86,12 +86,13 @@ public sealed class AttackBoxCrowdTests : ArenaTest
     }
 
     [Fact]
-    public void A_box_takes_a_body_that_touches_its_face_and_leaves_one_a_hair_beyond()
+    public void A_box_takes_a_body_that_touches_its_face_and_leaves_one_a_hair_beyond_or_without_a_body()
     {
         long touching = Monster(sAt + new Vector3(4.5f, 0f, 0f), offset: Vector3.Zero);
         long beyond = Monster(sAt + new Vector3(-4.502f, 0f, 0f), offset: Vector3.Zero);
         long leaning = Monster(sAt + new Vector3(0f, 0f, 6f), offset: new Vector3(0f, 0f, -1.5f));
         long leaningAway = Monster(sAt + new Vector3(0f, 0f, -4f), offset: new Vector3(0f, 0f, -0.6f));
+        long bodiless = Monster(sAt + new Vector3(1f, 0f, 1f), offset: null);
         DataOf(mAttacker).aoiSkillData.forward = Vector3.Forward;
         StepSeconds(0.3);
 
@@ -101,12 +102,13 @@ public sealed class AttackBoxCrowdTests : ArenaTest
         Assert.Equal([touching, leaning], DataOf(mAttacker).aoiSkillData.targetList);
         Assert.DoesNotContain(beyond, DataOf(mAttacker).aoiSkillData.targetList);
         Assert.DoesNotContain(leaningAway, DataOf(mAttacker).aoiSkillData.targetList);
+        Assert.DoesNotContain(bodiless, DataOf(mAttacker).aoiSkillData.targetList);
     }
 
     private float Next(float size) => (float)(mRandom.NextDouble() * 2 - 1) * size;
 
-    /// <summary>A monster the client simulates, in a camp of its own, with a body of 1 by 2 by 1.</summary>
-    private long Monster(Vector3 position, Vector3 offset)
+    /// <summary>A monster the client simulates, in a camp of its own, with a body of 1 by 2 by 1 or none.</summary>
+    private long Monster(Vector3 position, Vector3? offset)
     {
         var core = new MonsterCoreData
         {
@@ -120,7 +122,8 @@ public sealed class AttackBoxCrowdTests : ArenaTest
         data.Init();
         data.SetMode(EntityMode.SINGLE);
         data.coreProp.SetProp(PropDefine.campId, 21);
-        core.behitBox.SetBound(new Bounds(position + offset + Vector3.Up, new Vector3(1f, 2f, 1f)));
+        if (offset is { } lean)
+            core.behitBox.SetBound(new Bounds(position + lean + Vector3.Up, new Vector3(1f, 2f, 1f)));
         return data.id;
     }
 }
