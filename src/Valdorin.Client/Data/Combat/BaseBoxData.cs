@@ -18,11 +18,14 @@ public abstract class BaseBoxData(string name) : VdData(name)
     {
         mMult = (bound.Center - OwnerPosition).Flat();
         mBox = IsEmpty(bound) ? bound : bound with { Size = bound.Size + Vector3.Up * EXTRA_HEIGHT };
+        OnBoundSet();
     }
+
+    protected virtual void OnBoundSet() { }
 
     public virtual Bounds GetBound() => mBox;
 
     public bool IsCollide(Bounds bound) => !IsEmpty(bound) && !IsEmpty(mBox) && mBox.Intersects(bound);
 
-    private static bool IsEmpty(Bounds bound) => MathHelper.Vector3Equal(bound.Extents, Vector3.Zero, NO_EXTENT);
+    protected static bool IsEmpty(Bounds bound) => MathHelper.Vector3Equal(bound.Extents, Vector3.Zero, NO_EXTENT);
 }

@@ -24,6 +24,17 @@ public sealed class BeHitBoxData() : BaseBoxData(DataDefine.BehitBox)
 
     public string targetMotion => hitBoxConfig?.targetMotion ?? DEFALUT_MOTION;
 
+    // The entity's position keeps where this box lies from it, so that an attack box can pass over a body that stands
+    // clear of it without reading the body's box; and a body that was never given a box, as bullets and scenery are
+    // not, is passed over at once.
+    protected override void OnBoundSet()
+    {
+        if (parent is BaseCoreData core && core.behitBox == this)
+            core.posData.KeepBeHitBox(core, mMult, mBox.Extents, IsEmpty(mBox));
+    }
+
+    protected override void OnCreate() => OnBoundSet();
+
     /// <summary>The box follows its entity.</summary>
     public override Bounds GetBound()
     {

@@ -7,6 +7,9 @@ public sealed class PosData() : VectorData(DataDefine.Pos)
 {
     public const float CALC_INTERVAL = 0.2f;
 
+    // Wider, in proportion to the sizes compared, than anything rounding can make of the exact test of two boxes.
+    private const float ROUNDING_SLACK = 1e-5f;
+
     /// <summary>Only meaningful while the registry ranks the players to show.</summary>
     public float toHeroDis;
 
@@ -16,6 +19,12 @@ public sealed class PosData() : VectorData(DataDefine.Pos)
 
     /// <summary>Its entry in the registry's grid, for as long as the entity is registered.</summary>
     internal AroundGrid.Entry GridEntry;
+
+    // The core whose be-hit box last told where it lies from here, its offset and half size, and whether it is none.
+    private BaseCoreData? mBeHitOf;
+    private Vector3 mBeHitOffset;
+    private Vector3 mBeHitExtents;
+    private bool mIsBeHitEmpty;
 
     /// <summary>
     /// The ids of the entities within a radius, this one included. For 0.2 s after it was worked out, the same list
@@ -35,6 +44,26 @@ public sealed class PosData() : VectorData(DataDefine.Pos)
     /// <summary>The places of the around list's entities, at the same indices, as they were when it was worked out.</summary>
     internal List<PosData> AroundPlaces => mAroundPlaces;
 
+    internal void KeepBeHitBox(BaseCoreData core, Vector3 offset, Vector3 extents, bool isEmpty) =>
+        (mBeHitOf, mBeHitOffset, mBeHitExtents, mIsBeHitEmpty) = (core, offset, extents, isEmpty);
+
+    /// <summary>
+    /// Whether the be-hit box of the entity standing here certainly misses a box, by more than rounding could ever make
+    /// of the exact test; false whenever that cannot be told from the position alone.
+    /// </summary>
+    internal bool IsClearOf(Vector3 centre, Vector3 extents)
+    {
+        if (mBeHitOf is null || mBeHitOf != parent)
+            return false;
+        if (mIsBeHitEmpty)
+            return true;
+
+        Vector3 at = GetPos() + mBeHitOffset;
+        Vector3 reach = extents + mBeHitExtents;
+        Vector3 slack = (Vector3.One + Vector3.Abs(at) + Vector3.Abs(centre) + reach) * ROUNDING_SLACK;
+        return Vector3.GreaterThanAny(Vector3.Abs(at - centre) - reach, slack);
+    }
+
     public void ClearAround()
     {
         mAroundList.Clear();
@@ -44,6 +73,7 @@ public sealed class PosData() : VectorData(DataDefine.Pos)
     public override void Destroy()
     {
         ClearAround();
+        mBeHitOf = null;
         base.Destroy();
     }
 

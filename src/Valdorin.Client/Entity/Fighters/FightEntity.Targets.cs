@@ -109,14 +109,20 @@ public abstract partial class FightEntity
         PosData own = mFightData.GetPosData();
         List<long> around = own.GetAroundList(0f);
         List<PosData> places = own.AroundPlaces;
+        Bounds box = attackBox.GetBound();
+        (Vector3 centre, Vector3 extents) = (box.Center, box.Extents);
         for (int i = 0; i < around.Count && data.targetList.Count < MAX_ATTACK_NUM; i++)
         {
             // A place that is still registered under the same id belongs to the entity that id names, so a box that
-            // misses the place misses that entity. In a crowd that spares the lookup for nearly everyone around.
+            // misses the place misses that entity. In a crowd that spares the lookup for nearly everyone around, and
+            // most stand so far from the box that where they stand is enough to tell, without reading their boxes.
             if (
-                places[i] is { GridEntry.IsRegistered: true, parent: BaseCoreData core } place
+                places[i] is { GridEntry.IsRegistered: true } place
                 && place.id == around[i]
-                && !attackBox.IsCollide(core.behitBox.GetBound())
+                && (
+                    place.IsClearOf(centre, extents)
+                    || place.parent is BaseCoreData core && !attackBox.IsCollide(core.behitBox.GetBound())
+                )
             )
                 continue;
             if (SceneHelper.GetEntityData(around[i]) is { } other)

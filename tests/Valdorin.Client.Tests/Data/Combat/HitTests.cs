@@ -49,6 +49,55 @@ public sealed class HitTests : CombatTest
         Assert.Equal(meets, attacker.attackBox.IsCollide(victim.behitBox.GetBound()));
     }
 
+    // Boxes that touch on one axis, or miss it by a hair, at every scale a scene has: whatever the position tells a
+    // search to pass over, the full test misses too; and a body clearly out of reach is passed over.
+    [Fact]
+    public void A_body_passed_over_by_where_it_stands_is_one_the_box_misses()
+    {
+        BaseCoreData attacker = Fighter().coreData;
+        BaseCoreData victim = Fighter().coreData;
+        float[] gaps = [-0.25f, -1e-6f, 0f, 1e-7f, 1e-6f, 1e-5f, 1e-4f, 1e-3f, 0.02f, 0.5f, 3f];
+        var random = new Random(7);
+        float Next(float size) => (float)(random.NextDouble() * 2 - 1) * size;
+        (int cleared, int farAway) = (0, 0);
+
+        for (int round = 0; round < 3000; round++)
+        {
+            float scale = (float)Math.Pow(10, random.Next(0, 5));
+            Bounds attack = new(new Vector3(Next(scale), Next(scale), Next(scale)), new Vector3(Next(4f) + 4f));
+            attacker.attackBox.SetBound(attack);
+            Bounds reach = attacker.attackBox.GetBound();
+            Vector3 offset = new(Next(2f), 0f, Next(2f));
+            Vector3 size = round % 50 == 0 ? Vector3.Zero : new Vector3(Next(1.5f) + 1.5f);
+            Vector3 extents = (size + (size == Vector3.Zero ? Vector3.Zero : Vector3.UnitY * 20f)) * 0.5f;
+
+            // Its box's centre overlaps the attack box on two axes and stands a gap beyond touching on the third.
+            int axis = random.Next(3);
+            float gap = gaps[random.Next(gaps.Length)] * (random.Next(2) == 0 ? 1f : scale);
+            Vector3 centre = reach.Center + new Vector3(Next(reach.Extents.X), Next(reach.Extents.Y), Next(1f));
+            float side = random.Next(2) == 0 ? 1f : -1f;
+            centre[axis] = reach.Center[axis] + side * (reach.Extents[axis] + extents[axis] + gap);
+            Vector3 at = centre - offset with { Y = 0f };
+            victim.position = at + Vector3.One * 50f;
+            victim.position = at;
+            victim.behitBox.SetBound(new Bounds(at + offset, size));
+
+            bool isClear = victim.posData.IsClearOf(reach.Center, reach.Extents);
+            Assert.False(isClear && attacker.attackBox.IsCollide(victim.behitBox.GetBound()), $"round {round}");
+            if (gap > scale * 1e-3f && size != Vector3.Zero)
+                (cleared, farAway) = (cleared + (isClear ? 1 : 0), farAway + 1);
+        }
+        Assert.Equal(farAway, cleared);
+
+        // A body never given a box cannot be struck, even in the middle of the box; and a position whose tree has gone
+        // no longer speaks for a box.
+        Assert.True(Fighter().GetPosData().IsClearOf(Vector3.Zero, Vector3.One));
+        victim.position = new Vector3(1e4f);
+        Assert.True(victim.posData.IsClearOf(Vector3.Zero, Vector3.One));
+        victim.posData.Destroy();
+        Assert.False(victim.posData.IsClearOf(Vector3.Zero, Vector3.One));
+    }
+
     [Fact]
     public void What_a_bullet_still_owes_is_dealt_once_in_its_owners_name()
     {
