@@ -33,6 +33,12 @@ public sealed class LuaTable : LuaReference, IDisposable
         guard.Stack.SetPair();
     }
 
+    /// <summary>
+    /// Sets many fields with the table opened once, where <see cref="Set"/> opens it for each: for a table that the
+    /// host fills in one go. The table stays open until the filler is disposed.
+    /// </summary>
+    public Filler Fill() => new(Open());
+
     /// <summary>A snapshot of every pair, in no particular order.</summary>
     public List<KeyValuePair<object, object?>> Pairs()
     {
@@ -69,5 +75,25 @@ public sealed class LuaTable : LuaReference, IDisposable
         StackGuard guard = Vm.Enter();
         Push(guard.Stack);
         return guard;
+    }
+
+    /// <summary>Sets fields of an open table, each as <see cref="Set"/> would.</summary>
+    public readonly ref struct Filler
+    {
+        private readonly StackGuard mGuard;
+
+        internal Filler(StackGuard guard) => mGuard = guard;
+
+        /// <summary>Null removes the key.</summary>
+        public void Set<TValue>(string key, TValue value)
+        {
+            // The table lies on top between two fields, so it is always right under its key and value.
+            LuaStack stack = mGuard.Stack;
+            stack.PushString(key);
+            stack.Push(value);
+            lua_rawset(stack.State, -3);
+        }
+
+        public void Dispose() => mGuard.Dispose();
     }
 }

@@ -33,6 +33,41 @@ public sealed class LuaVmTests : VmTest
     }
 
     [Fact]
+    public void A_table_filled_in_one_go_gets_what_field_by_field_sets_give()
+    {
+        Run("filled, set = { gone = true }, { gone = true }");
+        var (filled, set) = ((LuaTable)Vm.Find("filled")!, (LuaTable)Vm.Find("set")!);
+        var list = new List<string> { "x" };
+
+        using (LuaTable.Filler fields = filled.Fill())
+        {
+            fields.Set("whole", 7);
+            fields.Set("part", 2.5f);
+            fields.Set("flag", true);
+            fields.Set("word", "text");
+            fields.Set("list", list);
+            fields.Set("gone", (object?)null);
+        }
+        set.Set("whole", 7);
+        set.Set("part", 2.5f);
+        set.Set("flag", true);
+        set.Set("word", "text");
+        set.Set("list", list);
+        set.Set("gone", (object?)null);
+
+        Assert.Equal(
+            "7 2.5 true text x nil",
+            Run(
+                "local f = filled; return ('%d %.1f %s %s %s %s'):format(f.whole, f.part, f.flag, f.word, f.list[1], f.gone)"
+            )
+        );
+        Assert.Equal(
+            set.Pairs().Where(pair => pair.Key is not "list").OrderBy(pair => pair.Key),
+            filled.Pairs().Where(pair => pair.Key is not "list").OrderBy(pair => pair.Key)
+        );
+    }
+
+    [Fact]
     public void A_vm_closed_from_inside_a_call_finishes_it_and_then_ignores_calls()
     {
         int calls = 0;

@@ -8,10 +8,16 @@ public delegate void OnDataNotify(VdData data);
 /// </summary>
 public partial class VdData
 {
+    private const int FIRST_OBSERVERS = 2;
+
     private readonly bool isAtOnce;
     private readonly bool isUp;
     private List<VdData>? mChilds;
-    private List<OnDataNotify>? mNotify;
+
+    // Most nodes have one or two observers, and every entity brings a tree of new nodes: an array of two, grown as
+    // needed, costs less than a list for each node.
+    private OnDataNotify[]? mNotify;
+    private int mNotifyCount;
     private bool mIsDirty;
 
     public VdData(string name, bool isAtOnce = true, bool isUp = false)
@@ -46,12 +52,25 @@ public partial class VdData
     /// <summary>Observers are equal by target and method, and each is bound once.</summary>
     public void Bind(OnDataNotify func)
     {
-        mNotify ??= [];
-        if (!mNotify.Contains(func))
-            mNotify.Add(func);
+        if (IndexOfObserver(func) >= 0)
+            return;
+
+        mNotify ??= new OnDataNotify[FIRST_OBSERVERS];
+        if (mNotifyCount == mNotify.Length)
+            Array.Resize(ref mNotify, mNotifyCount * 2);
+        mNotify[mNotifyCount++] = func;
     }
 
-    public void UnBind(OnDataNotify func) => mNotify?.Remove(func);
+    public void UnBind(OnDataNotify func)
+    {
+        int index = IndexOfObserver(func);
+        if (index < 0)
+            return;
+
+        mNotifyCount--;
+        Array.Copy(mNotify!, index + 1, mNotify!, index, mNotifyCount - index);
+        mNotify![mNotifyCount] = null!;
+    }
 
     /// <summary>Adopts a node, which takes this one's id and is created.</summary>
     public void AddData(VdData? data)
@@ -136,8 +155,8 @@ public partial class VdData
             return;
 
         // Observers bind and unbind others, and change this very node, while they are being called.
-        for (int i = 0; i < mNotify?.Count; i++)
-            mNotify[i](this);
+        for (int i = 0; i < mNotifyCount; i++)
+            mNotify![i](this);
         mIsDirty = false;
         OnParentNotify();
     }
@@ -153,7 +172,19 @@ public partial class VdData
         for (int i = 0; i < mChilds?.Count; i++)
             mChilds[i].Destroy();
         mChilds?.Clear();
-        mNotify?.Clear();
+        if (mNotify is not null)
+            Array.Clear(mNotify, 0, mNotifyCount);
+        mNotifyCount = 0;
         DroppedAll();
+    }
+
+    private int IndexOfObserver(OnDataNotify func)
+    {
+        for (int i = 0; i < mNotifyCount; i++)
+        {
+            if (Equals(mNotify![i], func))
+                return i;
+        }
+        return -1;
     }
 }

@@ -27,8 +27,44 @@ public abstract partial class BaseEntity : VdObject
 
     private readonly List<IComponent> mComList = [];
 
+    // Made once for all of the object's pooled lives: a bullet a frame would otherwise make and drop them all.
+    private readonly OnDataNotify mOnInHideChange,
+        mOnBehit,
+        mOnChangeOutLook,
+        mOnRotateChange,
+        mOnMove,
+        mOnFly;
+    private readonly OnDataNotify mOnEffectChange;
+    private readonly ParamsDelegate mOnModelObjectChanged,
+        mOnForward,
+        mOnCreattSpecialEffect;
+    private readonly TwoDelegate<long, int> mOnMotionKey;
+    private readonly OneBoolDelegate<string> mOnMotionPlayOver,
+        mOnMotionBreak;
+    private readonly OneDelegate<long> mOnStateChange,
+        mOnMovePointEnd,
+        mOnMoveDirEnd,
+        mOnFaded,
+        mOnMotionLoadCompelte;
+    private readonly ThreeDelegate<int, long, int> mOnCreateBehitEffect;
+
     protected BaseEntity()
     {
+        (mOnInHideChange, mOnBehit, mOnChangeOutLook, mOnRotateChange) = (
+            OnInHideChange,
+            OnBehit,
+            OnChangeOutLook,
+            OnRotateChange
+        );
+        (mOnMove, mOnFly, mOnEffectChange) = (OnMove, OnFly, OnEffectChange);
+        (mOnModelObjectChanged, mOnForward, mOnCreattSpecialEffect) = (
+            OnModelObjectChanged,
+            OnForward,
+            OnCreattSpecialEffect
+        );
+        (mOnMotionKey, mOnMotionPlayOver, mOnMotionBreak) = (OnMotionKey, OnMotionPlayOver, OnMotionBreak);
+        (mOnStateChange, mOnMovePointEnd, mOnMoveDirEnd) = (OnStateChange, OnMovePointEnd, OnMoveDirEnd);
+        (mOnFaded, mOnMotionLoadCompelte, mOnCreateBehitEffect) = (OnFaded, OnMotionLoadCompelte, OnCreateBehitEffect);
         InitComponent();
         InitListener();
     }
@@ -72,7 +108,7 @@ public abstract partial class BaseEntity : VdObject
     public override void Init()
     {
         EntityData data = mEntityData;
-        Observe(data.coreProp.GetProp(PropDefine.isInHide), OnInHideChange);
+        Observe(data.coreProp.GetProp(PropDefine.isInHide), mOnInHideChange);
         base.Init();
         UpdateShadow();
         PauseSM(false);
@@ -82,25 +118,25 @@ public abstract partial class BaseEntity : VdObject
         if (IsStory)
             mAnimation.alwaysActive = true;
 
-        Observe(data.coreData.behitBox, OnBehit);
-        Observe(data.outlook, OnChangeOutLook);
-        Observe(data.rotateHandler, OnRotateChange);
-        Observe(data.moveHandler, OnMove);
-        Observe(data.flyHandler, OnFly);
-        Observe(data.effect, OnEffectChange);
+        Observe(data.coreData.behitBox, mOnBehit);
+        Observe(data.outlook, mOnChangeOutLook);
+        Observe(data.rotateHandler, mOnRotateChange);
+        Observe(data.moveHandler, mOnMove);
+        Observe(data.flyHandler, mOnFly);
+        Observe(data.effect, mOnEffectChange);
 
-        Listen(ComEvent.MODEL_CHANGE_EVENT, OnModelObjectChanged);
-        Listen(ComEvent.MOTION_KEY_EVENT, OnMotionKey);
-        Listen(ComEvent.MOTION_PLAY_END_EVENT, OnMotionPlayOver);
-        Listen(ComEvent.MOTION_BREAK_EVENT, OnMotionBreak);
-        Listen(ComEvent.STATE_CHANGE_EVENT, OnStateChange);
-        Listen(ComEvent.MOVE_POINT_END_EVENT, OnMovePointEnd);
-        Listen(ComEvent.MOVE_DIR_END_EVENT, OnMoveDirEnd);
-        Listen(ComEvent.TRACK_ON_FORWARD, OnForward);
-        Listen(ComEvent.EFFECT_CREATE_EVENT, OnCreateBehitEffect);
-        Listen(ComEvent.SPECIAL_EFFECT_CREATE_EVENT, OnCreattSpecialEffect);
-        Listen(ComEvent.FADED_EVENT, OnFaded);
-        Listen(ComEvent.MOTION_LOAD_COMPELTE, OnMotionLoadCompelte);
+        Listen(ComEvent.MODEL_CHANGE_EVENT, mOnModelObjectChanged);
+        Listen(ComEvent.MOTION_KEY_EVENT, mOnMotionKey);
+        Listen(ComEvent.MOTION_PLAY_END_EVENT, mOnMotionPlayOver);
+        Listen(ComEvent.MOTION_BREAK_EVENT, mOnMotionBreak);
+        Listen(ComEvent.STATE_CHANGE_EVENT, mOnStateChange);
+        Listen(ComEvent.MOVE_POINT_END_EVENT, mOnMovePointEnd);
+        Listen(ComEvent.MOVE_DIR_END_EVENT, mOnMoveDirEnd);
+        Listen(ComEvent.TRACK_ON_FORWARD, mOnForward);
+        Listen(ComEvent.EFFECT_CREATE_EVENT, mOnCreateBehitEffect);
+        Listen(ComEvent.SPECIAL_EFFECT_CREATE_EVENT, mOnCreattSpecialEffect);
+        Listen(ComEvent.FADED_EVENT, mOnFaded);
+        Listen(ComEvent.MOTION_LOAD_COMPELTE, mOnMotionLoadCompelte);
 
         // Last, because it changes the outlook, and so starts loading the model.
         data.Init();

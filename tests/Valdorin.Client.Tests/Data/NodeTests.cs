@@ -69,6 +69,29 @@ public sealed class NodeTests : RegistryTest
     }
 
     [Fact]
+    public void Observers_are_told_once_each_in_the_order_they_came_and_one_unbound_no_more_until_it_comes_back()
+    {
+        var node = new VdData("node");
+        OnDataNotify[] named = [.. "abcd".Select(name => (OnDataNotify)(_ => mHeard.Add($"{name}")))];
+        foreach (OnDataNotify observer in named)
+            node.Bind(observer);
+        node.Bind(named[0]);
+        node.Bind(Hear);
+        node.Bind(Hear);
+        node.UnBind(named[1]);
+        node.UnBind(named[1]);
+
+        node.DirtyData();
+        Assert.Equal(["a", "c", "d", "node"], mHeard);
+
+        mHeard.Clear();
+        node.UnBind(Hear);
+        node.Bind(named[1]);
+        node.DirtyData();
+        Assert.Equal(["a", "c", "d", "b"], mHeard);
+    }
+
+    [Fact]
     public void A_loop_reaches_every_node_that_loops_or_holds_a_change_back_however_deep_in_the_childrens_order()
     {
         var root = new VdData("root", isAtOnce: false);

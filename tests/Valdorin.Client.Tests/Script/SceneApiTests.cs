@@ -1,5 +1,7 @@
 using System.Reflection;
+using Valdorin.Data;
 using Valdorin.Entity;
+using Valdorin.Game;
 using Valdorin.Lua;
 
 namespace Valdorin.Client.Tests;
@@ -144,6 +146,56 @@ public sealed class SceneApiTests : GameTest
 
         StepSeconds(6);
         Assert.Equal("1001 cools, 1001 ready", Lua("return table.concat(heard, ', ')"));
+    }
+
+    [Fact]
+    public void A_bullets_summary_is_its_data_read_key_by_key_with_its_owner_and_no_level()
+    {
+        SceneManager scene = GlobalContext.sceneManager;
+        HeroData hero = scene.GetHeroData()!;
+        long id = scene.CreateEntity(
+            new BulletCoreData
+            {
+                etype = EntityType.Bullet,
+                configID = 60001,
+                belongID = hero.id,
+                nickName = "bolt",
+                position = new Vector3(1.5f, 2f, -3f),
+            }
+        );
+        EntityData bolt = scene.GetEntityData(id)!;
+        bolt.coreProp.SetProp(PropDefine.speed, 2.5f);
+        bolt.coreProp.SetProp(PropDefine.campId, 4);
+        bolt.propertyData.SetProp(PropDefine.gangId, 7);
+        bolt.propertyData.SetProp(PropDefine.gangPostType, 2);
+
+        Dictionary<object, object?> expected = new()
+        {
+            ["id"] = id,
+            ["etype"] = (long)EntityType.Bullet,
+            ["modelId"] = (long)bolt.outlook.curModel,
+            ["name"] = "bolt",
+            ["posX"] = 1.5,
+            ["posY"] = 2.0,
+            ["posZ"] = -3.0,
+            ["mode"] = (long)bolt.GetMode(),
+            ["state"] = (long)bolt.stateData.state,
+            ["distId"] = 0L,
+            ["distIndex"] = 0L,
+            ["belongID"] = hero.id,
+            ["speed"] = 2.5,
+            ["campId"] = 4L,
+            ["gangId"] = 7L,
+            ["honourId"] = 0L,
+            ["gangPrivilege"] = 0L,
+            ["gangPostType"] = 2L,
+        };
+        Assert.Equal(expected, VdLuaWrapper.GetThumbData(id)!.Pairs().ToDictionary());
+
+        // Gone before it was made, so that nothing of it is left to the next frame.
+        scene.RemoveEntity(id);
+        Step();
+        Assert.Null(scene.GetEntityData(id));
     }
 
     private static object? Describe(string id, params string[] keys) =>

@@ -3,6 +3,22 @@ namespace Valdorin.Engine.Tests;
 public sealed class HierarchyTests : EngineTest
 {
     [Fact]
+    public void Children_leave_from_anywhere_in_a_long_list_and_the_others_keep_their_order()
+    {
+        Transform parent = new SceneObject("Models").Transform;
+        List<Transform> children = [.. Enumerable.Range(0, 9).Select(n => new SceneObject($"{n}", parent).Transform)];
+
+        foreach (int leaving in new[] { 8, 0, 4, 5, 1 })
+            children[leaving].SetParent(null);
+
+        Assert.Equal(
+            ["2", "3", "6", "7"],
+            Enumerable.Range(0, parent.ChildCount).Select(index => parent.GetChild(index).Name)
+        );
+        Assert.Equal(0, children[2].SiblingIndex);
+    }
+
+    [Fact]
     public void A_child_follows_its_parent_and_can_keep_its_place_when_it_leaves()
     {
         Transform parent = new SceneObject().Transform;

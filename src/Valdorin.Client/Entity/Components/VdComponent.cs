@@ -19,6 +19,9 @@ public abstract partial class VdComponent(string name) : IComponent
 
     protected long mID;
 
+    // The one for all of the component's lives, so that each life's start and end make no garbage.
+    private OneDelegate<long>? mOnModelRelease;
+
     public long id => mID;
 
     public string name { get; } = name;
@@ -73,7 +76,7 @@ public abstract partial class VdComponent(string name) : IComponent
 
     public virtual void Create()
     {
-        AddEvent(ComEvent.MODEL_RELEASE_EVENT, OnModelRelease);
+        AddEvent(ComEvent.MODEL_RELEASE_EVENT, mOnModelRelease ??= OnModelRelease);
         Init();
     }
 
@@ -81,7 +84,7 @@ public abstract partial class VdComponent(string name) : IComponent
 
     public virtual void Destroy()
     {
-        RemoveEvent(ComEvent.MODEL_RELEASE_EVENT, OnModelRelease);
+        RemoveEvent(ComEvent.MODEL_RELEASE_EVENT, mOnModelRelease ??= OnModelRelease);
         UnInit();
         ReleaseObject();
     }

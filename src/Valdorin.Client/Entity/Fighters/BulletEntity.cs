@@ -10,6 +10,7 @@ public partial class BulletEntity : FightEntity
     protected bool mIsRemoved;
 
     private PosData? mFollowed;
+    private OnDataNotify? mOnFollowedMove;
 
     private float mStartTime;
 
@@ -113,9 +114,10 @@ public partial class BulletEntity : FightEntity
 
     private void Follow(PosData? place)
     {
-        mFollowed?.UnBind(UpdateTargetPos);
+        mOnFollowedMove ??= UpdateTargetPos;
+        mFollowed?.UnBind(mOnFollowedMove);
         mFollowed = place;
-        place?.Bind(UpdateTargetPos);
+        place?.Bind(mOnFollowedMove);
         UpdateTargetPos(place);
     }
 

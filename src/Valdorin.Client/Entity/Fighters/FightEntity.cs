@@ -16,6 +16,31 @@ public abstract partial class FightEntity : BaseEntity
     private float mSpeed;
     private bool mAutoNextSkill;
 
+    // Made once for all of the object's pooled lives, as the base entity's are.
+    private readonly OneDelegate<long> mOnUpdateBehitBox,
+        mOnAttackReady,
+        mOnAttackOver,
+        mOnAttackHitBack;
+    private readonly OneDelegate<long> mOnUseNextPart;
+    private readonly TwoDelegate<long, int> mOnCDChange;
+    private readonly OnDataNotify mOnReleaseSkill,
+        mOnRoll,
+        mOnBuffHandler,
+        mOnSkillCDChange,
+        mOnSpeedChange;
+    private readonly FuncParamHandler mOnDeadCheck,
+        mOnStunCheck,
+        mOnFrozenCheck;
+
+    protected FightEntity()
+    {
+        (mOnUpdateBehitBox, mOnAttackReady, mOnAttackOver) = (OnUpdateBehitBox, OnAttackReady, OnAttackOver);
+        (mOnAttackHitBack, mOnUseNextPart, mOnCDChange) = (OnAttackHitBack, OnUseNextPart, OnCDChange);
+        (mOnReleaseSkill, mOnRoll, mOnBuffHandler) = (OnReleaseSkill, OnRoll, OnBuffHandler);
+        (mOnSkillCDChange, mOnSpeedChange) = (OnSkillCDChange, OnSpeedChange);
+        (mOnDeadCheck, mOnStunCheck, mOnFrozenCheck) = (OnDeadCheck, OnStunCheck, OnFrozenCheck);
+    }
+
     protected FightData mFightData => (FightData)mEntityData;
 
     /// <summary>Every fighting kind makes one.</summary>
@@ -27,26 +52,26 @@ public abstract partial class FightEntity : BaseEntity
     public override void Init()
     {
         mModel.UpdateLayer(GlobalConstant.ENTITY_LAYER_VALUE);
-        Listen(ComEvent.BEHIT_BOX_UPDATE_EVENT, OnUpdateBehitBox);
-        Listen(ComEvent.ATTACK_READY_EVENT, OnAttackReady);
-        Listen(ComEvent.ATTACK_OVER_EVENT, OnAttackOver);
-        Listen(ComEvent.ATTACK_HIT_BACK_EVENT, OnAttackHitBack);
-        Listen(ComEvent.ATTACK_USE_NEXT_EVENT, OnUseNextPart);
-        Listen(ComEvent.ATTACK_CD_EVENT, OnCDChange);
-        Observe(mFightData.skillHandler, OnReleaseSkill);
-        Observe(mFightData.rollHandler, OnRoll);
-        Observe(mFightData.buffData.notify, OnBuffHandler);
-        Observe(mFightData.skillCDData, OnSkillCDChange);
-        Observe(mFightData.coreProp[PropDefine.speed], OnSpeedChange);
-        Observe(mFightData.changeProp[PropDefine.speed], OnSpeedChange);
+        Listen(ComEvent.BEHIT_BOX_UPDATE_EVENT, mOnUpdateBehitBox);
+        Listen(ComEvent.ATTACK_READY_EVENT, mOnAttackReady);
+        Listen(ComEvent.ATTACK_OVER_EVENT, mOnAttackOver);
+        Listen(ComEvent.ATTACK_HIT_BACK_EVENT, mOnAttackHitBack);
+        Listen(ComEvent.ATTACK_USE_NEXT_EVENT, mOnUseNextPart);
+        Listen(ComEvent.ATTACK_CD_EVENT, mOnCDChange);
+        Observe(mFightData.skillHandler, mOnReleaseSkill);
+        Observe(mFightData.rollHandler, mOnRoll);
+        Observe(mFightData.buffData.notify, mOnBuffHandler);
+        Observe(mFightData.skillCDData, mOnSkillCDChange);
+        Observe(mFightData.coreProp[PropDefine.speed], mOnSpeedChange);
+        Observe(mFightData.changeProp[PropDefine.speed], mOnSpeedChange);
 
         // The server's props may have come before the entity was made, and then no change would ever bring the speed.
         mSpeed = Speed;
         base.Init();
 
-        SetParamValue(ParamConst.FUNC_DIE_CHECK, OnDeadCheck);
-        SetParamValue(ParamConst.FUNC_STUN_CHECK, OnStunCheck);
-        SetParamValue(ParamConst.FUNC_FROZEN_CHECK, OnFrozenCheck);
+        SetParamValue(ParamConst.FUNC_DIE_CHECK, mOnDeadCheck);
+        SetParamValue(ParamConst.FUNC_STUN_CHECK, mOnStunCheck);
+        SetParamValue(ParamConst.FUNC_FROZEN_CHECK, mOnFrozenCheck);
     }
 
     public override void Uninit()

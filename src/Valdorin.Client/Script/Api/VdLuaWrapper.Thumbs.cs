@@ -11,59 +11,62 @@ public static partial class VdLuaWrapper
         if (thumb is null || DataOf(eid) is not { } data)
             return thumb;
 
+        // Opened once for all of its twenty-odd fields.
+        using LuaTable.Filler fields = thumb.Fill();
         BaseCoreData core = data.coreData;
-        thumb.Set("id", data.id);
-        thumb.Set("etype", core.etype);
-        thumb.Set("modelId", data.outlook.curModel);
-        thumb.Set("name", core.nickName);
-        thumb.Set("posX", core.position.X);
-        thumb.Set("posY", core.position.Y);
-        thumb.Set("posZ", core.position.Z);
-        thumb.Set("mode", (int)data.GetMode());
-        thumb.Set("state", data.stateData.state);
-        thumb.Set("distId", core.distData.distId);
-        thumb.Set("distIndex", core.distData.distIndex);
+        fields.Set("id", data.id);
+        fields.Set("etype", core.etype);
+        fields.Set("modelId", data.outlook.curModel);
+        fields.Set("name", core.nickName);
+        fields.Set("posX", core.position.X);
+        fields.Set("posY", core.position.Y);
+        fields.Set("posZ", core.position.Z);
+        fields.Set("mode", (int)data.GetMode());
+        fields.Set("state", data.stateData.state);
+        fields.Set("distId", core.distData.distId);
+        fields.Set("distIndex", core.distData.distIndex);
         if (data.config is { } config)
-            thumb.Set("cfgId", config.configId);
+            fields.Set("cfgId", config.configId);
 
-        DescribeKind(thumb, data);
-        thumb.Set("speed", data.coreProp.GetFloatProp("speed", true));
-        CopyProps(thumb, data.coreProp, "campId");
-        CopyProps(thumb, data.propertyData, "gangId", "honourId", "gangPrivilege", "gangPostType");
+        DescribeKind(fields, data);
+        fields.Set("speed", data.coreProp.GetFloatProp("speed", true));
+        CopyProps(fields, data.coreProp, "campId");
+        CopyProps(fields, data.propertyData, "gangId", "honourId", "gangPrivilege", "gangPostType");
         return thumb;
     }
 
-    private static void DescribeKind(LuaTable thumb, EntityData data)
+    private static void DescribeKind(LuaTable.Filler fields, EntityData data)
     {
         switch (data)
         {
             case PlayerData:
-                thumb.Set("playerId", data.coreData.configID);
-                thumb.Set("profession", data.coreData.prof);
-                CopyProps(thumb, data.coreProp, "teamId", "level");
-                CopyProps(thumb, data.propertyData, "emoji", "campfire");
+                fields.Set("playerId", data.coreData.configID);
+                fields.Set("profession", data.coreData.prof);
+                CopyProps(fields, data.coreProp, "teamId", "level");
+                CopyProps(fields, data.propertyData, "emoji", "campfire");
                 break;
             case MonsterData:
-                thumb.Set("profession", data.coreData.prof);
-                CopyProps(thumb, data.coreProp, "level", "hpMax");
+                fields.Set("profession", data.coreData.prof);
+                CopyProps(fields, data.coreProp, "level", "hpMax");
                 break;
             case BulletData bullet:
-                thumb.Set("belongID", bullet.belongID);
+                fields.Set("belongID", bullet.belongID);
                 break;
             case PetData pet:
-                CopyProps(thumb, data.coreProp, "level", "hpMax");
-                thumb.Set("belongID", pet.belongID);
+                CopyProps(fields, data.coreProp, "level", "hpMax");
+                fields.Set("belongID", pet.belongID);
                 break;
             case DeputyData:
-                thumb.Set("profession", data.coreData.prof);
-                CopyProps(thumb, data.coreProp, "teamId", "level", "hpMax");
+                fields.Set("profession", data.coreData.prof);
+                CopyProps(fields, data.coreProp, "teamId", "level", "hpMax");
                 break;
         }
     }
 
-    private static void CopyProps(LuaTable thumb, PropData props, params ReadOnlySpan<string> names)
+    // By name: a read by slot would give each bullet's few props a table with room for every prop key.
+    private static void CopyProps(LuaTable.Filler fields, PropData props, params ReadOnlySpan<string> names)
     {
         foreach (string name in names)
-            thumb.Set(name, props.GetIntProp(name, true));
+            fields.Set(name, props.GetIntProp(name, true));
     }
 }

@@ -95,5 +95,21 @@ public sealed class MovementTests : ComponentTest
         Assert.All(["[[1,", "[1,2]"], text => Assert.Throws<InvalidDataException>(() => mTrack.GoPath(text, CountEnd)));
     }
 
+    [Fact]
+    public void Tracks_given_the_same_text_fly_alike_and_a_malformed_text_fails_at_every_use()
+    {
+        var other = new VdTrack();
+        Owner second = Spawn(GOBLIN, new VdMove(), other);
+        mTrack.GoPath(STRAIGHT, CountEnd);
+        other.GoPath([STRAIGHT], CountEnd);
+        StepSeconds(1);
+
+        Assert.True(mOwner.Model.position.Length() > 1f);
+        AssertNear(mOwner.Model.position, second.Model.position);
+        for (int use = 0; use < 2; use++)
+            Assert.Throws<InvalidDataException>(() => other.GoPath(["[[1,"], CountEnd));
+        Assert.Equal(0, mEnds);
+    }
+
     private void CountEnd(params object[] args) => mEnds++;
 }

@@ -58,6 +58,25 @@ public sealed class EntityLifeTests() : ArenaTest(isSample: true)
         Assert.Equal(first, LookOf(entity));
     }
 
+    [Fact]
+    public void A_pooled_fighter_feels_a_blow_once_in_each_life_and_nothing_dealt_to_the_life_before()
+    {
+        BaseEntity goblin = Show(EntityType.Monster);
+        FightData first = DataOf(goblin);
+        first.propertyData.SetProp(PropDefine.hp, 100);
+        Hit(first);
+        Assert.Equal(90, HpOf(goblin));
+
+        Remove(goblin);
+        Assert.Same(goblin, Show(EntityType.Monster));
+        FightData second = DataOf(goblin);
+        second.propertyData.SetProp(PropDefine.hp, 100);
+        Hit(first);
+        Hit(second);
+
+        Assert.Equal(90, HpOf(goblin));
+    }
+
     [Theory]
     [MemberData(nameof(Kinds))]
     public void An_entity_whose_models_never_come_stops_asking_and_can_be_reused(int kind)
@@ -231,6 +250,9 @@ public sealed class EntityLifeTests() : ArenaTest(isSample: true)
         (record.etype, record.level, record.position) = (kind, 1, sPlace);
         return record;
     }
+
+    private static void Hit(FightData data) =>
+        data.coreData.behitBox.Damage(0, 10, false, false, null, EntityType.Player, false, true);
 
     private BaseEntity Create(int kind)
     {

@@ -8,6 +8,9 @@ public sealed partial class VdAnimation() : VdComponent(COM_ANIMATION), IAnimati
     private const float FADE_SECONDS = 0.3f;
     private const float NO_DURATION = -1f;
 
+    // Made at the first life and kept for the others, so that a life's start and end make no garbage.
+    private OneBoolDelegate<string>? mLoadComplete;
+
     // A motion that has no clip still ends, so that the state waiting for it goes on.
     private const float MISSING_CLIP_SECONDS = 1f;
 
@@ -91,11 +94,11 @@ public sealed partial class VdAnimation() : VdComponent(COM_ANIMATION), IAnimati
         (mCurMixMotion, mMixMotionName) = (null, "");
     }
 
-    protected override void Init() => AddEvent(ComEvent.LOAD_COMPLETE, LoadComplete);
+    protected override void Init() => AddEvent(ComEvent.LOAD_COMPLETE, mLoadComplete ??= LoadComplete);
 
     protected override void UnInit()
     {
-        RemoveEvent(ComEvent.LOAD_COMPLETE, LoadComplete);
+        RemoveEvent(ComEvent.LOAD_COMPLETE, mLoadComplete ??= LoadComplete);
         SetKeyData(null);
         StopMixMotion();
         mMixMotionPaths.Clear();

@@ -8,6 +8,11 @@ public sealed class VdEffect() : VdComponent(COM_EFFECT), IEffect
 
     private readonly List<BaseEffect> mEffectList = [];
 
+    // Made at the first life and kept for the others, so that a life's start and end make no garbage.
+    private OneBoolDelegate<string>? mOnMotionPlayEnd,
+        mOnMotionBreak;
+    private OneDelegate<long>? mOnVisible;
+
     // Like every id the client makes, these lie above the server's.
     private long mUniqueId = int.MaxValue;
 
@@ -79,17 +84,17 @@ public sealed class VdEffect() : VdComponent(COM_EFFECT), IEffect
 
     protected override void Init()
     {
-        AddEvent(ComEvent.MOTION_PLAY_END_EVENT, OnMotionPlayEnd);
-        AddEvent(ComEvent.MODEL_VISIBLE_EVENT, OnVisible);
-        AddEvent(ComEvent.MOTION_BREAK_EVENT, OnMotionBreak);
+        AddEvent(ComEvent.MOTION_PLAY_END_EVENT, mOnMotionPlayEnd ??= OnMotionPlayEnd);
+        AddEvent(ComEvent.MODEL_VISIBLE_EVENT, mOnVisible ??= OnVisible);
+        AddEvent(ComEvent.MOTION_BREAK_EVENT, mOnMotionBreak ??= OnMotionBreak);
     }
 
     protected override void UnInit()
     {
         RemoveAll();
-        RemoveEvent(ComEvent.MOTION_PLAY_END_EVENT, OnMotionPlayEnd);
-        RemoveEvent(ComEvent.MODEL_VISIBLE_EVENT, OnVisible);
-        RemoveEvent(ComEvent.MOTION_BREAK_EVENT, OnMotionBreak);
+        RemoveEvent(ComEvent.MOTION_PLAY_END_EVENT, mOnMotionPlayEnd ??= OnMotionPlayEnd);
+        RemoveEvent(ComEvent.MODEL_VISIBLE_EVENT, mOnVisible ??= OnVisible);
+        RemoveEvent(ComEvent.MOTION_BREAK_EVENT, mOnMotionBreak ??= OnMotionBreak);
     }
 
     protected override void OnInHideChange() => OnVisible(inHide ? 0 : 1);

@@ -7,6 +7,10 @@ namespace Valdorin.Com;
 public sealed partial class VdAttack() : VdComponent(COM_ATTACK), IAttack
 {
     private readonly HashSet<long> mTaken = [];
+
+    // Made at the first life and kept for the others, so that a life's start and end make no garbage.
+    private TwoDelegate<long, int>? mOnMotionKey;
+    private OneBoolDelegate<string>? mOnMotionPlayOver;
     private BoxCollider? mHitCollider;
     private SkillConfig? mSkillData;
     private int mRecordID;
@@ -62,16 +66,16 @@ public sealed partial class VdAttack() : VdComponent(COM_ATTACK), IAttack
 
     protected override void Init()
     {
-        AddEvent(ComEvent.MOTION_KEY_EVENT, OnMotionKey);
-        AddEvent(ComEvent.MOTION_PLAY_END_EVENT, OnMotionPlayOver);
-        AddEvent(ComEvent.MOTION_BREAK_EVENT, OnMotionPlayOver);
+        AddEvent(ComEvent.MOTION_KEY_EVENT, mOnMotionKey ??= OnMotionKey);
+        AddEvent(ComEvent.MOTION_PLAY_END_EVENT, mOnMotionPlayOver ??= OnMotionPlayOver);
+        AddEvent(ComEvent.MOTION_BREAK_EVENT, mOnMotionPlayOver ??= OnMotionPlayOver);
     }
 
     protected override void UnInit()
     {
-        RemoveEvent(ComEvent.MOTION_KEY_EVENT, OnMotionKey);
-        RemoveEvent(ComEvent.MOTION_PLAY_END_EVENT, OnMotionPlayOver);
-        RemoveEvent(ComEvent.MOTION_BREAK_EVENT, OnMotionPlayOver);
+        RemoveEvent(ComEvent.MOTION_KEY_EVENT, mOnMotionKey ??= OnMotionKey);
+        RemoveEvent(ComEvent.MOTION_PLAY_END_EVENT, mOnMotionPlayOver ??= OnMotionPlayOver);
+        RemoveEvent(ComEvent.MOTION_BREAK_EVENT, mOnMotionPlayOver ??= OnMotionPlayOver);
         StopAttack();
         mTaken.Clear();
         mCDDic.Clear();

@@ -9,6 +9,9 @@ public partial class VdModel() : VdComponent(COM_MODEL), IModel
     private float mScaleFactor = 1f;
     private (Vector3 Scale, int Layer) mAsItCame;
 
+    // Made at the first life and kept for the others, so that a life's start and end make no garbage.
+    private OneBoolDelegate<string>? mLoadComplete;
+
     public SceneObject? originObject => mOriginObject;
 
     public Transform? transform => mTransform;
@@ -42,11 +45,11 @@ public partial class VdModel() : VdComponent(COM_MODEL), IModel
         mScaleFactor = scaleFactor;
     }
 
-    protected override void Init() => AddEvent(ComEvent.LOAD_COMPLETE, LoadComplete);
+    protected override void Init() => AddEvent(ComEvent.LOAD_COMPLETE, mLoadComplete ??= LoadComplete);
 
     protected override void UnInit()
     {
-        RemoveEvent(ComEvent.LOAD_COMPLETE, LoadComplete);
+        RemoveEvent(ComEvent.LOAD_COMPLETE, mLoadComplete ??= LoadComplete);
         DestroyOriginObject();
         (mOriginModelPath, mLayer, mModelScale, mScaleFactor) = ("", 0, 1f, 1f);
         (mCurPos, mInitialRot, mRealForward, isNeedFixRotation) = (default, Quaternion.Identity, default, false);

@@ -6,6 +6,11 @@ namespace Valdorin.Com;
 /// <summary>Flies bullets and loot along their paths. Without a model object a path waits for one.</summary>
 public sealed class VdTrack() : VdComponent(COM_TRACK), ITrack
 {
+    // Texts come from the tables and from the scripts; beyond this many, the new ones are parsed at each use.
+    private const int MOST_TEXTS_KEPT = 1024;
+
+    private static readonly Dictionary<string, Leg?> sParsed = new(StringComparer.Ordinal);
+
     private readonly Dictionary<PathType, (bool X, bool Y, bool Z, bool YUp)> mLimitToMesh = [];
 
     // The running path is the first.
@@ -14,24 +19,18 @@ public sealed class VdTrack() : VdComponent(COM_TRACK), ITrack
     private BasePath? mPathHandler;
     private Vector3 mTargetPos;
 
-    public void GoPath(string? pathData, ParamsDelegate? endCallBack) => GoPath([pathData ?? ""], endCallBack);
+    public void GoPath(string? pathData, ParamsDelegate? endCallBack) =>
+        Run(ParseOnce(pathData ?? "") is { } leg ? [leg] : [], endCallBack);
 
     public void GoPath(IReadOnlyList<string>? pathDatas, ParamsDelegate? endCallBack)
     {
-        Leg[] legs = [.. (pathDatas ?? []).Select(Parse).OfType<Leg>()];
-        if (legs.Length == 0)
+        var legs = new List<Leg>(pathDatas?.Count ?? 0);
+        for (int i = 0; i < pathDatas?.Count; i++)
         {
-            endCallBack?.Invoke();
-            return;
+            if (ParseOnce(pathDatas[i]) is { } leg)
+                legs.Add(leg);
         }
-
-        Finish();
-
-        // The old callback may have begun a path of its own.
-        Abandon();
-        Array.ForEach(legs, mLegs.Enqueue);
-        mEndCallBack = endCallBack;
-        RunPath();
+        Run(legs, endCallBack);
     }
 
     public void Stop() => mPathHandler?.Stop();
@@ -56,6 +55,47 @@ public sealed class VdTrack() : VdComponent(COM_TRACK), ITrack
         Abandon();
         mLimitToMesh.Clear();
         mTargetPos = default;
+    }
+
+    /// <summary>Runs the legs in order, in place of the running path; without any, the end comes at once.</summary>
+    private void Run(IReadOnlyList<Leg> legs, ParamsDelegate? endCallBack)
+    {
+        if (legs.Count == 0)
+        {
+            endCallBack?.Invoke();
+            return;
+        }
+
+        Finish();
+
+        // The old callback may have begun a path of its own.
+        Abandon();
+        for (int i = 0; i < legs.Count; i++)
+            mLegs.Enqueue(legs[i]);
+        mEndCallBack = endCallBack;
+        RunPath();
+    }
+
+    /// <summary>
+    /// A bullet's path is one of the few texts of its table, and parsing it for every bullet cost more than the rest of
+    /// its start. A path only reads its leg, so one parse serves every bullet of the same text. A text that is not
+    /// a path is parsed again each time, and so fails each time.
+    /// </summary>
+    private static Leg? ParseOnce(string text)
+    {
+        lock (sParsed)
+        {
+            if (sParsed.TryGetValue(text, out Leg? known))
+                return known;
+        }
+
+        Leg? leg = Parse(text);
+        lock (sParsed)
+        {
+            if (sParsed.Count < MOST_TEXTS_KEPT)
+                sParsed.TryAdd(text, leg);
+        }
+        return leg;
     }
 
     /// <summary>Null for a text that asks for no movement.</summary>
