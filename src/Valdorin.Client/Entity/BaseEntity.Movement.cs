@@ -16,7 +16,7 @@ public abstract partial class BaseEntity
     /// <summary>The move that starts when the entity is in the running state.</summary>
     protected MoveData mMoveData;
 
-    protected float Speed => mEntityData.propertyData.GetFloatProp(PropDefine.speed, true);
+    protected float Speed => mEntityData.propertyData.GetFloatProp(PropKeys.speed, true);
 
     public virtual bool CanMove(bool isForce) => isForce || !GetBoolValue(ParamConst.B_LOCK_MOVE);
 

@@ -16,6 +16,10 @@ public sealed class KeyCurve
     private readonly Vector4[] mValues;
     private readonly KeyInterpolation mInterpolation;
 
+    // Keys a second, for a first guess at the key before a time: motions are keyed at even steps, and every model
+    // of a crowd looks up each of its curves on every frame.
+    private readonly float mKeyRate;
+
     /// <param name="times">Seconds, never falling.</param>
     /// <param name="values">Vectors, whose fourth number is not used, or quaternions.</param>
     public KeyCurve(float[] times, Vector4[] values, KeyInterpolation interpolation = KeyInterpolation.Linear)
@@ -32,6 +36,8 @@ public sealed class KeyCurve
         mTimes = times;
         mValues = values;
         mInterpolation = interpolation;
+        float span = times[^1] - times[0];
+        mKeyRate = span > 0f ? (times.Length - 1) / span : 0f;
     }
 
     public float EndTime => mTimes[^1];
@@ -67,13 +73,24 @@ public sealed class KeyCurve
             : Quaternion.Slerp(from.AsQuaternion(), to.AsQuaternion(), t).AsVector4();
     }
 
+    /// <summary>The last key at or before the time; the first when there is none.</summary>
     private int LastKeyUpTo(float time)
     {
-        (int low, int high) = (0, mTimes.Length - 1);
+        float[] times = mTimes;
+        int last = times.Length - 1;
+        if (time >= times[last])
+            return last;
+
+        // The guess is only taken when the keys around it show it right, so uneven keys are found all the same.
+        int guess = (int)((time - times[0]) * mKeyRate);
+        if (guess >= 0 && guess < last && times[guess] <= time && time < times[guess + 1])
+            return guess;
+
+        (int low, int high) = (0, last);
         while (low < high)
         {
             int middle = (low + high + 1) / 2;
-            if (mTimes[middle] <= time)
+            if (times[middle] <= time)
                 low = middle;
             else
                 high = middle - 1;

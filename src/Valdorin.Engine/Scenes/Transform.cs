@@ -165,8 +165,11 @@ public sealed partial class Transform : EngineObject
 
         mStale = true;
         Moved?.Invoke();
-        foreach (Transform child in mChildren)
-            child.MarkStale();
+
+        // By index: posing a crowd marks every bone of every model, and walking a list this way costs less.
+        List<Transform> children = mChildren;
+        for (int i = 0; i < children.Count; i++)
+            children[i].MarkStale();
     }
 
     private void Refresh()

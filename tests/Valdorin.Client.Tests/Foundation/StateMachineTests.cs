@@ -139,6 +139,28 @@ public sealed class StateMachineTests : EngineTest
     }
 
     [Fact]
+    public void A_condition_reads_the_parameter_of_the_machine_it_tests_and_only_while_declared_there()
+    {
+        // Declared in another order and without the moving flag that the other machine has.
+        var other = new StateMachine();
+        other.AddParam(77, ParamType.Boolean).boolValue = true;
+        other.AddParam(new ParamValue(HP));
+        mMachine.SetParamValue(MOVING, true);
+        Param hp = mMachine.GetParam(HP)!;
+
+        Assert.Equal((true, false), (sDead.Check(other), sDead.Check(mMachine)));
+        Assert.Equal((false, true), (sMoving.Check(other), sMoving.Check(mMachine)));
+
+        mMachine.RemoveParam(hp);
+        other.AddParam(new ParamValue(HP) { intValue = 5 });
+
+        Assert.Equal((true, false), (sDead.Check(other), sDead.Check(mMachine)));
+        Assert.Null(mMachine.GetParam(HP));
+        mMachine.AddParam(hp);
+        Assert.Same(hp, mMachine.GetParam(HP));
+    }
+
+    [Fact]
     public void Stepping_and_switching_allocate_nothing()
     {
         SMHelper.TransitionTo(mMachine, STAND, DIE, sDead);

@@ -189,6 +189,33 @@ public sealed class ClipPlayerTests : EngineTest
         Assert.Equal(x, mHip.LocalPosition.X, TOLERANCE);
     }
 
+    [Theory]
+    [InlineData(new[] { 0f, 0.1f, 0.2f, 0.3f, 0.4f })]
+    [InlineData(new[] { 0.5f, 1f / 3f + 0.5f, 2f / 3f + 0.5f, 1.5f })]
+    [InlineData(new[] { 0f, 0.01f, 0.02f, 0.9f, 1f })]
+    [InlineData(new[] { 0f, 0.5f, 0.5f, 0.5f, 1f })]
+    [InlineData(new[] { 0.25f })]
+    public void A_time_takes_the_last_key_at_or_before_it_however_the_keys_are_spaced(float[] times)
+    {
+        var curve = new KeyCurve(times, [.. times.Select((_, key) => Vector4.UnitX * key)], KeyInterpolation.Step);
+        float[] probes =
+        [
+            float.NegativeInfinity,
+            -1f,
+            float.NaN,
+            float.PositiveInfinity,
+            .. times.SelectMany(time =>
+                new[] { time, MathF.BitDecrement(time), MathF.BitIncrement(time), time + 0.05f }
+            ),
+        ];
+
+        foreach (float time in probes)
+        {
+            int expected = Math.Max(Array.FindLastIndex(times, key => key <= time), 0);
+            Assert.Equal(expected, curve.Evaluate(time, isRotation: false).X);
+        }
+    }
+
     [Fact]
     public void Rotations_turn_evenly_and_blend_the_short_way_round()
     {

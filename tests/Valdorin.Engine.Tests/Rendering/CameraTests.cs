@@ -15,15 +15,20 @@ public sealed class CameraTests : EngineTest
         mCamera.Transform.SetLocal(new Vector3(3f, 12f, -15f), Rotation.Euler(38f, 20f, 5f), new Vector3(3f));
         var point = new Vector3(10f, 1f, 2f);
 
-        Vector3 pixel = mCamera.WorldToScreenPoint(point);
-        Ray ray = mCamera.ScreenPointToRay(new Vector2(pixel.X, pixel.Y));
-        Vector4 clip = Vector4.Transform(point, mCamera.ViewProjection);
+        // A view that narrows after a first projection projects anew.
+        foreach (float fieldOfView in (float[])[60f, 35f])
+        {
+            mCamera.FieldOfView = fieldOfView;
+            Vector3 pixel = mCamera.WorldToScreenPoint(point);
+            Ray ray = mCamera.ScreenPointToRay(new Vector2(pixel.X, pixel.Y));
+            Vector4 clip = Vector4.Transform(point, mCamera.ViewProjection);
 
-        Assert.Equal(0f, Vector3.Distance(point, ray.At(Vector3.Distance(ray.Origin, point))), 0.001f);
-        Assert.Equal(0f, Vector3.Distance(point, mCamera.ScreenToWorldPoint(pixel)), 0.001f);
-        Assert.Equal((clip.X / clip.W + 1f) * 568f, pixel.X, 0.01f);
-        Assert.Equal((clip.Y / clip.W + 1f) * 320f, pixel.Y, 0.01f);
-        Assert.True(mCamera.WorldToScreenPoint(mCamera.Transform.Position).IsFinite());
+            Assert.Equal(0f, Vector3.Distance(point, ray.At(Vector3.Distance(ray.Origin, point))), 0.001f);
+            Assert.Equal(0f, Vector3.Distance(point, mCamera.ScreenToWorldPoint(pixel)), 0.001f);
+            Assert.Equal((clip.X / clip.W + 1f) * 568f, pixel.X, 0.01f);
+            Assert.Equal((clip.Y / clip.W + 1f) * 320f, pixel.Y, 0.01f);
+            Assert.True(mCamera.WorldToScreenPoint(mCamera.Transform.Position).IsFinite());
+        }
     }
 
     [Theory]

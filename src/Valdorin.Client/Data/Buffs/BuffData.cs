@@ -175,6 +175,6 @@ public sealed partial class BuffData() : VdData(DataDefine.Buff)
         string vital = buff.config.isRemovePropertyZero;
         return buff.removeState
             || (mHurtState && buff.config.isRemoveBeHit)
-            || (vital.Length > 0 && SelfData.propertyData.GetFloatProp(vital, true) <= 0f);
+            || (vital.Length > 0 && SelfData.propertyData.GetFloatProp(buff.VitalKey, true) <= 0f);
     }
 }

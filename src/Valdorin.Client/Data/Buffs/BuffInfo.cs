@@ -27,6 +27,9 @@ public sealed class BuffInfo(FightData selfData, BuffConfig config, EntityMode m
     /// <summary>Marked for removal.</summary>
     public bool removeState { get; set; }
 
+    /// <summary>The prop whose running out ends the buff, which a buff of the client's own looks at on every frame.</summary>
+    internal PropKey VitalKey => field ??= PropKey.Of(config.isRemovePropertyZero);
+
     /// <summary>Makes the effects of the current layer in place of any earlier ones, and starts the clock again.</summary>
     public bool CreateEffect()
     {

@@ -39,7 +39,7 @@ public sealed class PropKey
     public override string ToString() => Name;
 }
 
-/// <summary>The keys of the props that fights read most.</summary>
+/// <summary>The keys of the props that fights read most, and that every fighter reads on every frame.</summary>
 public static class PropKeys
 {
     public static readonly PropKey hp = PropKey.Of(PropDefine.hp);
@@ -79,4 +79,6 @@ public static class PropKeys
     public static readonly PropKey isPhase = PropKey.Of(PropDefine.isPhase);
     public static readonly PropKey isStory = PropKey.Of(PropDefine.isStory);
     public static readonly PropKey fightState = PropKey.Of(PropDefine.fightState);
+    public static readonly PropKey jumpId = PropKey.Of(PropDefine.jumpId);
+    public static readonly PropKey speed = PropKey.Of(PropDefine.speed);
 }

@@ -151,7 +151,7 @@ public partial class PlayerEntity : FightEntity
         return targets.Count > 0 ? TransformOf(weakest.id) : null;
 
         static float LifeLeft(EntityData data) =>
-            (float)HpOf(data) / data.propertyData.GetIntProp(PropDefine.hpMax, true);
+            (float)HpOf(data) / data.propertyData.GetIntProp(PropKeys.hpMax, true);
     }
 
     /// <summary>One of the motions of the current state; null when it has not so many.</summary>

@@ -16,9 +16,9 @@ public sealed class MonsterEntity : FightEntity
 
     private bool IsBoss => mConfigData is MonsterConfig { monsterType: MonsterType.BOSS };
 
-    private int Hp => mEntityData.propertyData.GetIntProp(PropDefine.hp, true);
+    private int Hp => mEntityData.propertyData.GetIntProp(PropKeys.hp, true);
 
-    private int HpMax => mEntityData.propertyData.GetIntProp(PropDefine.hpMax, true);
+    private int HpMax => mEntityData.propertyData.GetIntProp(PropKeys.hpMax, true);
 
     public override void Init()
     {

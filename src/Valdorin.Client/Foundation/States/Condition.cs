@@ -24,6 +24,9 @@ public sealed class Condition(int paramName, object? args, ConditionType conditi
 
     public object? Args { get; } = args;
 
+    // The parameter's slot, which is the same in every machine.
+    private readonly int mSlot = paramName < 1 ? -1 : StateMachine.SlotOf(paramName);
+
     // Every machine tests its transitions on every frame, and converting the boxed argument each time was a good part
     // of that in a crowd. Converted when first needed, so that a bad argument fails where it always did.
     private bool? mBoolArg;
@@ -57,7 +60,7 @@ public sealed class Condition(int paramName, object? args, ConditionType conditi
     /// <exception cref="InvalidOperationException">The parameter is of a type that stores no value.</exception>
     public bool Check(StateMachine fsm)
     {
-        if (ParamName < 1 || fsm.GetParam(ParamName) is not { } param)
+        if (fsm.ParamAt(mSlot) is not { } param)
             return false;
 
         return param.Type switch

@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Valdorin;
 
 /// <summary>
@@ -6,8 +8,14 @@ namespace Valdorin;
 /// </summary>
 public class StateMachine
 {
+    // Every machine of a crowd tests its transitions on every frame, a parameter a condition. Each parameter id has a
+    // slot, the same in every machine, so that a test finds the parameter at an index of a short array instead of
+    // searching a table that lies elsewhere in memory for each fighter.
+    private static readonly ConcurrentDictionary<int, int> sSlots = new();
+
     private readonly Dictionary<int, BaseState> states = [];
     private readonly Dictionary<int, Param> fsmParams = [];
+    private Param?[] mBySlot = [];
 
     public delegate void CurStateChangedEventHandler(StateMachine sender);
 
@@ -36,7 +44,7 @@ public class StateMachine
     /// <exception cref="InvalidOperationException">The id is declared with another type.</exception>
     public Param AddParam(int name, ParamType type)
     {
-        Param param = GetParam(name) ?? (fsmParams[name] = new ParamValue(name, type));
+        Param param = GetParam(name) ?? Declare(new ParamValue(name, type));
         return param.Type == type
             ? param
             : throw new InvalidOperationException(
@@ -47,17 +55,17 @@ public class StateMachine
 
     public void AddParam(Param? param)
     {
-        if (param is not null)
-            fsmParams.TryAdd(param.name, param);
+        if (param is not null && !fsmParams.ContainsKey(param.name))
+            Declare(param);
     }
 
     public void RemoveParam(Param? param)
     {
-        if (param is not null)
-            fsmParams.Remove(param.name);
+        if (param is not null && fsmParams.Remove(param.name))
+            mBySlot[SlotOf(param.name)] = null;
     }
 
-    public Param? GetParam(int name) => fsmParams.TryGetValue(name, out Param? param) ? param : null;
+    public Param? GetParam(int name) => sSlots.TryGetValue(name, out int slot) ? ParamAt(slot) : null;
 
     /// <summary>-1 for an id that is not declared.</summary>
     public int GetIntParamValue(int name) => GetParam(name)?.intValue ?? -1;
@@ -108,6 +116,32 @@ public class StateMachine
         LastState = CurState = null;
         foreach (Param param in fsmParams.Values)
             param.Clear();
+    }
+
+    /// <summary>The slot of a parameter id, given to it for good the first time it is declared or tested.</summary>
+    internal static int SlotOf(int name)
+    {
+        if (sSlots.TryGetValue(name, out int slot))
+            return slot;
+
+        lock (sSlots)
+            return sSlots.TryGetValue(name, out slot) ? slot : sSlots[name] = sSlots.Count;
+    }
+
+    /// <summary>Null for a slot whose parameter this machine does not declare.</summary>
+    internal Param? ParamAt(int slot)
+    {
+        Param?[] bySlot = mBySlot;
+        return (uint)slot < (uint)bySlot.Length ? bySlot[slot] : null;
+    }
+
+    private Param Declare(Param param)
+    {
+        fsmParams[param.name] = param;
+        int slot = SlotOf(param.name);
+        if (slot >= mBySlot.Length)
+            Array.Resize(ref mBySlot, slot + 1);
+        return mBySlot[slot] = param;
     }
 
     // Even a write that changes nothing has the transitions tried again: that is how check functions are polled.

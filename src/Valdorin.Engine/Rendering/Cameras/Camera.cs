@@ -18,6 +18,10 @@ public sealed partial class Camera : Component
 
     private static readonly List<Camera> sRunning = [];
 
+    // The tangent of half the view's angle, and the angle it is for.
+    private float mTanFor = float.NaN;
+    private float mTan;
+
     /// <summary>The first running camera whose object has <see cref="MAIN_TAG"/>.</summary>
     public static Camera? Main => sRunning.Find(static camera => camera.Object.Tag == MAIN_TAG);
 
@@ -77,10 +81,15 @@ public sealed partial class Camera : Component
     /// <summary>Pixels from the bottom left, and in z the depth before the camera, which is negative behind it.</summary>
     public Vector3 WorldToScreenPoint(Vector3 world)
     {
-        Vector3 local = Transform.InverseTransformDirection(world - Transform.Position);
-        Vector2 halfView = HalfViewAt(local.Z);
+        // Every entity on the field is tested against the screen on every frame: the view's size and the tangent of
+        // its angle are worked out once for the call, and the tangent anew only when the angle changes.
+        Transform transform = Transform;
+        Vector3 local = transform.InverseTransformDirection(world - transform.Position);
+        Vector2 pixels = PixelSize;
+        float reach = Orthographic ? OrthographicSize : local.Z * TanHalfView();
+        Vector2 halfView = new Vector2(pixels.X / pixels.Y, 1f) * reach;
         Vector2 offCentre = halfView.Y == 0f ? default : new Vector2(local.X, local.Y) / halfView;
-        return new Vector3((offCentre + Vector2.One) * 0.5f * PixelSize, local.Z);
+        return new Vector3((offCentre + Vector2.One) * 0.5f * pixels, local.Z);
     }
 
     /// <summary>The inverse of <see cref="WorldToScreenPoint"/>.</summary>
@@ -100,6 +109,14 @@ public sealed partial class Camera : Component
 
     private Vector3 LocalPoint(Vector2 pixel, float depth) =>
         new((pixel / PixelSize * 2f - Vector2.One) * HalfViewAt(depth), depth);
+
+    private float TanHalfView()
+    {
+        float fieldOfView = FieldOfView;
+        if (fieldOfView != mTanFor)
+            (mTanFor, mTan) = (fieldOfView, MathF.Tan(fieldOfView * 0.5f * Scalar.DEG_TO_RAD));
+        return mTan;
+    }
 
     private Vector2 HalfViewAt(float depth) =>
         new Vector2(Aspect, 1f)

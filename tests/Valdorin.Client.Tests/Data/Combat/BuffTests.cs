@@ -75,6 +75,7 @@ public sealed class BuffTests : CombatTest
     [Theory]
     [InlineData("isRemoveBeHit: true", "hit")]
     [InlineData("isRemovePropertyZero: 'hp'", "dead")]
+    [InlineData("isRemovePropertyZero: 'shield'", "unshielded")]
     [InlineData("isRemoveEnterChange: true", "transformed")]
     [InlineData("isRemoveQuitChange: true", "changed back")]
     [InlineData("type: 4", "dispelled")]
@@ -85,6 +86,8 @@ public sealed class BuffTests : CombatTest
         DefineBuff(2, fields, Effect(Endure));
         DefineBuff(3, "type: 4", Effect(RemoveBuff, 4));
         FightData bearer = Fighter();
+        bearer.coreProp.SetProp("shieldMax", 5);
+        bearer.coreProp.SetProp("shield", 5);
         BuffData buffs = bearer.buffData;
         buffs.AddBuff(1);
         buffs.AddBuff(2);
@@ -95,6 +98,7 @@ public sealed class BuffTests : CombatTest
         {
             "hit" => buffs.SetHurtState,
             "dead" => () => bearer.coreProp.SetProp("hp", 0),
+            "unshielded" => () => bearer.coreProp.SetProp("shield", 0),
             "dispelled" => () => buffs.AddBuff(3),
             "handed to the server" => () => bearer.SetMode(EntityMode.MULT),
             _ => () => buffs.SetCosPlay(cause == "transformed"),
