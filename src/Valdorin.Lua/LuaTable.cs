@@ -27,11 +27,12 @@ public sealed class LuaTable : LuaReference, IDisposable
     /// <summary>Null removes the key.</summary>
     public void Set<TKey, TValue>(TKey key, TValue value)
     {
-        using StackGuard guard = Open();
-        guard.Stack.Push(key);
-        guard.Stack.Push(value);
-        guard.Stack.SetPair();
+        using Writer open = Write();
+        open.Set(key, value);
     }
+
+    /// <summary>Keeps the table open for a run of writes, which then cost no more than the pairs themselves.</summary>
+    public Writer Write() => new(Open());
 
     /// <summary>A snapshot of every pair, in no particular order.</summary>
     public List<KeyValuePair<object, object?>> Pairs()
@@ -61,6 +62,25 @@ public sealed class LuaTable : LuaReference, IDisposable
         guard.Stack.Push(key);
         lua_rawget(guard.Stack.State, -2);
         return guard.Stack.GetValue(-1);
+    }
+
+    /// <summary>The open table of <see cref="Write"/>; it closes when disposed.</summary>
+    public readonly ref struct Writer
+    {
+        private readonly StackGuard mGuard;
+
+        internal Writer(StackGuard guard) => mGuard = guard;
+
+        /// <inheritdoc cref="LuaTable.Set"/>
+        public void Set<TKey, TValue>(TKey key, TValue value)
+        {
+            LuaStack stack = mGuard.Stack;
+            stack.Push(key);
+            stack.Push(value);
+            stack.SetPair();
+        }
+
+        public void Dispose() => mGuard.Dispose();
     }
 
     private StackGuard Open()

@@ -33,6 +33,27 @@ public sealed class LuaVmTests : VmTest
     }
 
     [Fact]
+    public void A_boxed_enum_is_written_as_its_number_without_garbage()
+    {
+        Run("t = {}");
+        var table = (LuaTable)Vm.Find("t")!;
+        object[] values = [Metal.Gold, Narrow.Most, Wide.Least];
+
+        void Write()
+        {
+            using LuaTable.Writer open = table.Write();
+            for (int i = 0; i < values.Length; i++)
+                open.Set(i + 1, values[i]);
+        }
+        Write();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Write();
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal([7L, 255L, long.MinValue], [table[1], table[2], table[3]]);
+    }
+
+    [Fact]
     public void A_vm_closed_from_inside_a_call_finishes_it_and_then_ignores_calls()
     {
         int calls = 0;
@@ -69,5 +90,15 @@ public sealed class LuaVmTests : VmTest
         Assert.Null(LuaVm.CheckSyntax("return 1"u8, "Main.lua"));
         Assert.StartsWith("Main.lua:2:", LuaVm.CheckSyntax("\nreturn ="u8, "Main.lua"));
         Assert.Contains("binary chunk", LuaVm.CheckSyntax("\eLua"u8, "Main.lua"));
+    }
+
+    private enum Narrow : byte
+    {
+        Most = byte.MaxValue,
+    }
+
+    private enum Wide : long
+    {
+        Least = long.MinValue,
     }
 }
