@@ -75,7 +75,10 @@ public readonly unsafe partial struct LuaStack
             case ulong wide:
                 PushLong((long)wide);
                 break;
-            case int or long or uint or short or ushort or byte or sbyte or Enum:
+            case Enum:
+                PushLong(EnumValue(value));
+                break;
+            case int or long or uint or short or ushort or byte or sbyte:
                 PushLong(Convert.ToInt64(value));
                 break;
             case byte[] bytes:
@@ -126,6 +129,20 @@ public readonly unsafe partial struct LuaStack
         PushString(key);
         return lua_rawget(State, table);
     }
+
+    // An enum's own conversion boxes its number again, and scripts read the host's signals by their enum fields.
+    private static long EnumValue(object value) =>
+        Type.GetTypeCode(value.GetType()) switch
+        {
+            TypeCode.SByte => (sbyte)value,
+            TypeCode.Byte => (byte)value,
+            TypeCode.Int16 => (short)value,
+            TypeCode.UInt16 => (ushort)value,
+            TypeCode.Int32 => (int)value,
+            TypeCode.UInt32 => (uint)value,
+            TypeCode.UInt64 => checked((long)(ulong)value),
+            _ => (long)value,
+        };
 
     private void PushCopy(IEnumerable items)
     {

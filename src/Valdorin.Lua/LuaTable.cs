@@ -27,17 +27,12 @@ public sealed class LuaTable : LuaReference, IDisposable
     /// <summary>Null removes the key.</summary>
     public void Set<TKey, TValue>(TKey key, TValue value)
     {
-        using StackGuard guard = Open();
-        guard.Stack.Push(key);
-        guard.Stack.Push(value);
-        guard.Stack.SetPair();
+        using Writer open = Write();
+        open.Set(key, value);
     }
 
-    /// <summary>
-    /// Sets many fields with the table opened once, where <see cref="Set"/> opens it for each: for a table that the
-    /// host fills in one go. The table stays open until the filler is disposed.
-    /// </summary>
-    public Filler Fill() => new(Open());
+    /// <summary>Keeps the table open for a run of writes, which then cost no more than the pairs themselves.</summary>
+    public Writer Write() => new(Open());
 
     /// <summary>A snapshot of every pair, in no particular order.</summary>
     public List<KeyValuePair<object, object?>> Pairs()
@@ -69,31 +64,30 @@ public sealed class LuaTable : LuaReference, IDisposable
         return guard.Stack.GetValue(-1);
     }
 
+    /// <summary>The open table of <see cref="Write"/>; it closes when disposed.</summary>
+    public readonly ref struct Writer
+    {
+        private readonly StackGuard mGuard;
+
+        internal Writer(StackGuard guard) => mGuard = guard;
+
+        /// <inheritdoc cref="LuaTable.Set"/>
+        public void Set<TKey, TValue>(TKey key, TValue value)
+        {
+            LuaStack stack = mGuard.Stack;
+            stack.Push(key);
+            stack.Push(value);
+            stack.SetPair();
+        }
+
+        public void Dispose() => mGuard.Dispose();
+    }
+
     private StackGuard Open()
     {
         ObjectDisposedException.ThrowIf(Id == 0, this);
         StackGuard guard = Vm.Enter();
         Push(guard.Stack);
         return guard;
-    }
-
-    /// <summary>Sets fields of an open table, each as <see cref="Set"/> would.</summary>
-    public readonly ref struct Filler
-    {
-        private readonly StackGuard mGuard;
-
-        internal Filler(StackGuard guard) => mGuard = guard;
-
-        /// <summary>Null removes the key.</summary>
-        public void Set<TValue>(string key, TValue value)
-        {
-            // The table lies on top between two fields, so it is always right under its key and value.
-            LuaStack stack = mGuard.Stack;
-            stack.PushString(key);
-            stack.Push(value);
-            lua_rawset(stack.State, -3);
-        }
-
-        public void Dispose() => mGuard.Dispose();
     }
 }

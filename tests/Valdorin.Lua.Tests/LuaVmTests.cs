@@ -33,13 +33,13 @@ public sealed class LuaVmTests : VmTest
     }
 
     [Fact]
-    public void A_table_filled_in_one_go_gets_what_field_by_field_sets_give()
+    public void A_table_written_in_one_go_reads_back_each_field_in_the_scripts()
     {
-        Run("filled, set = { gone = true }, { gone = true }");
-        var (filled, set) = ((LuaTable)Vm.Find("filled")!, (LuaTable)Vm.Find("set")!);
+        Run("filled = { gone = true }");
+        var filled = (LuaTable)Vm.Find("filled")!;
         var list = new List<string> { "x" };
 
-        using (LuaTable.Filler fields = filled.Fill())
+        using (LuaTable.Writer fields = filled.Write())
         {
             fields.Set("whole", 7);
             fields.Set("part", 2.5f);
@@ -48,23 +48,34 @@ public sealed class LuaVmTests : VmTest
             fields.Set("list", list);
             fields.Set("gone", (object?)null);
         }
-        set.Set("whole", 7);
-        set.Set("part", 2.5f);
-        set.Set("flag", true);
-        set.Set("word", "text");
-        set.Set("list", list);
-        set.Set("gone", (object?)null);
-
         Assert.Equal(
             "7 2.5 true text x nil",
             Run(
                 "local f = filled; return ('%d %.1f %s %s %s %s'):format(f.whole, f.part, f.flag, f.word, f.list[1], f.gone)"
             )
         );
-        Assert.Equal(
-            set.Pairs().Where(pair => pair.Key is not "list").OrderBy(pair => pair.Key),
-            filled.Pairs().Where(pair => pair.Key is not "list").OrderBy(pair => pair.Key)
-        );
+        Assert.Equal(5, filled.Pairs().Count);
+    }
+
+    [Fact]
+    public void A_boxed_enum_is_written_as_its_number_without_garbage()
+    {
+        Run("t = {}");
+        var table = (LuaTable)Vm.Find("t")!;
+        object[] values = [Metal.Gold, Narrow.Most, Wide.Least];
+
+        void Write()
+        {
+            using LuaTable.Writer open = table.Write();
+            for (int i = 0; i < values.Length; i++)
+                open.Set(i + 1, values[i]);
+        }
+        Write();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Write();
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal([7L, 255L, long.MinValue], [table[1], table[2], table[3]]);
     }
 
     [Fact]
@@ -104,5 +115,15 @@ public sealed class LuaVmTests : VmTest
         Assert.Null(LuaVm.CheckSyntax("return 1"u8, "Main.lua"));
         Assert.StartsWith("Main.lua:2:", LuaVm.CheckSyntax("\nreturn ="u8, "Main.lua"));
         Assert.Contains("binary chunk", LuaVm.CheckSyntax("\eLua"u8, "Main.lua"));
+    }
+
+    private enum Narrow : byte
+    {
+        Most = byte.MaxValue,
+    }
+
+    private enum Wide : long
+    {
+        Least = long.MinValue,
     }
 }

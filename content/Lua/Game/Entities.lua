@@ -9,6 +9,8 @@ local Session = require("Core.Session")
 local Tables = require("Core.Tables")
 
 local Kind, State = Ids.Kind, Ids.State
+-- Each channel's number is asked of the host once: a position is pushed for every moving entity in every frame.
+local POS, FORWARD, SCENE, HERO_BUFF = VdDataType.Pos, VdDataType.Forward, VdDataType.Scene, VdDataType.HeroBuff
 local COOL_DOWN_END, COOL_DOWN_START = 0, 1
 local VALUES_A_BUFF = 4
 
@@ -134,11 +136,11 @@ local function on_buffs(values)
 end
 
 Events.on("onData", function(channel)
-    if channel == VdDataType.Pos or channel == VdDataType.Forward then
+    if channel == POS or channel == FORWARD then
         -- These come every frame, so they are read where they lie.
         local entity, x, y, z = Entities.all[pushed.id], pushed["1"], pushed["2"], pushed["3"]
         pushed["1"], pushed["2"], pushed["3"] = nil, nil, nil
-        if entity and channel == VdDataType.Pos then
+        if entity and channel == POS then
             entity.x, entity.y, entity.z = x, y, z
         elseif entity and (x ~= 0 or z ~= 0) then
             entity.forward_x, entity.forward_z = x, z
@@ -146,9 +148,9 @@ Events.on("onData", function(channel)
         return
     end
 
-    if channel == VdDataType.Scene then
+    if channel == SCENE then
         Entities.level_id = take_push().levelId
-    elseif channel == VdDataType.HeroBuff then
+    elseif channel == HERO_BUFF then
         on_buffs(take_push())
     elseif Entities.all[pushed.id] then
         on_props(Entities.all[pushed.id])

@@ -89,8 +89,11 @@ public sealed partial class LuaManager
         if (mDataTable is null)
             return;
 
-        foreach (VdKeyValue pair in list)
-            pair.WriteTo(mDataTable);
+        using (LuaTable.Writer table = mDataTable.Write())
+        {
+            foreach (VdKeyValue pair in list)
+                pair.WriteTo(table);
+        }
         onData?.Call(type);
     }
 }

@@ -110,6 +110,142 @@ public sealed class PropTests : RegistryTest
         Assert.False(mProps.IsNeedAsyn());
     }
 
+    [Theory]
+    [InlineData(PropNotifyType.PART, "hp=60 hpMax=100 level=8 name= campId=2")]
+    [InlineData(PropNotifyType.ALL, "hp=60 hpMax=100 level=8 atk=11 campId=2 name=")]
+    public void Each_changed_prop_is_told_once_with_its_last_value_in_the_sets_order(PropNotifyType type, string told)
+    {
+        // The settings tell a player's hp, hpMax, level, name and campId; all of them are in the order they were made.
+        PropData props = type == PropNotifyType.PART ? mProps : Fresh("");
+        props.SetNotifyType(type);
+        props.Parse(Props(("hpMax", 100), ("hp", 100), ("level", 5), ("atk", 10), ("campId", 1)));
+        props.GenAysnList();
+
+        props.SetProp("campId", 2);
+        props.SetProp("atk", 11);
+        props.SetProp("level", 6);
+        props.SetProp("level", 8);
+        props.AddVar("hp", -40f);
+        props.SetProp("name", "Aster");
+        props.SetProp("name", "");
+        props.SetProp("hpMax", 120);
+        props.SetProp("hpMax", 100);
+
+        Assert.Equal(
+            [
+                .. told.Split(' ').Select(pair => pair.Split('=')).Select(pair => (pair[0], Typed(pair[1]))),
+                ("id", props.id),
+            ],
+            props.GenAysnList().Select(pair => (pair.key!, pair.value))
+        );
+        Assert.Empty(props.GenAysnList());
+
+        static object Typed(string text) => int.TryParse(text, out int whole) ? whole : text;
+    }
+
+    [Fact]
+    public void A_list_of_the_changes_tells_what_a_look_at_every_prop_would()
+    {
+        // The transformed set of a player: made with these four, told by the settings' list for players.
+        PropData props = ((FightData)Add(EntityType.Player)).changeProp;
+        List<string> made = ["hp", "hpMax", "shield", "shieldMax"];
+        string[] listed = ["hp", "hpMax", "level", "name", "campId"];
+        string[] names =
+        [
+            "hp",
+            "hpMax",
+            "level",
+            "name",
+            "campId",
+            "atk",
+            "speed",
+            "critDamage",
+            "hideState",
+            "shield",
+        ];
+        var random = new Random(20);
+        var type = PropNotifyType.PART;
+
+        for (int step = 0; step < 2000; step++)
+        {
+            string name = names[random.Next(names.Length)];
+            switch (random.Next(8))
+            {
+                case 0 or 1:
+                    Make(name);
+                    props.SetProp(name, ValueFor(name));
+                    break;
+                case 2 when name is not ("name" or "hideState"):
+                    Make(name);
+                    props.AddVar(name, random.Next(-30, 30));
+                    break;
+                case 3:
+                    Make(name);
+                    props[name].isNeedAysn = true;
+                    break;
+                case 4:
+                    props.SetNotifyType(type = (PropNotifyType)random.Next(3));
+                    break;
+                default:
+                    Assert.Equal(Expected(), props.GenAysnList().Select(pair => (pair.key!, pair.value)));
+                    break;
+            }
+        }
+
+        List<(string, object?)> Expected()
+        {
+            if (type != PropNotifyType.ALL)
+                Array.ForEach(listed, Make);
+            List<(string, object?)> told =
+            [
+                .. (type == PropNotifyType.ALL ? made : [.. listed])
+                    .Where(name => props[name].isNeedAysn)
+                    .Select(name => (name, (object?)props[name].totalValue)),
+            ];
+            return told.Count > 0 ? [.. told, ("id", props.id)] : told;
+        }
+
+        void Make(string name)
+        {
+            if (!made.Contains(name))
+                made.Add(name);
+        }
+
+        object ValueFor(string name) =>
+            name switch
+            {
+                "name" => random.Next(2) == 0 ? "" : "Aster",
+                "hideState" => random.Next(2) == 0,
+                "speed" => random.Next(2) == 0 ? 2.5f : 1f,
+                _ => random.Next(4) * 10,
+            };
+    }
+
+    [Theory]
+    [InlineData(PropNotifyType.PART)]
+    [InlineData(PropNotifyType.ALL)]
+    public void Telling_a_hit_again_makes_no_garbage(PropNotifyType type)
+    {
+        mProps.SetNotifyType(type);
+        mProps.Parse(Props(("hpMax", 900), ("hp", 900), ("speed", 2.5f), ("hideState", true), ("name", "Aster")));
+        mProps.GenAysnList();
+
+        // A buff's change of a number is a variation, so nothing here stores a new value that would need a box.
+        int told = 0;
+        Assert.Equal(
+            0,
+            AllocatedBy(() =>
+            {
+                mProps.AddVar("speed", 1f);
+                mProps.AddVar("level", 1f);
+                foreach (string name in (ReadOnlySpan<string>)["hp", "hideState", "name"])
+                    mProps[name].isNeedAysn = true;
+                told = mProps.GenAysnList().Count;
+            })
+        );
+        Assert.Equal(type == PropNotifyType.ALL ? 6 : 4, told);
+    }
+
     [Fact]
     public void Anothers_props_are_fresh_for_five_minutes_after_the_server_sent_them()
     {

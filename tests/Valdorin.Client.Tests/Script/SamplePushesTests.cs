@@ -1,3 +1,4 @@
+using Valdorin.Data;
 using Valdorin.Engine.UI;
 
 namespace Valdorin.Client.Tests;
@@ -60,6 +61,36 @@ public sealed class SamplePushesTests : GameTest
             Lua(
                 "return hero.hp == 55 and hero.state == 3 and hero.level == 7 and next(VdGlobal.vdGame.dataMgr.dataPushed) == nil"
             )
+        );
+    }
+
+    [Fact]
+    public void The_heros_cool_downs_reach_the_scripts_keyed_by_skill_or_speed_and_cost_no_garbage()
+    {
+        Lua(
+            "local raise = Events.raise seen, cooled = {}, {} "
+                + "Events.raise = function(event, ...) local cds = event == 'onData' and VdGlobal.vdGame.dataMgr.dataPushed.skillCds "
+                + "if cds then seen[#seen + 1] = cds.Count .. ':' .. cds[0].key .. '=' .. cds[0].value end return raise(event, ...) end "
+                + "Events.on('heroCoolDown', function(id, started) cooled[#cooled + 1] = id .. (started and '+' or '-') end)"
+        );
+        SkillCDData signal = GlobalContext.sceneManager.GetHeroData()!.skillCDData;
+
+        signal.Change(424242, CDHandleType.START);
+        signal.SpeedUp(0.5f, CDHandleType.SPEED);
+        signal.Change(424242, CDHandleType.CLEAR);
+        signal.Change(7, CDHandleType.END);
+
+        Assert.Equal(
+            "1:424242=1 1:0.5=2 1:7=0 | 424242+ 7-",
+            Lua("return table.concat(seen, ' ') .. ' | ' .. table.concat(cooled, ' ')")
+        );
+        Assert.Equal(
+            0,
+            AllocatedBy(() =>
+            {
+                signal.Change(424242, CDHandleType.START);
+                signal.SpeedUp(0.5f, CDHandleType.SPEED);
+            })
         );
     }
 

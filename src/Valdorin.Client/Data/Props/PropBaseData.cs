@@ -9,7 +9,16 @@ public sealed class PropBaseData : VdData
     public readonly bool isNeedFix;
 
     /// <summary>Changed since the scripts last saw it.</summary>
-    public bool isNeedAysn;
+    public bool isNeedAysn
+    {
+        get;
+        set
+        {
+            if (value && !field)
+                (parent as PropData)?.NoteChanged(this);
+            field = value;
+        }
+    }
 
     /// <summary>Setting the value it already has counts as a change too.</summary>
     public bool alwaysUpdate;
@@ -85,6 +94,15 @@ public sealed class PropBaseData : VdData
 
     internal float FloatTotal => mFloatValue + variation;
 
+    /// <summary>Its place among the props of its set: a set that tells the scripts all of them tells them in it.</summary>
+    internal int order { get; init; }
+
+    /// <summary>Its place in the settings' list of the props that its set tells the scripts; -1 when it is not there.</summary>
+    internal int noticePlace { get; set; } = -1;
+
+    /// <summary>On its set's list of the props that changed since the scripts were last told.</summary>
+    internal bool isOnChangedList { get; set; }
+
     private float ShownFloat => FloatTotal > 0f ? FloatTotal : 0f;
 
     public int GetIntValue() => mIntValue;
@@ -99,13 +117,33 @@ public sealed class PropBaseData : VdData
 
     public override string ToStr() => $"\t\t{id} : {name} = {mValue ?? "null"}";
 
-    /// <summary>Its entry for the scripts, after which it no longer counts as changed.</summary>
+    /// <summary>
+    /// Its entry for the scripts, holding what <see cref="totalValue"/> gives without boxing it; after it the prop no
+    /// longer counts as changed.
+    /// </summary>
     internal VdKeyValue TakeAysnData()
     {
         isNeedAysn = false;
-        aysnData ??= new VdKeyValue(name, null);
-        aysnData.value = totalValue;
-        return aysnData;
+        VdKeyValue entry = aysnData ??= new VdKeyValue(name, null);
+        switch (valueType)
+        {
+            case PropValueType.FLOAT:
+                entry.Hold(isNeedFix ? PropDefine.RealValue(ShownFloat) : ShownFloat);
+                break;
+            case PropValueType.INT:
+                entry.Hold(Math.Max(IntTotal, 0));
+                break;
+            case PropValueType.LONG:
+                entry.Hold(mLongValue);
+                break;
+            case PropValueType.BOOL:
+                entry.Hold(mBoolValue);
+                break;
+            default:
+                entry.value = mStringValue;
+                break;
+        }
+        return entry;
     }
 
     private void Changed()

@@ -16,7 +16,7 @@ public sealed partial class PropData(string name = DataDefine.Prop) : VdData(nam
             if (mPropDic.TryGetValue(prop, out PropBaseData? known))
                 return known;
 
-            var made = new PropBaseData(prop);
+            var made = new PropBaseData(prop) { order = mPropDic.Count };
             mPropDic.Add(prop, made);
             AddData(made);
             return made;
@@ -114,7 +114,7 @@ public sealed partial class PropData(string name = DataDefine.Prop) : VdData(nam
         mCacheList.Clear();
         mPropDic.Clear();
         Array.Clear(mBySlot);
-        mAysnList.Clear();
+        ForgetNotices();
         base.Destroy();
     }
 

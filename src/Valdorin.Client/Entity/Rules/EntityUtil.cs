@@ -8,10 +8,14 @@ public static partial class EntityUtil
 {
     private const char LIST_SEPARATOR = '-';
     private const string NO_LIST = "0";
+    private const int MOST_ENTITY_TYPES = 32;
 
     private static readonly Dictionary<string, float> sFloatSettings = [];
     private static readonly Dictionary<string, int> sIntSettings = [];
     private static readonly Dictionary<string, string[]> sListSettings = [];
+
+    // A list of the settings is never empty, so an empty one stands for a type without props to tell.
+    private static string[]?[] sPropNotifyLists = [];
 
     /// <summary>Of 1.</summary>
     public static float GetMaxDodgePro() => FloatSetting("maxDodgePro");
@@ -35,10 +39,24 @@ public static partial class EntityUtil
     public static string GetProfShortName(int prof) => ListItem("profMark", prof) ?? "";
 
     /// <summary>The props that the scripts are told about for a type of entity; null when there are none.</summary>
-    public static string[]? GetPropNotifyDic(int entityType) =>
-        ListItem("entityPropNotify", entityType) is { Length: > 0 } setting and not NO_LIST
+    public static string[]? GetPropNotifyDic(int entityType)
+    {
+        // Asked on every change of a prop: by the type alone once it is known.
+        string[]?[] known = sPropNotifyLists;
+        if ((uint)entityType < (uint)known.Length && known[entityType] is { } names)
+            return names.Length > 0 ? names : null;
+
+        string[]? found = ListItem("entityPropNotify", entityType) is { Length: > 0 } setting and not NO_LIST
             ? ListSetting(setting)
             : null;
+        if ((uint)entityType < MOST_ENTITY_TYPES)
+        {
+            if (entityType >= known.Length)
+                Array.Resize(ref sPropNotifyLists, MOST_ENTITY_TYPES);
+            sPropNotifyLists[entityType] = found ?? [];
+        }
+        return found;
+    }
 
     public static Quaternion ConvertOnlyY(Quaternion originQ) => Rotation.Euler(0f, originQ.ToEuler().Y, 0f);
 
@@ -52,6 +70,7 @@ public static partial class EntityUtil
         sFloatSettings.Clear();
         sIntSettings.Clear();
         sListSettings.Clear();
+        sPropNotifyLists = [];
         sBulletSkill.Clear();
         sActionKeyDic.Clear();
         sBulletKeyDic.Clear();

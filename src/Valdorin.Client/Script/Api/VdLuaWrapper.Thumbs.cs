@@ -12,7 +12,7 @@ public static partial class VdLuaWrapper
             return thumb;
 
         // Opened once for all of its twenty-odd fields.
-        using LuaTable.Filler fields = thumb.Fill();
+        using LuaTable.Writer fields = thumb.Write();
         BaseCoreData core = data.coreData;
         fields.Set("id", data.id);
         fields.Set("etype", core.etype);
@@ -35,7 +35,7 @@ public static partial class VdLuaWrapper
         return thumb;
     }
 
-    private static void DescribeKind(LuaTable.Filler fields, EntityData data)
+    private static void DescribeKind(LuaTable.Writer fields, EntityData data)
     {
         switch (data)
         {
@@ -64,7 +64,7 @@ public static partial class VdLuaWrapper
     }
 
     // By name: a read by slot would give each bullet's few props a table with room for every prop key.
-    private static void CopyProps(LuaTable.Filler fields, PropData props, params ReadOnlySpan<string> names)
+    private static void CopyProps(LuaTable.Writer fields, PropData props, params ReadOnlySpan<string> names)
     {
         foreach (string name in names)
             fields.Set(name, props.GetIntProp(name, true));
