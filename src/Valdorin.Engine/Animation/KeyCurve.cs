@@ -12,6 +12,9 @@ public enum KeyInterpolation
 /// <summary>A position, rotation or scale over time. Before its first key and after its last it holds still.</summary>
 public sealed class KeyCurve
 {
+    // Between keys less than about 35 degrees apart the chord is as good as the arc, and far cheaper.
+    private const float CLOSE = 0.95f;
+
     private readonly float[] mTimes;
     private readonly Vector4[] mValues;
     private readonly KeyInterpolation mInterpolation;
@@ -19,6 +22,16 @@ public sealed class KeyCurve
     // Keys a second, for a first guess at the key before a time: motions are keyed at even steps, and every model
     // of a crowd looks up each of its curves on every frame.
     private readonly float mKeyRate;
+
+    // Many bones hold still through a motion, and their curves then have one value however many keys they have. It is
+    // given as it is: blending it with itself between two keys can come back a hair off, which moved a still bone (and
+    // marked its tree moved) on some frames, and the keys of every such bone of a crowd were fetched on every frame.
+    private readonly Vector4 mStill;
+    private readonly bool mIsStill;
+
+    // A still turn is given as it is only where the keys would blend by the chord; farther from a unit turn, the arc
+    // decides as before.
+    private readonly bool mIsStillTurn;
 
     /// <param name="times">Seconds, never falling.</param>
     /// <param name="values">Vectors, whose fourth number is not used, or quaternions.</param>
@@ -38,6 +51,9 @@ public sealed class KeyCurve
         mInterpolation = interpolation;
         float span = times[^1] - times[0];
         mKeyRate = span > 0f ? (times.Length - 1) / span : 0f;
+        mIsStill = IsStill(values, interpolation);
+        mStill = values[valuesPerKey == 3 ? 1 : 0];
+        mIsStillTurn = mIsStill && Vector4.Dot(mStill, mStill) > CLOSE;
     }
 
     public float EndTime => mTimes[^1];
@@ -45,6 +61,9 @@ public sealed class KeyCurve
     /// <summary>A rotation comes back not quite of unit length.</summary>
     internal Vector4 Evaluate(float time, bool isRotation)
     {
+        if (mIsStill && (!isRotation || mIsStillTurn))
+            return mStill;
+
         int key = LastKeyUpTo(time);
         if (key == mTimes.Length - 1 || time <= mTimes[key] || mInterpolation == KeyInterpolation.Step)
             return mValues[mInterpolation == KeyInterpolation.Cubic ? key * 3 + 1 : key];
@@ -64,10 +83,22 @@ public sealed class KeyCurve
         return Vector4.Lerp(from, to, t * t * (3f - 2f * t)) + (slopeOut * rest - slopeIn * t) * (span * t * rest);
     }
 
+    /// <summary>Every key has the same value and, for a cubic curve, no slope either way.</summary>
+    private static bool IsStill(Vector4[] values, KeyInterpolation interpolation)
+    {
+        bool isCubic = interpolation == KeyInterpolation.Cubic;
+        Vector4 value = values[isCubic ? 1 : 0];
+        for (int i = 0; i < values.Length; i++)
+        {
+            bool isSlope = isCubic && i % 3 != 1;
+            if (values[i] != (isSlope ? Vector4.Zero : value))
+                return false;
+        }
+        return true;
+    }
+
     private static Vector4 Turn(Vector4 from, Vector4 to, float t)
     {
-        // Between keys less than about 35 degrees apart the chord is as good as the arc, and far cheaper.
-        const float CLOSE = 0.95f;
         return Vector4.Dot(from, to) > CLOSE
             ? Vector4.Lerp(from, to, t)
             : Quaternion.Slerp(from.AsQuaternion(), to.AsQuaternion(), t).AsVector4();

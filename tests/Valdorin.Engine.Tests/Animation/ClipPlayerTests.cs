@@ -248,6 +248,36 @@ public sealed class ClipPlayerTests : EngineTest
     }
 
     [Fact]
+    public void A_bone_that_a_motion_holds_still_is_left_alone_and_comes_back_to_its_keys()
+    {
+        Transform head = new SceneObject("Head", mModel.Transform).Transform;
+        var neck = new Vector4(1.9022357f, -0.37088692f, 7.0788226f, 0f);
+        var still = new KeyCurve([0f, 1f / 3f, 2f / 3f, 1f], [neck, neck, neck, neck]);
+        var stride = new KeyCurve([0f, 1f], [Vector4.Zero, Vector4.UnitX]);
+        mPlayer.AddClip(new("walk", ClipWrap.Loop, [new BoneTrack("Head", still), new BoneTrack("Hip", stride)]));
+        mPlayer.AddClip(Still("duck", 0f, "Head"));
+        mPlayer.Play("walk");
+        Step();
+        int moves = 0;
+        head.Moved += () => moves++;
+
+        for (int frame = 0; frame < 45; frame++)
+        {
+            _ = head.Position;
+            Step();
+        }
+        Assert.Equal((0, neck.AsVector3()), (moves, head.LocalPosition));
+        Assert.NotEqual(0f, mHip.LocalPosition.X);
+
+        mPlayer.CrossFade("duck", 0.2f);
+        Step(10);
+        Assert.Equal(Vector3.Zero, head.LocalPosition);
+        mPlayer.CrossFade("walk", 0.2f);
+        Step(10);
+        Assert.Equal(neck.AsVector3(), head.LocalPosition);
+    }
+
+    [Fact]
     public void Playing_and_fading_allocate_nothing()
     {
         mPlayer.AddClip(Slide("a", ClipWrap.Loop, 0f, 1f, "Hip"));
