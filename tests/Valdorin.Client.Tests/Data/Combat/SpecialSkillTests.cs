@@ -92,6 +92,60 @@ public sealed class SpecialSkillTests : CombatTest
             Assert.InRange((own[i].position.X - 10) * (i % 2 == 0 ? -1 : 1), 2, 4);
     }
 
+    [Fact]
+    public void A_seeded_rain_drops_each_bullet_where_and_when_its_draw_says_in_order()
+    {
+        const int SEED = 41000007;
+        mHero.coreData.position = new Vector3(3, 0, -2);
+        mHero.skillHandler.skillData = new AoiSkillData
+        {
+            skillID = 1,
+            skillLvl = 4,
+            seed = SEED,
+        };
+        Cast(mHero, "AreaRandomBullets", "[60000003, 0.1, [0.2, 0.5], [1, 6, 90]]");
+
+        List<(BaseCoreData Bullet, float At)> dropped = [];
+        for (int frame = 0; frame < 150; frame++)
+        {
+            int before = mHero.createHandler.GetCreateList().Count;
+            Pass(0, mHero);
+            foreach (BaseCoreData bullet in mHero.createHandler.GetCreateList().Skip(before))
+                dropped.Add((bullet, Clock.Time));
+        }
+
+        Assert.InRange(dropped.Count, 9, 25);
+        float angle = 0f;
+        for (int i = 0; i < dropped.Count; i++)
+        {
+            float draw = RandomHelper.RandomFloatA(SEED + i, 1f, 0f);
+            angle = (angle + 45f + 270f * draw) % 360f;
+            float radius = 1f + 5f * draw;
+            (float sin, float cos) = MathF.SinCos(angle * MathF.PI / 180f);
+            var (bullet, at) = ((BulletCoreData)dropped[i].Bullet, dropped[i].At);
+            Vector3 offset = bullet.position - mHero.coreData.position;
+            Assert.Equal(radius * cos, offset.X, 1e-3f);
+            Assert.Equal(radius * sin, offset.Z, 1e-3f);
+            Assert.Equal(0f, offset.Y);
+            Assert.InRange(
+                (Vector3.Normalize(-offset) - Vector3.Transform(Vector3.UnitZ, bullet.rotation)).Length(),
+                0f,
+                1e-4f
+            );
+            Assert.Equal(
+                (1, 4, SEED, mHero.id),
+                (bullet.skillID, bullet.skillLvl, bullet.skillData!.seed, bullet.belongID)
+            );
+            Assert.NotSame(mHero.skillHandler.skillData, bullet.skillData);
+            if (i > 0)
+            {
+                // The draw of a bullet also sets how long the next one waits.
+                float wait = 0.2f + 0.3f * RandomHelper.RandomFloatA(SEED + i - 1, 1f, 0f);
+                Assert.InRange(at - dropped[i - 1].At, wait, wait + 1.5f * FRAME);
+            }
+        }
+    }
+
     [Theory]
     [InlineData("Entity", "[]", false)]
     [InlineData("Blink", "", false)]
