@@ -152,10 +152,13 @@ Events.on("onData", function(channel)
         Entities.level_id = take_push().levelId
     elseif channel == HERO_BUFF then
         on_buffs(take_push())
-    elseif Entities.all[pushed.id] then
-        on_props(Entities.all[pushed.id])
     else
-        clear_push()
+        local entity = Entities.all[pushed.id]
+        if entity then
+            on_props(entity)
+        else
+            clear_push()
+        end
     end
 end)
 

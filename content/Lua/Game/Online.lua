@@ -9,9 +9,13 @@ Events.on("sceneEntered", function()
     told_ride = 0
 end)
 
+-- Heard for every entity that a hit changes: all but the hero are passed over before their props are looked at.
 Events.on("entityChanged", function(entity)
+    if entity ~= Entities.hero then
+        return
+    end
     local ride = entity.rideId or 0
-    if entity == Entities.hero and ride ~= told_ride and not Entities.is_simulated(entity) then
+    if ride ~= told_ride and not Entities.is_simulated(entity) then
         told_ride = ride
         Server.request("ride", { rideId = ride })
     end

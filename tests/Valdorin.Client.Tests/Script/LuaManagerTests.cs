@@ -20,6 +20,37 @@ public sealed class LuaManagerTests : GameTest
     }
 
     [Fact]
+    public void Every_listener_hears_an_event_once_in_turn_though_some_fail_even_after_raising_another()
+    {
+        ExpectError("test:4: first fails");
+        ExpectError("test:5: inner fails");
+        ExpectError("test:8: fails after");
+        ExpectError("last fails");
+        Lua(
+            """
+            local Events = require('Core.Events')
+            heard = {}
+            local function note(name) return function(...) heard[#heard + 1] = name .. table.concat({ ... }, ',') end end
+            Events.on('test', function() error('first fails') end)
+            Events.on('inner', function() error('inner fails') end)
+            Events.on('inner', note('inner'))
+            Events.on('test', note('a'))
+            Events.on('test', function(...) Events.raise('inner', ...) heard[#heard + 1] = 'back' error('fails after') end)
+            Events.on('test', function() error('last fails') end)
+            Events.on('test', note('b'))
+            Events.on('test', function() error('last fails') end)
+            Events.raise('test', 1, 2)
+            Events.raise('test', 3)
+            """
+        );
+
+        Assert.Equal("a1,2 inner1,2 back b1,2 a3 inner3 back b3", Lua("return table.concat(heard, ' ')"));
+        // Each failure once a raise, with where it happened.
+        Assert.Equal(10, Logged(LogKind.Error).Count);
+        Assert.All(Logged(LogKind.Error), error => Assert.Contains("stack traceback", error));
+    }
+
+    [Fact]
     public void An_events_array_reaches_the_scripts_as_arguments_and_ids_keep_all_their_bits()
     {
         Lua("listen(VdEventType.OnStopAI)");

@@ -4,6 +4,8 @@ local Root = require("UI.Root")
 local Theme = require("UI.Theme")
 local Widgets = require("UI.Widgets")
 
+local max, min = math.max, math.min
+
 local Parts = { GLASS = Theme.rgb(0x161D33, 0.72), LIFE = Theme.rgb(0x6FD05A), FOE = Theme.rgb(0xF0584C) }
 
 local pieces = {}
@@ -40,8 +42,8 @@ function Parts.life_bar(parent, place, color)
     -- Shown again only when the hit points changed: a bar is asked once for every change of its entity.
     local shown_left, shown_most
     return well, function(entity)
-        local most = math.max(entity.hpMax or 1, 1)
-        local left = math.min(entity.hp or most, most)
+        local most = max(entity.hpMax or 1, 1)
+        local left = min(entity.hp or most, most)
         if left ~= shown_left or most ~= shown_most then
             shown_left, shown_most = left, most
             rect.Size = Vector2(full_width * left / most, place.h - 2 * inset)

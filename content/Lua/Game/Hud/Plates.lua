@@ -38,8 +38,8 @@ local function refresh(entity)
         plate.hurt = hurt
     end
 
-    -- The host switches the plate itself back on every frame.
-    local shown = Entities.is_alive(entity) or entity.etype ~= Kind.MONSTER
+    -- The host switches the plate itself back on every frame. Only a monster's plate goes with its life.
+    local shown = entity.etype ~= Kind.MONSTER or Entities.is_alive(entity)
     if plate.shown ~= shown then
         plate.content:SetActive(shown)
         plate.shown = shown
