@@ -13,6 +13,12 @@ public sealed partial class Transform : EngineObject
     // Whatever is below a stale transform is stale too, which lets a change stop at the first one it meets.
     private bool mStale = true;
 
+    // The pose that puts this bone in place is told of every other move, so that it can leave a bone its clips hold
+    // still without looking at it. A bone that two poses put is watched by neither.
+    private Pose? mPose;
+    private int mPoseSlot;
+    private bool mIsPosedTwice;
+
     internal Transform(SceneObject owner, Transform? parent)
     {
         Object = owner;
@@ -126,6 +132,7 @@ public sealed partial class Transform : EngineObject
         mLocalPosition = position;
         mLocalRotation = rotation;
         mLocalScale = scale;
+        mPose?.NoteMoved(mPoseSlot);
         MarkStale();
     }
 
@@ -157,6 +164,22 @@ public sealed partial class Transform : EngineObject
     public Vector3 TransformDirection(Vector3 local) => Rotation * local;
 
     public Vector3 InverseTransformDirection(Vector3 world) => Quaternion.Conjugate(Rotation) * world;
+
+    /// <summary>Whether the pose is now the only one told when this bone moves.</summary>
+    internal bool WatchBy(Pose pose, int slot)
+    {
+        if (mIsPosedTwice)
+            return false;
+        if (mPose is null || (mPose == pose && mPoseSlot == slot))
+        {
+            (mPose, mPoseSlot) = (pose, slot);
+            return true;
+        }
+
+        mPose.Unwatch(mPoseSlot);
+        (mPose, mIsPosedTwice) = (null, true);
+        return false;
+    }
 
     private void MarkStale()
     {
