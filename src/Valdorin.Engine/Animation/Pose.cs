@@ -119,18 +119,18 @@ internal sealed class Pose
             given |= sums.Scale.Take(ref last, in from, Parts.Scale, ref isSame);
 
             // The bone still shows what the pose gave it last, untouched since, and gets the same again.
-            if (isSame && bone.IsShown && bone.IsWatched && (given & ~bone.Shown) == Parts.None)
+            if (isSame && bone.IsShown && bone.IsWatched)
                 continue;
             if (bone.Target.IsMissing())
                 continue;
 
             Transform target = bone.Target;
-            target.SetLocal(
+            target.SetLocalByPose(
                 (given & Parts.Position) != 0 ? last.Position.AsVector3() : target.LocalPosition,
                 (given & Parts.Rotation) != 0 ? ToRotation(last.Rotation) : target.LocalRotation,
                 (given & Parts.Scale) != 0 ? last.Scale.AsVector3() : target.LocalScale
             );
-            (bone.IsShown, bone.Shown) = (true, given);
+            bone.IsShown = true;
         }
     }
 
@@ -159,8 +159,7 @@ internal sealed class Pose
         public Transform? Target;
         public Values Last;
 
-        // The parts the last put gave the bone; nothing else has moved the bone since while it is shown.
-        public Parts Shown;
+        // The transform shows the last values, and nothing else has moved it since.
         public bool IsShown;
 
         // Only a bone whose transform tells this pose of every other move may be left without a look.

@@ -126,15 +126,13 @@ public sealed partial class Transform : EngineObject
 
     public void SetLocal(Vector3 position, Quaternion rotation, Vector3 scale)
     {
-        if (position == mLocalPosition && rotation == mLocalRotation && scale == mLocalScale)
-            return;
-
-        mLocalPosition = position;
-        mLocalRotation = rotation;
-        mLocalScale = scale;
-        mPose?.NoteMoved(mPoseSlot);
-        MarkStale();
+        if (Place(position, rotation, scale))
+            mPose?.NoteMoved(mPoseSlot);
     }
+
+    /// <summary>As <see cref="SetLocal"/>, by a pose, which knows what it gave this bone and need not be told.</summary>
+    internal void SetLocalByPose(Vector3 position, Quaternion rotation, Vector3 scale) =>
+        Place(position, rotation, scale);
 
     /// <summary>Faces a point; a point right here leaves the rotation as it is.</summary>
     public void LookAt(Vector3 target)
@@ -179,6 +177,18 @@ public sealed partial class Transform : EngineObject
         mPose.Unwatch(mPoseSlot);
         (mPose, mIsPosedTwice) = (null, true);
         return false;
+    }
+
+    private bool Place(Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        if (position == mLocalPosition && rotation == mLocalRotation && scale == mLocalScale)
+            return false;
+
+        mLocalPosition = position;
+        mLocalRotation = rotation;
+        mLocalScale = scale;
+        MarkStale();
+        return true;
     }
 
     private void MarkStale()
