@@ -15,7 +15,8 @@ public abstract class AnimationDriver : Component
 
     protected override void OnEnable() => sRunning.Add(this);
 
-    protected override void OnDisable() => sRunning.Remove(this);
+    // A bullet's model stops soon after it started, near the end of a crowd's list.
+    protected override void OnDisable() => ReferenceLists.RemoveOnce(sRunning, this);
 
     private protected abstract void Advance(float seconds);
 }

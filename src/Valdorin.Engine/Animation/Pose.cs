@@ -2,7 +2,8 @@ namespace Valdorin.Engine;
 
 /// <summary>
 /// The bones under one clip player, a slot each, and what the playing clips make of them. A crowd poses every model
-/// every frame, so what a frame reads and writes of a model lies side by side in one array.
+/// every frame, so what a frame reads and writes of a model lies side by side in one array, and a bone that its
+/// clips hold where it already stands is left without looking at its transform.
 /// </summary>
 internal sealed class Pose
 {
@@ -13,10 +14,20 @@ internal sealed class Pose
     private static Sums[] sSums = [];
 
     private readonly Dictionary<string, int> mSlots = new(StringComparer.Ordinal);
+    private int mCount;
     private Bone[] mBones = [];
 
     // What the bones showed when a cross-fade began, read only while one runs.
-    private Bone[] mHeld = [];
+    private Values[] mHeld = [];
+
+    [Flags]
+    private enum Parts : byte
+    {
+        None = 0,
+        Position = 1,
+        Rotation = 2,
+        Scale = 4,
+    }
 
     /// <summary>By its path, or else by its name, so that a motion also fits a skeleton that hangs deeper.</summary>
     public static Transform? Find(Transform root, string path) =>
@@ -32,7 +43,7 @@ internal sealed class Pose
     {
         if (!mSlots.TryGetValue(path, out int slot))
         {
-            mSlots.Add(path, slot = mSlots.Count);
+            mSlots.Add(path, slot = mCount++);
             if (slot == mBones.Length)
             {
                 Array.Resize(ref mBones, Math.Max(slot * 2, 4));
@@ -47,19 +58,33 @@ internal sealed class Pose
     /// <summary>Looks for a slot's bone again if it is missing.</summary>
     public void Refind(Transform root, int slot, string path)
     {
-        if (mBones[slot].Target.IsMissing())
-            (mBones[slot], mHeld[slot]) = (new Bone { Target = Find(root, path) }, default);
+        if (!mBones[slot].Target.IsMissing())
+            return;
+
+        Transform? target = Find(root, path);
+        mBones[slot] = new Bone { Target = target, IsWatched = target?.WatchBy(this, slot) == true };
+        mHeld[slot] = default;
     }
 
+    /// <summary>Something other than this pose has moved the bone of a slot: it is no longer where the pose left it.</summary>
+    public void NoteMoved(int slot) => mBones[slot].IsShown = false;
+
+    /// <summary>Another pose puts the bone of a slot too, so this one must look at it each time.</summary>
+    public void Unwatch(int slot) => mBones[slot].IsWatched = false;
+
     /// <summary>Remembers the last pose, to fade from where no clip is left to fade out.</summary>
-    public void Hold() => mBones.AsSpan(0, mSlots.Count).CopyTo(mHeld);
+    public void Hold()
+    {
+        for (int slot = 0; slot < mCount; slot++)
+            mHeld[slot] = mBones[slot].Last;
+    }
 
     /// <summary>Starts a blend from nothing.</summary>
     public void Begin()
     {
-        if (sSums.Length < mSlots.Count)
+        if (sSums.Length < mCount)
             sSums = new Sums[mBones.Length];
-        sSums.AsSpan(0, mSlots.Count).Clear();
+        sSums.AsSpan(0, mCount).Clear();
     }
 
     /// <summary>Whoever comes first takes its weight; later tracks get what is left.</summary>
@@ -75,36 +100,70 @@ internal sealed class Pose
     /// <summary>Puts the bones that the blend moved where it says.</summary>
     public void Apply()
     {
-        for (int slot = 0; slot < mSlots.Count; slot++)
+        Sums[] all = sSums;
+        Bone[] bones = mBones;
+        Values[] held = mHeld;
+        for (int slot = 0; slot < mCount; slot++)
         {
-            ref Sums sums = ref sSums[slot];
+            ref Sums sums = ref all[slot];
             if (!sums.IsTouched)
                 continue;
 
-            ref Bone bone = ref mBones[slot];
-            ref readonly Bone held = ref mHeld[slot];
-            Vector4? position = sums.Position.Take(ref bone.Position, in held.Position, isRotation: false);
-            Vector4? rotation = sums.Rotation.Take(ref bone.Rotation, in held.Rotation, isRotation: true);
-            Vector4? scale = sums.Scale.Take(ref bone.Scale, in held.Scale, isRotation: false);
+            ref Bone bone = ref bones[slot];
+            ref Values last = ref bone.Last;
+            ref readonly Values from = ref held[slot];
+            bool isSame = true;
+            Parts given = Parts.None;
+            given |= sums.Position.Take(ref last, in from, Parts.Position, ref isSame);
+            given |= sums.Rotation.Take(ref last, in from, Parts.Rotation, ref isSame);
+            given |= sums.Scale.Take(ref last, in from, Parts.Scale, ref isSame);
+
+            // The bone still shows what the pose gave it last, untouched since, and gets the same again.
+            if (isSame && bone.IsShown && bone.IsWatched)
+                continue;
             if (bone.Target.IsMissing())
                 continue;
 
             Transform target = bone.Target;
-            target.SetLocal(
-                position?.AsVector3() ?? target.LocalPosition,
-                rotation is { } sum ? ToRotation(sum) : target.LocalRotation,
-                scale?.AsVector3() ?? target.LocalScale
+            target.SetLocalByPose(
+                (given & Parts.Position) != 0 ? last.Position.AsVector3() : target.LocalPosition,
+                (given & Parts.Rotation) != 0 ? ToRotation(last.Rotation) : target.LocalRotation,
+                (given & Parts.Scale) != 0 ? last.Scale.AsVector3() : target.LocalScale
             );
+            bone.IsShown = true;
         }
     }
 
-    /// <summary>A bone and the last values the clips gave it.</summary>
+    /// <summary>The last values the clips gave a bone, and which of them they gave at all.</summary>
+    private struct Values
+    {
+        public Vector4 Position;
+        public Vector4 Rotation;
+        public Vector4 Scale;
+        public Parts Has;
+
+        public readonly Vector4 Of(Parts part) =>
+            part == Parts.Position ? Position
+            : part == Parts.Rotation ? Rotation
+            : Scale;
+
+        public static ref Vector4 Of(ref Values values, Parts part) =>
+            ref part == Parts.Position
+                ? ref values.Position
+                : ref part == Parts.Rotation ? ref values.Rotation : ref values.Scale;
+    }
+
+    /// <summary>A bone, the last values the clips gave it, and whether its transform still shows them.</summary>
     private struct Bone
     {
         public Transform? Target;
-        public Vector4? Position;
-        public Vector4? Rotation;
-        public Vector4? Scale;
+        public Values Last;
+
+        // The transform shows the last values, and nothing else has moved it since.
+        public bool IsShown;
+
+        // Only a bone whose transform tells this pose of every other move may be left without a look.
+        public bool IsWatched;
     }
 
     private struct Sums
@@ -126,16 +185,26 @@ internal sealed class Pose
                 Add(curve.Evaluate(time, isRotation), MathF.Min(weight, 1f - mWeight), isRotation);
         }
 
-        /// <summary>The blended value, which is also kept as the last one; null when no clip gave any.</summary>
-        public Vector4? Take(ref Vector4? last, in Vector4? held, bool isRotation)
+        /// <summary>
+        /// Keeps the blended value as the last one, noting whether it has changed; none when no clip gave any.
+        /// </summary>
+        public Parts Take(ref Values last, in Values held, Parts part, ref bool isSame)
         {
             if (mWeight <= 0f)
-                return null;
+                return Parts.None;
+
+            bool isRotation = part == Parts.Rotation;
 
             // Only a fade leaves weight over, so only a fade reads what was held.
-            if (mWeight < 1f && held is { } value)
-                Add(value, 1f - mWeight, isRotation);
-            return last = mValue / mWeight;
+            if (mWeight < 1f && (held.Has & part) != 0)
+                Add(held.Of(part), 1f - mWeight, isRotation);
+
+            Vector4 value = mValue / mWeight;
+            ref Vector4 kept = ref Values.Of(ref last, part);
+            isSame &= (last.Has & part) != 0 && value == kept;
+            kept = value;
+            last.Has |= part;
+            return part;
         }
 
         private void Add(Vector4 value, float weight, bool isRotation)

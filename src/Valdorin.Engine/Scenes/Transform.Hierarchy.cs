@@ -112,28 +112,9 @@ public sealed partial class Transform
     {
         Parent?.NoteChildrenChanged();
         if (mSiblings is not null)
-            RemoveFrom(mSiblings, this);
+            ReferenceLists.RemoveOnce(mSiblings, this);
         mSiblings = null;
         Parent = null;
-    }
-
-    // A transform is in its list once. The search runs from both ends at once and compares references only: what
-    // leaves a long list mostly came last, as a bullet among the scene's models, or first, as the oldest of a pool.
-    private static void RemoveFrom(List<Transform> siblings, Transform leaving)
-    {
-        for (int low = 0, high = siblings.Count - 1; low <= high; low++, high--)
-        {
-            if (ReferenceEquals(siblings[high], leaving))
-            {
-                siblings.RemoveAt(high);
-                return;
-            }
-            if (ReferenceEquals(siblings[low], leaving))
-            {
-                siblings.RemoveAt(low);
-                return;
-            }
-        }
     }
 
     private Transform? FindPath(ReadOnlySpan<char> path)

@@ -13,6 +13,12 @@ public sealed partial class Transform : EngineObject
     // Whatever is below a stale transform is stale too, which lets a change stop at the first one it meets.
     private bool mStale = true;
 
+    // The pose that puts this bone in place is told of every other move, so that it can leave a bone its clips hold
+    // still without looking at it. A bone that two poses put is watched by neither.
+    private Pose? mPose;
+    private int mPoseSlot;
+    private bool mIsPosedTwice;
+
     internal Transform(SceneObject owner, Transform? parent)
     {
         Object = owner;
@@ -120,14 +126,13 @@ public sealed partial class Transform : EngineObject
 
     public void SetLocal(Vector3 position, Quaternion rotation, Vector3 scale)
     {
-        if (position == mLocalPosition && rotation == mLocalRotation && scale == mLocalScale)
-            return;
-
-        mLocalPosition = position;
-        mLocalRotation = rotation;
-        mLocalScale = scale;
-        MarkStale();
+        if (Place(position, rotation, scale))
+            mPose?.NoteMoved(mPoseSlot);
     }
+
+    /// <summary>As <see cref="SetLocal"/>, by a pose, which knows what it gave this bone and need not be told.</summary>
+    internal void SetLocalByPose(Vector3 position, Quaternion rotation, Vector3 scale) =>
+        Place(position, rotation, scale);
 
     /// <summary>Faces a point; a point right here leaves the rotation as it is.</summary>
     public void LookAt(Vector3 target)
@@ -157,6 +162,34 @@ public sealed partial class Transform : EngineObject
     public Vector3 TransformDirection(Vector3 local) => Rotation * local;
 
     public Vector3 InverseTransformDirection(Vector3 world) => Quaternion.Conjugate(Rotation) * world;
+
+    /// <summary>Whether the pose is now the only one told when this bone moves.</summary>
+    internal bool WatchBy(Pose pose, int slot)
+    {
+        if (mIsPosedTwice)
+            return false;
+        if (mPose is null || (mPose == pose && mPoseSlot == slot))
+        {
+            (mPose, mPoseSlot) = (pose, slot);
+            return true;
+        }
+
+        mPose.Unwatch(mPoseSlot);
+        (mPose, mIsPosedTwice) = (null, true);
+        return false;
+    }
+
+    private bool Place(Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        if (position == mLocalPosition && rotation == mLocalRotation && scale == mLocalScale)
+            return false;
+
+        mLocalPosition = position;
+        mLocalRotation = rotation;
+        mLocalScale = scale;
+        MarkStale();
+        return true;
+    }
 
     private void MarkStale()
     {
