@@ -6,8 +6,7 @@ public sealed class SpType(string name)
     // A tag from here on is found by the dictionary, so that a stray high tag costs no large array.
     private const int MAX_LISTED_TAG = 256;
 
-    private SpField?[] mByTag = [];
-    private int mListedFields = -1;
+    private TagList mByTag = new([], -1);
 
     public string Name { get; } = name;
 
@@ -24,7 +23,8 @@ public sealed class SpType(string name)
 
     public SpField? GetFieldByTag(int tag)
     {
-        SpField?[] byTag = mListedFields == Fields.Count ? mByTag : ListByTag();
+        TagList listed = mByTag;
+        SpField?[] byTag = listed.FieldCount == Fields.Count ? listed.Fields : ListByTag();
         if ((uint)tag < (uint)byTag.Length)
             return byTag[tag];
         return (tag < 0 || tag >= MAX_LISTED_TAG) && Fields.TryGetValue(tag, out SpField? field) ? field : null;
@@ -44,9 +44,12 @@ public sealed class SpType(string name)
             if ((uint)tag < (uint)byTag.Length)
                 byTag[tag] = field;
         }
-        (mByTag, mListedFields) = (byTag, Fields.Count);
+        mByTag = new TagList(byTag, Fields.Count);
         return byTag;
     }
+
+    // The array and the number of fields it was made from change together, in one write.
+    private sealed record TagList(SpField?[] Fields, int FieldCount);
 
     /// <summary>Whether the type of every field is known by now.</summary>
     public bool CheckAndUpdate()
