@@ -54,7 +54,16 @@ public sealed partial class SpCache
             return;
 
         foreach (SpObject child in obj.Children)
-            AddCache(child);
+        {
+            // Most of a message is numbers and texts, which go back without a call of their own.
+            if (child.IsTable() || SHOW_STAT)
+            {
+                AddCache(child);
+                continue;
+            }
+            child.Clean();
+            mCacheSimpleObjs.Enqueue(child);
+        }
         if (SHOW_STAT)
             UpdateStat(obj.GetCacheType(), obj.traceStr ?? "", isDel: true);
 

@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Text;
+using Fields = System.Collections.Generic.OrderedDictionary<string, Valdorin.SpObject?>;
 
 namespace Valdorin;
 
@@ -58,6 +59,9 @@ public sealed partial class SpCodec
         return true;
     }
 
+    // An element goes under the next free index, as appending to the array's value would put it.
+    private static void Append(Fields array, SpObject element) => array[SpObject.IndexKey(array.Count)] = element;
+
     private static int TagsCoveredBy(int entry) => (entry & 1) != 0 ? (entry + 1) / 2 : 1;
 
     private static SpObject ReadInteger(ReadOnlySpan<byte> bytes, SpCache pool) =>
@@ -88,20 +92,21 @@ public sealed partial class SpCodec
 
         ReadOnlySpan<byte> header = bytes[sizeof(short)..headerEnd];
         bytes = bytes[headerEnd..];
-        if (!DecodeInline(type, header, record, pool))
+        Fields fields = record.AsTable()!;
+        if (!DecodeInline(type, header, fields, pool))
             return false;
 
         for (int at = 0, tag = 0; at < header.Length; at += sizeof(ushort))
         {
             int entry = BinaryPrimitives.ReadUInt16LittleEndian(header[at..]);
-            if (entry == 0 && !DecodeObj(type, tag, ref bytes, record, pool, layer))
+            if (entry == 0 && !DecodeObj(type, tag, ref bytes, fields, pool, layer))
                 return false;
             tag += TagsCoveredBy(entry);
         }
         return true;
     }
 
-    private bool DecodeInline(SpType type, ReadOnlySpan<byte> header, SpObject record, SpCache pool)
+    private bool DecodeInline(SpType type, ReadOnlySpan<byte> header, Fields record, SpCache pool)
     {
         for (int at = 0, tag = 0; at < header.Length; at += sizeof(ushort))
         {
@@ -128,7 +133,7 @@ public sealed partial class SpCodec
         return true;
     }
 
-    private bool DecodeObj(SpType type, int tag, ref ReadOnlySpan<byte> bytes, SpObject record, SpCache pool, int layer)
+    private bool DecodeObj(SpType type, int tag, ref ReadOnlySpan<byte> bytes, Fields record, SpCache pool, int layer)
     {
         if (type.GetFieldByTag(tag) is not { } field)
             return Fail(type, $"unknown tag {tag}");
@@ -140,7 +145,7 @@ public sealed partial class SpCodec
         if (field.IsTable)
         {
             bool isAbsent = block.IsEmpty || (fieldType.Kind == SpKind.Integer && block[0] == 0);
-            return isAbsent || DecodeArray(field, fieldType, block, NewTable(), pool, layer);
+            return isAbsent || DecodeArray(field, fieldType, block, NewTable().AsTable()!, pool, layer);
         }
 
         switch (fieldType.Kind)
@@ -164,7 +169,7 @@ public sealed partial class SpCodec
         SpField field,
         SpType type,
         ReadOnlySpan<byte> bytes,
-        SpObject array,
+        Fields array,
         SpCache pool,
         int layer
     )
@@ -176,7 +181,7 @@ public sealed partial class SpCodec
             {
                 if (size is not (sizeof(int) or sizeof(long)))
                     return Fail(field, $"integers cannot be {size} bytes each");
-                array.Append(ReadInteger(bytes[..size], pool));
+                Append(array, ReadInteger(bytes[..size], pool));
             }
             return true;
         }
@@ -184,7 +189,7 @@ public sealed partial class SpCodec
         if (type.Kind == SpKind.Boolean)
         {
             foreach (byte flag in bytes)
-                array.Append(NewBoolean(flag, pool));
+                Append(array, NewBoolean(flag, pool));
             return true;
         }
 
@@ -195,7 +200,7 @@ public sealed partial class SpCodec
 
             if (type.Kind == SpKind.String)
             {
-                array.Append(ReadText(block, pool));
+                Append(array, ReadText(block, pool));
             }
             else if (field.KeyName is not null)
             {
@@ -207,7 +212,7 @@ public sealed partial class SpCodec
                 // One bad element costs only itself: its length is known, and the others keep their places.
                 SpObject element = pool.GetCacheSpObj(SpCache.RECV);
                 if (DecodeInternal(type, ref block, element, pool, layer + 1))
-                    array.Insert(index, (object?)element);
+                    array[SpObject.IndexKey(index)] = element;
                 else
                     pool.AddCache(element);
             }

@@ -55,7 +55,7 @@ public sealed partial class SpObject
 
     private static string Decimal(int index) => index.ToString(CultureInfo.InvariantCulture);
 
-    private static string IndexKey(int index) => (uint)index < sIndexKeys.Length ? sIndexKeys[index] : Decimal(index);
+    internal static string IndexKey(int index) => (uint)index < sIndexKeys.Length ? sIndexKeys[index] : Decimal(index);
 
     private string NextKey() => IndexKey(BecomeTable().Count);
 

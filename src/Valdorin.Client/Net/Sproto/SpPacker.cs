@@ -34,7 +34,12 @@ public static class SpPacker
     /// <summary>Writes whole segments at the output's position; false when the input is cut short or did not fit.</summary>
     public static bool Unpack(ReadOnlySpan<byte> input, SpStream output)
     {
-        Span<byte> segment = stackalloc byte[SEGMENT];
+        // A whole message arrives in a frame, so its segments go straight into the output's free room rather than
+        // through a write each. As with the stream's own writes, one that does not fit stores nothing and the position
+        // still moves past it, so the caller learns how much room the message needed.
+        Span<byte> room = output.Available > 0 ? output.Buffer.AsSpan(output.Position, output.Available) : [];
+        int written = 0;
+        bool isWhole = true;
         while (!input.IsEmpty)
         {
             byte header = input[0];
@@ -43,23 +48,36 @@ public static class SpPacker
             {
                 int size = input.IsEmpty ? 0 : (input[0] + 1) * SEGMENT;
                 if (input.Length <= size)
-                    return false;
+                {
+                    isWhole = false;
+                    break;
+                }
 
-                output.Write(input.Slice(1, size));
+                if (written + size <= room.Length)
+                    input.Slice(1, size).CopyTo(room[written..]);
+                written += size;
                 input = input[(1 + size)..];
                 continue;
             }
 
-            if (input.Length < byte.PopCount(header))
-                return false;
+            int used = byte.PopCount(header);
+            if (input.Length < used)
+            {
+                isWhole = false;
+                break;
+            }
 
-            int used = 0;
-            for (int bit = 0; bit < SEGMENT; bit++)
-                segment[bit] = (header >> bit & 1) != 0 ? input[used++] : (byte)0;
-            output.Write(segment);
+            if (written + SEGMENT <= room.Length)
+            {
+                Span<byte> segment = room.Slice(written, SEGMENT);
+                for (int bit = 0, next = 0; bit < SEGMENT; bit++)
+                    segment[bit] = (header >> bit & 1) != 0 ? input[next++] : (byte)0;
+            }
+            written += SEGMENT;
             input = input[used..];
         }
-        return !output.IsOverflow();
+        output.PositionAdd(written);
+        return isWhole && !output.IsOverflow();
     }
 
     /// <summary>The first segments of some bytes; the last one may be short of its padding.</summary>

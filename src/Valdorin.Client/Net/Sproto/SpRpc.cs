@@ -1,3 +1,7 @@
+using System.Buffers;
+using System.Buffers.Text;
+using System.Text;
+
 namespace Valdorin;
 
 /// <summary>
@@ -15,6 +19,9 @@ public sealed class SpRpc(SpTypeManager tm, SpType t)
     private readonly SpStream mRequestStream = new(REQUEST_SIZE);
     private readonly SpStream mDispatchStream = new(SpCodec.MAX_SIZE);
     private readonly SpStream mDecodeStream = new(SpCodec.MAX_SIZE);
+
+    // The longest text whose decoding can fit the decode stream.
+    private readonly byte[] mBase64Text = new byte[(SpCodec.MAX_SIZE + 2) / 3 * 4];
     private SpTypeManager? mAttachTypeManager;
 
     /// <summary>Why the last decode that failed did.</summary>
@@ -115,11 +122,29 @@ public sealed class SpRpc(SpTypeManager tm, SpType t)
         ReadOnlySpan<char> text = sData.AsSpan().Trim();
         if (text.Length < SHORTEST_BASE64)
             return null;
-        if (!Convert.TryFromBase64Chars(text, mDecodeStream.Buffer, out int length))
+        if (!TryFromBase64(text, mDecodeStream.Buffer, out int length))
             throw new FormatException($"The text of a {name} is not Base64 of at most {SpCodec.MAX_SIZE} bytes.");
 
         mDecodeStream.Init(0, length, length);
         return Read(mAttachTypeManager, mAttachTypeManager?.GetType(name), mDecodeStream);
+    }
+
+    // Every entity message of a frame arrives as such a text. Narrowed to bytes, a well-formed one decodes many
+    // characters a step; anything else, such as a text with spaces or one that does not fit, goes the general way,
+    // which also decides what is refused.
+    private bool TryFromBase64(ReadOnlySpan<char> text, Span<byte> decoded, out int length)
+    {
+        if (text.Length <= mBase64Text.Length)
+        {
+            Span<byte> narrow = mBase64Text.AsSpan(0, text.Length);
+            if (
+                Ascii.FromUtf16(text, narrow, out _) == OperationStatus.Done
+                && Base64.DecodeFromUtf8(narrow, decoded, out int read, out length) == OperationStatus.Done
+                && read == narrow.Length
+            )
+                return true;
+        }
+        return Convert.TryFromBase64Chars(text, decoded, out length);
     }
 
     private bool EncodeHeader(int tag, int session)

@@ -50,4 +50,14 @@ public class PackerTests
         Assert.False(SpPacker.Pack(Values.Hex(FULL), new SpStream(9)));
         Assert.False(SpPacker.Unpack([0, 0], new SpStream(15)));
     }
+
+    [Fact]
+    public void Unpacking_into_too_little_room_keeps_the_segments_that_fit_and_measures_the_rest()
+    {
+        byte[] buffer = [.. Enumerable.Repeat((byte)9, 20)];
+        var stream = new SpStream(buffer, 2, 12, 0);
+        Assert.False(SpPacker.Unpack(Values.Hex("03 0102 FF00 1112131415161718"), stream));
+        Assert.Equal((18, 14, true), (stream.Position, stream.Tail, stream.IsOverflow()));
+        Assert.Equal([9, 9, 1, 2, 0, 0, 0, 0, 0, 0, 9, 9, 9, 9, 9, 9, 9, 9, 9, 9], buffer);
+    }
 }

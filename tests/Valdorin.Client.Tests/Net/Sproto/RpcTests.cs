@@ -65,4 +65,37 @@ public class RpcTests
         Assert.Null(mRpc.Decode("AQA", "ask.request"));
         Assert.Throws<FormatException>(() => mRpc.Decode("not base64!", "ask.request"));
     }
+
+    // Well-formed texts take a quicker way than the rest, and both must agree on what a text holds and what is refused.
+    [Theory]
+    [InlineData("AQAAAAEAAAB4")]
+    [InlineData("AQAA AAEA\tAAB4\r\n")]
+    [InlineData("AQAAAAEAAAB4\u00e9")]
+    [InlineData("AQAAAAEAAAB")]
+    [InlineData("AQAAAAEAAAA=B4")]
+    [InlineData("AQAAAAEAAAB=")]
+    [InlineData("AQAAAAEAAA==")]
+    [InlineData("AQAAAAEAAAB4====")]
+    [InlineData("AQAAAAEAAAB-")]
+    [InlineData("long")]
+    [InlineData("tooLong")]
+    public void A_text_is_read_or_refused_as_its_Base64_says(string text)
+    {
+        text = text switch
+        {
+            "long" => Convert.ToBase64String(new byte[SpCodec.MAX_SIZE]),
+            "tooLong" => Convert.ToBase64String(new byte[SpCodec.MAX_SIZE + 1]),
+            _ => text,
+        };
+        byte[] bytes = new byte[SpCodec.MAX_SIZE];
+        SpTypeManager types = SpTypeManager.Import(SCHEMA);
+        if (!Convert.TryFromBase64Chars(text.Trim(), bytes, out int length))
+        {
+            Assert.Throws<FormatException>(() => mRpc.Decode(text, "ask.request"));
+            return;
+        }
+
+        SpObject? expected = types.Codec.Decode(types.GetType("ask.request"), bytes.AsSpan(0, length), out _);
+        Assert.Equal(Values.Show(expected), Values.Show(mRpc.Decode(text, "ask.request")));
+    }
 }
