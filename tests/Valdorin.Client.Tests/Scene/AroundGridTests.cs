@@ -1,3 +1,4 @@
+using Valdorin.Data;
 using Valdorin.Game;
 
 namespace Valdorin.Client.Tests;
@@ -28,5 +29,56 @@ public sealed class AroundGridTests
             Assert.True(MathF.Sqrt(limit) < radius);
         float next = limit < 0f ? 0f : MathF.BitIncrement(limit);
         Assert.False(MathF.Sqrt(next) < radius);
+    }
+
+    // The list is made with the centre and eight others in a row; then one walks into reach and one out of it, one
+    // leaves the grid and a newcomer the list never held stands in reach.
+    [Fact]
+    public void A_search_near_a_point_gives_those_of_the_list_standing_there_now_and_those_who_left_since()
+    {
+        var grid = new AroundGrid();
+        PosData centre = Place(grid, 1, 0f);
+        PosData[] row = [.. Enumerable.Range(2, 8).Select(id => Place(grid, id, id))];
+        grid.Collect(centre, 10f);
+
+        row[0].SetPos(new Vector3(5f, 0f, 0f));
+        row[4].SetPos(new Vector3(-30f, 0f, 0f));
+        AroundGrid.Remove(row[6]);
+        Place(grid, 20, 5f);
+
+        List<int> near = [];
+        Assert.True(centre.FindAroundNear(new Vector3(5f, 0f, 0f), new Vector3(1.5f), near));
+        Assert.Equal([1, 3, 4, 7], near);
+    }
+
+    [Fact]
+    public void A_search_near_a_point_declines_what_the_grid_cannot_answer_for_the_list()
+    {
+        var grid = new AroundGrid();
+        PosData centre = Place(grid, 1, 0f);
+        grid.Collect(centre, 10f);
+        List<int> near = [];
+
+        Assert.False(centre.FindAroundNear(Vector3.Zero, new Vector3(float.PositiveInfinity), near));
+        Assert.False(centre.FindAroundNear(Vector3.Zero, new Vector3(float.NaN), near));
+        Assert.False(centre.FindAroundNear(Vector3.Zero, new Vector3(100f), near));
+        Assert.True(centre.FindAroundNear(Vector3.Zero, new Vector3(1f), near));
+
+        // More have left since the list was made than the grid remembers.
+        for (int id = 100; id < 100 + 1025; id++)
+            AroundGrid.Remove(Place(grid, id, 50f));
+        Assert.False(centre.FindAroundNear(Vector3.Zero, new Vector3(1f), near));
+
+        // A list that was not made by the grid is walked.
+        centre.ClearAround();
+        Assert.False(centre.FindAroundNear(Vector3.Zero, new Vector3(1f), near));
+    }
+
+    private static PosData Place(AroundGrid grid, long id, float x)
+    {
+        var pos = new PosData { id = id };
+        pos.SetPos(new Vector3(x, 0f, 0f));
+        grid.Add(pos);
+        return pos;
     }
 }

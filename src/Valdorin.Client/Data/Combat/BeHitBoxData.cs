@@ -24,16 +24,31 @@ public sealed class BeHitBoxData() : BaseBoxData(DataDefine.BehitBox)
 
     public string targetMotion => hitBoxConfig?.targetMotion ?? DEFALUT_MOTION;
 
+    /// <summary>
+    /// On each axis, the farthest that any be-hit box ever set has reached from where its entity stands: no body
+    /// standing farther than this from an attack box's faces can meet it.
+    /// </summary>
+    internal static Vector3 MostReach { get; private set; }
+
     // The entity's position keeps where this box lies from it, so that an attack box can pass over a body that stands
     // clear of it without reading the body's box; and a body that was never given a box, as bullets and scenery are
     // not, is passed over at once.
     protected override void OnBoundSet()
     {
+        Vector3 reach = Vector3.Abs(mMult) + mBox.Extents;
+        MostReach = new Vector3(
+            Widest(MostReach.X, reach.X),
+            Widest(MostReach.Y, reach.Y),
+            Widest(MostReach.Z, reach.Z)
+        );
         if (parent is BaseCoreData core && core.behitBox == this)
             core.posData.KeepBeHitBox(core, mMult, mBox.Extents, IsEmpty(mBox));
     }
 
     protected override void OnCreate() => OnBoundSet();
+
+    // A box that reaches no number of metres meets nothing.
+    private static float Widest(float most, float reach) => float.IsNaN(reach) ? most : MathF.Max(most, reach);
 
     /// <summary>The box follows its entity.</summary>
     public override Bounds GetBound()

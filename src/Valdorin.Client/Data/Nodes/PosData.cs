@@ -15,7 +15,13 @@ public sealed class PosData() : VectorData(DataDefine.Pos)
 
     private readonly List<long> mAroundList = [];
     private readonly List<PosData> mAroundPlaces = [];
+    private readonly List<long> mAroundOrders = [];
     private float mAsynTime;
+
+    // The grid that wrote the whole around list in one search, and how many had left it by then; none when the list
+    // came from anywhere else.
+    private AroundGrid? mAroundFrom;
+    private long mAroundGoneMark;
 
     /// <summary>Its entry in the registry's grid, for as long as the entity is registered.</summary>
     internal AroundGrid.Entry GridEntry;
@@ -44,6 +50,16 @@ public sealed class PosData() : VectorData(DataDefine.Pos)
     /// <summary>The places of the around list's entities, at the same indices, as they were when it was worked out.</summary>
     internal List<PosData> AroundPlaces => mAroundPlaces;
 
+    /// <summary>The order in which each of the around list came to the grid, at the same indices, rising.</summary>
+    internal ReadOnlySpan<long> AroundOrders => CollectionsMarshal.AsSpan(mAroundOrders);
+
+    /// <summary>
+    /// The indices in the around list of everyone who may now stand within reach of a point, rising; false when that
+    /// cannot be told without walking the whole list.
+    /// </summary>
+    internal bool FindAroundNear(Vector3 point, Vector3 reach, List<int> indices) =>
+        mAroundFrom is { } grid && grid.FindNear(this, mAroundGoneMark, point, reach, indices);
+
     internal void KeepBeHitBox(BaseCoreData core, Vector3 offset, Vector3 extents, bool isEmpty) =>
         (mBeHitOf, mBeHitOffset, mBeHitExtents, mIsBeHitEmpty) = (core, offset, extents, isEmpty);
 
@@ -68,6 +84,8 @@ public sealed class PosData() : VectorData(DataDefine.Pos)
     {
         mAroundList.Clear();
         mAroundPlaces.Clear();
+        mAroundOrders.Clear();
+        mAroundFrom = null;
     }
 
     public override void Destroy()
@@ -77,13 +95,25 @@ public sealed class PosData() : VectorData(DataDefine.Pos)
         base.Destroy();
     }
 
-    /// <summary>Lengthens the around list by a number of entities, whose ids and places the caller then writes.</summary>
-    internal Span<long> GrowAround(int more, out Span<PosData> places)
+    /// <summary>
+    /// Lengthens the around list by a number of entities, whose ids, places and orders of coming the grid then writes.
+    /// </summary>
+    /// <param name="goneMark">How many have left the grid so far.</param>
+    internal Span<long> GrowAround(
+        AroundGrid from,
+        long goneMark,
+        int more,
+        out Span<PosData> places,
+        out Span<long> orders
+    )
     {
         int count = mAroundList.Count;
+        (mAroundFrom, mAroundGoneMark) = (count == 0 ? from : null, goneMark);
         CollectionsMarshal.SetCount(mAroundList, count + more);
         CollectionsMarshal.SetCount(mAroundPlaces, count + more);
+        CollectionsMarshal.SetCount(mAroundOrders, count + more);
         places = CollectionsMarshal.AsSpan(mAroundPlaces)[count..];
+        orders = CollectionsMarshal.AsSpan(mAroundOrders)[count..];
         return CollectionsMarshal.AsSpan(mAroundList)[count..];
     }
 

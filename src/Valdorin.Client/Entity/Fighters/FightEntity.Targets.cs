@@ -5,6 +5,12 @@ public abstract partial class FightEntity
     /// <summary>The most targets that one check box takes.</summary>
     public const int MAX_ATTACK_NUM = 29;
 
+    // Wider, in proportion to the sizes compared, than anything rounding can make of the exact test of two boxes.
+    private const float NEAR_SLACK = 1e-4f;
+
+    // The indices in the around list of those that may stand near the attack box, kept for the next box.
+    private List<int>? mNearBox;
+
     /// <summary>The nearest enemy within an angle of where the entity faces, or else the nearest of all.</summary>
     public virtual PosData? GetNeerTarget(float searchRadius, float searchAngle, bool isCheckHide)
     {
@@ -110,24 +116,51 @@ public abstract partial class FightEntity
         List<long> around = own.GetAroundList(0f);
         List<PosData> places = own.AroundPlaces;
         Bounds box = attackBox.GetBound();
-        (Vector3 centre, Vector3 extents) = (box.Center, box.Extents);
-        for (int i = 0; i < around.Count && data.targetList.Count < MAX_ATTACK_NUM; i++)
+
+        // A box meets a few of the hundreds around it in a crowd, and the grid tells which few may without reading where
+        // each of the others stands. They are then taken as the whole list would take them, in its order.
+        Vector3 reach = box.Extents + BeHitBoxData.MostReach;
+        reach += (Vector3.One + Vector3.Abs(box.Center) + Vector3.Abs(reach)) * NEAR_SLACK;
+        List<int> near = mNearBox ??= [];
+        if (own.FindAroundNear(box.Center, reach, near))
         {
-            // A place that is still registered under the same id belongs to the entity that id names, so a box that
-            // misses the place misses that entity. In a crowd that spares the lookup for nearly everyone around, and
-            // most stand so far from the box that where they stand is enough to tell, without reading their boxes.
-            if (
-                places[i] is { GridEntry.IsRegistered: true } place
-                && place.id == around[i]
-                && (
-                    place.IsClearOf(centre, extents)
-                    || place.parent is BaseCoreData core && !attackBox.IsCollide(core.behitBox.GetBound())
-                )
-            )
-                continue;
-            if (SceneHelper.GetEntityData(around[i]) is { } other)
-                TryTake(data, attackBox, other.GetPosData(), other);
+            for (int n = 0; n < near.Count && data.targetList.Count < MAX_ATTACK_NUM; n++)
+                TakeAt(data, attackBox, box, around, places, near[n]);
         }
+        else
+        {
+            for (int i = 0; i < around.Count && data.targetList.Count < MAX_ATTACK_NUM; i++)
+                TakeAt(data, attackBox, box, around, places, i);
+        }
+    }
+
+    /// <summary>Takes the one at an index of the around list if the box touches it and it is an enemy.</summary>
+    private void TakeAt(
+        AoiSkillData data,
+        HitBoxData attackBox,
+        Bounds box,
+        List<long> around,
+        List<PosData> places,
+        int index
+    )
+    {
+        if (index >= around.Count || index >= places.Count)
+            return;
+
+        // A place that is still registered under the same id belongs to the entity that id names, so a box that
+        // misses the place misses that entity. In a crowd that spares the lookup for nearly everyone around, and
+        // most stand so far from the box that where they stand is enough to tell, without reading their boxes.
+        if (
+            places[index] is { GridEntry.IsRegistered: true } place
+            && place.id == around[index]
+            && (
+                place.IsClearOf(box.Center, box.Extents)
+                || place.parent is BaseCoreData core && !attackBox.IsCollide(core.behitBox.GetBound())
+            )
+        )
+            return;
+        if (SceneHelper.GetEntityData(around[index]) is { } other)
+            TryTake(data, attackBox, other.GetPosData(), other);
     }
 
     /// <param name="enemy">The entity to ask whether it may be attacked; null when the candidates are chosen already.</param>

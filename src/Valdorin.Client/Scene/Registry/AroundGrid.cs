@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 
 namespace Valdorin.Game;
@@ -34,16 +35,101 @@ internal sealed class AroundGrid
     // Each find's place among a few.
     private readonly long[] mRanks = new long[FEW_FOUND];
 
+    // The orders of coming of the latest that left, by how many had left before each. An around list is at most a
+    // fifth of a second old, in which far fewer leave even a big fight.
+    private const int GONE_KEPT = 1024;
+    private readonly long[] mGone = new long[GONE_KEPT];
+    private long mGoneCount;
+
+    // A search near a point that spans more squares than this walks the around list instead.
+    private const int MOST_NEAR_SQUARES = 16;
+
     public void Add(PosData pos)
     {
+        // A place is in one square of one grid at a time, or a stale copy would be left where it stood.
+        if (pos.GridEntry.IsRegistered)
+            Remove(pos);
         pos.GridEntry = new Entry(this, mAdded++);
         pos.GridEntry.Follow(pos);
     }
 
     public static void Remove(PosData pos)
     {
-        pos.GridEntry.Leave();
+        pos.GridEntry.Unregister();
         pos.GridEntry = default;
+    }
+
+    /// <summary>
+    /// The indices in a centre's around list, rising, of all in it who may stand within reach of a point: those the
+    /// grid still finds there, and those who have left it since the list was made, whose place no longer tells where
+    /// they are. False when the grid cannot tell, as when more have left since than it remembers, and the list must be
+    /// walked.
+    /// </summary>
+    /// <param name="goneMark">How many had left the grid when the list was made.</param>
+    public bool FindNear(PosData centre, long goneMark, Vector3 point, Vector3 reach, List<int> indices)
+    {
+        indices.Clear();
+        Vector3 low = point - reach;
+        Vector3 high = point + reach;
+        if (mGoneCount - goneMark > GONE_KEPT || !IsFinite(low) || !IsFinite(high))
+            return false;
+
+        (int minX, int minZ) = CellOf(low);
+        (int maxX, int maxZ) = CellOf(high);
+        if (((long)maxX - minX + 1) * ((long)maxZ - minZ + 1) > MOST_NEAR_SQUARES)
+            return false;
+
+        ReadOnlySpan<long> orders = centre.AroundOrders;
+        for (int x = minX; x <= maxX; x++)
+        {
+            for (int z = minZ; z <= maxZ; z++)
+            {
+                if (mCells.TryGetValue(KeyOf(x, z), out Cell? cell))
+                    PickNear(cell, point, reach, orders, indices);
+            }
+        }
+        for (long gone = goneMark; gone < mGoneCount; gone++)
+        {
+            if (orders.BinarySearch(mGone[(int)(gone % GONE_KEPT)]) is var at and >= 0)
+                indices.Add(at);
+        }
+        CollectionsMarshal.AsSpan(indices).Sort();
+        return true;
+    }
+
+    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    // Those of a square within reach on every axis, weighed a run at a time as a search weighs them, that the list
+    // holds: the list rises by order of coming, so halving it finds each.
+    private static void PickNear(Cell cell, Vector3 point, Vector3 reach, ReadOnlySpan<long> orders, List<int> indices)
+    {
+        (Vector256<float> x, Vector256<float> y, Vector256<float> z) = (
+            Vector256.Create(point.X),
+            Vector256.Create(point.Y),
+            Vector256.Create(point.Z)
+        );
+        (Vector256<float> rx, Vector256<float> ry, Vector256<float> rz) = (
+            Vector256.Create(reach.X),
+            Vector256.Create(reach.Y),
+            Vector256.Create(reach.Z)
+        );
+        for (int start = 0; start < cell.Count; start += RUN)
+        {
+            Vector256<float> within =
+                Vector256.LessThanOrEqual(Vector256.Abs(Vector256.Create(cell.X.AsSpan(start)) - x), rx)
+                & Vector256.LessThanOrEqual(Vector256.Abs(Vector256.Create(cell.Y.AsSpan(start)) - y), ry)
+                & Vector256.LessThanOrEqual(Vector256.Abs(Vector256.Create(cell.Z.AsSpan(start)) - z), rz);
+            uint inside = within.ExtractMostSignificantBits();
+            int lanes = cell.Count - start;
+            if (lanes < RUN)
+                inside &= (1u << lanes) - 1;
+            for (; inside != 0; inside &= inside - 1)
+            {
+                long order = cell.Slots[start + BitOperations.TrailingZeroCount(inside)].Order;
+                if (orders.BinarySearch(order) is var at and >= 0)
+                    indices.Add(at);
+            }
+        }
     }
 
     /// <summary>Tells a position of every entity that is closer to it than a radius.</summary>
@@ -84,11 +170,17 @@ internal sealed class AroundGrid
 
         // By the order they came in, which no two share.
         Span<long> keys = mFoundKeys.AsSpan(0, mFoundCount);
-        Span<long> ids = centre.GrowAround(mFoundCount, out Span<PosData> places);
+        Span<long> ids = centre.GrowAround(
+            this,
+            mGoneCount,
+            mFoundCount,
+            out Span<PosData> places,
+            out Span<long> orders
+        );
         if (keys.Length <= FEW_FOUND)
-            PlaceByRank(keys, ids, places);
+            PlaceByRank(keys, ids, places, orders);
         else
-            PlaceBySort(keys, ids, places);
+            PlaceBySort(keys, ids, places, orders);
         Array.Clear(mFoundPlaces, 0, mFoundCount);
         mFoundCount = 0;
     }
@@ -96,7 +188,7 @@ internal sealed class AroundGrid
     // Each find's place is the number of finds that came before it. For the few that a search mostly finds, counting
     // them costs less than sorting, and unlike a sort it never has to guess which way a comparison goes. A run of finds
     // is counted at once; the keys past the last find are left over from earlier searches, and their counts go unread.
-    private void PlaceByRank(ReadOnlySpan<long> keys, Span<long> ids, Span<PosData> places)
+    private void PlaceByRank(ReadOnlySpan<long> keys, Span<long> ids, Span<PosData> places, Span<long> orders)
     {
         Span<long> ranks = mRanks;
         for (int start = 0; start < keys.Length; start += Vector<long>.Count)
@@ -108,16 +200,23 @@ internal sealed class AroundGrid
             before.CopyTo(ranks[start..]);
         }
         for (int found = 0; found < keys.Length; found++)
-            (ids[(int)ranks[found]], places[(int)ranks[found]]) = (mFoundIds[found], mFoundPlaces[found]);
+        {
+            int rank = (int)ranks[found];
+            (ids[rank], places[rank], orders[rank]) = (
+                mFoundIds[found],
+                mFoundPlaces[found],
+                keys[found] >> INDEX_BITS
+            );
+        }
     }
 
-    private void PlaceBySort(Span<long> keys, Span<long> ids, Span<PosData> places)
+    private void PlaceBySort(Span<long> keys, Span<long> ids, Span<PosData> places, Span<long> orders)
     {
         keys.Sort();
         for (int i = 0; i < keys.Length; i++)
         {
             int found = (int)(keys[i] & INDEX_MASK);
-            (ids[i], places[i]) = (mFoundIds[found], mFoundPlaces[found]);
+            (ids[i], places[i], orders[i]) = (mFoundIds[found], mFoundPlaces[found], keys[i] >> INDEX_BITS);
         }
     }
 
@@ -326,6 +425,15 @@ internal sealed class AroundGrid
                 );
             }
             mCell.Place(mIndex, point);
+        }
+
+        /// <summary>Leaves the grid for good, which remembers the order it came in.</summary>
+        public void Unregister()
+        {
+            if (grid is null)
+                return;
+            Leave();
+            grid.mGone[(int)(grid.mGoneCount++ % GONE_KEPT)] = order;
         }
 
         public void Leave()

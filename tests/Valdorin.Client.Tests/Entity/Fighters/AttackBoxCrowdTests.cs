@@ -24,7 +24,7 @@ public sealed class AttackBoxCrowdTests : ArenaTest
         // A check that does no harm leaves its targets in the release, where the test reads them.
         Action(KNIGHT, WHIRL).checkBox[0].hurtRate = 0f;
         Skill(WHIRL).selectType = SelectType.ENEMY;
-        mIds = new(Enumerable.Range(901, 200).Select(id => (long)id).OrderBy(_ => mRandom.Next()));
+        mIds = new(Enumerable.Range(901, 400).Select(id => (long)id).OrderBy(_ => mRandom.Next()));
         mAttacker = Spawn<PlayerEntity>(
             new PlayerCoreData
             {
@@ -72,17 +72,56 @@ public sealed class AttackBoxCrowdTests : ArenaTest
         Use(mAttacker, WHIRL);
         StepSeconds(0.2);
 
+        AssertTakesWhatTheAttackListMeets(least: 3);
+    }
+
+    /// <summary>
+    /// After the attack list is made, a seeded crowd stirs before the blow: some walk into the box or out of it, some
+    /// leave the scene, newcomers the list never held stand in the box, and one of them under the id of one who left.
+    /// The blow still takes what a walk of the whole list would, in its order.
+    /// </summary>
+    [Theory]
+    [InlineData(1, 60, 0f)]
+    [InlineData(2, 150, 30f)]
+    [InlineData(3, 200, 45f)]
+    [InlineData(4, 120, 90f)]
+    public void A_blow_in_a_stirring_crowd_takes_what_the_whole_attack_list_would(int seed, int crowd, float facing)
+    {
+        var random = new Random(seed);
+        Vector3 Within(float size) =>
+            sAt
+            + new Vector3((float)(random.NextDouble() * 2 - 1) * size, 0f, (float)(random.NextDouble() * 2 - 1) * size);
+        List<long> ids = [];
+        for (int i = 0; i < crowd; i++)
+        {
+            Vector3? offset = (i % 5) switch
+            {
+                0 => null,
+                1 => Within(1.5f) - sAt,
+                _ => Vector3.Zero,
+            };
+            ids.Add(Monster(Within(9f), offset));
+        }
         FightData data = DataOf(mAttacker);
-        HitBoxData box = data.coreData.attackBox;
-        long[] meets =
-        [
-            .. data.GetAttackList(0f, checkHide: false)
-                .Where(place => place.parent is BaseCoreData core && box.IsCollide(core.behitBox.GetBound()))
-                .Select(place => place.id),
-        ];
-        Assert.InRange(meets.Length, 3, int.MaxValue);
-        Assert.Equal(meets.Take(FightEntity.MAX_ATTACK_NUM), data.aoiSkillData.targetList);
-        Assert.Equal(Math.Min(meets.Length, FightEntity.MAX_ATTACK_NUM), data.aoiSkillData.targetCount);
+        data.aoiSkillData.forward = Rotation.Euler(0f, facing, 0f) * Vector3.Forward;
+        StepSeconds(0.3);
+
+        long[] listed = [.. data.GetPosData().GetAroundList(0f)];
+        foreach (long id in ids.Where(_ => random.Next(4) == 0))
+            Hub.GetEntityData(id)!.coreData.position = Within(6f);
+        long[] gone = [.. listed.Where(id => ids.Contains(id) && random.Next(6) == 0)];
+        foreach (long id in gone)
+            Hub.mDataMgr!.UnregEntityData(id);
+        for (int i = 0; i < 5; i++)
+            Monster(Within(3f), offset: Vector3.Zero);
+        Monster(Within(3f), offset: Vector3.Zero, id: gone[0]);
+
+        Use(mAttacker, WHIRL);
+        StepUntil(() => data.checkBoxStep > 0, seconds: 0.5);
+
+        // The blow read the list as it was made, before the crowd stirred.
+        Assert.Equal(listed, data.GetPosData().GetAroundList(0f));
+        AssertTakesWhatTheAttackListMeets(least: 1);
     }
 
     [Fact]
@@ -105,16 +144,32 @@ public sealed class AttackBoxCrowdTests : ArenaTest
         Assert.DoesNotContain(bodiless, DataOf(mAttacker).aoiSkillData.targetList);
     }
 
+    /// <summary>The targets are the enemies of the attack list whose be-hit boxes the attack box meets, in its order.</summary>
+    private void AssertTakesWhatTheAttackListMeets(int least)
+    {
+        FightData data = DataOf(mAttacker);
+        HitBoxData box = data.coreData.attackBox;
+        long[] meets =
+        [
+            .. data.GetAttackList(0f, checkHide: false)
+                .Where(place => place.parent is BaseCoreData core && box.IsCollide(core.behitBox.GetBound()))
+                .Select(place => place.id),
+        ];
+        Assert.InRange(meets.Length, least, int.MaxValue);
+        Assert.Equal(meets.Take(FightEntity.MAX_ATTACK_NUM), data.aoiSkillData.targetList);
+        Assert.Equal(Math.Min(meets.Length, FightEntity.MAX_ATTACK_NUM), data.aoiSkillData.targetCount);
+    }
+
     private float Next(float size) => (float)(mRandom.NextDouble() * 2 - 1) * size;
 
     /// <summary>A monster the client simulates, in a camp of its own, with a body of 1 by 2 by 1 or none.</summary>
-    private long Monster(Vector3 position, Vector3? offset)
+    private long Monster(Vector3 position, Vector3? offset, long id = 0)
     {
         var core = new MonsterCoreData
         {
             configID = 1,
             etype = EntityType.Monster,
-            id = mIds.Dequeue(),
+            id = id > 0 ? id : mIds.Dequeue(),
             position = position,
         };
         EntityData data = Hub.mDataMgr!.CreateEntityData(core)!;

@@ -75,6 +75,21 @@ public sealed class SkillTests : ArenaTest
     }
 
     [Fact]
+    public void A_cleared_cool_down_ends_at_the_next_frame_and_frees_its_skill()
+    {
+        List<CDHandleType> heard = [];
+        HeroData.skillCDData.Bind(_ => heard.Add(HeroData.skillCDData.cdType));
+        Use(Hero, WHIRL);
+        StepSeconds(2);
+        Assert.False(Use(Hero, WHIRL));
+
+        HeroData.skillCDData.Change(WHIRL, CDHandleType.CLEAR);
+        Step();
+        Assert.True(Use(Hero, WHIRL));
+        Assert.Equal([CDHandleType.START, CDHandleType.CLEAR, CDHandleType.END], heard[..3]);
+    }
+
+    [Fact]
     public void A_substitute_is_cast_in_a_skills_place_and_starts_that_skills_cool_down()
     {
         HeroData.gestData.ChangeSkill(WHIRL, CAST);

@@ -2,6 +2,8 @@ namespace Valdorin.Com;
 
 public sealed partial class VdAttack
 {
+    // Every fighter counts its cool-downs down on every frame, so they lie in the table itself rather than each behind
+    // a reference of its own: in a crowd too big for the processor's cache, each of those was a miss a frame.
     private readonly OrderedDictionary<int, CDData> mCDDic = [];
     private readonly List<int> mRemoveList = [];
     private float mCDSpeed = 1f;
@@ -19,8 +21,11 @@ public sealed partial class VdAttack
 
     public void ClearCD(int skillId)
     {
-        if (mCDDic.TryGetValue(skillId, out CDData? coolDown))
-            coolDown.passTime = coolDown.maxTime;
+        if (mCDDic.IndexOf(skillId) is not (var index and >= 0))
+            return;
+
+        CDData coolDown = mCDDic.GetAt(index).Value;
+        mCDDic.SetAt(index, coolDown with { passTime = coolDown.maxTime });
     }
 
     public void SetCDSpeed(float speed) => mCDSpeed = speed > 1f ? speed : 1f;
@@ -28,10 +33,12 @@ public sealed partial class VdAttack
     public override void Loop()
     {
         mRemoveList.Clear();
-        foreach ((int skillId, CDData coolDown) in mCDDic)
+        for (int i = 0; i < mCDDic.Count; i++)
         {
+            (int skillId, CDData coolDown) = mCDDic.GetAt(i);
             coolDown.passTime += (Clock.Time - coolDown.curTime) * mCDSpeed;
             coolDown.curTime = Clock.Time;
+            mCDDic.SetAt(i, coolDown);
             if (coolDown.passTime >= coolDown.maxTime)
                 mRemoveList.Add(skillId);
         }
@@ -44,7 +51,7 @@ public sealed partial class VdAttack
         }
     }
 
-    private sealed class CDData
+    private struct CDData
     {
         public float curTime;
         public float passTime;
