@@ -143,8 +143,14 @@ public partial class VdData
     /// <summary>Where a node adds its children.</summary>
     protected virtual void OnCreate() { }
 
+    // A tree is built a few children at a time, and a bullet's is made nearly every frame in a big fight: room for each
+    // batch is made once, to the size it needs, not by doubling from four.
     protected void AddAll(params ReadOnlySpan<VdData> children)
     {
+        int needed = (mChilds?.Count ?? 0) + children.Length;
+        mChilds ??= new List<VdData>(needed);
+        if (mChilds.Capacity < needed)
+            mChilds.Capacity = needed;
         foreach (VdData child in children)
             AddData(child);
     }
