@@ -64,6 +64,16 @@ public sealed partial class PropData(string name = DataDefine.Prop, int firstPro
         : addVar ? prop.FloatTotal
         : prop.GetFloatValue();
 
+    /// <summary>
+    /// As <see cref="GetIntProp(string?, bool)"/> with the variation, but a prop that is not there reads 0 and is not
+    /// made for the asking: a summary for the scripts asks every bullet for props that it never has. A set that tells
+    /// the scripts every prop tells them in the order in which the props were made, and there the prop is made as ever.
+    /// </summary>
+    public int PeekIntProp(string name) =>
+        mPropDic.TryGetValue(name, out PropBaseData? known) ? known.IntTotal
+        : mNotifyType == PropNotifyType.ALL ? this[name].IntTotal
+        : 0;
+
     public int GetIntProp(PropKey key, bool addVar) => addVar ? this[key].IntTotal : this[key].GetIntValue();
 
     public float GetFloatProp(PropKey key, bool addVar) => addVar ? this[key].FloatTotal : this[key].GetFloatValue();
