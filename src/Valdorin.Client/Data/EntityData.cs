@@ -27,7 +27,9 @@ public partial class EntityData : VdData
     public EntityConfig? config;
     public bool isInView;
 
-    private readonly Dictionary<int, string> mMotionDic = [];
+    // Made with the first motion that a state is given in place of its own: most entities, and every bullet, never
+    // have one, and a bullet's tree is made and dropped nearly every frame in a big fight.
+    private Dictionary<int, string>? mMotionDic;
 
     // Asked of every entity several times a frame, where a look-up by name each time was a good part of the
     // registry's loop. A prop, once made, stays for as long as its set.
@@ -38,7 +40,7 @@ public partial class EntityData : VdData
     // On at first, since a set may be filled before it is adopted.
     private protected bool isPropNoticeDue = true;
     private PropBaseData? mHideProp;
-    private readonly Dictionary<int, string> mMotionPathDic = [];
+    private Dictionary<int, string>? mMotionPathDic;
 
     public EntityData(BaseCoreData core)
         : base(DataDefine.Root, isAtOnce: false)
@@ -105,19 +107,19 @@ public partial class EntityData : VdData
     /// <summary>Plays another motion in a state. An empty path leaves an earlier one in place.</summary>
     public void ChangeMotion(int state, string action, string? path)
     {
-        mMotionDic[state] = action;
+        (mMotionDic ??= [])[state] = action;
         if (!string.IsNullOrEmpty(path))
-            mMotionPathDic[state] = path;
+            (mMotionPathDic ??= [])[state] = path;
     }
 
-    public string? GetMotion(int state) => mMotionDic.GetValueOrDefault(state);
+    public string? GetMotion(int state) => mMotionDic?.GetValueOrDefault(state);
 
-    public string? GetMotionPath(int state) => mMotionPathDic.GetValueOrDefault(state);
+    public string? GetMotionPath(int state) => mMotionPathDic?.GetValueOrDefault(state);
 
     public void RevertMotion(int state)
     {
-        mMotionDic.Remove(state);
-        mMotionPathDic.Remove(state);
+        mMotionDic?.Remove(state);
+        mMotionPathDic?.Remove(state);
     }
 
     public override void Loop()
@@ -149,8 +151,23 @@ public partial class EntityData : VdData
 
     protected override void OnCreate()
     {
-        AddAll(coreData, fadeHandler, dieHandler, createHandler, delHandler, flyHandler, moveHandler, rollHandler);
-        AddAll(rotateHandler, outlook, effect, damage, stateData, modelData, coreProp);
+        AddAll(
+            coreData,
+            fadeHandler,
+            dieHandler,
+            createHandler,
+            delHandler,
+            flyHandler,
+            moveHandler,
+            rollHandler,
+            rotateHandler,
+            outlook,
+            effect,
+            damage,
+            stateData,
+            modelData,
+            coreProp
+        );
         propertyData = coreProp;
         coreProp.SetProp(PropDefine.isStory, 0);
     }

@@ -11,8 +11,9 @@ public partial class VdData
     // Whether a kind of node does work of its own on every loop; asked once a kind.
     private static readonly ConcurrentDictionary<Type, bool> sLoopers = new();
 
-    // 1 while the node loops on its own: always for its kind, unless it rests.
-    private int mOwnLoop;
+    // While the node loops on its own: always for its kind, unless it rests. A flag, not a count, keeps every node of
+    // every tree a word smaller.
+    private bool mIsOwnLoop;
 
     // The nodes of this subtree, itself included, that loop on their own.
     private int mLoopers;
@@ -70,12 +71,12 @@ public partial class VdData
     /// </summary>
     private protected void SetLooping(bool looping)
     {
-        int own = looping && IsLooper(GetType()) ? 1 : 0;
-        if (own == mOwnLoop)
+        bool own = looping && IsLooper(GetType());
+        if (own == mIsOwnLoop)
             return;
 
-        mOwnLoop = own;
-        CountLoopers(own == 1 ? 1 : -1);
+        mIsOwnLoop = own;
+        CountLoopers(own ? 1 : -1);
     }
 
     private void TellAboveOfHeldChange()
@@ -101,7 +102,7 @@ public partial class VdData
     private void DroppedAll()
     {
         mLoopChilds?.Clear();
-        CountLoopers(mOwnLoop - mLoopers);
+        CountLoopers((mIsOwnLoop ? 1 : 0) - mLoopers);
     }
 
     private void CountLoopers(int change)

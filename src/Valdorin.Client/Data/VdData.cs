@@ -14,9 +14,10 @@ public partial class VdData
     private readonly bool isUp;
     private List<VdData>? mChilds;
 
-    // Most nodes have one or two observers, and every entity brings a tree of new nodes: an array of two, grown as
-    // needed, costs less than a list for each node.
-    private OnDataNotify[]? mNotify;
+    // Most nodes have one observer or none, and every entity brings a tree of new nodes, a bullet's nearly every frame
+    // in a big fight: a lone observer is held as it is, and only a second one makes an array, of two, grown as needed.
+    // Once made, the array stays for the node's later observers.
+    private object? mNotify;
     private int mNotifyCount;
     private bool mIsDirty;
 
@@ -25,7 +26,8 @@ public partial class VdData
         this.name = name;
         this.isAtOnce = isAtOnce;
         this.isUp = isUp;
-        mOwnLoop = mLoopers = IsLooper(GetType()) ? 1 : 0;
+        mIsOwnLoop = IsLooper(GetType());
+        mLoopers = mIsOwnLoop ? 1 : 0;
     }
 
     public string name { get; set; }
@@ -55,10 +57,22 @@ public partial class VdData
         if (IndexOfObserver(func) >= 0)
             return;
 
-        mNotify ??= new OnDataNotify[FIRST_OBSERVERS];
-        if (mNotifyCount == mNotify.Length)
-            Array.Resize(ref mNotify, mNotifyCount * 2);
-        mNotify[mNotifyCount++] = func;
+        switch (mNotify)
+        {
+            case OnDataNotify[] many:
+                if (mNotifyCount == many.Length)
+                    Array.Resize(ref many, mNotifyCount * 2);
+                many[mNotifyCount] = func;
+                mNotify = many;
+                break;
+            case OnDataNotify lone when mNotifyCount == 1:
+                mNotify = new OnDataNotify[FIRST_OBSERVERS] { lone, func };
+                break;
+            default:
+                mNotify = func;
+                break;
+        }
+        mNotifyCount++;
     }
 
     public void UnBind(OnDataNotify func)
@@ -68,8 +82,15 @@ public partial class VdData
             return;
 
         mNotifyCount--;
-        Array.Copy(mNotify!, index + 1, mNotify!, index, mNotifyCount - index);
-        mNotify![mNotifyCount] = null!;
+        if (mNotify is OnDataNotify[] many)
+        {
+            Array.Copy(many, index + 1, many, index, mNotifyCount - index);
+            many[mNotifyCount] = null!;
+        }
+        else
+        {
+            mNotify = null;
+        }
     }
 
     /// <summary>Adopts a node, which takes this one's id and is created.</summary>
@@ -143,8 +164,14 @@ public partial class VdData
     /// <summary>Where a node adds its children.</summary>
     protected virtual void OnCreate() { }
 
+    // A tree is built a few children at a time, and a bullet's is made nearly every frame in a big fight: room for each
+    // batch is made once, to the size it needs, not by doubling from four.
     protected void AddAll(params ReadOnlySpan<VdData> children)
     {
+        int needed = (mChilds?.Count ?? 0) + children.Length;
+        mChilds ??= new List<VdData>(needed);
+        if (mChilds.Capacity < needed)
+            mChilds.Capacity = needed;
         foreach (VdData child in children)
             AddData(child);
     }
@@ -156,7 +183,7 @@ public partial class VdData
 
         // Observers bind and unbind others, and change this very node, while they are being called.
         for (int i = 0; i < mNotifyCount; i++)
-            mNotify![i](this);
+            ObserverAt(i)(this);
         mIsDirty = false;
         OnParentNotify();
     }
@@ -172,8 +199,10 @@ public partial class VdData
         for (int i = 0; i < mChilds?.Count; i++)
             mChilds[i].Destroy();
         mChilds?.Clear();
-        if (mNotify is not null)
-            Array.Clear(mNotify, 0, mNotifyCount);
+        if (mNotify is OnDataNotify[] many)
+            Array.Clear(many, 0, mNotifyCount);
+        else
+            mNotify = null;
         mNotifyCount = 0;
         DroppedAll();
     }
@@ -182,9 +211,11 @@ public partial class VdData
     {
         for (int i = 0; i < mNotifyCount; i++)
         {
-            if (Equals(mNotify![i], func))
+            if (Equals(ObserverAt(i), func))
                 return i;
         }
         return -1;
     }
+
+    private OnDataNotify ObserverAt(int index) => mNotify as OnDataNotify ?? ((OnDataNotify[])mNotify!)[index];
 }

@@ -91,6 +91,48 @@ public sealed class NodeTests : RegistryTest
         Assert.Equal(["a", "c", "d", "b"], mHeard);
     }
 
+    // A node keeps a lone observer apart from the array that a second one brings: each step is a bind (+), an unbind
+    // (-) or the node's end (x).
+    [Theory]
+    [InlineData("+a -a +b", "b")]
+    [InlineData("+a +b -a -b +c", "c")]
+    [InlineData("+a +b -b +c", "ac")]
+    [InlineData("+a +b +c -b", "ac")]
+    [InlineData("+a -b +a", "a")]
+    [InlineData("+a +b +c +d +e -a", "bcde")]
+    [InlineData("+a x +b", "b")]
+    [InlineData("+a +b +c x +d", "d")]
+    public void Observers_heard_are_those_still_bound_in_the_order_they_came_whatever_came_and_went_before(
+        string steps,
+        string heard
+    )
+    {
+        var node = new VdData("node");
+        Dictionary<char, OnDataNotify> observers = [];
+        foreach (string step in steps.Split(' '))
+        {
+            OnDataNotify observer = observers.TryGetValue(step[^1], out OnDataNotify? known)
+                ? known
+                : observers[step[^1]] = _ => mHeard.Add($"{step[^1]}");
+            switch (step[0])
+            {
+                case '+':
+                    node.Bind(observer);
+                    break;
+                case '-':
+                    node.UnBind(observer);
+                    break;
+                default:
+                    node.Destroy();
+                    break;
+            }
+        }
+
+        node.DirtyData();
+
+        Assert.Equal(heard, string.Concat(mHeard));
+    }
+
     [Fact]
     public void A_loop_reaches_every_node_that_loops_or_holds_a_change_back_however_deep_in_the_childrens_order()
     {

@@ -143,6 +143,24 @@ public sealed class PropTests : RegistryTest
         static object Typed(string text) => int.TryParse(text, out int whole) ? whole : text;
     }
 
+    [Theory]
+    [InlineData(PropNotifyType.NEVER, false)]
+    [InlineData(PropNotifyType.PART, false)]
+    [InlineData(PropNotifyType.ALL, true)]
+    public void A_peek_reads_a_missing_prop_as_0_and_makes_it_only_where_every_prop_is_told_in_the_order_made(
+        PropNotifyType type,
+        bool made
+    )
+    {
+        PropData props = Fresh("");
+        props.SetNotifyType(type);
+        props.SetProp("atk", 7);
+        props.AddVar("atk", 2f);
+
+        Assert.Equal((9, 0), (props.PeekIntProp("atk"), props.PeekIntProp("gangId")));
+        Assert.Equal(made, props.GetData("gangId") is not null);
+    }
+
     [Fact]
     public void A_list_of_the_changes_tells_what_a_look_at_every_prop_would()
     {

@@ -191,6 +191,7 @@ public sealed class SceneApiTests : GameTest
             ["gangPostType"] = 2L,
         };
         Assert.Equal(expected, VdLuaWrapper.GetThumbData(id)!.Pairs().ToDictionary());
+        Assert.Null(bolt.coreProp.GetData(PropDefine.honourId));
 
         // Gone before it was made, so that nothing of it is left to the next frame.
         scene.RemoveEntity(id);

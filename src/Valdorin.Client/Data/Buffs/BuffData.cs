@@ -12,7 +12,9 @@ public sealed partial class BuffData() : VdData(DataDefine.Buff)
     // Effects add and remove buffs while the list is walked, so any walk that runs them goes by index.
     private readonly OrderedDictionary<int, BuffInfo> mBuffDic = [];
     private readonly List<BuffInfo> mRemoveList = [];
-    private readonly Dictionary<int, int> mStateDic = [];
+
+    // Made with the first effect that counts: most fighters, and every bullet, never carry one.
+    private Dictionary<int, int>? mStateDic;
     private VdListValue? mAysnData;
     private EntityMode mMode = EntityMode.NONE;
     private bool mIsCosPlay;
@@ -103,17 +105,21 @@ public sealed partial class BuffData() : VdData(DataDefine.Buff)
     public bool IsHaveBuffType(int type) => mBuffDic.Values.Any(buff => buff.config.type == type);
 
     /// <summary>Whether an effect of that <see cref="BuffEffectType"/> is running.</summary>
-    public bool IsHaveEffect(int effectType) => mStateDic.GetValueOrDefault(effectType) > 0;
+    public bool IsHaveEffect(int effectType) => mStateDic?.GetValueOrDefault(effectType) > 0;
 
     public List<BuffInfo> GetEffectList(int effectType) =>
         [.. mBuffDic.Values.Where(buff => buff.HasEffect(effectType))];
 
-    public void AddState(int effectType) => mStateDic[effectType] = mStateDic.GetValueOrDefault(effectType) + 1;
+    public void AddState(int effectType)
+    {
+        mStateDic ??= [];
+        mStateDic[effectType] = mStateDic.GetValueOrDefault(effectType) + 1;
+    }
 
     public void RemoveState(int effectType)
     {
         if (IsHaveEffect(effectType))
-            mStateDic[effectType]--;
+            mStateDic![effectType]--;
     }
 
     /// <summary>Runs the prop changes that were waiting for fresh props.</summary>

@@ -6,6 +6,7 @@ public class FightData(BaseCoreData core) : EntityData(core)
     private const int AROUND_ALL = 0;
     private const int AROUND_FRIENDS = 1;
     private const int AROUND_ENEMIES = 2;
+    private const int UNTURNED_PROPS = 5;
 
     /// <summary>The last release of a skill.</summary>
     public readonly AoiSkillData aoiSkillData = new();
@@ -16,7 +17,8 @@ public class FightData(BaseCoreData core) : EntityData(core)
     public readonly GestSkillData gestData = new();
 
     /// <summary>The props of the monster that the entity is turned into.</summary>
-    public readonly PropData changeProp = new(DataDefine.ChangeProp);
+    /// <remarks>Until a turn fills it, it holds only the life, the shield and the speed.</remarks>
+    public readonly PropData changeProp = new(DataDefine.ChangeProp, UNTURNED_PROPS);
     public readonly CosPlayData cosPlayData = new();
     public readonly ClickData clickData = new();
 

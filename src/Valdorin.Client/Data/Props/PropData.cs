@@ -1,9 +1,27 @@
 namespace Valdorin.Data;
 
 /// <summary>An entity's props by name. Each is made when it is first asked for.</summary>
-public sealed partial class PropData(string name = DataDefine.Prop) : VdData(name)
+/// <param name="firstProps">Room for the props that the set is expected to hold soon after it is made.</param>
+public sealed partial class PropData(string name = DataDefine.Prop, int firstProps = PropData.FIRST_PROPS)
+    : VdData(name)
 {
-    private readonly OrderedDictionary<string, PropBaseData> mPropDic = [];
+    // A prop holds its value as an object. Small whole numbers and truth values are boxed once for every set: each
+    // entity's sets are filled with zeroes, levels and flags as they are made, a bullet's nearly every frame.
+    private const int BOXED_INTS = 256;
+    private static readonly object[] sBoxedInts =
+    [
+        .. Enumerable.Range(0, BOXED_INTS).Select(static value => (object)value),
+    ];
+    private static readonly object sTrue = true;
+    private static readonly object sFalse = false;
+
+    /// <summary>
+    /// What an entity's own set holds soon after it is made, a bullet's included: a table grown from its least size
+    /// was made three times over for each bullet, and a big fight makes a bullet nearly every frame.
+    /// </summary>
+    public const int FIRST_PROPS = 11;
+
+    private readonly OrderedDictionary<string, PropBaseData> mPropDic = new(firstProps);
 
     // The same props as the table, by the slot of their key; a slot stays empty until its prop is first asked for.
     private PropBaseData?[] mBySlot = [];
@@ -46,6 +64,16 @@ public sealed partial class PropData(string name = DataDefine.Prop) : VdData(nam
         : addVar ? prop.FloatTotal
         : prop.GetFloatValue();
 
+    /// <summary>
+    /// As <see cref="GetIntProp(string?, bool)"/> with the variation, but a prop that is not there reads 0 and is not
+    /// made for the asking: a summary for the scripts asks every bullet for props that it never has. A set that tells
+    /// the scripts every prop tells them in the order in which the props were made, and there the prop is made as ever.
+    /// </summary>
+    public int PeekIntProp(string name) =>
+        mPropDic.TryGetValue(name, out PropBaseData? known) ? known.IntTotal
+        : mNotifyType == PropNotifyType.ALL ? this[name].IntTotal
+        : 0;
+
     public int GetIntProp(PropKey key, bool addVar) => addVar ? this[key].IntTotal : this[key].GetIntValue();
 
     public float GetFloatProp(PropKey key, bool addVar) => addVar ? this[key].FloatTotal : this[key].GetFloatValue();
@@ -60,6 +88,12 @@ public sealed partial class PropData(string name = DataDefine.Prop) : VdData(nam
 
     public void ClearVar(string? name) => GetProp(name)?.variation = 0f;
 
+    /// <inheritdoc cref="SetProp(string?, object?)"/>
+    public PropBaseData? SetProp(string? name, int value) => SetProp(name, Boxed(value));
+
+    /// <inheritdoc cref="SetProp(string?, object?)"/>
+    public PropBaseData? SetProp(string? name, bool value) => SetProp(name, value ? sTrue : sFalse);
+
     /// <summary>Stores a value. "hp" and "shield" are then brought down to their maximum.</summary>
     public PropBaseData? SetProp(string? name, object? value)
     {
@@ -68,7 +102,7 @@ public sealed partial class PropData(string name = DataDefine.Prop) : VdData(nam
 
         prop.value = value;
         if (prop.maxRelativeKey is { } maximum)
-            prop.value = Math.Min(prop.GetIntValue(), this[maximum].IntTotal);
+            prop.value = Boxed(Math.Min(prop.GetIntValue(), this[maximum].IntTotal));
         if (prop.isNeedAysn)
             SetAsyn();
         return prop;
@@ -95,7 +129,7 @@ public sealed partial class PropData(string name = DataDefine.Prop) : VdData(nam
         {
             float before = prop.GetIntValue() + prop.variation;
             int after = Bounded(prop.GetIntValue(), change, this[maximum].IntTotal);
-            prop.value = after;
+            prop.value = Boxed(after);
             return after - before;
         }
 
@@ -104,7 +138,9 @@ public sealed partial class PropData(string name = DataDefine.Prop) : VdData(nam
         {
             // A shield that grows comes fully charged.
             float gain = name == PropDefine.shieldMax && change > 0f ? 2f * change : change;
-            this[current].value = Bounded(this[current].GetIntValue(), gain, prop.GetIntValue() + (double)change);
+            this[current].value = Boxed(
+                Bounded(this[current].GetIntValue(), gain, prop.GetIntValue() + (double)change)
+            );
         }
         return change;
     }
@@ -133,6 +169,8 @@ public sealed partial class PropData(string name = DataDefine.Prop) : VdData(nam
             this[maximum].minRelativeKey = current;
         }
     }
+
+    private static object Boxed(int value) => (uint)value < BOXED_INTS ? sBoxedInts[value] : value;
 
     /// <summary>In doubles, since a float no longer counts single points of a boss's millions.</summary>
     private static int Bounded(int stored, double change, double limit) =>

@@ -63,10 +63,11 @@ public static partial class VdLuaWrapper
         }
     }
 
-    // By name: a read by slot would give each bullet's few props a table with room for every prop key.
+    // By name: a read by slot would give each bullet's few props a table with room for every prop key. A prop that the
+    // entity does not have reads 0 without being made: every bullet is asked for a gang it never has.
     private static void CopyProps(LuaTable.Writer fields, PropData props, params ReadOnlySpan<string> names)
     {
         foreach (string name in names)
-            fields.Set(name, props.GetIntProp(name, true));
+            fields.Set(name, props.PeekIntProp(name));
     }
 }
