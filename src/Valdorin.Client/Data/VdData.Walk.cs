@@ -48,7 +48,9 @@ public partial class VdData
             return;
         }
 
-        if (mLoopChilds is not { Count: > 0 } looping)
+        // Most trees loop only at their root: the count at hand tells so without reading the list, which in a big
+        // crowd cost every entity one more miss a frame.
+        if (mLoopers == (mIsOwnLoop ? 1 : 0) && !mIsRelistDue || mLoopChilds is not { Count: > 0 } looping)
             return;
 
         mIsWalking = true;

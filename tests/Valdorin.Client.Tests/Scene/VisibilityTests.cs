@@ -91,6 +91,23 @@ public sealed class VisibilityTests : RegistryTest
     }
 
     [Fact]
+    public void Each_registered_tree_is_stepped_once_a_frame_in_the_order_it_came_after_one_left_and_came_back()
+    {
+        // Those the client simulates are stepped wherever they stand.
+        EntityData[] monsters = [.. Enumerable.Range(0, 4).Select(_ => Add(EntityType.Monster))];
+        Array.ForEach(monsters, monster => monster.SetMode(EntityMode.SINGLE));
+        Hub.UnregEntityData(monsters[1].id);
+        EntityData back = Register(new MonsterCoreData { id = monsters[1].id, etype = EntityType.Monster });
+        Hub.UnregEntityData(monsters[3].id);
+        List<VdData> stepped = [];
+        Array.ForEach([.. monsters, back], data => data.Bind(stepped.Add));
+
+        Loop();
+
+        Assert.Equal([monsters[0], monsters[2], back], stepped);
+    }
+
+    [Fact]
     public void A_tree_that_throws_is_reported_and_an_idle_scene_allocates_nothing()
     {
         ExpectError("DataMgr OnLoop() error = broken");

@@ -29,8 +29,8 @@ public sealed partial class DataMgr
         {
             mInViewCount = 0;
             mInHidePlayerList.Clear();
-            for (int i = 0; i < mEntityDatas.Count; i++)
-                Step(mEntityDatas.GetAt(i).Value, hero);
+            for (int i = 0; i < mStepped.Count; i++)
+                Step(mStepped[i], hero);
             CalcPlayerInView(hero);
         }
         catch (Exception exception)
@@ -102,10 +102,11 @@ public sealed partial class DataMgr
         mInViewCount = 0;
     }
 
-    private void Step(EntityData data, HeroData hero)
+    private void Step(in Stepped stepped, HeroData hero)
     {
-        int kind = data.coreData.etype;
-        data.isInView = IsInView(data.GetPosData());
+        (EntityData data, BaseCoreData core, PosData pos) = stepped;
+        int kind = core.etype;
+        data.isInView = IsInView(pos);
         if (data.isInView)
             mInViewCount++;
         if (kind is not (EntityType.Player or EntityType.Pet or EntityType.Bullet))
@@ -116,11 +117,11 @@ public sealed partial class DataMgr
         // The hidden and the souls are never in view, yet their buffs must run out for them to come back.
         bool isActive =
             data.isInView
-            || data.IsSingleMode()
+            || core.IsSingleMode()
             || kind == EntityType.Player && hero.IsTeamMember(data)
             || data.IsHideState()
             || data.IsSoulState();
-        data.GetPosData().aysnState = isActive;
+        pos.aysnState = isActive;
         if (isActive)
             data.Loop();
     }

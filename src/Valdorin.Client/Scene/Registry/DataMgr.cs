@@ -7,6 +7,10 @@ public sealed partial class DataMgr(SceneManager sceneMgr) : BaseMgr(sceneMgr, n
 
     private readonly OrderedDictionary<long, EntityData> mEntityDatas = [];
     private readonly Dictionary<long, EntityData> mRegDatas = [];
+
+    // What the loop reads of each registered tree every frame, side by side and in the trees' order, so that stepping
+    // a big crowd does not first go through each tree to find its record and its place.
+    private readonly List<Stepped> mStepped = [];
     private AroundGrid mGrid = new();
     private long mUniqueId = LAST_SERVER_ID;
 
@@ -38,6 +42,7 @@ public sealed partial class DataMgr(SceneManager sceneMgr) : BaseMgr(sceneMgr, n
             AroundGrid.Remove(data.GetPosData());
         mGrid = new AroundGrid();
         mEntityDatas.Clear();
+        mStepped.Clear();
         mRegDatas.Clear();
         heroData = null;
         ClearView();
@@ -121,6 +126,7 @@ public sealed partial class DataMgr(SceneManager sceneMgr) : BaseMgr(sceneMgr, n
     private void Register(EntityData data)
     {
         mEntityDatas.Add(data.id, data);
+        mStepped.Add(new Stepped(data, data.coreData, data.GetPosData()));
         mGrid.Add(data.GetPosData());
     }
 
@@ -131,7 +137,12 @@ public sealed partial class DataMgr(SceneManager sceneMgr) : BaseMgr(sceneMgr, n
 
         // Its buffs still look it up as they end.
         data.Destroy();
-        mEntityDatas.Remove(id);
+        // Its end may already have dropped it.
+        if (mEntityDatas.IndexOf(id) is var at and >= 0)
+        {
+            mEntityDatas.RemoveAt(at);
+            mStepped.RemoveAt(at);
+        }
         AroundGrid.Remove(data.GetPosData());
     }
 
@@ -145,4 +156,6 @@ public sealed partial class DataMgr(SceneManager sceneMgr) : BaseMgr(sceneMgr, n
             (MgrEvent.OnEntityPhaseChange, UpdateEntityVisible),
             (MgrEvent.OnEntityStoryChange, UpdateEntityVisible),
         ];
+
+    private readonly record struct Stepped(EntityData Data, BaseCoreData Core, PosData Pos);
 }
