@@ -121,10 +121,12 @@ internal sealed class Pose
             // The bone still shows what the pose gave it last, untouched since, and gets the same again.
             if (isSame && bone.IsShown && bone.IsWatched)
                 continue;
-            if (bone.Target.IsMissing())
+
+            // A watched bone is told when it goes, and is then watched no more: only the others need a look.
+            if (!bone.IsWatched && bone.Target.IsMissing())
                 continue;
 
-            Transform target = bone.Target;
+            Transform target = bone.Target!;
             target.SetLocalByPose(
                 (given & Parts.Position) != 0 ? last.Position : target.LocalPosition,
                 (given & Parts.Rotation) != 0 ? ToRotation(last.Rotation) : target.LocalRotation,
