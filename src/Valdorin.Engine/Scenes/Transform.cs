@@ -201,6 +201,12 @@ public sealed partial class Transform : EngineObject
         mLocal.IsStale = true;
         Moved?.Invoke();
 
+        // A walker moves on every frame while nothing reads its bones, which then stay stale from the first move.
+        if (mLocal.AreChildrenStale)
+            return;
+
+        mLocal.AreChildrenStale = true;
+
         // By index: posing a crowd marks every bone of every model, and walking a list this way costs less.
         List<Transform> children = mChildren;
         for (int i = 0; i < children.Count; i++)
@@ -222,6 +228,7 @@ public sealed partial class Transform : EngineObject
 
         mLocalToWorld *= Parent.LocalToWorld;
         mRotation = Parent.mRotation * mLocal.Rotation;
+        Parent.mLocal.AreChildrenStale = false;
     }
 
     /// <summary>The placement relative to the parent, and whether the world placement is out of date.</summary>
@@ -233,5 +240,8 @@ public sealed partial class Transform : EngineObject
 
         // Whatever is below a stale transform is stale too, which lets a change stop at the first one it meets.
         public bool IsStale;
+
+        // Every child is stale: set by marking them, cleared when one is brought up to date. A child comes stale.
+        public bool AreChildrenStale;
     }
 }
