@@ -121,36 +121,55 @@ internal sealed class Pose
             // The bone still shows what the pose gave it last, untouched since, and gets the same again.
             if (isSame && bone.IsShown && bone.IsWatched)
                 continue;
-            if (bone.Target.IsMissing())
+
+            // A watched bone is told when it goes, and is then watched no more: only the others need a look.
+            if (!bone.IsWatched && bone.Target.IsMissing())
                 continue;
 
-            Transform target = bone.Target;
+            Transform target = bone.Target!;
             target.SetLocalByPose(
-                (given & Parts.Position) != 0 ? last.Position.AsVector3() : target.LocalPosition,
+                (given & Parts.Position) != 0 ? last.Position : target.LocalPosition,
                 (given & Parts.Rotation) != 0 ? ToRotation(last.Rotation) : target.LocalRotation,
-                (given & Parts.Scale) != 0 ? last.Scale.AsVector3() : target.LocalScale
+                (given & Parts.Scale) != 0 ? last.Scale : target.LocalScale
             );
             bone.IsShown = true;
         }
     }
 
-    /// <summary>The last values the clips gave a bone, and which of them they gave at all.</summary>
+    /// <summary>
+    /// The last values the clips gave a bone, and which of them they gave at all. A place and a scale keep three
+    /// numbers, not the four they are blended in: a crowd's slots are read on every frame, and the smaller they are,
+    /// the more of them stay near at hand.
+    /// </summary>
     private struct Values
     {
-        public Vector4 Position;
+        public Vector3 Position;
         public Vector4 Rotation;
-        public Vector4 Scale;
+        public Vector3 Scale;
         public Parts Has;
 
         public readonly Vector4 Of(Parts part) =>
-            part == Parts.Position ? Position
+            part == Parts.Position ? new Vector4(Position, 0f)
             : part == Parts.Rotation ? Rotation
-            : Scale;
+            : new Vector4(Scale, 0f);
 
-        public static ref Vector4 Of(ref Values values, Parts part) =>
-            ref part == Parts.Position
-                ? ref values.Position
-                : ref part == Parts.Rotation ? ref values.Rotation : ref values.Scale;
+        /// <summary>Keeps a value, telling whether it is the one kept before.</summary>
+        public bool Keep(Parts part, Vector4 value)
+        {
+            bool isSame = (Has & part) != 0;
+            Has |= part;
+            if (part == Parts.Rotation)
+            {
+                isSame &= value == Rotation;
+                Rotation = value;
+                return isSame;
+            }
+
+            ref Vector3 kept = ref part == Parts.Position ? ref Position : ref Scale;
+            isSame &= value.AsVector3() == kept;
+            kept = value.AsVector3();
+            return isSame;
+        }
     }
 
     /// <summary>A bone, the last values the clips gave it, and whether its transform still shows them.</summary>
@@ -199,11 +218,7 @@ internal sealed class Pose
             if (mWeight < 1f && (held.Has & part) != 0)
                 Add(held.Of(part), 1f - mWeight, isRotation);
 
-            Vector4 value = mValue / mWeight;
-            ref Vector4 kept = ref Values.Of(ref last, part);
-            isSame &= (last.Has & part) != 0 && value == kept;
-            kept = value;
-            last.Has |= part;
+            isSame &= last.Keep(part, mValue / mWeight);
             return part;
         }
 

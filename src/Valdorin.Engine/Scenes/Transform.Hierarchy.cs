@@ -106,7 +106,13 @@ public sealed partial class Transform
         DestroyNow();
     }
 
-    private protected override void TearDown() => Object.DestroyNow();
+    private protected override void TearDown()
+    {
+        // The pose that puts this bone takes it as there until it is told otherwise, and must look again now.
+        mPose?.Unwatch(mPoseSlot);
+        mPose = null;
+        Object.DestroyNow();
+    }
 
     private void Unlink()
     {

@@ -3,15 +3,17 @@ namespace Valdorin.Engine;
 /// <summary>Where an object is, relative to its parent and in the world. It lives and dies with its object.</summary>
 public sealed partial class Transform : EngineObject
 {
-    private Vector3 mLocalPosition;
-    private Quaternion mLocalRotation = Quaternion.Identity;
-    private Vector3 mLocalScale = Vector3.One;
+    // A crowd's poses put many bones of every model on every frame, and each one is compared, written and found
+    // stale already: what that reads lies side by side, a line of the cache a bone rather than two or three.
+    private Local mLocal = new()
+    {
+        Rotation = Quaternion.Identity,
+        Scale = Vector3.One,
+        IsStale = true,
+    };
     private Matrix4x4 mLocalToWorld;
     private Quaternion mRotation;
     private uint mVersion;
-
-    // Whatever is below a stale transform is stale too, which lets a change stop at the first one it meets.
-    private bool mStale = true;
 
     // The pose that puts this bone in place is told of every other move, so that it can leave a bone its clips hold
     // still without looking at it. A bone that two poses put is watched by neither.
@@ -41,25 +43,25 @@ public sealed partial class Transform : EngineObject
 
     public Vector3 LocalPosition
     {
-        get => mLocalPosition;
-        set => SetLocal(value, mLocalRotation, mLocalScale);
+        get => mLocal.Position;
+        set => SetLocal(value, mLocal.Rotation, mLocal.Scale);
     }
 
     public Quaternion LocalRotation
     {
-        get => mLocalRotation;
-        set => SetLocal(mLocalPosition, value, mLocalScale);
+        get => mLocal.Rotation;
+        set => SetLocal(mLocal.Position, value, mLocal.Scale);
     }
 
     public Vector3 LocalScale
     {
-        get => mLocalScale;
-        set => SetLocal(mLocalPosition, mLocalRotation, value);
+        get => mLocal.Scale;
+        set => SetLocal(mLocal.Position, mLocal.Rotation, value);
     }
 
     public Vector3 LocalEulerAngles
     {
-        get => mLocalRotation.ToEuler();
+        get => mLocal.Rotation.ToEuler();
         set => LocalRotation = Engine.Rotation.Euler(value);
     }
 
@@ -89,7 +91,7 @@ public sealed partial class Transform : EngineObject
     }
 
     /// <summary>The scale in the world; exact unless a rotated child is under an unevenly scaled parent.</summary>
-    public Vector3 WorldScale => Parent is null ? mLocalScale : Parent.WorldScale * mLocalScale;
+    public Vector3 WorldScale => Parent is null ? mLocal.Scale : Parent.WorldScale * mLocal.Scale;
 
     public Vector3 Forward
     {
@@ -143,7 +145,7 @@ public sealed partial class Transform : EngineObject
 
     /// <summary>Turns about the object's own axes.</summary>
     public void Rotate(Vector3 eulerAngles) =>
-        LocalRotation = Quaternion.Normalize(mLocalRotation * Engine.Rotation.Euler(eulerAngles));
+        LocalRotation = Quaternion.Normalize(mLocal.Rotation * Engine.Rotation.Euler(eulerAngles));
 
     public void RotateAround(Vector3 point, Vector3 axis, float degrees)
     {
@@ -181,23 +183,29 @@ public sealed partial class Transform : EngineObject
 
     private bool Place(Vector3 position, Quaternion rotation, Vector3 scale)
     {
-        if (position == mLocalPosition && rotation == mLocalRotation && scale == mLocalScale)
+        if (position == mLocal.Position && rotation == mLocal.Rotation && scale == mLocal.Scale)
             return false;
 
-        mLocalPosition = position;
-        mLocalRotation = rotation;
-        mLocalScale = scale;
+        mLocal.Position = position;
+        mLocal.Rotation = rotation;
+        mLocal.Scale = scale;
         MarkStale();
         return true;
     }
 
     private void MarkStale()
     {
-        if (mStale)
+        if (mLocal.IsStale)
             return;
 
-        mStale = true;
+        mLocal.IsStale = true;
         Moved?.Invoke();
+
+        // A walker moves on every frame while nothing reads its bones, which then stay stale from the first move.
+        if (mLocal.AreChildrenStale)
+            return;
+
+        mLocal.AreChildrenStale = true;
 
         // By index: posing a crowd marks every bone of every model, and walking a list this way costs less.
         List<Transform> children = mChildren;
@@ -207,18 +215,33 @@ public sealed partial class Transform : EngineObject
 
     private void Refresh()
     {
-        if (!mStale)
+        if (!mLocal.IsStale)
             return;
 
-        mStale = false;
+        mLocal.IsStale = false;
         mVersion++;
-        mRotation = mLocalRotation;
-        mLocalToWorld = Matrix4x4.CreateScale(mLocalScale) * Matrix4x4.CreateFromQuaternion(mLocalRotation);
-        mLocalToWorld.Translation = mLocalPosition;
+        mRotation = mLocal.Rotation;
+        mLocalToWorld = Matrix4x4.CreateScale(mLocal.Scale) * Matrix4x4.CreateFromQuaternion(mLocal.Rotation);
+        mLocalToWorld.Translation = mLocal.Position;
         if (Parent is null)
             return;
 
         mLocalToWorld *= Parent.LocalToWorld;
-        mRotation = Parent.mRotation * mLocalRotation;
+        mRotation = Parent.mRotation * mLocal.Rotation;
+        Parent.mLocal.AreChildrenStale = false;
+    }
+
+    /// <summary>The placement relative to the parent, and whether the world placement is out of date.</summary>
+    private struct Local
+    {
+        public Vector3 Position;
+        public Quaternion Rotation;
+        public Vector3 Scale;
+
+        // Whatever is below a stale transform is stale too, which lets a change stop at the first one it meets.
+        public bool IsStale;
+
+        // Every child is stale: set by marking them, cleared when one is brought up to date. A child comes stale.
+        public bool AreChildrenStale;
     }
 }

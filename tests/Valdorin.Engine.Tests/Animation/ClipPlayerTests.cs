@@ -116,6 +116,21 @@ public sealed class ClipPlayerTests : EngineTest
     }
 
     [Fact]
+    public void A_bone_that_goes_while_its_clip_moves_it_is_left_where_it_was()
+    {
+        mPlayer.AddClip(Slide("walk", ClipWrap.Loop, 0f, 10f, "Hip"));
+        mPlayer.Play("walk");
+        Step(3);
+        Vector3 left = mHip.LocalPosition;
+
+        mHip.Object.DestroyNow();
+        Step(3);
+
+        Assert.NotEqual(0f, left.X);
+        Assert.Equal(left, mHip.LocalPosition);
+    }
+
+    [Fact]
     public void A_clone_has_the_clips_and_plays_its_default_on_its_own_bones()
     {
         mPlayer.AddClip(Still("other", 1f, "Hip"));

@@ -37,6 +37,28 @@ public sealed class HierarchyTests : EngineTest
         Assert.Throws<InvalidOperationException>(() => parent.SetParent(parent.GetChild(0)));
     }
 
+    [Fact]
+    public void Bones_left_unread_while_their_model_walks_follow_it_whenever_they_are_read()
+    {
+        Transform walker = new SceneObject("walker").Transform;
+        Transform hip = new SceneObject("hip", walker).Transform;
+        Transform leg = new SceneObject("leg", hip).Transform;
+        Transform arm = new SceneObject("arm", walker).Transform;
+        List<float> legs = [];
+        for (int step = 1; step <= 5; step++)
+        {
+            // As an agent does: it moves its model and reads where it stands, and nothing else reads the bones.
+            walker.Position = new Vector3(step, 0f, 0f);
+            Assert.Equal(step, walker.Position.X);
+            if (step % 2 == 0)
+                legs.Add(leg.Position.X);
+        }
+
+        Assert.Equal([2f, 4f], legs);
+        Assert.Equal(5f, leg.Position.X);
+        Assert.Equal(5f, arm.Position.X);
+    }
+
     // A name plate's lookup is kept for as long as this stays; any change that could alter what a search by name
     // finds must move it, and a change elsewhere must not.
     [Theory]
