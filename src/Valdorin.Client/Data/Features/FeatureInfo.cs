@@ -11,11 +11,14 @@ public sealed class FeatureInfo(FightData selfData, FeatureInfoConfig config)
     private readonly PropParser mPropParser = new() { propData = selfData.propertyData };
     private float mPreTimeSpan;
 
+    // Asked of every rule of every fighter on every frame: kept here, so that the frame need not read the config too.
+    private readonly bool mIsTimed = config.triggerOccasion == FeaTriggerType.TIME_UP;
+    private readonly float mTimeGap = config.triggerValue * FeatureList.SECONDS_PER_MILLISECOND;
+
     /// <summary>True each time the interval of a timed rule is over.</summary>
     public bool TimeTrigger()
     {
-        float gap = config.triggerValue * FeatureList.SECONDS_PER_MILLISECOND;
-        if (config.triggerOccasion != FeaTriggerType.TIME_UP || Clock.Time - mPreTimeSpan <= gap)
+        if (!mIsTimed || Clock.Time - mPreTimeSpan <= mTimeGap)
             return false;
         mPreTimeSpan = Clock.Time;
         return true;

@@ -11,6 +11,9 @@ public sealed class FeatureList(FightData selfData, FeatureInfoConfig[] rows, bo
     private float mChargeLastTime = Clock.Time;
     private int mCurPower;
 
+    // Read on every frame; kept here, so that the frame need not read the config too.
+    private readonly float mChargeGap = rows[0].chargeInterval * SECONDS_PER_MILLISECOND;
+
     /// <summary>It came with a transformation, and only runs during one.</summary>
     public bool isCosPlay { get; } = isCosPlay;
 
@@ -20,7 +23,7 @@ public sealed class FeatureList(FightData selfData, FeatureInfoConfig[] rows, bo
 
     public void Loop()
     {
-        if (Clock.Time - mChargeLastTime >= mShared.chargeInterval * SECONDS_PER_MILLISECOND)
+        if (Clock.Time - mChargeLastTime >= mChargeGap)
         {
             mChargeLastTime = Clock.Time;
             Charge(ChargeType.TIME_UP);
