@@ -60,10 +60,21 @@ public sealed class FeatureInfo(FightData selfData, FeatureInfoConfig config)
 
     private bool Holds(FeatureJudgeOneConfig judge, FightData? target)
     {
-        FightData[] candidates = FeatureTargets.GetTargets(judge.judgeTarget, selfData, target, 0f, null);
-        if (judge.judgeMethod == FeaJudgeType.COUNT_TARGET)
-            return candidates.Length > 0 && target is not null && IsCrowded(judge, candidates, target);
-        if (candidates is not [var other])
+        // A skill's judges mostly look at the entity itself, and that needs no list of one made at every skill.
+        FightData? other;
+        if (
+            judge.judgeMethod != FeaJudgeType.COUNT_TARGET
+            && FeatureTargets.TryGetOne(judge.judgeTarget, selfData, target, null, out FightData? one)
+        )
+            other = one;
+        else
+        {
+            FightData[] candidates = FeatureTargets.GetTargets(judge.judgeTarget, selfData, target, 0f, null);
+            if (judge.judgeMethod == FeaJudgeType.COUNT_TARGET)
+                return candidates.Length > 0 && target is not null && IsCrowded(judge, candidates, target);
+            other = candidates is [var only] ? only : null;
+        }
+        if (other is null)
             return false;
 
         string first = judge.parameter1;

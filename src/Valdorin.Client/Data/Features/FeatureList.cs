@@ -11,8 +11,10 @@ public sealed class FeatureList(FightData selfData, FeatureInfoConfig[] rows, bo
     private float mChargeLastTime = Clock.Time;
     private int mCurPower;
 
-    // Read on every frame; kept here, so that the frame need not read the config too.
+    // Read on every frame (a feature without an interval is charged by time on each); kept here, so that the frame
+    // need not read the config too.
     private readonly float mChargeGap = rows[0].chargeInterval * SECONDS_PER_MILLISECOND;
+    private readonly ChargeType mChargeOccasion = rows[0].chargeOccasion;
 
     /// <summary>It came with a transformation, and only runs during one.</summary>
     public bool isCosPlay { get; } = isCosPlay;
@@ -38,7 +40,7 @@ public sealed class FeatureList(FightData selfData, FeatureInfoConfig[] rows, bo
 
     public void Charge(ChargeType type)
     {
-        if (type == mShared.chargeOccasion)
+        if (type == mChargeOccasion)
             mCurPower = Math.Min(mCurPower + mShared.perCharge, mShared.maxChargeNum);
     }
 
