@@ -9,12 +9,18 @@ public sealed partial class BuffData() : VdData(DataDefine.Buff)
     private const float ASYN_DELAY = 0.2f;
     private const int VALUES_PER_BUFF = 4;
 
+    // Past the highest of the game's effect types.
+    private const int STATE_SLOTS = 32;
+
     // Effects add and remove buffs while the list is walked, so any walk that runs them goes by index.
     private readonly OrderedDictionary<int, BuffInfo> mBuffDic = [];
     private readonly List<BuffInfo> mRemoveList = [];
 
-    // Made with the first effect that counts: most fighters, and every bullet, never carry one.
-    private Dictionary<int, int>? mStateDic;
+    // Made with the first effect that counts: most fighters, and every bullet, never carry one. Every fighter's state
+    // machine asks for a stun and a freeze on every frame, so the game's own effect types are counted at their index,
+    // one read of a short array; a type beyond them, which only content can bring, is counted by the table.
+    private int[]? mStateCounts;
+    private Dictionary<int, int>? mOtherStates;
     private VdListValue? mAysnData;
     private EntityMode mMode = EntityMode.NONE;
     private bool mIsCosPlay;
@@ -105,21 +111,33 @@ public sealed partial class BuffData() : VdData(DataDefine.Buff)
     public bool IsHaveBuffType(int type) => mBuffDic.Values.Any(buff => buff.config.type == type);
 
     /// <summary>Whether an effect of that <see cref="BuffEffectType"/> is running.</summary>
-    public bool IsHaveEffect(int effectType) => mStateDic?.GetValueOrDefault(effectType) > 0;
+    public bool IsHaveEffect(int effectType) =>
+        (uint)effectType < STATE_SLOTS
+            ? mStateCounts is { } counts && counts[effectType] > 0
+            : mOtherStates?.GetValueOrDefault(effectType) > 0;
 
     public List<BuffInfo> GetEffectList(int effectType) =>
         [.. mBuffDic.Values.Where(buff => buff.HasEffect(effectType))];
 
     public void AddState(int effectType)
     {
-        mStateDic ??= [];
-        mStateDic[effectType] = mStateDic.GetValueOrDefault(effectType) + 1;
+        if ((uint)effectType < STATE_SLOTS)
+        {
+            (mStateCounts ??= new int[STATE_SLOTS])[effectType]++;
+            return;
+        }
+        mOtherStates ??= [];
+        mOtherStates[effectType] = mOtherStates.GetValueOrDefault(effectType) + 1;
     }
 
     public void RemoveState(int effectType)
     {
-        if (IsHaveEffect(effectType))
-            mStateDic![effectType]--;
+        if (!IsHaveEffect(effectType))
+            return;
+        if ((uint)effectType < STATE_SLOTS)
+            mStateCounts![effectType]--;
+        else
+            mOtherStates![effectType]--;
     }
 
     /// <summary>Runs the prop changes that were waiting for fresh props.</summary>

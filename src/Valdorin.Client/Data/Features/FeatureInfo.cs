@@ -11,11 +11,14 @@ public sealed class FeatureInfo(FightData selfData, FeatureInfoConfig config)
     private readonly PropParser mPropParser = new() { propData = selfData.propertyData };
     private float mPreTimeSpan;
 
+    // Asked of every rule of every fighter on every frame: kept here, so that the frame need not read the config too.
+    private readonly bool mIsTimed = config.triggerOccasion == FeaTriggerType.TIME_UP;
+    private readonly float mTimeGap = config.triggerValue * FeatureList.SECONDS_PER_MILLISECOND;
+
     /// <summary>True each time the interval of a timed rule is over.</summary>
     public bool TimeTrigger()
     {
-        float gap = config.triggerValue * FeatureList.SECONDS_PER_MILLISECOND;
-        if (config.triggerOccasion != FeaTriggerType.TIME_UP || Clock.Time - mPreTimeSpan <= gap)
+        if (!mIsTimed || Clock.Time - mPreTimeSpan <= mTimeGap)
             return false;
         mPreTimeSpan = Clock.Time;
         return true;
@@ -57,10 +60,21 @@ public sealed class FeatureInfo(FightData selfData, FeatureInfoConfig config)
 
     private bool Holds(FeatureJudgeOneConfig judge, FightData? target)
     {
-        FightData[] candidates = FeatureTargets.GetTargets(judge.judgeTarget, selfData, target, 0f, null);
-        if (judge.judgeMethod == FeaJudgeType.COUNT_TARGET)
-            return candidates.Length > 0 && target is not null && IsCrowded(judge, candidates, target);
-        if (candidates is not [var other])
+        // A skill's judges mostly look at the entity itself, and that needs no list of one made at every skill.
+        FightData? other;
+        if (
+            judge.judgeMethod != FeaJudgeType.COUNT_TARGET
+            && FeatureTargets.TryGetOne(judge.judgeTarget, selfData, target, null, out FightData? one)
+        )
+            other = one;
+        else
+        {
+            FightData[] candidates = FeatureTargets.GetTargets(judge.judgeTarget, selfData, target, 0f, null);
+            if (judge.judgeMethod == FeaJudgeType.COUNT_TARGET)
+                return candidates.Length > 0 && target is not null && IsCrowded(judge, candidates, target);
+            other = candidates is [var only] ? only : null;
+        }
+        if (other is null)
             return false;
 
         string first = judge.parameter1;

@@ -11,6 +11,11 @@ public sealed class FeatureList(FightData selfData, FeatureInfoConfig[] rows, bo
     private float mChargeLastTime = Clock.Time;
     private int mCurPower;
 
+    // Read on every frame (a feature without an interval is charged by time on each); kept here, so that the frame
+    // need not read the config too.
+    private readonly float mChargeGap = rows[0].chargeInterval * SECONDS_PER_MILLISECOND;
+    private readonly ChargeType mChargeOccasion = rows[0].chargeOccasion;
+
     /// <summary>It came with a transformation, and only runs during one.</summary>
     public bool isCosPlay { get; } = isCosPlay;
 
@@ -20,7 +25,7 @@ public sealed class FeatureList(FightData selfData, FeatureInfoConfig[] rows, bo
 
     public void Loop()
     {
-        if (Clock.Time - mChargeLastTime >= mShared.chargeInterval * SECONDS_PER_MILLISECOND)
+        if (Clock.Time - mChargeLastTime >= mChargeGap)
         {
             mChargeLastTime = Clock.Time;
             Charge(ChargeType.TIME_UP);
@@ -35,7 +40,7 @@ public sealed class FeatureList(FightData selfData, FeatureInfoConfig[] rows, bo
 
     public void Charge(ChargeType type)
     {
-        if (type == mShared.chargeOccasion)
+        if (type == mChargeOccasion)
             mCurPower = Math.Min(mCurPower + mShared.perCharge, mShared.maxChargeNum);
     }
 

@@ -24,6 +24,28 @@ public sealed class BuffTests : CombatTest
     }
 
     [Theory]
+    [InlineData(Stun)]
+    [InlineData(AddTypeSkillPower)]
+    [InlineData(40)]
+    [InlineData(-3)]
+    public void An_effect_holds_while_one_of_its_counts_is_left_and_a_removal_too_many_is_ignored(int effectType)
+    {
+        BuffData buffs = Fighter().buffData;
+        buffs.RemoveState(effectType);
+        buffs.AddState(effectType);
+        buffs.AddState(effectType);
+        buffs.RemoveState(effectType);
+        bool afterOne = buffs.IsHaveEffect(effectType);
+        buffs.RemoveState(effectType);
+        buffs.RemoveState(effectType);
+        bool afterAll = buffs.IsHaveEffect(effectType);
+        buffs.AddState(effectType);
+
+        Assert.Equal((true, false, true), (afterOne, afterAll, buffs.IsHaveEffect(effectType)));
+        Assert.False(buffs.IsHaveEffect(effectType + 1));
+    }
+
+    [Theory]
     [InlineData(1, 10, 2)]
     [InlineData(2, 27, 1)]
     public void Adding_a_buff_again_adds_a_layer_or_time_and_the_scripts_hear_once(

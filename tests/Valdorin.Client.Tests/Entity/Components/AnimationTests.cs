@@ -58,6 +58,26 @@ public sealed class AnimationTests : ComponentTest
     }
 
     [Fact]
+    public void Keys_added_while_the_keys_are_walked_fire_in_the_same_walk_and_the_others_still_once()
+    {
+        Owner owner = Goblin();
+        mMotion.SetKeyData([.. Enumerable.Range(1, 8).Select(index => new KeyData { time = 0.1f, index = index })]);
+        mMotion.PlayMotion("attack1", isCrossFade: false, 1);
+        owner.Bus.AddEvent(
+            ComEvent.MOTION_KEY_EVENT,
+            (long _, int index) =>
+            {
+                if (index is 1 or 2)
+                    mMotion.AddKeyFrame(KeyFrameType.EFFECT, 0f, 10 * index);
+            }
+        );
+        StepSeconds(0.3);
+
+        string[] keys = [.. owner.Heard.Where(heard => heard.StartsWith("key ", StringComparison.Ordinal))];
+        Assert.Equal([.. Enumerable.Range(1, 8).Select(index => $"key {index}"), "key 10", "key 20"], keys);
+    }
+
+    [Fact]
     public void A_motion_asked_for_before_the_model_has_loaded_plays_once_it_has()
     {
         Owner owner = Assemble(new VdModel(), mMotion);

@@ -4,8 +4,12 @@ namespace Valdorin.Com;
 public sealed partial class VdAnimation
 {
     private const float JUST_BEFORE_END = 0.0001f;
+    private const int FIRST_KEYS = 8;
 
-    private readonly List<KeyData> mKeyDatas = [];
+    // A fighter's keys are copied into the animation at each motion it starts, and walked on every frame: held by value
+    // in one array they take no allocation a key and lie together, instead of one object a key scattered in memory.
+    private MotionKey[] mKeys = [];
+    private int mKeyCount;
     private float mProccess;
     private float mLength;
     private float mDurationTime = NO_DURATION;
@@ -13,19 +17,16 @@ public sealed partial class VdAnimation
 
     public void SetDuration(float durationTime) => mDurationTime = durationTime;
 
-    public void AddKeyFrame(KeyFrameType type, float time, int index) =>
-        mKeyDatas.Add(
-            new KeyData
-            {
-                type = type,
-                time = time,
-                index = index,
-            }
-        );
+    public void AddKeyFrame(KeyFrameType type, float time, int index)
+    {
+        if (mKeyCount == mKeys.Length)
+            Array.Resize(ref mKeys, Math.Max(mKeys.Length * 2, FIRST_KEYS));
+        mKeys[mKeyCount++] = new MotionKey(type, time, index);
+    }
 
     public void SetKeyData(IReadOnlyList<KeyData>? list)
     {
-        mKeyDatas.Clear();
+        mKeyCount = 0;
         Rewind();
         for (int i = 0; i < list?.Count; i++)
             AddKeyFrame(list[i].type, list[i].time, list[i].index);
@@ -36,9 +37,11 @@ public sealed partial class VdAnimation
         bool ended = CheckPlayEnd();
         mProccess += Clock.DeltaTime;
         int rewinds = mRewinds;
-        for (int i = 0; i < mKeyDatas.Count; i++)
+
+        // The array is read again at each key: a handler may add keys, and a bigger array then takes its place.
+        for (int i = 0; i < mKeyCount; i++)
         {
-            KeyData key = mKeyDatas[i];
+            ref MotionKey key = ref mKeys[i];
             if (mLength > 0f && key.time > mLength)
                 key.time = mLength - JUST_BEFORE_END;
             bool fires = !key.check && key.time <= mProccess;
@@ -72,4 +75,13 @@ public sealed partial class VdAnimation
             ClipWrap.Loop => mProccess >= mLength,
             _ => false,
         };
+
+    /// <summary>A key of the motion being played, and whether it has fired in this pass.</summary>
+    private struct MotionKey(KeyFrameType type, float time, int index)
+    {
+        public readonly KeyFrameType type = type;
+        public float time = time;
+        public bool check;
+        public readonly int index = index;
+    }
 }
