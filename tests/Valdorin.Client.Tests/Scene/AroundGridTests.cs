@@ -74,6 +74,26 @@ public sealed class AroundGridTests
         Assert.False(centre.FindAroundNear(Vector3.Zero, new Vector3(1f), near));
     }
 
+    // A place added again while still registered leaves its old square: a copy left there would be found where the
+    // entity no longer stands, and twice where it does.
+    [Fact]
+    public void A_place_added_twice_is_found_once_and_only_where_it_stands()
+    {
+        var grid = new AroundGrid();
+        PosData centre = Place(grid, 1, 0f);
+        PosData walker = Place(grid, 2, 3f);
+        grid.Add(walker);
+
+        walker.SetPos(new Vector3(4f, 0f, 0f));
+        grid.Collect(centre, 10f);
+        Assert.Equal([1L, 2L], centre.AroundPlaces.Select(place => place.id));
+
+        walker.SetPos(new Vector3(40f, 0f, 0f));
+        centre.ClearAround();
+        grid.Collect(centre, 10f);
+        Assert.Equal([1L], centre.AroundPlaces.Select(place => place.id));
+    }
+
     private static PosData Place(AroundGrid grid, long id, float x)
     {
         var pos = new PosData { id = id };
