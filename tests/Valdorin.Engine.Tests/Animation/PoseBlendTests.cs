@@ -45,31 +45,25 @@ public sealed class PoseBlendTests : EngineTest
         mPlayer["wave"]!.Layer = 1;
         var reference = new Reference(mModel.Transform);
 
+        // The frame at which each fade begins; at frame 24 the fade starts from a held pose.
+        Dictionary<int, (string Clip, float Fade)> fades = new()
+        {
+            [0] = ("walk", 0f),
+            [6] = ("run", 0.3f),
+            [10] = ("wave", 0.2f),
+            [24] = ("duck", 0.25f),
+            [40] = ("walk", 0.4f),
+        };
         for (int frame = 0; frame < 64; frame++)
         {
-            switch (frame)
-            {
-                case 0:
-                    reference.CrossFade(mPlayer, "walk", 0f);
-                    break;
-                case 6:
-                    reference.CrossFade(mPlayer, "run", 0.3f);
-                    break;
-                case 10:
-                    reference.CrossFade(mPlayer, "wave", 0.2f);
-                    break;
-                case 24:
-                    mPlayer.Stop();
-                    reference.CrossFade(mPlayer, "duck", 0.25f);
-                    break;
-                case 40:
-                    reference.CrossFade(mPlayer, "walk", 0.4f);
-                    break;
-                case 58:
-                    // Something else moves a bone that the clip holds still: the next frame puts it back.
-                    mBones[2].SetLocal(Vector3.One, Rotation.Euler(0f, 20f, 0f), Vector3.Zero);
-                    break;
-            }
+            if (frame == 24)
+                mPlayer.Stop();
+            if (fades.TryGetValue(frame, out var fade))
+                reference.CrossFade(mPlayer, fade.Clip, fade.Fade);
+
+            // Something else moves a bone that the clip holds still: the next frame puts it back.
+            if (frame == 58)
+                mBones[2].SetLocal(Vector3.One, Rotation.Euler(0f, 20f, 0f), Vector3.Zero);
 
             // Times are set from outside so that every frame poses a different moment of each clip.
             for (int i = 0; i < mPlayer.States.Count; i++)

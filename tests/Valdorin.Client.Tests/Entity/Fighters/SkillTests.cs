@@ -61,10 +61,7 @@ public sealed class SkillTests : ArenaTest
     [Fact]
     public void A_cool_down_is_announced_refuses_its_skill_and_can_be_sped_up()
     {
-        List<CDHandleType> heard = [];
-        HeroData.skillCDData.Bind(_ => heard.Add(HeroData.skillCDData.cdType));
-        Use(Hero, WHIRL);
-        StepSeconds(2);
+        List<CDHandleType> heard = WhirlTwoSecondsAgo();
         HeroData.skillCDData.SpeedUp(2f, CDHandleType.SPEED);
 
         StepSeconds(0.9);
@@ -77,10 +74,7 @@ public sealed class SkillTests : ArenaTest
     [Fact]
     public void A_cleared_cool_down_ends_at_the_next_frame_and_frees_its_skill()
     {
-        List<CDHandleType> heard = [];
-        HeroData.skillCDData.Bind(_ => heard.Add(HeroData.skillCDData.cdType));
-        Use(Hero, WHIRL);
-        StepSeconds(2);
+        List<CDHandleType> heard = WhirlTwoSecondsAgo();
         Assert.False(Use(Hero, WHIRL));
 
         HeroData.skillCDData.Change(WHIRL, CDHandleType.CLEAR);
@@ -208,5 +202,15 @@ public sealed class SkillTests : ArenaTest
         ExpectError("can't find skill in config !!! skillID = 99");
 
         Assert.False(Use(Hero, 99) || Hero.UseSkill(99, true, 1));
+    }
+
+    // The hero's whirl, used two seconds ago and still cooling down, and what its cool-down has announced since.
+    private List<CDHandleType> WhirlTwoSecondsAgo()
+    {
+        List<CDHandleType> heard = [];
+        HeroData.skillCDData.Bind(_ => heard.Add(HeroData.skillCDData.cdType));
+        Use(Hero, WHIRL);
+        StepSeconds(2);
+        return heard;
     }
 }
