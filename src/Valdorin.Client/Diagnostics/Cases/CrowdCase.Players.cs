@@ -118,7 +118,7 @@ public abstract partial class CrowdCase
             Scene.CreateEntityAndData(record) ?? throw new InvalidOperationException("There is no scene.");
         SetProps(data, (PropDefine.gangId, gang), (PropDefine.pkMode, (int)PkMode.Kill));
         data.coreProp.SetUseLocal(true);
-        entityList.Add(data);
+        Join(data);
         return data;
     }
 }

@@ -17,6 +17,11 @@ public abstract partial class CrowdCase : HeroCase
     /// <summary>How many reports to wait for.</summary>
     protected int mCount;
 
+    // The crowd and those of it reported, by id: the scene reports every entity it makes and ends, each bullet too, and
+    // a big fight's crowd is hundreds, so a walk over the crowd at each report cost more than the bullet itself.
+    private readonly Dictionary<long, EntityData> mListed = [];
+    private readonly HashSet<long> mAddedIds = [];
+
     private bool mIsCreated;
     private int waitCount;
 
@@ -37,6 +42,13 @@ public abstract partial class CrowdCase : HeroCase
         Destory();
         Scene.RemoveEvent(MgrEvent.OnRoleCreate, OnRoleCreate);
         Scene.RemoveEvent(MgrEvent.OnRoleRemove, OnRoleRemove);
+    }
+
+    /// <summary>Takes one more into the crowd.</summary>
+    protected void Join(EntityData data)
+    {
+        entityList.Add(data);
+        mListed.TryAdd(data.id, data);
     }
 
     protected static bool IsBusy(EntityData data) => data.stateData.state is State.RUN or State.SKILL;
@@ -104,15 +116,24 @@ public abstract partial class CrowdCase : HeroCase
     {
         entityList.ForEach(Remove);
         entityList.Clear();
+        mListed.Clear();
         mAddList.Clear();
+        mAddedIds.Clear();
         (mIsCreated, waitCount, mCount) = (false, 0, 0);
     }
 
     private void OnRoleCreate(long id)
     {
-        if (entityList.Find(data => data.id == id) is { } reported)
-            mAddList.Add(reported);
+        if (!mListed.TryGetValue(id, out EntityData? reported))
+            return;
+
+        mAddList.Add(reported);
+        mAddedIds.Add(id);
     }
 
-    private void OnRoleRemove(long id) => mCount -= mAddList.RemoveAll(data => data.id == id);
+    private void OnRoleRemove(long id)
+    {
+        if (mAddedIds.Remove(id))
+            mCount -= mAddList.RemoveAll(data => data.id == id);
+    }
 }

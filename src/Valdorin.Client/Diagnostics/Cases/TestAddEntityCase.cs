@@ -33,7 +33,7 @@ public sealed class TestAddEntityCase : CrowdCase
                 ""
             );
             if (Scene.GetEntityData(id) is { } monster)
-                entityList.Add(monster);
+                Join(monster);
         }
     }
 
