@@ -32,7 +32,7 @@ public abstract class QuadRenderer : Renderer
         if (mIsLiving)
             sLiving.Add(this);
         else
-            sLiving.Remove(this);
+            ReferenceLists.RemoveOnce(sLiving, this);
         OnLifeChanged(mIsLiving);
     }
 

@@ -108,7 +108,8 @@ public abstract class Renderer : Component
 
     protected override void OnEnable() => sRunning.Add(this);
 
-    protected override void OnDisable() => sRunning.Remove(this);
+    // A bullet's model is put away soon after it came, with a crowd's thousand renderers ahead of it in the list.
+    protected override void OnDisable() => ReferenceLists.RemoveOnce(sRunning, this);
 
     private void SubmitWithin(in Frustum frustum, DrawList list)
     {

@@ -88,6 +88,30 @@ public sealed class CameraTests : EngineTest
     }
 
     [Fact]
+    public void Renderers_put_away_from_anywhere_in_the_crowd_leave_the_rest_drawn_and_each_comes_back_once()
+    {
+        MeshRenderer[] cubes = new MeshRenderer[6];
+        for (int i = 0; i < cubes.Length; i++)
+        {
+            cubes[i] = Cube(new Vector3(i * 2f - 5f, 0f, 30f));
+            cubes[i].Material = new Material(Shader.Lit) { Color = new Color(i / 6f, 0f, 1f, 1f) };
+        }
+        Step();
+        Assert.Equal(6, Graphics.DrawCalls);
+
+        foreach (int away in (int[])[5, 0, 3])
+            cubes[away].Object.SetActive(false);
+        Step();
+        Assert.Equal(3, Graphics.DrawCalls);
+
+        cubes[3].Object.SetActive(true);
+        cubes[5].Object.SetActive(true);
+        cubes[1].Enabled = false;
+        Step();
+        Assert.Equal(4, Graphics.DrawCalls);
+    }
+
+    [Fact]
     public void Sub_meshes_whose_materials_look_alike_are_one_draw()
     {
         var mesh = new Mesh { Positions = [default, Vector3.UnitY, Vector3.UnitX, Vector3.One] };
