@@ -9,6 +9,9 @@ internal sealed class Pose
 {
     public const int NONE = -1;
 
+    // One bit a slot, for the first of a model's slots.
+    private const int RESTING_SLOTS = 64;
+
     // The sums of a blend last only while one model is posed, so one row of them serves every model and stays near
     // at hand.
     private static Sums[] sSums = [];
@@ -19,6 +22,12 @@ internal sealed class Pose
 
     // What the bones showed when a cross-fade began, read only while one runs.
     private Values[] mHeld = [];
+
+    // The bones that only clips holding them still gave their values, that the pose left showing those values and
+    // that nothing else has moved since. While the same clips play at the same weights, each of them would get the
+    // very same values again, so they are passed over without a look at their slots: in a crowd, a slot read is a
+    // line of the cache, and about two in five of a fighter's bones are held still.
+    private ulong mResting;
 
     [Flags]
     private enum Parts : byte
@@ -37,6 +46,12 @@ internal sealed class Pose
         sum.LengthSquared() > 1e-12f ? Vector4.Normalize(sum).AsQuaternion() : Quaternion.Identity;
 
     public Transform? TargetAt(int slot) => mBones[slot].Target;
+
+    /// <summary>Whether the bone of a slot shows what its clips hold it at, as long as they play as before.</summary>
+    public bool IsResting(int slot) => (uint)slot < RESTING_SLOTS && (mResting & (1UL << slot)) != 0;
+
+    /// <summary>The clips may no longer give the bones what they gave them before.</summary>
+    public void Unsettle() => mResting = 0;
 
     /// <summary>The slot of a bone, looked for again if it is missing: a mount's skeleton comes and goes.</summary>
     public int Bind(Transform root, string path)
@@ -62,19 +77,30 @@ internal sealed class Pose
             return;
 
         Transform? target = Find(root, path);
+        Wake(slot);
         mBones[slot] = new Bone { Target = target, IsWatched = target?.WatchBy(this, slot) == true };
         mHeld[slot] = default;
     }
 
     /// <summary>Something other than this pose has moved the bone of a slot: it is no longer where the pose left it.</summary>
-    public void NoteMoved(int slot) => mBones[slot].IsShown = false;
+    public void NoteMoved(int slot)
+    {
+        mBones[slot].IsShown = false;
+        Wake(slot);
+    }
 
     /// <summary>Another pose puts the bone of a slot too, so this one must look at it each time.</summary>
-    public void Unwatch(int slot) => mBones[slot].IsWatched = false;
+    public void Unwatch(int slot)
+    {
+        mBones[slot].IsWatched = false;
+        Wake(slot);
+    }
 
     /// <summary>Remembers the last pose, to fade from where no clip is left to fade out.</summary>
     public void Hold()
     {
+        // A fade fills what its clips leave over from the held pose, which is now another.
+        Unsettle();
         for (int slot = 0; slot < mCount; slot++)
             mHeld[slot] = mBones[slot].Last;
     }
@@ -88,21 +114,27 @@ internal sealed class Pose
     }
 
     /// <summary>Whoever comes first takes its weight; later tracks get what is left.</summary>
-    public void Blend(int slot, BoneTrack track, float time, float weight)
+    /// <param name="isStill">The track gives the same values at every time.</param>
+    public void Blend(int slot, BoneTrack track, float time, float weight, bool isStill)
     {
         ref Sums sums = ref sSums[slot];
         sums.IsTouched = true;
+        sums.IsMoving |= !isStill;
         sums.Position.Add(track.Position, time, weight, isRotation: false);
         sums.Rotation.Add(track.Rotation, time, weight, isRotation: true);
         sums.Scale.Add(track.Scale, time, weight, isRotation: false);
     }
 
     /// <summary>Puts the bones that the blend moved where it says.</summary>
-    public void Apply()
+    /// <param name="isAsBefore">The same clips played at the same weights as when the model was last posed.</param>
+    public void Apply(bool isAsBefore)
     {
         Sums[] all = sSums;
         Bone[] bones = mBones;
         Values[] held = mHeld;
+
+        // A resting bone that the blend passed over stays at rest; any other is weighed again.
+        ulong resting = isAsBefore ? mResting : 0;
         for (int slot = 0; slot < mCount; slot++)
         {
             ref Sums sums = ref all[slot];
@@ -110,6 +142,14 @@ internal sealed class Pose
                 continue;
 
             ref Bone bone = ref bones[slot];
+
+            // Once written or passed over, a watched bone shows what it was given.
+            if (slot < RESTING_SLOTS)
+            {
+                ulong bit = 1UL << slot;
+                resting = !sums.IsMoving && bone.IsWatched ? resting | bit : resting & ~bit;
+            }
+
             ref Values last = ref bone.Last;
             ref readonly Values from = ref held[slot];
             bool isSame = true;
@@ -134,6 +174,13 @@ internal sealed class Pose
             );
             bone.IsShown = true;
         }
+        mResting = resting;
+    }
+
+    private void Wake(int slot)
+    {
+        if ((uint)slot < RESTING_SLOTS)
+            mResting &= ~(1UL << slot);
     }
 
     /// <summary>
@@ -191,6 +238,9 @@ internal sealed class Pose
         public Sum Rotation;
         public Sum Scale;
         public bool IsTouched;
+
+        // A track that moves over time gave a part of this.
+        public bool IsMoving;
     }
 
     private struct Sum
