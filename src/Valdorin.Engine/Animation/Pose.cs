@@ -19,6 +19,7 @@ internal sealed class Pose
     private readonly Dictionary<string, int> mSlots = new(StringComparer.Ordinal);
     private int mCount;
     private Bone[] mBones = [];
+    private Stretch[] mStretches = [];
 
     // What the bones showed when a cross-fade began, read only while one runs.
     private Values[] mHeld = [];
@@ -62,6 +63,7 @@ internal sealed class Pose
             if (slot == mBones.Length)
             {
                 Array.Resize(ref mBones, Math.Max(slot * 2, 4));
+                Array.Resize(ref mStretches, mBones.Length);
                 Array.Resize(ref mHeld, mBones.Length);
             }
         }
@@ -79,6 +81,7 @@ internal sealed class Pose
         Transform? target = Find(root, path);
         Wake(slot);
         mBones[slot] = new Bone { Target = target, IsWatched = target?.WatchBy(this, slot) == true };
+        mStretches[slot] = default;
         mHeld[slot] = default;
     }
 
@@ -102,7 +105,17 @@ internal sealed class Pose
         // A fade fills what its clips leave over from the held pose, which is now another.
         Unsettle();
         for (int slot = 0; slot < mCount; slot++)
-            mHeld[slot] = mBones[slot].Last;
+        {
+            ref readonly Bone bone = ref mBones[slot];
+            ref readonly Stretch stretch = ref mStretches[slot];
+            mHeld[slot] = new Values
+            {
+                Position = stretch.Position,
+                Rotation = bone.Rotation,
+                Scale = stretch.Scale,
+                Has = bone.Has,
+            };
+        }
     }
 
     /// <summary>Starts a blend from nothing.</summary>
@@ -131,6 +144,7 @@ internal sealed class Pose
     {
         Sums[] all = sSums;
         Bone[] bones = mBones;
+        Stretch[] stretches = mStretches;
         Values[] held = mHeld;
 
         // A resting bone that the blend passed over stays at rest; any other is weighed again.
@@ -150,13 +164,24 @@ internal sealed class Pose
                 resting = !sums.IsMoving && bone.IsWatched ? resting | bit : resting & ~bit;
             }
 
-            ref Values last = ref bone.Last;
             ref readonly Values from = ref held[slot];
             bool isSame = true;
             Parts given = Parts.None;
-            given |= sums.Position.Take(ref last, in from, Parts.Position, ref isSame);
-            given |= sums.Rotation.Take(ref last, in from, Parts.Rotation, ref isSame);
-            given |= sums.Scale.Take(ref last, in from, Parts.Scale, ref isSame);
+            if (sums.Position.TryTake(in from, Parts.Position, out Vector4 place))
+            {
+                given |= Parts.Position;
+                isSame &= Keep(ref bone.Has, ref stretches[slot].Position, Parts.Position, place);
+            }
+            if (sums.Rotation.TryTake(in from, Parts.Rotation, out Vector4 turn))
+            {
+                given |= Parts.Rotation;
+                isSame &= KeepTurn(ref bone, turn);
+            }
+            if (sums.Scale.TryTake(in from, Parts.Scale, out Vector4 scale))
+            {
+                given |= Parts.Scale;
+                isSame &= Keep(ref bone.Has, ref stretches[slot].Scale, Parts.Scale, scale);
+            }
 
             // The bone still shows what the pose gave it last, untouched since, and gets the same again.
             if (isSame && bone.IsShown && bone.IsWatched)
@@ -168,13 +193,31 @@ internal sealed class Pose
 
             Transform target = bone.Target!;
             target.SetLocalByPose(
-                (given & Parts.Position) != 0 ? last.Position : target.LocalPosition,
-                (given & Parts.Rotation) != 0 ? ToRotation(last.Rotation) : target.LocalRotation,
-                (given & Parts.Scale) != 0 ? last.Scale : target.LocalScale
+                (given & Parts.Position) != 0 ? place.AsVector3() : target.LocalPosition,
+                (given & Parts.Rotation) != 0 ? ToRotation(turn) : target.LocalRotation,
+                (given & Parts.Scale) != 0 ? scale.AsVector3() : target.LocalScale
             );
             bone.IsShown = true;
         }
         mResting = resting;
+    }
+
+    /// <summary>Keeps a place or a scale, telling whether it is the one kept before.</summary>
+    private static bool Keep(ref Parts has, ref Vector3 kept, Parts part, Vector4 value)
+    {
+        bool isSame = (has & part) != 0 && value.AsVector3() == kept;
+        has |= part;
+        kept = value.AsVector3();
+        return isSame;
+    }
+
+    /// <summary>Keeps a turn, telling whether it is the one kept before.</summary>
+    private static bool KeepTurn(ref Bone bone, Vector4 turn)
+    {
+        bool isSame = (bone.Has & Parts.Rotation) != 0 && turn == bone.Rotation;
+        bone.Has |= Parts.Rotation;
+        bone.Rotation = turn;
+        return isSame;
     }
 
     private void Wake(int slot)
@@ -183,11 +226,7 @@ internal sealed class Pose
             mResting &= ~(1UL << slot);
     }
 
-    /// <summary>
-    /// The last values the clips gave a bone, and which of them they gave at all. A place and a scale keep three
-    /// numbers, not the four they are blended in: a crowd's slots are read on every frame, and the smaller they are,
-    /// the more of them stay near at hand.
-    /// </summary>
+    /// <summary>What the clips gave a bone when a cross-fade began, and which of its parts they gave at all.</summary>
     private struct Values
     {
         public Vector3 Position;
@@ -199,37 +238,31 @@ internal sealed class Pose
             part == Parts.Position ? new Vector4(Position, 0f)
             : part == Parts.Rotation ? Rotation
             : new Vector4(Scale, 0f);
-
-        /// <summary>Keeps a value, telling whether it is the one kept before.</summary>
-        public bool Keep(Parts part, Vector4 value)
-        {
-            bool isSame = (Has & part) != 0;
-            Has |= part;
-            if (part == Parts.Rotation)
-            {
-                isSame &= value == Rotation;
-                Rotation = value;
-                return isSame;
-            }
-
-            ref Vector3 kept = ref part == Parts.Position ? ref Position : ref Scale;
-            isSame &= value.AsVector3() == kept;
-            kept = value.AsVector3();
-            return isSame;
-        }
     }
 
-    /// <summary>A bone, the last values the clips gave it, and whether its transform still shows them.</summary>
+    /// <summary>
+    /// A bone, the last turn the clips gave it, which of its parts they gave at all, and whether its transform still
+    /// shows them. A crowd's slots are read on every frame, and most tracks only turn their bone: the place and the
+    /// scale lie apart, read only for the bones that are given them, and a slot takes 32 bytes rather than 56.
+    /// </summary>
     private struct Bone
     {
         public Transform? Target;
-        public Values Last;
+        public Vector4 Rotation;
+        public Parts Has;
 
         // The transform shows the last values, and nothing else has moved it since.
         public bool IsShown;
 
         // Only a bone whose transform tells this pose of every other move may be left without a look.
         public bool IsWatched;
+    }
+
+    /// <summary>The last place and scale the clips gave a bone, in three numbers each, as its transform keeps them.</summary>
+    private struct Stretch
+    {
+        public Vector3 Position;
+        public Vector3 Scale;
     }
 
     private struct Sums
@@ -254,22 +287,21 @@ internal sealed class Pose
                 Add(curve.Evaluate(time, isRotation), MathF.Min(weight, 1f - mWeight), isRotation);
         }
 
-        /// <summary>
-        /// Keeps the blended value as the last one, noting whether it has changed; none when no clip gave any.
-        /// </summary>
-        public Parts Take(ref Values last, in Values held, Parts part, ref bool isSame)
+        /// <summary>The blended value; none when no clip gave any.</summary>
+        public bool TryTake(in Values held, Parts part, out Vector4 value)
         {
             if (mWeight <= 0f)
-                return Parts.None;
-
-            bool isRotation = part == Parts.Rotation;
+            {
+                value = default;
+                return false;
+            }
 
             // Only a fade leaves weight over, so only a fade reads what was held.
             if (mWeight < 1f && (held.Has & part) != 0)
-                Add(held.Of(part), 1f - mWeight, isRotation);
+                Add(held.Of(part), 1f - mWeight, part == Parts.Rotation);
 
-            isSame &= last.Keep(part, mValue / mWeight);
-            return part;
+            value = mValue / mWeight;
+            return true;
         }
 
         private void Add(Vector4 value, float weight, bool isRotation)
