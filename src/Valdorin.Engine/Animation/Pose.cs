@@ -192,11 +192,14 @@ internal sealed class Pose
                 continue;
 
             Transform target = bone.Target!;
-            target.SetLocalByPose(
-                (given & Parts.Position) != 0 ? place.AsVector3() : target.LocalPosition,
-                (given & Parts.Rotation) != 0 ? ToRotation(turn) : target.LocalRotation,
-                (given & Parts.Scale) != 0 ? scale.AsVector3() : target.LocalScale
-            );
+            if (given == Parts.Rotation)
+                target.TurnByPose(ToRotation(turn));
+            else
+                target.SetLocalByPose(
+                    (given & Parts.Position) != 0 ? place.AsVector3() : target.LocalPosition,
+                    (given & Parts.Rotation) != 0 ? ToRotation(turn) : target.LocalRotation,
+                    (given & Parts.Scale) != 0 ? scale.AsVector3() : target.LocalScale
+                );
             bone.IsShown = true;
         }
         mResting = resting;

@@ -100,6 +100,27 @@ public sealed class PoseBlendTests : EngineTest
         Assert.Equal(1f, saddle.LocalPosition.X);
     }
 
+    [Fact]
+    public void A_turn_moves_a_bone_whose_place_is_not_a_number_as_a_whole_write_does()
+    {
+        Transform arm = mBones[1];
+        var nowhere = new Vector3(float.NaN, 0f, 0f);
+        mPlayer.AddClip(new("hold", ClipWrap.Loop, [new BoneTrack("Hip/Arm", Rotation: Turns(0f, 40f))]));
+        mPlayer.Play("hold");
+        arm.SetLocal(nowhere, Quaternion.Identity, Vector3.One);
+        Step();
+
+        // Put back by something else, the bone gets the same turn again from the pose.
+        arm.SetLocal(nowhere, arm.LocalRotation, Vector3.One);
+        uint seen = arm.Version;
+        Step();
+
+        Assert.NotEqual(seen, arm.Version);
+    }
+
+    private static KeyCurve Turns(float from, float to) =>
+        Turns(KeyInterpolation.Step, Rotation.Euler(0f, from, 0f), Rotation.Euler(0f, to, 0f));
+
     private static Transform Bone(string name, Transform parent) => new SceneObject(name, parent).Transform;
 
     private static Place PlaceOf(Transform bone) => (bone.LocalPosition, bone.LocalRotation, bone.LocalScale);
