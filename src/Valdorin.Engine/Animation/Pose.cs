@@ -164,20 +164,19 @@ internal sealed class Pose
                 resting = !sums.IsMoving && bone.IsWatched ? resting | bit : resting & ~bit;
             }
 
-            ref readonly Values from = ref held[slot];
             bool isSame = true;
             Parts given = Parts.None;
-            if (sums.Position.TryTake(in from, Parts.Position, out Vector4 place))
+            if (sums.Position.TryTake(held, slot, Parts.Position, out Vector4 place))
             {
                 given |= Parts.Position;
                 isSame &= Keep(ref bone.Has, ref stretches[slot].Position, Parts.Position, place);
             }
-            if (sums.Rotation.TryTake(in from, Parts.Rotation, out Vector4 turn))
+            if (sums.Rotation.TryTake(held, slot, Parts.Rotation, out Vector4 turn))
             {
                 given |= Parts.Rotation;
                 isSame &= KeepTurn(ref bone, turn);
             }
-            if (sums.Scale.TryTake(in from, Parts.Scale, out Vector4 scale))
+            if (sums.Scale.TryTake(held, slot, Parts.Scale, out Vector4 scale))
             {
                 given |= Parts.Scale;
                 isSame &= Keep(ref bone.Has, ref stretches[slot].Scale, Parts.Scale, scale);
@@ -291,7 +290,8 @@ internal sealed class Pose
         }
 
         /// <summary>The blended value; none when no clip gave any.</summary>
-        public bool TryTake(in Values held, Parts part, out Vector4 value)
+        /// <param name="held">Looked at only in a fade: outside one, a model's held pose stays out of the cache.</param>
+        public bool TryTake(Values[] held, int slot, Parts part, out Vector4 value)
         {
             if (mWeight <= 0f)
             {
@@ -300,8 +300,8 @@ internal sealed class Pose
             }
 
             // Only a fade leaves weight over, so only a fade reads what was held.
-            if (mWeight < 1f && (held.Has & part) != 0)
-                Add(held.Of(part), 1f - mWeight, part == Parts.Rotation);
+            if (mWeight < 1f && (held[slot].Has & part) != 0)
+                Add(held[slot].Of(part), 1f - mWeight, part == Parts.Rotation);
 
             value = mValue / mWeight;
             return true;
