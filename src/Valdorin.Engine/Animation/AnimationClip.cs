@@ -31,6 +31,7 @@ public sealed class AnimationClip : Asset
         Name = name;
         Wrap = wrap;
         Tracks = [.. tracks];
+        StillTracks = Array.ConvertAll(Tracks, IsStill);
         Length = Tracks.Length == 0 ? 0f : Tracks.Max(track => track.EndTime);
     }
 
@@ -40,6 +41,9 @@ public sealed class AnimationClip : Asset
     public ClipWrap Wrap { get; }
 
     internal BoneTrack[] Tracks { get; }
+
+    /// <summary>For each track, whether it gives its bone the same values at every time.</summary>
+    internal bool[] StillTracks { get; }
 
     /// <summary>Poses an object's tree at a time of this clip, at once and without a player.</summary>
     public void Sample(SceneObject target, float time)
@@ -59,6 +63,11 @@ public sealed class AnimationClip : Asset
             );
         }
     }
+
+    private static bool IsStill(BoneTrack track) =>
+        track.Position?.IsStill(isRotation: false) != false
+        && track.Rotation?.IsStill(isRotation: true) != false
+        && track.Scale?.IsStill(isRotation: false) != false;
 
     internal float WrapTime(float time, ClipWrap wrap) => wrap == ClipWrap.Loop ? Scalar.Wrap(time, Length) : time;
 }

@@ -96,16 +96,19 @@ public sealed class ClipState
         Weight = Scalar.MoveTowards(Weight, mTargetWeight, mFadeRate * seconds);
     }
 
-    internal void Blend(Pose pose)
+    /// <param name="isAsBefore">The same clips play at the same weights as when the model was last posed.</param>
+    internal void Blend(Pose pose, bool isAsBefore)
     {
         if (mSlots is null || Weight <= 0f)
             return;
 
         float time = Clip.WrapTime(Time, Wrap);
+        bool[] still = Clip.StillTracks;
         for (int i = 0; i < mSlots.Length; i++)
         {
-            if (mSlots[i] != Pose.NONE)
-                pose.Blend(mSlots[i], Clip.Tracks[i], time, Weight);
+            int slot = mSlots[i];
+            if (slot != Pose.NONE && !(isAsBefore && pose.IsResting(slot)))
+                pose.Blend(slot, Clip.Tracks[i], time, Weight, still[i]);
         }
     }
 
@@ -128,6 +131,9 @@ public sealed class ClipState
             mSlots[i] =
                 pose.TargetAt(slot) is { } target && (Limit is null || target.IsWithin(Limit)) ? slot : Pose.NONE;
         }
+
+        // Which clip moves which bone may have changed.
+        pose.Unsettle();
 
         // A limit above the model is left by the model's own moves, which nothing below the model notices.
         (mIsBound, mBoundTree) = (Limit is null || Limit.IsWithin(root), root.TreeVersion);

@@ -58,10 +58,13 @@ public sealed class KeyCurve
 
     public float EndTime => mTimes[^1];
 
+    /// <summary>Whether every time gives the same value, exactly.</summary>
+    internal bool IsStill(bool isRotation) => mIsStill && (!isRotation || mIsStillTurn);
+
     /// <summary>A rotation comes back not quite of unit length.</summary>
     internal Vector4 Evaluate(float time, bool isRotation)
     {
-        if (mIsStill && (!isRotation || mIsStillTurn))
+        if (IsStill(isRotation))
             return mStill;
 
         int key = LastKeyUpTo(time);

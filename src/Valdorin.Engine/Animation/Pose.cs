@@ -9,6 +9,9 @@ internal sealed class Pose
 {
     public const int NONE = -1;
 
+    // One bit a slot, for the first of a model's slots.
+    private const int RESTING_SLOTS = 64;
+
     // The sums of a blend last only while one model is posed, so one row of them serves every model and stays near
     // at hand.
     private static Sums[] sSums = [];
@@ -16,9 +19,16 @@ internal sealed class Pose
     private readonly Dictionary<string, int> mSlots = new(StringComparer.Ordinal);
     private int mCount;
     private Bone[] mBones = [];
+    private Stretch[] mStretches = [];
 
     // What the bones showed when a cross-fade began, read only while one runs.
     private Values[] mHeld = [];
+
+    // The bones that only clips holding them still gave their values, that the pose left showing those values and
+    // that nothing else has moved since. While the same clips play at the same weights, each of them would get the
+    // very same values again, so they are passed over without a look at their slots: in a crowd, a slot read is a
+    // line of the cache, and about two in five of a fighter's bones are held still.
+    private ulong mResting;
 
     [Flags]
     private enum Parts : byte
@@ -38,6 +48,12 @@ internal sealed class Pose
 
     public Transform? TargetAt(int slot) => mBones[slot].Target;
 
+    /// <summary>Whether the bone of a slot shows what its clips hold it at, as long as they play as before.</summary>
+    public bool IsResting(int slot) => (uint)slot < RESTING_SLOTS && (mResting & (1UL << slot)) != 0;
+
+    /// <summary>The clips may no longer give the bones what they gave them before.</summary>
+    public void Unsettle() => mResting = 0;
+
     /// <summary>The slot of a bone, looked for again if it is missing: a mount's skeleton comes and goes.</summary>
     public int Bind(Transform root, string path)
     {
@@ -47,6 +63,7 @@ internal sealed class Pose
             if (slot == mBones.Length)
             {
                 Array.Resize(ref mBones, Math.Max(slot * 2, 4));
+                Array.Resize(ref mStretches, mBones.Length);
                 Array.Resize(ref mHeld, mBones.Length);
             }
         }
@@ -62,21 +79,43 @@ internal sealed class Pose
             return;
 
         Transform? target = Find(root, path);
+        Wake(slot);
         mBones[slot] = new Bone { Target = target, IsWatched = target?.WatchBy(this, slot) == true };
+        mStretches[slot] = default;
         mHeld[slot] = default;
     }
 
     /// <summary>Something other than this pose has moved the bone of a slot: it is no longer where the pose left it.</summary>
-    public void NoteMoved(int slot) => mBones[slot].IsShown = false;
+    public void NoteMoved(int slot)
+    {
+        mBones[slot].IsShown = false;
+        Wake(slot);
+    }
 
     /// <summary>Another pose puts the bone of a slot too, so this one must look at it each time.</summary>
-    public void Unwatch(int slot) => mBones[slot].IsWatched = false;
+    public void Unwatch(int slot)
+    {
+        mBones[slot].IsWatched = false;
+        Wake(slot);
+    }
 
     /// <summary>Remembers the last pose, to fade from where no clip is left to fade out.</summary>
     public void Hold()
     {
+        // A fade fills what its clips leave over from the held pose, which is now another.
+        Unsettle();
         for (int slot = 0; slot < mCount; slot++)
-            mHeld[slot] = mBones[slot].Last;
+        {
+            ref readonly Bone bone = ref mBones[slot];
+            ref readonly Stretch stretch = ref mStretches[slot];
+            mHeld[slot] = new Values
+            {
+                Position = stretch.Position,
+                Rotation = bone.Rotation,
+                Scale = stretch.Scale,
+                Has = bone.Has,
+            };
+        }
     }
 
     /// <summary>Starts a blend from nothing.</summary>
@@ -88,21 +127,28 @@ internal sealed class Pose
     }
 
     /// <summary>Whoever comes first takes its weight; later tracks get what is left.</summary>
-    public void Blend(int slot, BoneTrack track, float time, float weight)
+    /// <param name="isStill">The track gives the same values at every time.</param>
+    public void Blend(int slot, BoneTrack track, float time, float weight, bool isStill)
     {
         ref Sums sums = ref sSums[slot];
         sums.IsTouched = true;
+        sums.IsMoving |= !isStill;
         sums.Position.Add(track.Position, time, weight, isRotation: false);
         sums.Rotation.Add(track.Rotation, time, weight, isRotation: true);
         sums.Scale.Add(track.Scale, time, weight, isRotation: false);
     }
 
     /// <summary>Puts the bones that the blend moved where it says.</summary>
-    public void Apply()
+    /// <param name="isAsBefore">The same clips played at the same weights as when the model was last posed.</param>
+    public void Apply(bool isAsBefore)
     {
         Sums[] all = sSums;
         Bone[] bones = mBones;
+        Stretch[] stretches = mStretches;
         Values[] held = mHeld;
+
+        // A resting bone that the blend passed over stays at rest; any other is weighed again.
+        ulong resting = isAsBefore ? mResting : 0;
         for (int slot = 0; slot < mCount; slot++)
         {
             ref Sums sums = ref all[slot];
@@ -110,13 +156,31 @@ internal sealed class Pose
                 continue;
 
             ref Bone bone = ref bones[slot];
-            ref Values last = ref bone.Last;
-            ref readonly Values from = ref held[slot];
+
+            // Once written or passed over, a watched bone shows what it was given.
+            if (slot < RESTING_SLOTS)
+            {
+                ulong bit = 1UL << slot;
+                resting = !sums.IsMoving && bone.IsWatched ? resting | bit : resting & ~bit;
+            }
+
             bool isSame = true;
             Parts given = Parts.None;
-            given |= sums.Position.Take(ref last, in from, Parts.Position, ref isSame);
-            given |= sums.Rotation.Take(ref last, in from, Parts.Rotation, ref isSame);
-            given |= sums.Scale.Take(ref last, in from, Parts.Scale, ref isSame);
+            if (sums.Position.TryTake(held, slot, Parts.Position, out Vector4 place))
+            {
+                given |= Parts.Position;
+                isSame &= Keep(ref bone.Has, ref stretches[slot].Position, Parts.Position, place);
+            }
+            if (sums.Rotation.TryTake(held, slot, Parts.Rotation, out Vector4 turn))
+            {
+                given |= Parts.Rotation;
+                isSame &= KeepTurn(ref bone, turn);
+            }
+            if (sums.Scale.TryTake(held, slot, Parts.Scale, out Vector4 scale))
+            {
+                given |= Parts.Scale;
+                isSame &= Keep(ref bone.Has, ref stretches[slot].Scale, Parts.Scale, scale);
+            }
 
             // The bone still shows what the pose gave it last, untouched since, and gets the same again.
             if (isSame && bone.IsShown && bone.IsWatched)
@@ -127,20 +191,44 @@ internal sealed class Pose
                 continue;
 
             Transform target = bone.Target!;
-            target.SetLocalByPose(
-                (given & Parts.Position) != 0 ? last.Position : target.LocalPosition,
-                (given & Parts.Rotation) != 0 ? ToRotation(last.Rotation) : target.LocalRotation,
-                (given & Parts.Scale) != 0 ? last.Scale : target.LocalScale
-            );
+            if (given == Parts.Rotation)
+                target.TurnByPose(ToRotation(turn));
+            else
+                target.SetLocalByPose(
+                    (given & Parts.Position) != 0 ? place.AsVector3() : target.LocalPosition,
+                    (given & Parts.Rotation) != 0 ? ToRotation(turn) : target.LocalRotation,
+                    (given & Parts.Scale) != 0 ? scale.AsVector3() : target.LocalScale
+                );
             bone.IsShown = true;
         }
+        mResting = resting;
     }
 
-    /// <summary>
-    /// The last values the clips gave a bone, and which of them they gave at all. A place and a scale keep three
-    /// numbers, not the four they are blended in: a crowd's slots are read on every frame, and the smaller they are,
-    /// the more of them stay near at hand.
-    /// </summary>
+    /// <summary>Keeps a place or a scale, telling whether it is the one kept before.</summary>
+    private static bool Keep(ref Parts has, ref Vector3 kept, Parts part, Vector4 value)
+    {
+        bool isSame = (has & part) != 0 && value.AsVector3() == kept;
+        has |= part;
+        kept = value.AsVector3();
+        return isSame;
+    }
+
+    /// <summary>Keeps a turn, telling whether it is the one kept before.</summary>
+    private static bool KeepTurn(ref Bone bone, Vector4 turn)
+    {
+        bool isSame = (bone.Has & Parts.Rotation) != 0 && turn == bone.Rotation;
+        bone.Has |= Parts.Rotation;
+        bone.Rotation = turn;
+        return isSame;
+    }
+
+    private void Wake(int slot)
+    {
+        if ((uint)slot < RESTING_SLOTS)
+            mResting &= ~(1UL << slot);
+    }
+
+    /// <summary>What the clips gave a bone when a cross-fade began, and which of its parts they gave at all.</summary>
     private struct Values
     {
         public Vector3 Position;
@@ -152,31 +240,18 @@ internal sealed class Pose
             part == Parts.Position ? new Vector4(Position, 0f)
             : part == Parts.Rotation ? Rotation
             : new Vector4(Scale, 0f);
-
-        /// <summary>Keeps a value, telling whether it is the one kept before.</summary>
-        public bool Keep(Parts part, Vector4 value)
-        {
-            bool isSame = (Has & part) != 0;
-            Has |= part;
-            if (part == Parts.Rotation)
-            {
-                isSame &= value == Rotation;
-                Rotation = value;
-                return isSame;
-            }
-
-            ref Vector3 kept = ref part == Parts.Position ? ref Position : ref Scale;
-            isSame &= value.AsVector3() == kept;
-            kept = value.AsVector3();
-            return isSame;
-        }
     }
 
-    /// <summary>A bone, the last values the clips gave it, and whether its transform still shows them.</summary>
+    /// <summary>
+    /// A bone, the last turn the clips gave it, which of its parts they gave at all, and whether its transform still
+    /// shows them. A crowd's slots are read on every frame, and most tracks only turn their bone: the place and the
+    /// scale lie apart, read only for the bones that are given them, and a slot takes 32 bytes rather than 56.
+    /// </summary>
     private struct Bone
     {
         public Transform? Target;
-        public Values Last;
+        public Vector4 Rotation;
+        public Parts Has;
 
         // The transform shows the last values, and nothing else has moved it since.
         public bool IsShown;
@@ -185,12 +260,22 @@ internal sealed class Pose
         public bool IsWatched;
     }
 
+    /// <summary>The last place and scale the clips gave a bone, in three numbers each, as its transform keeps them.</summary>
+    private struct Stretch
+    {
+        public Vector3 Position;
+        public Vector3 Scale;
+    }
+
     private struct Sums
     {
         public Sum Position;
         public Sum Rotation;
         public Sum Scale;
         public bool IsTouched;
+
+        // A track that moves over time gave a part of this.
+        public bool IsMoving;
     }
 
     private struct Sum
@@ -204,22 +289,22 @@ internal sealed class Pose
                 Add(curve.Evaluate(time, isRotation), MathF.Min(weight, 1f - mWeight), isRotation);
         }
 
-        /// <summary>
-        /// Keeps the blended value as the last one, noting whether it has changed; none when no clip gave any.
-        /// </summary>
-        public Parts Take(ref Values last, in Values held, Parts part, ref bool isSame)
+        /// <summary>The blended value; none when no clip gave any.</summary>
+        /// <param name="held">Looked at only in a fade: outside one, a model's held pose stays out of the cache.</param>
+        public bool TryTake(Values[] held, int slot, Parts part, out Vector4 value)
         {
             if (mWeight <= 0f)
-                return Parts.None;
-
-            bool isRotation = part == Parts.Rotation;
+            {
+                value = default;
+                return false;
+            }
 
             // Only a fade leaves weight over, so only a fade reads what was held.
-            if (mWeight < 1f && (held.Has & part) != 0)
-                Add(held.Of(part), 1f - mWeight, isRotation);
+            if (mWeight < 1f && (held[slot].Has & part) != 0)
+                Add(held[slot].Of(part), 1f - mWeight, part == Parts.Rotation);
 
-            isSame &= last.Keep(part, mValue / mWeight);
-            return part;
+            value = mValue / mWeight;
+            return true;
         }
 
         private void Add(Vector4 value, float weight, bool isRotation)

@@ -10,6 +10,7 @@ public sealed partial class Transform : EngineObject
         Rotation = Quaternion.Identity,
         Scale = Vector3.One,
         IsStale = true,
+        IsPlaceComparable = true,
     };
     private Matrix4x4 mLocalToWorld;
     private Quaternion mRotation;
@@ -136,6 +137,18 @@ public sealed partial class Transform : EngineObject
     internal void SetLocalByPose(Vector3 position, Quaternion rotation, Vector3 scale) =>
         Place(position, rotation, scale);
 
+    /// <summary>As <see cref="SetLocalByPose"/> with the place and scale that the bone has.</summary>
+    internal void TurnByPose(Quaternion rotation)
+    {
+        // Most of a crowd's posed bones are only turned: this reads and writes the turn and the stale mark, which lie
+        // together, and not the place and scale beside them.
+        if (mLocal.IsPlaceComparable && rotation == mLocal.Rotation)
+            return;
+
+        mLocal.Rotation = rotation;
+        MarkStale();
+    }
+
     /// <summary>Faces a point; a point right here leaves the rotation as it is.</summary>
     public void LookAt(Vector3 target)
     {
@@ -189,9 +202,12 @@ public sealed partial class Transform : EngineObject
         mLocal.Position = position;
         mLocal.Rotation = rotation;
         mLocal.Scale = scale;
+        mLocal.IsPlaceComparable = !HasNaN(position) && !HasNaN(scale);
         MarkStale();
         return true;
     }
+
+    private static bool HasNaN(Vector3 value) => float.IsNaN(value.X) || float.IsNaN(value.Y) || float.IsNaN(value.Z);
 
     private void MarkStale()
     {
@@ -231,17 +247,25 @@ public sealed partial class Transform : EngineObject
         Parent.mLocal.AreChildrenStale = false;
     }
 
-    /// <summary>The placement relative to the parent, and whether the world placement is out of date.</summary>
+    /// <summary>
+    /// The placement relative to the parent, and whether the world placement is out of date. The turn and the marks
+    /// come first, so that a bone that is only turned mostly touches one line of the cache.
+    /// </summary>
     private struct Local
     {
-        public Vector3 Position;
         public Quaternion Rotation;
-        public Vector3 Scale;
 
         // Whatever is below a stale transform is stale too, which lets a change stop at the first one it meets.
         public bool IsStale;
 
         // Every child is stale: set by marking them, cleared when one is brought up to date. A child comes stale.
         public bool AreChildrenStale;
+
+        // The place and the scale equal themselves (neither holds a number that is none), so a turn alone can tell
+        // whether a pose moves the bone: a place that is not a number moved it on every write.
+        public bool IsPlaceComparable;
+
+        public Vector3 Position;
+        public Vector3 Scale;
     }
 }

@@ -20,6 +20,7 @@ public sealed class PoseBlendTests : EngineTest
     {
         Vector4 neck = new(0.3f, 1.7f, -0.2f, 0f);
         KeyCurve still = new([0f, 0.5f, 1f], [neck, neck, neck]);
+        KeyCurve low = new([0f, 1f], [new(0.1f, -0.4f, 0.2f, 0f), new(0.1f, -0.4f, 0.2f, 0f)]);
         KeyCurve wave = new([0f, 0.4f, 1f], [new(1f, 2f, 3f, 0f), new(-4f, 0.5f, 8f, 0f), new(2f, -1f, 0f, 0f)]);
         KeyCurve wide = Turns(KeyInterpolation.Linear, Rotation.Euler(0f, 0f, 0f), Rotation.Euler(10f, 160f, 0f));
         KeyCurve back = Turns(KeyInterpolation.Linear, -Rotation.Euler(0f, 60f, 5f), -Rotation.Euler(0f, 70f, 0f));
@@ -39,13 +40,15 @@ public sealed class PoseBlendTests : EngineTest
             new("run", ClipWrap.Loop, [new("Hip", still), new("Hip/Arm", Rotation: back), new("Head", Scale: swell)]),
             new("wave", ClipWrap.ClampForever, [new("Hip/Arm", Rotation: steps), new("Hip/Leg", wave, Scale: swell)]),
             new("duck", ClipWrap.Once, [new("Hip/Leg", Rotation: back), new("Head", still, Scale: wave)]),
+            new("lean", ClipWrap.Loop, [new("Hip/Leg", low)]),
         ];
         foreach (AnimationClip clip in clips)
             mPlayer.AddClip(clip).Speed = 0f;
         mPlayer["wave"]!.Layer = 1;
         var reference = new Reference(mModel.Transform);
 
-        // The frame at which each fade begins; at frame 24 the fade starts from a held pose.
+        // The frame at which each fade begins; at frames 24 and 52 the fade starts from a held pose. From frame 55 on
+        // the fade is so slow that its weights stand still, and at frame 61 it starts again from what is shown then.
         Dictionary<int, (string Clip, float Fade)> fades = new()
         {
             [0] = ("walk", 0f),
@@ -53,10 +56,13 @@ public sealed class PoseBlendTests : EngineTest
             [10] = ("wave", 0.2f),
             [24] = ("duck", 0.25f),
             [40] = ("walk", 0.4f),
+            [52] = ("lean", 0.3f),
+            [55] = ("lean", 1e9f),
+            [61] = ("lean", 1e9f),
         };
         for (int frame = 0; frame < 64; frame++)
         {
-            if (frame == 24)
+            if (frame is 24 or 52)
                 mPlayer.Stop();
             if (fades.TryGetValue(frame, out var fade))
                 reference.CrossFade(mPlayer, fade.Clip, fade.Fade);
@@ -93,6 +99,27 @@ public sealed class PoseBlendTests : EngineTest
 
         Assert.Equal(1f, saddle.LocalPosition.X);
     }
+
+    [Fact]
+    public void A_turn_moves_a_bone_whose_place_is_not_a_number_as_a_whole_write_does()
+    {
+        Transform arm = mBones[1];
+        var nowhere = new Vector3(float.NaN, 0f, 0f);
+        mPlayer.AddClip(new("hold", ClipWrap.Loop, [new BoneTrack("Hip/Arm", Rotation: Turns(0f, 40f))]));
+        mPlayer.Play("hold");
+        arm.SetLocal(nowhere, Quaternion.Identity, Vector3.One);
+        Step();
+
+        // Put back by something else, the bone gets the same turn again from the pose.
+        arm.SetLocal(nowhere, arm.LocalRotation, Vector3.One);
+        uint seen = arm.Version;
+        Step();
+
+        Assert.NotEqual(seen, arm.Version);
+    }
+
+    private static KeyCurve Turns(float from, float to) =>
+        Turns(KeyInterpolation.Step, Rotation.Euler(0f, from, 0f), Rotation.Euler(0f, to, 0f));
 
     private static Transform Bone(string name, Transform parent) => new SceneObject(name, parent).Transform;
 
