@@ -28,43 +28,32 @@ public class Param(int name, ParamType type)
 
     public int intValue
     {
-        get => mOwner?.ValueAt(mSlot).intValue ?? mInt;
-        set
-        {
-            if (mOwner is { } owner)
-                owner.ValueAt(mSlot).intValue = value;
-            else
-                mInt = value;
-        }
+        get => IntHeld;
+        set => IntHeld = value;
     }
 
     public bool boolValue
     {
-        get => mOwner?.ValueAt(mSlot).boolValue ?? mBool;
-        set
-        {
-            if (mOwner is { } owner)
-                owner.ValueAt(mSlot).boolValue = value;
-            else
-                mBool = value;
-        }
+        get => BoolHeld;
+        set => BoolHeld = value;
     }
 
     public FuncParamHandler? funcValue
     {
-        get => mOwner is { } owner ? owner.FuncAt(mSlot) : mFunc;
-        set
-        {
-            if (mOwner is { } owner)
-                owner.SetFuncAt(mSlot, value);
-            else
-                mFunc = value;
-        }
+        get => FuncHeld;
+        set => FuncHeld = value;
     }
 
     public int name { get; } = name;
 
     public ParamType Type { get; } = type;
+
+    // Where each value lies: in the machine that declares the parameter, or here.
+    private ref int IntHeld => ref mOwner is null ? ref mInt : ref mOwner.ValueAt(mSlot).intValue;
+
+    private ref bool BoolHeld => ref mOwner is null ? ref mBool : ref mOwner.ValueAt(mSlot).boolValue;
+
+    private ref FuncParamHandler? FuncHeld => ref mOwner is null ? ref mFunc : ref mOwner.FuncAt(mSlot);
 
     public void Clear() => (intValue, boolValue, funcValue) = (0, false, null);
 
@@ -77,7 +66,7 @@ public class Param(int name, ParamType type)
 
         ref StateMachine.Value value = ref owner.ValueAt(slot);
         value = new StateMachine.Value(Type, mInt, mBool);
-        owner.SetFuncAt(slot, mFunc);
+        owner.FuncAt(slot) = mFunc;
         (mOwner, mSlot, mFunc) = (owner, slot, null);
     }
 
@@ -89,7 +78,7 @@ public class Param(int name, ParamType type)
 
         (mInt, mBool, mFunc) = (intValue, boolValue, funcValue);
         owner.ValueAt(mSlot) = default;
-        owner.SetFuncAt(mSlot, null);
+        owner.FuncAt(mSlot) = null;
         mOwner = null;
     }
 }

@@ -165,9 +165,7 @@ public class StateMachine
 
     internal ref Value ValueAt(int slot) => ref mValues[slot];
 
-    internal FuncParamHandler? FuncAt(int slot) => mFuncs[slot];
-
-    internal void SetFuncAt(int slot, FuncParamHandler? func) => mFuncs[slot] = func;
+    internal ref FuncParamHandler? FuncAt(int slot) => ref mFuncs[slot];
 
     private Param Declare(Param param)
     {
