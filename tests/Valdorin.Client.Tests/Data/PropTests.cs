@@ -20,6 +20,23 @@ public sealed class PropTests : RegistryTest
         Assert.Equal((800, 40), (mProps.GetIntProp("hp", true), mProps.GetIntProp("shield", true)));
     }
 
+    [Fact]
+    public void The_soul_and_hiding_answers_follow_their_props_however_they_change()
+    {
+        EntityData data = Add(EntityType.Player, "isSoul=1");
+        Assert.Equal((true, false), (data.IsSoulState(), data.IsHideState()));
+
+        data.coreProp.AddVar("isSoul", 1f);
+        data.coreProp.SetProp("hideState", true);
+        Assert.Equal((false, true), (data.IsSoulState(), data.IsHideState()));
+
+        data.coreProp.ClearVar("isSoul");
+        data.coreProp.Parse(Props(("hideState", false), ("isSoul", 0)));
+        Assert.Equal((false, false), (data.IsSoulState(), data.IsHideState()));
+        data.coreProp.SetProp("isSoul", 1);
+        Assert.True(data.IsSoulState());
+    }
+
     [Theory]
     [InlineData("hp", -20.4f, "hp", 80, -20f)]
     [InlineData("hp", -500f, "hp", 0, -100f)]

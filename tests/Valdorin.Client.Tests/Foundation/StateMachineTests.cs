@@ -156,8 +156,36 @@ public sealed class StateMachineTests : EngineTest
 
         Assert.Equal((true, false), (sDead.Check(other), sDead.Check(mMachine)));
         Assert.Null(mMachine.GetParam(HP));
+        hp.intValue = 0;
         mMachine.AddParam(hp);
         Assert.Same(hp, mMachine.GetParam(HP));
+        Assert.True(sDead.Check(mMachine));
+    }
+
+    [Fact]
+    public void A_parameter_carries_its_values_into_and_out_of_the_machine_that_declares_it()
+    {
+        var check = new ParamFunc(CHECK + 10, () => true);
+        var hp = new ParamValue(HP + 10) { intValue = 3 };
+        var machine = new StateMachine();
+        machine.AddParam(check);
+        machine.AddParam(hp);
+
+        hp.intValue = 0;
+        Assert.Equal(0, machine.GetIntParamValue(HP + 10));
+        machine.SetParamValue(HP + 10, 7);
+        Assert.Equal(7, hp.intValue);
+        Assert.True(new Condition(CHECK + 10, null, ConditionType.Func).Check(machine));
+
+        machine.RemoveParam(check);
+        machine.RemoveParam(hp);
+        machine.SetParamValue(HP + 10, 1);
+        Assert.Equal((7, true, -1), (hp.intValue, check.funcValue!(), machine.GetIntParamValue(HP + 10)));
+
+        // A machine owns its parameters: one that another machine declares is refused, and this one keeps its own.
+        Param moving = mMachine.GetParam(MOVING)!;
+        Assert.Throws<InvalidOperationException>(() => new StateMachine().AddParam(moving));
+        Assert.Same(moving, mMachine.GetParam(MOVING));
     }
 
     [Fact]

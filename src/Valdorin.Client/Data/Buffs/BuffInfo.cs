@@ -6,6 +6,10 @@ public sealed class BuffInfo(FightData selfData, BuffConfig config, EntityMode m
     // An effect can end its own buff while it runs, so this list is only ever walked by index.
     private readonly List<BuffEffect> mEffectList = [];
     private bool mIsCreate;
+
+    // Whether an effect of the current layer acts on a heartbeat. Few do, and then the frame need not read the
+    // effects at all: in a big fight each fighter carries several buffs, each effect an object of its own.
+    private bool mHasHeartbeat;
     private float mLastTime = Clock.Time;
 
     public BuffConfig config { get; } = config;
@@ -43,6 +47,7 @@ public sealed class BuffInfo(FightData selfData, BuffConfig config, EntityMode m
                 continue;
             effect.belongID = creator;
             mEffectList.Add(effect);
+            mHasHeartbeat |= !(row.heartbeat <= 0f);
         }
 
         isActive = false;
@@ -65,6 +70,7 @@ public sealed class BuffInfo(FightData selfData, BuffConfig config, EntityMode m
         for (int i = 0; i < mEffectList.Count; i++)
             mEffectList[i].Uninit();
         mEffectList.Clear();
+        mHasHeartbeat = false;
         notify.Notify(BuffEvent.DEL, buffId, config.removeEffectId);
     }
 
@@ -82,7 +88,7 @@ public sealed class BuffInfo(FightData selfData, BuffConfig config, EntityMode m
             StartEffect();
         }
 
-        for (int i = 0; isCosPlay == isCos && i < mEffectList.Count; i++)
+        for (int i = 0; mHasHeartbeat && isCosPlay == isCos && i < mEffectList.Count; i++)
             mEffectList[i].Loop();
 
         if (passTime < duration + config.waitTime)

@@ -16,6 +16,9 @@ public sealed class FeatureList(FightData selfData, FeatureInfoConfig[] rows, bo
     private readonly float mChargeGap = rows[0].chargeInterval * SECONDS_PER_MILLISECOND;
     private readonly ChargeType mChargeOccasion = rows[0].chargeOccasion;
 
+    // Few rules are timed, and without one the frame need not read the rules at all, each an object of its own.
+    private readonly bool mHasTimedRule = Array.Exists(rows, row => row.triggerOccasion == FeaTriggerType.TIME_UP);
+
     /// <summary>It came with a transformation, and only runs during one.</summary>
     public bool isCosPlay { get; } = isCosPlay;
 
@@ -31,7 +34,7 @@ public sealed class FeatureList(FightData selfData, FeatureInfoConfig[] rows, bo
             Charge(ChargeType.TIME_UP);
         }
 
-        for (int i = 0; i < mListInfo.Length; i++)
+        for (int i = 0; mHasTimedRule && i < mListInfo.Length; i++)
         {
             if (mListInfo[i].TimeTrigger())
                 Trigger(FeaTriggerType.TIME_UP, selfData, null, i);

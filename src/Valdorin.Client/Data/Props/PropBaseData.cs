@@ -29,6 +29,9 @@ public sealed class PropBaseData : VdData
     /// <summary>The prop that this one is the maximum of.</summary>
     public string? minRelativeKey;
 
+    // The entity that keeps this prop's answer beside its other flags, and is told of each change before anyone else.
+    private EntityData? mHolder;
+
     private VdKeyValue? aysnData;
     private object? mValue;
     private string mStringValue = "";
@@ -146,8 +149,12 @@ public sealed class PropBaseData : VdData
         return entry;
     }
 
+    /// <summary>Has the entity told of every change from now on; a prop has one such entity at most.</summary>
+    internal void HeldBy(EntityData holder) => mHolder = holder;
+
     private void Changed()
     {
+        mHolder?.OnHeldPropChanged(this);
         isNeedAysn = true;
         DirtyData();
     }

@@ -11,9 +11,10 @@ public abstract class VdState() : VdComponent(COM_STATE), IState
     protected static readonly Condition COND_SHOW = When(ParamConst.B_SHOW);
 
     // A kind's transitions depend on the kind alone and hold nothing of any one machine, so every machine of a kind
-    // tries the same ones: in a big crowd, each fighter walking transitions of its own on every frame cost misses in
-    // the processor's cache once the crowd no longer fitted there.
-    private static readonly Dictionary<Type, (int State, Transition[] Transitions)[]> sKindTransitions = [];
+    // tries the same ones, from the same list for each state: in a big crowd, each fighter walking transitions, or
+    // lists of them, of its own on every frame cost misses in the processor's cache once the crowd no longer fitted
+    // there.
+    private static readonly Dictionary<Type, (int State, List<Transition> Transitions)[]> sKindTransitions = [];
 
     private readonly StateMachine mFsm = new();
     private readonly List<BaseState> mStates = [];
@@ -60,15 +61,15 @@ public abstract class VdState() : VdComponent(COM_STATE), IState
 
         InitState();
         InitParam();
-        if (sKindTransitions.TryGetValue(GetType(), out (int State, Transition[] Transitions)[]? shared))
+        if (sKindTransitions.TryGetValue(GetType(), out (int State, List<Transition> Transitions)[]? shared))
         {
-            foreach ((int state, Transition[] transitions) in shared)
-                mFsm.GetState(state)?.Transitions.AddRange(transitions);
+            foreach ((int state, List<Transition> transitions) in shared)
+                mFsm.GetState(state)?.ShareTransitions(transitions);
         }
         else
         {
             InitTransition();
-            sKindTransitions[GetType()] = [.. mStates.Select(state => (state.Name, state.Transitions.ToArray()))];
+            sKindTransitions[GetType()] = [.. mStates.Select(state => (state.Name, state.Transitions))];
         }
         isInit = true;
     }

@@ -8,7 +8,7 @@ public abstract class BaseState(int name)
     public int Name { get; } = name;
 
     /// <summary>In the order they are tried.</summary>
-    public List<Transition> Transitions { get; } = [];
+    public List<Transition> Transitions { get; private set; } = [];
 
     public bool IsInited { get; private set; }
 
@@ -32,6 +32,12 @@ public abstract class BaseState(int name)
     }
 
     public void RemoveTransition(Transition value) => Transitions.Remove(value);
+
+    /// <summary>
+    /// Tries the very list of another state from now on, so that states which lead out the same ways read one list
+    /// between them; what is added to either is added to both.
+    /// </summary>
+    internal void ShareTransitions(List<Transition> transitions) => Transitions = transitions;
 
     /// <summary>Has the transitions tried at the next update.</summary>
     public void DirtyState() => needUpdate = true;

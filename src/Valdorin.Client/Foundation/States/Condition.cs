@@ -60,12 +60,13 @@ public sealed class Condition(int paramName, object? args, ConditionType conditi
     /// <exception cref="InvalidOperationException">The parameter is of a type that stores no value.</exception>
     public bool Check(StateMachine fsm)
     {
-        if (fsm.ParamAt(mSlot) is not { } param)
+        StateMachine.Value param = fsm.ValueOf(mSlot);
+        if (!param.IsDeclared)
             return false;
 
         return param.Type switch
         {
-            ParamType.Func => param.funcValue?.Invoke() ?? false,
+            ParamType.Func => fsm.FuncAt(mSlot)?.Invoke() ?? false,
             ParamType.Boolean => CheckBool(param.boolValue, mBoolArg ??= Convert.ToBoolean(Args), ConditionType),
             ParamType.Int => CheckInt(param.intValue, mIntArg ??= Convert.ToInt32(Args), ConditionType),
             _ => throw new InvalidOperationException(

@@ -10,12 +10,18 @@ public class StateMachine
 {
     // Every machine of a crowd tests its transitions on every frame, a parameter a condition. Each parameter id has a
     // slot, the same in every machine, so that a test finds the parameter at an index of a short array instead of
-    // searching a table that lies elsewhere in memory for each fighter.
+    // searching a table that lies elsewhere in memory for each fighter. The values themselves lie in that array too,
+    // a few to a line of memory: a parameter of its own object, one apart from the next, cost a fighter a miss in the
+    // processor's cache for nearly every condition it tried once a big crowd no longer fitted there.
     private static readonly ConcurrentDictionary<int, int> sSlots = new();
 
     private readonly Dictionary<int, BaseState> states = [];
     private readonly Dictionary<int, Param> fsmParams = [];
     private Param?[] mBySlot = [];
+    private Value[] mValues = [];
+
+    // Apart from the flags and numbers, which are tested far more often than the few check functions.
+    private FuncParamHandler?[] mFuncs = [];
 
     public delegate void CurStateChangedEventHandler(StateMachine sender);
 
@@ -61,22 +67,37 @@ public class StateMachine
 
     public void RemoveParam(Param? param)
     {
-        if (param is not null && fsmParams.Remove(param.name))
-            mBySlot[SlotOf(param.name)] = null;
+        if (param is null || !fsmParams.Remove(param.name, out Param? declared))
+            return;
+
+        declared.MoveOut();
+        mBySlot[SlotOf(param.name)] = null;
     }
 
     public Param? GetParam(int name) => sSlots.TryGetValue(name, out int slot) ? ParamAt(slot) : null;
 
     /// <summary>-1 for an id that is not declared.</summary>
-    public int GetIntParamValue(int name) => GetParam(name)?.intValue ?? -1;
+    public int GetIntParamValue(int name) => IsDeclared(name, out int slot) ? mValues[slot].intValue : -1;
 
-    public bool GetBoolParamValue(int name) => GetParam(name)?.boolValue ?? false;
+    public bool GetBoolParamValue(int name) => IsDeclared(name, out int slot) && mValues[slot].boolValue;
 
-    public void SetParamValue(int name, FuncParamHandler? value) => ForWriting(name)?.funcValue = value;
+    public void SetParamValue(int name, FuncParamHandler? value)
+    {
+        if (ForWriting(name, out int slot))
+            mFuncs[slot] = value;
+    }
 
-    public void SetParamValue(int name, int value) => ForWriting(name)?.intValue = value;
+    public void SetParamValue(int name, int value)
+    {
+        if (ForWriting(name, out int slot))
+            mValues[slot].intValue = value;
+    }
 
-    public void SetParamValue(int name, bool value) => ForWriting(name)?.boolValue = value;
+    public void SetParamValue(int name, bool value)
+    {
+        if (ForWriting(name, out int slot))
+            mValues[slot].boolValue = value;
+    }
 
     public void Update()
     {
@@ -135,21 +156,52 @@ public class StateMachine
         return (uint)slot < (uint)bySlot.Length ? bySlot[slot] : null;
     }
 
+    /// <summary>The values at a slot; <see cref="Value.IsDeclared"/> is false for a slot this machine does not declare.</summary>
+    internal Value ValueOf(int slot)
+    {
+        Value[] values = mValues;
+        return (uint)slot < (uint)values.Length ? values[slot] : default;
+    }
+
+    internal ref Value ValueAt(int slot) => ref mValues[slot];
+
+    internal ref FuncParamHandler? FuncAt(int slot) => ref mFuncs[slot];
+
     private Param Declare(Param param)
     {
-        fsmParams[param.name] = param;
         int slot = SlotOf(param.name);
         if (slot >= mBySlot.Length)
+        {
             Array.Resize(ref mBySlot, slot + 1);
+            Array.Resize(ref mValues, slot + 1);
+            Array.Resize(ref mFuncs, slot + 1);
+        }
+        param.MoveInto(this, slot);
+        fsmParams[param.name] = param;
         return mBySlot[slot] = param;
     }
 
+    private bool IsDeclared(int name, out int slot) => sSlots.TryGetValue(name, out slot) && ValueOf(slot).IsDeclared;
+
     // Even a write that changes nothing has the transitions tried again: that is how check functions are polled.
-    private Param? ForWriting(int name)
+    private bool ForWriting(int name, out int slot)
     {
-        Param? param = GetParam(name);
-        if (param is not null)
-            CurState?.DirtyState();
-        return param;
+        if (!IsDeclared(name, out slot))
+            return false;
+        CurState?.DirtyState();
+        return true;
+    }
+
+    /// <summary>A declared parameter's type, flag and number, which the conditions read.</summary>
+    internal struct Value(ParamType type, int intValue, bool boolValue)
+    {
+        public int intValue = intValue;
+        public bool boolValue = boolValue;
+        private readonly bool mIsDeclared = true;
+        private readonly byte mType = (byte)type;
+
+        public readonly bool IsDeclared => mIsDeclared;
+
+        public readonly ParamType Type => (ParamType)mType;
     }
 }

@@ -41,7 +41,8 @@ public sealed class BuffEffectTests : CombatTest
     [Fact]
     public void A_poison_hits_on_every_heartbeat_in_the_name_of_the_last_enemy()
     {
-        DefineBuff(1, "", Effect(PropChange, "hp = -30", heartbeat: 1));
+        // The row after it has no heartbeat, and the buff beats all the same.
+        DefineBuff(1, "", Effect(PropChange, "hp = -30", heartbeat: 1), Effect(PropChange, "atk = atk * 0.1"));
         FightData bearer = Fighter();
         var hits = HitsOn(bearer);
         bearer.buffData.SetEnemy(44);

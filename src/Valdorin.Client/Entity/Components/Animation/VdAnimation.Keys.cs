@@ -67,7 +67,7 @@ public sealed partial class VdAnimation
     }
 
     private bool CheckPlayEnd() =>
-        mCurrMotion?.Wrap switch
+        mCurrWrap switch
         {
             null => mDurationTime > 0f && mProccess >= mDurationTime,
             ClipWrap.ClampForever => progress > 1f,

@@ -62,7 +62,7 @@ public sealed partial class VdAnimation
     public void ClearAnimation()
     {
         mAnimation?.RemoveAllClips();
-        (mCurrMotion, mCurMixMotion, mCurLoadMotionPath) = (null, null, null);
+        (mCurrMotion, mCurrWrap, mCurMixMotion, mCurLoadMotionPath) = (null, null, null, null);
     }
 
     private void LoadMotionData(ClipPlayer player, bool clearOld)

@@ -16,6 +16,10 @@ public sealed partial class VdAnimation() : VdComponent(COM_ANIMATION), IAnimati
 
     private ClipPlayer? mAnimation;
     private ClipState? mCurrMotion;
+
+    // The current motion's wrap, which its clip fixes, asked for on every frame: kept here, so that a motion that loops
+    // need not be read at all until it is sampled.
+    private ClipWrap? mCurrWrap;
     private ClipState? mCurMixMotion;
     private string mMotionName = "";
     private string mMixMotionName = "";
@@ -52,7 +56,8 @@ public sealed partial class VdAnimation() : VdComponent(COM_ANIMATION), IAnimati
             return;
         }
 
-        (mCurrMotion, mLoopCount, mLength, mDurationTime) = (state, loopCount, state.Length * loopCount, NO_DURATION);
+        (mCurrMotion, mCurrWrap, mLoopCount) = (state, state.Wrap, loopCount);
+        (mLength, mDurationTime) = (state.Length * loopCount, NO_DURATION);
         Rewind();
         state.Layer = NORMOAL_MOTION_LAYER;
         mAnimation.Stop(motionName);
@@ -123,7 +128,7 @@ public sealed partial class VdAnimation() : VdComponent(COM_ANIMATION), IAnimati
     {
         if (mCurrMotion is not null || mCurMixMotion is not null)
             mAnimation?.Stop();
-        (mAnimation, mCurrMotion, mCurMixMotion, mCurLoadMotionPath) = (null, null, null, null);
+        (mAnimation, mCurrMotion, mCurrWrap, mCurMixMotion, mCurLoadMotionPath) = (null, null, null, null, null);
     }
 
     protected override void OnInViewChange()
