@@ -131,7 +131,7 @@ public sealed class EnemyTests : RegistryTest
                 ];
                 Assert.Equal(expected, data.GetPosData().GetAroundList(radius));
                 Assert.Equal(expected, data.GetPosData().GetAroundList(1f));
-                Assert.Equal(expected, data.GetPosData().AroundPlaces.Select(place => place.id));
+                Assert.Equal(expected, data.GetPosData().Around.Items.ToArray().Select(near => near.Place.id));
             }
         }
 

@@ -86,12 +86,12 @@ public sealed class AroundGridTests
 
         walker.SetPos(new Vector3(4f, 0f, 0f));
         grid.Collect(centre, 10f);
-        Assert.Equal([1L, 2L], centre.AroundPlaces.Select(place => place.id));
+        Assert.Equal([1L, 2L], centre.Around.Items.ToArray().Select(near => near.Place.id));
 
         walker.SetPos(new Vector3(40f, 0f, 0f));
         centre.ClearAround();
         grid.Collect(centre, 10f);
-        Assert.Equal([1L], centre.AroundPlaces.Select(place => place.id));
+        Assert.Equal([1L], centre.Around.Items.ToArray().Select(near => near.Place.id));
     }
 
     private static PosData Place(AroundGrid grid, long id, float x)

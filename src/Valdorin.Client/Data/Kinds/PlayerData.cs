@@ -60,9 +60,10 @@ public partial class PlayerData(BaseCoreData core) : AvatarData(core)
     {
         int team = IntProp(PropDefine.teamId);
         List<FightData> found = [];
-        foreach (long other in GetPosData().GetAroundList(dis))
+        AroundList around = GetPosData().GetAroundList(dis);
+        for (int i = 0; i < around.Count; i++)
         {
-            if (SceneHelper.GetEntityData(other) is PlayerData player && player.IntProp(PropDefine.teamId) == team)
+            if (around.TreeAt(i) is PlayerData player && player.IntProp(PropDefine.teamId) == team)
                 found.Add(player);
         }
         return found;
