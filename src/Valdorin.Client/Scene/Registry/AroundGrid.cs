@@ -26,10 +26,15 @@ internal sealed class AroundGrid
     private readonly Dictionary<long, Cell> mCells = new(SquareKeys.Instance);
     private long mAdded;
 
-    // What a search found: the order each came in with its index, and at that index the find itself.
+    // What a search found: the order each came in with its index, and at that index the square it was found in and its
+    // slot there. Only where it lies is noted, not a copy of it, which would be one more line written and read for each.
     private long[] mFoundKeys = new long[64];
-    private Neighbour[] mFound = new Neighbour[64];
+    private long[] mFoundAt = new long[64];
     private int mFoundCount;
+
+    // The squares that the search went through, in turn.
+    private Cell[] mSifted = new Cell[9];
+    private int mSiftedCount;
 
     // Each find's place among a few.
     private readonly long[] mRanks = new long[FEW_FOUND];
@@ -174,8 +179,7 @@ internal sealed class AroundGrid
             PlaceByRank(keys, around);
         else
             PlaceBySort(keys, around);
-        Array.Clear(mFound, 0, mFoundCount);
-        mFoundCount = 0;
+        (mFoundCount, mSiftedCount) = (0, 0);
     }
 
     // Each find's place is the number of finds that came before it. For the few that a search mostly finds, counting
@@ -193,14 +197,20 @@ internal sealed class AroundGrid
             before.CopyTo(ranks[start..]);
         }
         for (int found = 0; found < keys.Length; found++)
-            around[(int)ranks[found]] = mFound[found];
+            around[(int)ranks[found]] = Found(found);
     }
 
     private void PlaceBySort(Span<long> keys, Span<Neighbour> around)
     {
         keys.Sort();
         for (int i = 0; i < keys.Length; i++)
-            around[i] = mFound[(int)(keys[i] & INDEX_MASK)];
+            around[i] = Found((int)(keys[i] & INDEX_MASK));
+    }
+
+    private ref readonly Neighbour Found(int found)
+    {
+        long at = mFoundAt[found];
+        return ref mSifted[(int)(at >> 32)].Slots[(int)at];
     }
 
     /// <summary>
@@ -260,8 +270,12 @@ internal sealed class AroundGrid
         );
         Vector256<float> within = Vector256.Create(limit);
         MakeRoom(cell.Count);
+        if (mSiftedCount == mSifted.Length)
+            Array.Resize(ref mSifted, mSiftedCount * 2);
+        long square = (long)mSiftedCount << 32;
+        mSifted[mSiftedCount++] = cell;
         Span<long> keys = mFoundKeys;
-        Span<Neighbour> finds = mFound;
+        Span<long> at = mFoundAt;
         int found = mFoundCount;
         for (int start = 0; start < cell.Count; start += RUN)
         {
@@ -277,9 +291,9 @@ internal sealed class AroundGrid
                 inside &= (1u << lanes) - 1;
             for (; inside != 0; inside &= inside - 1)
             {
-                ref readonly Neighbour slot = ref cell.Slots[start + BitOperations.TrailingZeroCount(inside)];
-                keys[found] = slot.Order << INDEX_BITS | (long)found;
-                finds[found++] = slot;
+                int index = start + BitOperations.TrailingZeroCount(inside);
+                keys[found] = cell.Slots[index].Order << INDEX_BITS | (long)found;
+                at[found++] = square | (uint)index;
             }
         }
         mFoundCount = found;
@@ -296,7 +310,7 @@ internal sealed class AroundGrid
 
         int size = (int)Math.Min(BitOperations.RoundUpToPowerOf2((uint)needed), INDEX_MASK + 1);
         Array.Resize(ref mFoundKeys, size);
-        Array.Resize(ref mFound, size);
+        Array.Resize(ref mFoundAt, size);
     }
 
     // A search reads every place in the squares around it, and the id of each it finds, so both lie side by side rather
