@@ -15,8 +15,9 @@ internal sealed class AroundGrid
     // The entities of a square that one comparison weighs.
     private static readonly int RUN = Vector256<float>.Count;
 
-    // Up to how many finds counting each one's place beats sorting them.
-    private const int FEW_FOUND = 48;
+    // Up to how many finds counting each one's place beats sorting them: in a fight's crowd a search finds sixty to a
+    // hundred, and counting them still costs a tenth less than a sort.
+    private const int FEW_FOUND = 128;
 
     // A find's index rides in the low bits of its sort key, so that sorting moves one plain number a find.
     private const int INDEX_BITS = 20;
