@@ -19,9 +19,10 @@ public partial class EntityData
     public List<PosData> GetAllAround(float raduis)
     {
         List<PosData> found = [];
-        foreach (long other in GetPosData().GetAroundList(raduis))
+        AroundList around = GetPosData().GetAroundList(raduis);
+        for (int i = 0; i < around.Count; i++)
         {
-            if (SceneHelper.GetEntityData(other) is { isForbid: false } data)
+            if (around.TreeAt(i) is { isForbid: false } data)
                 found.Add(data.GetPosData());
         }
         return found;
@@ -33,10 +34,10 @@ public partial class EntityData
     {
         bool actsForHero = ActsForHero;
         List<PosData> found = into ?? [];
-        List<long> around = GetPosData().GetAroundList(raduis);
+        AroundList around = GetPosData().GetAroundList(raduis);
         for (int i = 0; i < around.Count; i++)
         {
-            if (SceneHelper.GetEntityData(around[i]) is { } target && MayAttack(target, checkHide, actsForHero))
+            if (around.TreeAt(i) is { } target && MayAttack(target, checkHide, actsForHero))
                 found.Add(target.GetPosData());
         }
         return found;

@@ -97,6 +97,23 @@ public sealed class EnemyTests : RegistryTest
     }
 
     [Fact]
+    public void A_team_around_is_the_players_nearby_who_share_the_team_id_and_none_for_a_player_without_a_team()
+    {
+        var player = (PlayerData)Add(Player, "teamId=4");
+        EntityData mate = Add(Player, "teamId=4");
+        Add(Player, "teamId=5");
+        Add(Monster, "teamId=4");
+        Add(Player, "teamId=4", position: new Vector3(0f, 0f, 20f));
+        var loner = (PlayerData)Add(Player);
+        EntityData other = Add(Player);
+
+        Assert.Equal([player, mate], player.GetAroundTeam(0f));
+        Assert.Equal([player.GetPosData(), mate.GetPosData()], player.GetAroundTeam());
+        Assert.Equal([loner, other], loner.GetAroundTeam(0f));
+        Assert.Empty(loner.GetAroundTeam());
+    }
+
+    [Fact]
     public void Only_the_hero_meets_both_what_the_server_drives_and_what_the_client_simulates()
     {
         HeroData hero = AddHero();
@@ -131,7 +148,7 @@ public sealed class EnemyTests : RegistryTest
                 ];
                 Assert.Equal(expected, data.GetPosData().GetAroundList(radius));
                 Assert.Equal(expected, data.GetPosData().GetAroundList(1f));
-                Assert.Equal(expected, data.GetPosData().AroundPlaces.Select(place => place.id));
+                Assert.Equal(expected, data.GetPosData().Around.Items.ToArray().Select(near => near.Place.id));
             }
         }
 

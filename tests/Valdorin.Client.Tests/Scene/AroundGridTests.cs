@@ -86,12 +86,44 @@ public sealed class AroundGridTests
 
         walker.SetPos(new Vector3(4f, 0f, 0f));
         grid.Collect(centre, 10f);
-        Assert.Equal([1L, 2L], centre.AroundPlaces.Select(place => place.id));
+        Assert.Equal([1L, 2L], centre.Around.Items.ToArray().Select(near => near.Place.id));
 
         walker.SetPos(new Vector3(40f, 0f, 0f));
         centre.ClearAround();
         grid.Collect(centre, 10f);
-        Assert.Equal([1L], centre.AroundPlaces.Select(place => place.id));
+        Assert.Equal([1L], centre.Around.Items.ToArray().Select(near => near.Place.id));
+    }
+
+    // A few finds are placed by counting and many by sorting; either way the list rises by order of coming, and one
+    // who left and came back comes after everyone else, wherever its square put it.
+    [Theory]
+    [InlineData(30)]
+    [InlineData(400)]
+    public void A_search_lists_those_within_the_radius_by_their_order_of_coming(int count)
+    {
+        var grid = new AroundGrid();
+        var random = new Random(count);
+        List<PosData> all = [.. Enumerable.Range(1, count).Select(id => Place(grid, id, random.Next(-12, 12)))];
+        foreach (PosData pos in all)
+            pos.SetPos(pos.GetPos() with { Z = random.Next(-12, 12) });
+        foreach (PosData back in all.Where(_ => random.Next(5) == 0).ToList())
+        {
+            AroundGrid.Remove(back);
+            grid.Add(back);
+            all.Remove(back);
+            all.Add(back);
+        }
+
+        PosData centre = all[count / 2];
+        grid.Collect(centre, 20f);
+
+        long[] expected =
+        [
+            .. all.Where(pos => Vector3.Distance(pos.GetPos(), centre.GetPos()) < 20f).Select(pos => pos.id),
+        ];
+        Assert.True(expected.Length > (count > 100 ? 128 : 0));
+        Assert.Equal(expected, centre.Around);
+        Assert.Equal(expected, centre.Around.Items.ToArray().Select(near => near.Place.id));
     }
 
     private static PosData Place(AroundGrid grid, long id, float x)

@@ -85,9 +85,10 @@ public class FightData(BaseCoreData core) : EntityData(core)
     public List<FightData> GetArounds(float dis, int type, bool checkHide)
     {
         List<FightData> found = [];
-        foreach (long other in GetPosData().GetAroundList(dis))
+        AroundList around = GetPosData().GetAroundList(dis);
+        for (int i = 0; i < around.Count; i++)
         {
-            if (SceneHelper.GetEntityData(other) is not FightData target || target.IsSoulState())
+            if (around.TreeAt(i) is not FightData target || target.IsSoulState())
                 continue;
             if (!Meets(target, actsForHero: coreData.etype == EntityType.Hero))
                 continue;

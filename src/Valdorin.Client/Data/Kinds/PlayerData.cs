@@ -58,19 +58,37 @@ public partial class PlayerData(BaseCoreData core) : AvatarData(core)
     /// <summary>The players nearby with this one's team id; so for a player without a team, all who have none.</summary>
     public List<FightData> GetAroundTeam(float dis)
     {
-        int team = IntProp(PropDefine.teamId);
+        int team = IntProp(PropKeys.teamId);
         List<FightData> found = [];
-        foreach (long other in GetPosData().GetAroundList(dis))
+        AroundList around = GetPosData().GetAroundList(dis);
+        for (int i = 0; i < around.Count; i++)
         {
-            if (SceneHelper.GetEntityData(other) is PlayerData player && player.IntProp(PropDefine.teamId) == team)
+            if (TeammateAt(around, i, team) is { } player)
                 found.Add(player);
         }
         return found;
     }
 
     /// <summary>The places of the team's players nearby; none for a player without a team.</summary>
-    public List<PosData> GetAroundTeam() =>
-        IntProp(PropDefine.teamId) == 0 ? [] : GetAroundTeam(0f).ConvertAll(player => player.GetPosData());
+    public List<PosData> GetAroundTeam()
+    {
+        List<PosData> found = [];
+        int team = IntProp(PropKeys.teamId);
+        if (team == 0)
+            return found;
+
+        AroundList around = GetPosData().GetAroundList(0f);
+        for (int i = 0; i < around.Count; i++)
+        {
+            if (TeammateAt(around, i, team) is { } player)
+                found.Add(player.GetPosData());
+        }
+        return found;
+    }
+
+    // The team is read by its slot: a crowd asks it of every player around, many times a second.
+    private static PlayerData? TeammateAt(AroundList around, int index, int team) =>
+        around.TreeAt(index) is PlayerData player && player.IntProp(PropKeys.teamId) == team ? player : null;
 
     protected override void OnCreate()
     {

@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Valdorin.Data;
 
 /// <summary>Where the entity stands, and who is near it.</summary>
@@ -13,9 +11,7 @@ public sealed class PosData() : VectorData(DataDefine.Pos)
     /// <summary>Only meaningful while the registry ranks the players to show.</summary>
     public float toHeroDis;
 
-    private readonly List<long> mAroundList = [];
-    private readonly List<PosData> mAroundPlaces = [];
-    private readonly List<long> mAroundOrders = [];
+    private readonly AroundList mAroundList = new();
     private float mAsynTime;
 
     // The grid that wrote the whole around list in one search, and how many had left it by then; none when the list
@@ -36,7 +32,7 @@ public sealed class PosData() : VectorData(DataDefine.Pos)
     /// The ids of the entities within a radius, this one included. For 0.2 s after it was worked out, the same list
     /// answers for any radius.
     /// </summary>
-    public List<long> GetAroundList(float raduis)
+    public AroundList GetAroundList(float raduis)
     {
         if (Clock.Time - mAsynTime > CALC_INTERVAL)
         {
@@ -47,11 +43,8 @@ public sealed class PosData() : VectorData(DataDefine.Pos)
         return mAroundList;
     }
 
-    /// <summary>The places of the around list's entities, at the same indices, as they were when it was worked out.</summary>
-    internal List<PosData> AroundPlaces => mAroundPlaces;
-
-    /// <summary>The order in which each of the around list came to the grid, at the same indices, rising.</summary>
-    internal ReadOnlySpan<long> AroundOrders => CollectionsMarshal.AsSpan(mAroundOrders);
+    /// <summary>The around list as it was last worked out, without working it out again.</summary>
+    internal AroundList Around => mAroundList;
 
     /// <summary>
     /// The indices in the around list of everyone who may now stand within reach of a point, rising; false when that
@@ -83,8 +76,6 @@ public sealed class PosData() : VectorData(DataDefine.Pos)
     public void ClearAround()
     {
         mAroundList.Clear();
-        mAroundPlaces.Clear();
-        mAroundOrders.Clear();
         mAroundFrom = null;
     }
 
@@ -95,26 +86,12 @@ public sealed class PosData() : VectorData(DataDefine.Pos)
         base.Destroy();
     }
 
-    /// <summary>
-    /// Lengthens the around list by a number of entities, whose ids, places and orders of coming the grid then writes.
-    /// </summary>
+    /// <summary>Lengthens the around list by a number of entities, which the grid then writes, rising by order.</summary>
     /// <param name="goneMark">How many have left the grid so far.</param>
-    internal Span<long> GrowAround(
-        AroundGrid from,
-        long goneMark,
-        int more,
-        out Span<PosData> places,
-        out Span<long> orders
-    )
+    internal Span<Neighbour> GrowAround(AroundGrid from, long goneMark, int more)
     {
-        int count = mAroundList.Count;
-        (mAroundFrom, mAroundGoneMark) = (count == 0 ? from : null, goneMark);
-        CollectionsMarshal.SetCount(mAroundList, count + more);
-        CollectionsMarshal.SetCount(mAroundPlaces, count + more);
-        CollectionsMarshal.SetCount(mAroundOrders, count + more);
-        places = CollectionsMarshal.AsSpan(mAroundPlaces)[count..];
-        orders = CollectionsMarshal.AsSpan(mAroundOrders)[count..];
-        return CollectionsMarshal.AsSpan(mAroundList)[count..];
+        (mAroundFrom, mAroundGoneMark) = (mAroundList.Count == 0 ? from : null, goneMark);
+        return mAroundList.Grow(more);
     }
 
     private protected override void OnMoved() => GridEntry.Follow(this);

@@ -17,11 +17,11 @@ public abstract partial class FightEntity
         (PosData? Node, float Distance) nearest = (null, float.MaxValue);
         (PosData? Node, float Distance) ahead = nearest;
         bool actsForHero = mFightData.ActsForHero;
-        List<long> around = mFightData.GetPosData().GetAroundList(0f);
+        AroundList around = mFightData.GetPosData().GetAroundList(0f);
         for (int i = 0; i < around.Count; i++)
         {
             // Those out of reach are the most in a crowd, and a distance costs less than asking who is an enemy.
-            if (SceneHelper.GetEntityData(around[i]) is not { } other)
+            if (around.TreeAt(i) is not { } other)
                 continue;
             PosData candidate = other.GetPosData();
             float distance = DistanceTo(candidate);
@@ -113,8 +113,7 @@ public abstract partial class FightEntity
     private void TakeEnemiesInBox(AoiSkillData data, HitBoxData attackBox)
     {
         PosData own = mFightData.GetPosData();
-        List<long> around = own.GetAroundList(0f);
-        List<PosData> places = own.AroundPlaces;
+        AroundList around = own.GetAroundList(0f);
         Bounds box = attackBox.GetBound();
 
         // A box meets a few of the hundreds around it in a crowd, and the grid tells which few may without reading where
@@ -125,41 +124,35 @@ public abstract partial class FightEntity
         if (own.FindAroundNear(box.Center, reach, near))
         {
             for (int n = 0; n < near.Count && data.targetList.Count < MAX_ATTACK_NUM; n++)
-                TakeAt(data, attackBox, box, around, places, near[n]);
+                TakeAt(data, attackBox, box, around, near[n]);
         }
         else
         {
             for (int i = 0; i < around.Count && data.targetList.Count < MAX_ATTACK_NUM; i++)
-                TakeAt(data, attackBox, box, around, places, i);
+                TakeAt(data, attackBox, box, around, i);
         }
     }
 
     /// <summary>Takes the one at an index of the around list if the box touches it and it is an enemy.</summary>
-    private void TakeAt(
-        AoiSkillData data,
-        HitBoxData attackBox,
-        Bounds box,
-        List<long> around,
-        List<PosData> places,
-        int index
-    )
+    private void TakeAt(AoiSkillData data, HitBoxData attackBox, Bounds box, AroundList around, int index)
     {
-        if (index >= around.Count || index >= places.Count)
+        if (index >= around.Count)
             return;
 
         // A place that is still registered under the same id belongs to the entity that id names, so a box that
         // misses the place misses that entity. In a crowd that spares the lookup for nearly everyone around, and
         // most stand so far from the box that where they stand is enough to tell, without reading their boxes.
+        ref readonly Neighbour near = ref around.Items[index];
         if (
-            places[index] is { GridEntry.IsRegistered: true } place
-            && place.id == around[index]
+            near.Place is { GridEntry.IsRegistered: true } place
+            && place.id == near.Id
             && (
                 place.IsClearOf(box.Center, box.Extents)
                 || place.parent is BaseCoreData core && !attackBox.IsCollide(core.behitBox.GetBound())
             )
         )
             return;
-        if (SceneHelper.GetEntityData(around[index]) is { } other)
+        if (around.TreeAt(index) is { } other)
             TryTake(data, attackBox, other.GetPosData(), other);
     }
 

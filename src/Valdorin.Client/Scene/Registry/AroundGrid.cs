@@ -15,8 +15,9 @@ internal sealed class AroundGrid
     // The entities of a square that one comparison weighs.
     private static readonly int RUN = Vector256<float>.Count;
 
-    // Up to how many finds counting each one's place beats sorting them.
-    private const int FEW_FOUND = 48;
+    // Up to how many finds counting each one's place beats sorting them: in a fight's crowd a search finds sixty to a
+    // hundred, and counting them still costs a tenth less than a sort.
+    private const int FEW_FOUND = 128;
 
     // A find's index rides in the low bits of its sort key, so that sorting moves one plain number a find.
     private const int INDEX_BITS = 20;
@@ -26,11 +27,15 @@ internal sealed class AroundGrid
     private readonly Dictionary<long, Cell> mCells = new(SquareKeys.Instance);
     private long mAdded;
 
-    // What a search found: the order each came in with its index, and its id and its place at that index.
+    // What a search found: the order each came in with its index, and at that index the square it was found in and its
+    // slot there. Only where it lies is noted, not a copy of it, which would be one more line written and read for each.
     private long[] mFoundKeys = new long[64];
-    private long[] mFoundIds = new long[64];
-    private PosData[] mFoundPlaces = new PosData[64];
+    private long[] mFoundAt = new long[64];
     private int mFoundCount;
+
+    // The squares that the search went through, in turn.
+    private Cell[] mSifted = new Cell[9];
+    private int mSiftedCount;
 
     // Each find's place among a few.
     private readonly long[] mRanks = new long[FEW_FOUND];
@@ -79,18 +84,18 @@ internal sealed class AroundGrid
         if (((long)maxX - minX + 1) * ((long)maxZ - minZ + 1) > MOST_NEAR_SQUARES)
             return false;
 
-        ReadOnlySpan<long> orders = centre.AroundOrders;
+        AroundList around = centre.Around;
         for (int x = minX; x <= maxX; x++)
         {
             for (int z = minZ; z <= maxZ; z++)
             {
                 if (mCells.TryGetValue(KeyOf(x, z), out Cell? cell))
-                    PickNear(cell, point, reach, orders, indices);
+                    PickNear(cell, point, reach, around, indices);
             }
         }
         for (long gone = goneMark; gone < mGoneCount; gone++)
         {
-            if (orders.BinarySearch(mGone[(int)(gone % GONE_KEPT)]) is var at and >= 0)
+            if (around.IndexOfOrder(mGone[(int)(gone % GONE_KEPT)]) is var at and >= 0)
                 indices.Add(at);
         }
         CollectionsMarshal.AsSpan(indices).Sort();
@@ -101,7 +106,7 @@ internal sealed class AroundGrid
 
     // Those of a square within reach on every axis, weighed a run at a time as a search weighs them, that the list
     // holds: the list rises by order of coming, so halving it finds each.
-    private static void PickNear(Cell cell, Vector3 point, Vector3 reach, ReadOnlySpan<long> orders, List<int> indices)
+    private static void PickNear(Cell cell, Vector3 point, Vector3 reach, AroundList around, List<int> indices)
     {
         (Vector256<float> x, Vector256<float> y, Vector256<float> z) = (
             Vector256.Create(point.X),
@@ -126,7 +131,7 @@ internal sealed class AroundGrid
             for (; inside != 0; inside &= inside - 1)
             {
                 long order = cell.Slots[start + BitOperations.TrailingZeroCount(inside)].Order;
-                if (orders.BinarySearch(order) is var at and >= 0)
+                if (around.IndexOfOrder(order) is var at and >= 0)
                     indices.Add(at);
             }
         }
@@ -170,25 +175,18 @@ internal sealed class AroundGrid
 
         // By the order they came in, which no two share.
         Span<long> keys = mFoundKeys.AsSpan(0, mFoundCount);
-        Span<long> ids = centre.GrowAround(
-            this,
-            mGoneCount,
-            mFoundCount,
-            out Span<PosData> places,
-            out Span<long> orders
-        );
+        Span<Neighbour> around = centre.GrowAround(this, mGoneCount, mFoundCount);
         if (keys.Length <= FEW_FOUND)
-            PlaceByRank(keys, ids, places, orders);
+            PlaceByRank(keys, around);
         else
-            PlaceBySort(keys, ids, places, orders);
-        Array.Clear(mFoundPlaces, 0, mFoundCount);
-        mFoundCount = 0;
+            PlaceBySort(keys, around);
+        (mFoundCount, mSiftedCount) = (0, 0);
     }
 
     // Each find's place is the number of finds that came before it. For the few that a search mostly finds, counting
     // them costs less than sorting, and unlike a sort it never has to guess which way a comparison goes. A run of finds
     // is counted at once; the keys past the last find are left over from earlier searches, and their counts go unread.
-    private void PlaceByRank(ReadOnlySpan<long> keys, Span<long> ids, Span<PosData> places, Span<long> orders)
+    private void PlaceByRank(ReadOnlySpan<long> keys, Span<Neighbour> around)
     {
         Span<long> ranks = mRanks;
         for (int start = 0; start < keys.Length; start += Vector<long>.Count)
@@ -200,24 +198,20 @@ internal sealed class AroundGrid
             before.CopyTo(ranks[start..]);
         }
         for (int found = 0; found < keys.Length; found++)
-        {
-            int rank = (int)ranks[found];
-            (ids[rank], places[rank], orders[rank]) = (
-                mFoundIds[found],
-                mFoundPlaces[found],
-                keys[found] >> INDEX_BITS
-            );
-        }
+            around[(int)ranks[found]] = Found(found);
     }
 
-    private void PlaceBySort(Span<long> keys, Span<long> ids, Span<PosData> places, Span<long> orders)
+    private void PlaceBySort(Span<long> keys, Span<Neighbour> around)
     {
         keys.Sort();
         for (int i = 0; i < keys.Length; i++)
-        {
-            int found = (int)(keys[i] & INDEX_MASK);
-            (ids[i], places[i], orders[i]) = (mFoundIds[found], mFoundPlaces[found], keys[i] >> INDEX_BITS);
-        }
+            around[i] = Found((int)(keys[i] & INDEX_MASK));
+    }
+
+    private ref readonly Neighbour Found(int found)
+    {
+        long at = mFoundAt[found];
+        return ref mSifted[(int)(at >> 32)].Slots[(int)at];
     }
 
     /// <summary>
@@ -277,9 +271,12 @@ internal sealed class AroundGrid
         );
         Vector256<float> within = Vector256.Create(limit);
         MakeRoom(cell.Count);
+        if (mSiftedCount == mSifted.Length)
+            Array.Resize(ref mSifted, mSiftedCount * 2);
+        long square = (long)mSiftedCount << 32;
+        mSifted[mSiftedCount++] = cell;
         Span<long> keys = mFoundKeys;
-        Span<long> ids = mFoundIds;
-        Span<PosData> places = mFoundPlaces;
+        Span<long> at = mFoundAt;
         int found = mFoundCount;
         for (int start = 0; start < cell.Count; start += RUN)
         {
@@ -295,10 +292,9 @@ internal sealed class AroundGrid
                 inside &= (1u << lanes) - 1;
             for (; inside != 0; inside &= inside - 1)
             {
-                ref Slot slot = ref cell.Slots[start + BitOperations.TrailingZeroCount(inside)];
-                keys[found] = slot.Order << INDEX_BITS | (long)found;
-                ids[found] = slot.Id;
-                places[found++] = slot.Place;
+                int index = start + BitOperations.TrailingZeroCount(inside);
+                keys[found] = cell.Slots[index].Order << INDEX_BITS | (long)found;
+                at[found++] = square | (uint)index;
             }
         }
         mFoundCount = found;
@@ -315,8 +311,7 @@ internal sealed class AroundGrid
 
         int size = (int)Math.Min(BitOperations.RoundUpToPowerOf2((uint)needed), INDEX_MASK + 1);
         Array.Resize(ref mFoundKeys, size);
-        Array.Resize(ref mFoundIds, size);
-        Array.Resize(ref mFoundPlaces, size);
+        Array.Resize(ref mFoundAt, size);
     }
 
     // A search reads every place in the squares around it, and the id of each it finds, so both lie side by side rather
@@ -334,10 +329,10 @@ internal sealed class AroundGrid
         public float[] X = new float[RUN];
         public float[] Y = new float[RUN];
         public float[] Z = new float[RUN];
-        public Slot[] Slots = new Slot[RUN];
+        public Neighbour[] Slots = new Neighbour[RUN];
         public int Count;
 
-        public int Add(in Slot slot)
+        public int Add(in Neighbour slot)
         {
             if (Count == Slots.Length)
             {
@@ -383,13 +378,6 @@ internal sealed class AroundGrid
         public int GetHashCode(long key) => (int)((ulong)key * 0x9E3779B97F4A7C15UL >> 32);
     }
 
-    internal struct Slot
-    {
-        public long Order;
-        public long Id;
-        public PosData Place;
-    }
-
     /// <summary>
     /// A registered position's square and its slot there. It lies in the position itself, which every move writes
     /// anyway, rather than in an object of its own that would cost each move one more miss in a big crowd.
@@ -415,14 +403,7 @@ internal sealed class AroundGrid
             {
                 Leave();
                 mCell = grid.CellAt(x, z);
-                mIndex = mCell.Add(
-                    new Slot
-                    {
-                        Order = order,
-                        Id = pos.id,
-                        Place = pos,
-                    }
-                );
+                mIndex = mCell.Add(new Neighbour(order, pos.id, pos));
             }
             mCell.Place(mIndex, point);
         }
