@@ -42,6 +42,7 @@ public static class App
     public static void Start(IHost host, AppSettings settings)
     {
         NativeHeap.KeepLean();
+        HugePages.AdviseHeap();
         Host = host;
         Platform = settings.Platform;
         Parameters = settings.Parameters;
