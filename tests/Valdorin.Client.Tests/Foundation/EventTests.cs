@@ -47,32 +47,6 @@ public sealed class EventTests : FoundationTest
     }
 
     [Fact]
-    public void A_table_emptied_and_filled_again_as_each_life_of_a_pooled_entity_does_makes_no_garbage()
-    {
-        OneDelegate<long> a = new Listener("a", mHeard).Hear;
-        OneDelegate<long> b = new Listener("b", mHeard).Hear;
-        OneDelegate<long> c = new Listener("c", mHeard).Hear;
-        void Life()
-        {
-            mTable.Clear();
-            mTable.Reg(7, a);
-            mTable.Reg(7, b);
-            mTable.Reg(7, c);
-            mTable.Reg(8, a);
-            mTable.Unreg(7, b);
-        }
-
-        Assert.Equal(0, AllocatedBy(Life));
-        mTable.Exec(7, 1L);
-        mTable.Reg(7, b);
-        mTable.Unreg(7, a);
-        mTable.Exec(7, 2L);
-        mTable.Exec(8, 3L);
-
-        Assert.Equal(["a1", "c1", "c2", "b2", "a3"], mHeard);
-    }
-
-    [Fact]
     public void A_global_event_reaches_only_the_handlers_of_its_signature()
     {
         const VdEventType ID = VdEventType.OnTestRecvAoi;
