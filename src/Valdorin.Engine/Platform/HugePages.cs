@@ -1,5 +1,6 @@
-using System.Globalization;
+using System.Buffers.Text;
 using System.Runtime.InteropServices;
+using Microsoft.Win32.SafeHandles;
 
 namespace Valdorin.Engine;
 
@@ -12,25 +13,124 @@ namespace Valdorin.Engine;
 internal static partial class HugePages
 {
     private const int MADV_HUGEPAGE = 14;
+    private const int MADV_COLLAPSE = 25;
+    private const ulong HUGE_PAGE = 2UL << 20;
 
     // The runtime reserves the managed heap, and the room for compiled code, as ranges of gigabytes up front, long
     // before any of it is used; nothing else in the game maps that much at once.
     private const ulong RESERVE_AT_LEAST = 1UL << 30;
 
+    // The runtime gives parts of the heap back and maps them afresh, which drops the advice from them; and the system
+    // folds pages already in use into huge ones only slowly, a few megabytes every ten seconds, while a fight that
+    // starts grows the heap by tens. So the heap is looked over again this often, off the game's thread.
+    private static readonly TimeSpan KEEP_EVERY = TimeSpan.FromSeconds(2);
+
     private static int sAdvised;
+    private static Reserve[] sReserves = [];
+
+    // The process's map, read into the same buffer each time so that looking it over makes no garbage.
+    private static byte[] sMap = new byte[64 << 10];
 
     /// <summary>Once a process. Where the system has no such advice, nothing changes.</summary>
     public static void AdviseHeap()
     {
-        if (!OperatingSystem.IsLinux() || Interlocked.Exchange(ref sAdvised, 1) == 1)
+        if (!OperatingSystem.IsLinux() || Interlocked.Exchange(ref sAdvised, 1) == 1 || ReadMap() is not int length)
             return;
 
+        List<Reserve> reserves = [];
+        foreach (Range line in Lines(length))
+        {
+            if (ReserveOf(sMap.AsSpan(line)) is (ulong start, ulong size))
+                reserves.Add(new(start, start + size));
+        }
+        if (reserves.Count == 0)
+            return;
+        sReserves = [.. HeapWithin(reserves, GC.GetConfigurationVariables().GetValueOrDefault("GCRegionRange"))];
+
+        // Folding pages takes a moment for each, which the game's start does not wait for.
+        Advise(fold: false);
+        new Thread(Keep)
+        {
+            IsBackground = true,
+            Name = "Huge pages",
+            Priority = ThreadPriority.Lowest,
+        }.Start();
+    }
+
+    /// <summary>
+    /// Advises every part of the heap's reserve, and, when asked, folds the pages of each part in use into huge ones.
+    /// A part folded already costs the system a glance, and one it cannot fold (a part the heap has not touched yet)
+    /// is left as it is. False when the map cannot be read.
+    /// </summary>
+    internal static bool Advise(bool fold)
+    {
+        if (ReadMap() is not int length)
+            return false;
+        foreach (Range line in Lines(length))
+        {
+            if (MappingOf(sMap.AsSpan(line)) is not (ulong start, ulong end, bool isInUse) || !IsInReserve(start, end))
+                continue;
+            _ = madvise((nint)start, (nuint)(end - start), MADV_HUGEPAGE);
+            ulong first = (start + HUGE_PAGE - 1) & ~(HUGE_PAGE - 1);
+            ulong last = end & ~(HUGE_PAGE - 1);
+            if (fold && isInUse && last > first)
+                _ = madvise((nint)first, (nuint)(last - first), MADV_COLLAPSE);
+        }
+        return true;
+    }
+
+    private static void Keep()
+    {
+        do Thread.Sleep(KEEP_EVERY);
+        while (Advise(fold: true));
+    }
+
+    /// <summary>
+    /// The reserves with the heap's whole: the runtime says how much it reserved for the heap, and takes the heap's
+    /// parts from the bottom of it, so that by the time the game starts the largest reserve is what is left at its top.
+    /// The parts below, taken already, are the heap's too and lose the advice as the others do.
+    /// </summary>
+    internal static IEnumerable<Reserve> HeapWithin(List<Reserve> reserves, object? heapRange)
+    {
+        Reserve largest = reserves.MaxBy(reserve => reserve.End - reserve.Start);
+        ulong whole = heapRange is long range and > 0 ? (ulong)range : 0;
+        ulong left = largest.End - largest.Start;
+        foreach (Reserve reserve in reserves)
+        {
+            yield return reserve == largest && whole >= left && left >= whole / 2 && whole <= largest.End
+                ? reserve with
+                {
+                    Start = largest.End - whole,
+                }
+                : reserve;
+        }
+    }
+
+    private static bool IsInReserve(ulong start, ulong end)
+    {
+        foreach (Reserve reserve in sReserves)
+        {
+            if (start >= reserve.Start && end <= reserve.End)
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>The length of the process's map, read whole into the buffer; null where it cannot be read.</summary>
+    private static int? ReadMap()
+    {
         try
         {
-            foreach (string line in File.ReadLines("/proc/self/maps"))
+            using SafeFileHandle map = File.OpenHandle("/proc/self/maps");
+            int length = 0;
+            while (true)
             {
-                if (ReserveOf(line) is (ulong start, ulong length))
-                    _ = madvise((nint)start, (nuint)length, MADV_HUGEPAGE);
+                if (length == sMap.Length)
+                    Array.Resize(ref sMap, sMap.Length * 2);
+                int read = RandomAccess.Read(map, sMap.AsSpan(length), length);
+                if (read == 0)
+                    return length;
+                length += read;
             }
         }
         catch (Exception exception)
@@ -42,6 +142,18 @@ internal static partial class HugePages
             )
         {
             // Without the advice the heap keeps its small pages, which costs time and nothing else.
+            return null;
+        }
+    }
+
+    private static IEnumerable<Range> Lines(int length)
+    {
+        for (int start = 0; start < length; )
+        {
+            int end = Array.IndexOf(sMap, (byte)'\n', start, length - start);
+            end = end < 0 ? length : end;
+            yield return start..end;
+            start = end + 1;
         }
     }
 
@@ -49,21 +161,41 @@ internal static partial class HugePages
     /// The start and length of a line of the process's map that is an anonymous range of at least a gigabyte: "start-end
     /// perms offset device inode" with no file after it.
     /// </summary>
-    internal static (ulong Start, ulong Length)? ReserveOf(string line)
+    internal static (ulong Start, ulong Length)? ReserveOf(ReadOnlySpan<byte> line) =>
+        MappingOf(line) is (ulong start, ulong end, _) && end - start >= RESERVE_AT_LEAST ? (start, end - start) : null;
+
+    /// <summary>An anonymous line of the process's map, and whether the program may write it, as the heap's parts in use.</summary>
+    internal static (ulong Start, ulong End, bool IsInUse)? MappingOf(ReadOnlySpan<byte> line)
     {
-        string[] fields = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-        if (fields is not [string range, _, _, _, "0"] || range.Split('-') is not [string from, string to])
+        Span<Range> fields = stackalloc Range[6];
+        int count = 0;
+        for (int at = 0; at < line.Length && count < fields.Length; )
+        {
+            int length = line[at..].IndexOf((byte)' ');
+            length = length < 0 ? line.Length - at : length;
+            if (length > 0)
+                fields[count++] = at..(at + length);
+            at += length + 1;
+        }
+        if (count != 5 || !line[fields[4]].SequenceEqual("0"u8))
             return null;
+
+        ReadOnlySpan<byte> range = line[fields[0]];
+        int dash = range.IndexOf((byte)'-');
         if (
-            !ulong.TryParse(from, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out ulong start)
-            || !ulong.TryParse(to, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out ulong end)
+            dash < 0
+            || !Utf8Parser.TryParse(range[..dash], out ulong start, out int fromLength, 'x')
+            || !Utf8Parser.TryParse(range[(dash + 1)..], out ulong end, out int toLength, 'x')
+            || fromLength != dash
+            || toLength != range.Length - dash - 1
             || end <= start
-            || end - start < RESERVE_AT_LEAST
         )
             return null;
-        return (start, end - start);
+        return (start, end, line[fields[1]].SequenceEqual("rw-p"u8));
     }
 
     [LibraryImport("libc")]
     private static partial int madvise(nint address, nuint length, int advice);
+
+    internal readonly record struct Reserve(ulong Start, ulong End);
 }
