@@ -82,6 +82,7 @@ public static class App
     {
         sQuitting = true;
         Behaviour.RunQuit();
+        HugePages.StopKeeping();
         Scenes.DestroyAll(alsoKept: true);
         foreach (Bundle bundle in Bundle.AllOpen.ToArray())
             bundle.Unload(destroyAssets: true);

@@ -10,7 +10,7 @@ namespace Valdorin.Engine;
 /// buffer for them, and every miss walks the page tables, twice over under a virtual machine. Pages of 2 MB cover the
 /// same heap with a few hundred.
 /// </summary>
-internal static partial class HugePages
+internal sealed partial class HugePages
 {
     private const int MADV_HUGEPAGE = 14;
     private const int MADV_COLLAPSE = 25;
@@ -25,31 +25,25 @@ internal static partial class HugePages
     // starts grows the heap by tens. So the heap is looked over again this often, off the game's thread.
     private static readonly TimeSpan KEEP_EVERY = TimeSpan.FromSeconds(2);
 
-    private static int sAdvised;
-    private static Reserve[] sReserves = [];
+    // The one that looks over the heap while the application runs.
+    private static HugePages? sKeeper;
+
+    private readonly ManualResetEventSlim mStopped = new();
+    private Reserve[] mReserves = [];
 
     // The process's map, read into the same buffer each time so that looking it over makes no garbage.
-    private static byte[] sMap = new byte[64 << 10];
+    private byte[] mMap = new byte[64 << 10];
 
-    /// <summary>Once a process. Where the system has no such advice, nothing changes.</summary>
+    /// <summary>As the application starts. Where the system has no such advice, nothing changes.</summary>
     public static void AdviseHeap()
     {
-        if (!OperatingSystem.IsLinux() || Interlocked.Exchange(ref sAdvised, 1) == 1 || ReadMap() is not int length)
+        if (!OperatingSystem.IsLinux() || sKeeper is not null || Find() is not { } keeper)
             return;
-
-        List<Reserve> reserves = [];
-        foreach (Range line in Lines(length))
-        {
-            if (ReserveOf(sMap.AsSpan(line)) is (ulong start, ulong size))
-                reserves.Add(new(start, start + size));
-        }
-        if (reserves.Count == 0)
-            return;
-        sReserves = [.. HeapWithin(reserves, GC.GetConfigurationVariables().GetValueOrDefault("GCRegionRange"))];
 
         // Folding pages takes a moment for each, which the game's start does not wait for.
-        Advise(fold: false);
-        new Thread(Keep)
+        keeper.Advise(fold: false);
+        sKeeper = keeper;
+        new Thread(keeper.Keep)
         {
             IsBackground = true,
             Name = "Huge pages",
@@ -57,18 +51,40 @@ internal static partial class HugePages
         }.Start();
     }
 
+    /// <summary>As the application ends: the heap keeps the pages it has.</summary>
+    public static void StopKeeping() => Interlocked.Exchange(ref sKeeper, null)?.mStopped.Set();
+
+    /// <summary>One that knows the heap's reserve, or null where the map cannot be read or shows none.</summary>
+    internal static HugePages? Find()
+    {
+        var keeper = new HugePages();
+        if (keeper.ReadMap() is not int length)
+            return null;
+
+        List<Reserve> reserves = [];
+        foreach (Range line in keeper.Lines(length))
+        {
+            if (ReserveOf(keeper.mMap.AsSpan(line)) is (ulong start, ulong size))
+                reserves.Add(new(start, start + size));
+        }
+        if (reserves.Count == 0)
+            return null;
+        keeper.mReserves = [.. HeapWithin(reserves, GC.GetConfigurationVariables().GetValueOrDefault("GCRegionRange"))];
+        return keeper;
+    }
+
     /// <summary>
     /// Advises every part of the heap's reserve, and, when asked, folds the pages of each part in use into huge ones.
     /// A part folded already costs the system a glance, and one it cannot fold (a part the heap has not touched yet)
     /// is left as it is. False when the map cannot be read.
     /// </summary>
-    internal static bool Advise(bool fold)
+    internal bool Advise(bool fold)
     {
         if (ReadMap() is not int length)
             return false;
         foreach (Range line in Lines(length))
         {
-            if (MappingOf(sMap.AsSpan(line)) is not (ulong start, ulong end, bool isInUse) || !IsInReserve(start, end))
+            if (MappingOf(mMap.AsSpan(line)) is not (ulong start, ulong end, bool isInUse) || !IsInReserve(start, end))
                 continue;
             _ = madvise((nint)start, (nuint)(end - start), MADV_HUGEPAGE);
             ulong first = (start + HUGE_PAGE - 1) & ~(HUGE_PAGE - 1);
@@ -79,10 +95,17 @@ internal static partial class HugePages
         return true;
     }
 
-    private static void Keep()
+    private void Keep()
     {
-        do Thread.Sleep(KEEP_EVERY);
-        while (Advise(fold: true));
+        try
+        {
+            while (!mStopped.Wait(KEEP_EVERY) && Advise(fold: true)) { }
+        }
+        catch (Exception exception)
+        {
+            // The heap only keeps the pages it has; the game goes on.
+            EngineLog.Exception(exception);
+        }
     }
 
     /// <summary>
@@ -106,9 +129,9 @@ internal static partial class HugePages
         }
     }
 
-    private static bool IsInReserve(ulong start, ulong end)
+    private bool IsInReserve(ulong start, ulong end)
     {
-        foreach (Reserve reserve in sReserves)
+        foreach (Reserve reserve in mReserves)
         {
             if (start >= reserve.Start && end <= reserve.End)
                 return true;
@@ -117,7 +140,7 @@ internal static partial class HugePages
     }
 
     /// <summary>The length of the process's map, read whole into the buffer; null where it cannot be read.</summary>
-    private static int? ReadMap()
+    private int? ReadMap()
     {
         try
         {
@@ -125,9 +148,9 @@ internal static partial class HugePages
             int length = 0;
             while (true)
             {
-                if (length == sMap.Length)
-                    Array.Resize(ref sMap, sMap.Length * 2);
-                int read = RandomAccess.Read(map, sMap.AsSpan(length), length);
+                if (length == mMap.Length)
+                    Array.Resize(ref mMap, mMap.Length * 2);
+                int read = RandomAccess.Read(map, mMap.AsSpan(length), length);
                 if (read == 0)
                     return length;
                 length += read;
@@ -146,11 +169,11 @@ internal static partial class HugePages
         }
     }
 
-    private static IEnumerable<Range> Lines(int length)
+    private IEnumerable<Range> Lines(int length)
     {
         for (int start = 0; start < length; )
         {
-            int end = Array.IndexOf(sMap, (byte)'\n', start, length - start);
+            int end = Array.IndexOf(mMap, (byte)'\n', start, length - start);
             end = end < 0 ? length : end;
             yield return start..end;
             start = end + 1;

@@ -53,7 +53,7 @@ public sealed class HugePagesTests : EngineTest
     {
         if (!OperatingSystem.IsLinux() || !File.Exists(SETTING) || File.ReadAllText(SETTING).Contains("[never]"))
             return;
-        HugePages.AdviseHeap();
+        HugePages keeper = HugePages.Find()!;
 
         // A big array lies in the heap's reserve, in a part of its own; the runtime handing such a part back and
         // mapping it afresh leaves it without the advice, as this does.
@@ -63,7 +63,7 @@ public sealed class HugePagesTests : EngineTest
         ulong at = ((ulong)Marshal.UnsafeAddrOfPinnedArrayElement(block, 0) + huge - 1) & ~(huge - 1);
         Assert.Equal(0, madvise((nint)at, (nuint)huge, MADV_NOHUGEPAGE));
 
-        Assert.True(HugePages.Advise(fold: true));
+        Assert.True(keeper.Advise(fold: true));
 
         Assert.Contains("hg", FlagsAt(at));
         GC.KeepAlive(block);
