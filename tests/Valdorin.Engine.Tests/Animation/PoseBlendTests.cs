@@ -41,6 +41,7 @@ public sealed class PoseBlendTests : EngineTest
             new("wave", ClipWrap.ClampForever, [new("Hip/Arm", Rotation: steps), new("Hip/Leg", wave, Scale: swell)]),
             new("duck", ClipWrap.Once, [new("Hip/Leg", Rotation: back), new("Head", still, Scale: wave)]),
             new("lean", ClipWrap.Loop, [new("Hip/Leg", low)]),
+            new("bow", ClipWrap.Loop, [new("Hip", wave, Scale: swell), new("Hip/Arm", still, steps)]),
         ];
         foreach (AnimationClip clip in clips)
             mPlayer.AddClip(clip).Speed = 0f;
@@ -49,6 +50,7 @@ public sealed class PoseBlendTests : EngineTest
 
         // The frame at which each fade begins; at frames 24 and 52 the fade starts from a held pose. From frame 55 on
         // the fade is so slow that its weights stand still, and at frame 61 it starts again from what is shown then.
+        // "walk", bound first, and "bow" list their bones in the order of the model's slots; the others do not.
         Dictionary<int, (string Clip, float Fade)> fades = new()
         {
             [0] = ("walk", 0f),
@@ -56,6 +58,7 @@ public sealed class PoseBlendTests : EngineTest
             [10] = ("wave", 0.2f),
             [24] = ("duck", 0.25f),
             [40] = ("walk", 0.4f),
+            [46] = ("bow", 0.2f),
             [52] = ("lean", 0.3f),
             [55] = ("lean", 1e9f),
             [61] = ("lean", 1e9f),
