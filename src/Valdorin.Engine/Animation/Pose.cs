@@ -92,6 +92,9 @@ internal sealed class Pose
         Wake(slot);
     }
 
+    /// <summary>The bone of a slot has been brought up to date, so a move by this pose must mark it out of date again.</summary>
+    public void NoteRefreshed(int slot) => mBones[slot].IsLeftStale = false;
+
     /// <summary>Another pose puts the bone of a slot too, so this one must look at it each time.</summary>
     public void Unwatch(int slot)
     {
@@ -191,10 +194,12 @@ internal sealed class Pose
                 continue;
 
             Transform target = bone.Target!;
-            if (given == Parts.Rotation)
-                target.TurnByPose(ToRotation(turn));
+            if (given == Parts.Rotation && bone.IsWatched && bone.IsLeftStale)
+                target.TurnWhileStale(ToRotation(turn));
+            else if (given == Parts.Rotation)
+                bone.IsLeftStale = target.TurnByPose(ToRotation(turn));
             else
-                target.SetLocalByPose(
+                bone.IsLeftStale = target.SetLocalByPose(
                     (given & Parts.Position) != 0 ? place.AsVector3() : target.LocalPosition,
                     (given & Parts.Rotation) != 0 ? ToRotation(turn) : target.LocalRotation,
                     (given & Parts.Scale) != 0 ? scale.AsVector3() : target.LocalScale
@@ -258,6 +263,11 @@ internal sealed class Pose
 
         // Only a bone whose transform tells this pose of every other move may be left without a look.
         public bool IsWatched;
+
+        // The transform has been out of date since this pose last put it, and a watched one tells the pose when it
+        // is brought up to date: until then a new turn needs no look at what the transform holds. A hidden fighter's
+        // bones are read by nothing, and in a big crowd each look at one was a miss of the cache on every frame.
+        public bool IsLeftStale;
     }
 
     /// <summary>The last place and scale the clips gave a bone, in three numbers each, as its transform keeps them.</summary>

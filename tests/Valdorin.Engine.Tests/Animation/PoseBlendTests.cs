@@ -121,6 +121,26 @@ public sealed class PoseBlendTests : EngineTest
         Assert.NotEqual(seen, arm.Version);
     }
 
+    [Fact]
+    public void A_bone_that_is_read_between_turns_is_out_of_date_again_after_each()
+    {
+        (Transform hip, Transform arm) = (mBones[0], mBones[1]);
+        arm.LocalPosition = Vector3.UnitX;
+        KeyCurve spin = Turns(KeyInterpolation.Linear, Quaternion.Identity, Rotation.Euler(0f, 170f, 0f));
+        mPlayer.AddClip(new("spin", ClipWrap.Loop, [new BoneTrack("Hip", Rotation: spin)]));
+        mPlayer.Play("spin");
+
+        // Left unread, the bone stays out of date from one turn to the next; read, it must be marked again.
+        for (int frame = 0; frame < 9; frame++)
+        {
+            Step();
+            if (frame % 3 == 0)
+                continue;
+            Assert.Equal(hip.LocalRotation, hip.Rotation);
+            Assert.True(Vector3.Distance(Vector3.Transform(Vector3.UnitX, hip.LocalRotation), arm.Position) < 1e-5f);
+        }
+    }
+
     private static KeyCurve Turns(float from, float to) =>
         Turns(KeyInterpolation.Step, Rotation.Euler(0f, from, 0f), Rotation.Euler(0f, to, 0f));
 
