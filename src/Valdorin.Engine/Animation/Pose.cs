@@ -167,6 +167,10 @@ internal sealed class Pose
                 resting = !sums.IsMoving && bone.IsWatched ? resting | bit : resting & ~bit;
             }
 
+            // The turn the bone shows, when the pose gave it one and nothing else has moved it since.
+            bool isTurnShown = bone.IsShown && (bone.Has & Parts.Rotation) != 0;
+            Vector4 shown = bone.Rotation;
+
             bool isSame = true;
             Parts given = Parts.None;
             if (sums.Position.TryTake(held, slot, Parts.Position, out Vector4 place))
@@ -194,10 +198,16 @@ internal sealed class Pose
                 continue;
 
             Transform target = bone.Target!;
-            if (given == Parts.Rotation && bone.IsWatched && bone.IsLeftStale)
-                target.TurnWhileStale(ToRotation(turn));
-            else if (given == Parts.Rotation)
-                bone.IsLeftStale = target.TurnByPose(ToRotation(turn));
+            if (given == Parts.Rotation)
+            {
+                // A bone that is out of date and shows the last turn takes another by a plain store. One that equals
+                // what it shows goes the usual way, which keeps the numbers the bone has, down to the sign of a zero.
+                Quaternion rotation = ToRotation(turn);
+                if (bone.IsWatched && bone.IsLeftStale && isTurnShown && rotation != ToRotation(shown))
+                    target.TurnWhileStale(rotation);
+                else
+                    bone.IsLeftStale = target.TurnByPose(rotation);
+            }
             else
                 bone.IsLeftStale = target.SetLocalByPose(
                     (given & Parts.Position) != 0 ? place.AsVector3() : target.LocalPosition,

@@ -156,8 +156,8 @@ public sealed partial class Transform : EngineObject
     }
 
     /// <summary>
-    /// As <see cref="TurnByPose"/> for a bone that is out of date already, as the pose that watches it knows: the
-    /// turn is written without a look at the transform, as nothing else would change.
+    /// As <see cref="TurnByPose"/> with a turn other than the bone's, for a bone that is out of date already, as the
+    /// pose that watches it knows: the turn is written without a look at the transform, as nothing else would change.
     /// </summary>
     internal void TurnWhileStale(Quaternion rotation) => mLocal.Rotation = rotation;
 

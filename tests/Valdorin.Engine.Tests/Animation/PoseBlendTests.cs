@@ -141,6 +141,24 @@ public sealed class PoseBlendTests : EngineTest
         }
     }
 
+    [Fact]
+    public void A_bone_put_back_at_its_pose_by_something_else_keeps_the_numbers_it_was_given()
+    {
+        Transform hip = mBones[0];
+        Vector4 stand = new(0f, 0.6f, 0f, 0.8f);
+        mPlayer.AddClip(new("stand", ClipWrap.Loop, [new BoneTrack("Hip", Rotation: new([0f, 1f], [stand, stand]))]));
+        mPlayer.Play("stand");
+        Step();
+        Quaternion posed = hip.LocalRotation;
+
+        // Moved away and back to the same turn, written with the other zero, which the pose's turn equals.
+        hip.LocalRotation = Quaternion.Identity;
+        hip.LocalRotation = posed with { X = -0f };
+        Step();
+
+        Assert.Equal(unchecked((int)0x80000000), BitConverter.SingleToInt32Bits(hip.LocalRotation.X));
+    }
+
     private static KeyCurve Turns(float from, float to) =>
         Turns(KeyInterpolation.Step, Rotation.Euler(0f, from, 0f), Rotation.Euler(0f, to, 0f));
 
