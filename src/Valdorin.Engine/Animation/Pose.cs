@@ -89,6 +89,7 @@ internal sealed class Pose
     public void NoteMoved(int slot)
     {
         mBones[slot].IsShown = false;
+        mBones[slot].IsTurnShown = false;
         Wake(slot);
     }
 
@@ -167,9 +168,7 @@ internal sealed class Pose
                 resting = !sums.IsMoving && bone.IsWatched ? resting | bit : resting & ~bit;
             }
 
-            // The turn the bone shows, when the pose gave it one and nothing else has moved it since.
-            bool isTurnShown = bone.IsShown && (bone.Has & Parts.Rotation) != 0;
-            Vector4 shown = bone.Rotation;
+            (bool isTurnShown, Vector4 shown) = (bone.IsTurnShown, bone.Rotation);
 
             bool isSame = true;
             Parts given = Parts.None;
@@ -214,6 +213,7 @@ internal sealed class Pose
                     (given & Parts.Rotation) != 0 ? ToRotation(turn) : target.LocalRotation,
                     (given & Parts.Scale) != 0 ? scale.AsVector3() : target.LocalScale
                 );
+            bone.IsTurnShown |= (given & Parts.Rotation) != 0;
             bone.IsShown = true;
         }
         mResting = resting;
@@ -278,6 +278,9 @@ internal sealed class Pose
         // is brought up to date: until then a new turn needs no look at what the transform holds. A hidden fighter's
         // bones are read by nothing, and in a big crowd each look at one was a miss of the cache on every frame.
         public bool IsLeftStale;
+
+        // The transform shows the last turn the clips gave, in value, and nothing else has moved it since.
+        public bool IsTurnShown;
     }
 
     /// <summary>The last place and scale the clips gave a bone, in three numbers each, as its transform keeps them.</summary>
