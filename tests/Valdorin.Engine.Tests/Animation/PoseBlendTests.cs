@@ -159,6 +159,27 @@ public sealed class PoseBlendTests : EngineTest
         Assert.Equal(unchecked((int)0x80000000), BitConverter.SingleToInt32Bits(hip.LocalRotation.X));
     }
 
+    [Fact]
+    public void A_bone_turned_by_something_else_and_then_given_only_a_place_keeps_that_turn_s_numbers()
+    {
+        Transform hip = mBones[0];
+        Vector4 lean = new(0f, 0.6f, 0f, 0.8f);
+        mPlayer.AddClip(new("lean", ClipWrap.Loop, [new BoneTrack("Hip", Rotation: new([0f, 1f], [lean, lean]))]));
+        mPlayer.AddClip(Still("slide", 1f, "Hip"));
+        mPlayer.AddClip(new("rest", ClipWrap.Loop, [new BoneTrack("Hip", Rotation: Turns(0f, 0f))]));
+        mPlayer.Play("lean");
+        Step();
+
+        // The rest the last clip gives, written with the other zero.
+        hip.LocalRotation = new Quaternion(-0f, 0f, 0f, 1f);
+        mPlayer.Play("slide");
+        Step();
+        mPlayer.Play("rest");
+        Step();
+
+        Assert.Equal(unchecked((int)0x80000000), BitConverter.SingleToInt32Bits(hip.LocalRotation.X));
+    }
+
     private static KeyCurve Turns(float from, float to) =>
         Turns(KeyInterpolation.Step, Rotation.Euler(0f, from, 0f), Rotation.Euler(0f, to, 0f));
 
