@@ -14,6 +14,11 @@ public sealed class ClipState
     // A skill starts a motion on every fighter of a field at once, and a model's bones seldom change between two of
     // its motions: the slots stay as they were found for as long as nothing below the model has changed.
     private bool mIsBound;
+
+    // Every track has the pose's slot of its own number, as for the first clip a model binds and for the others that
+    // list its bones in the same order: the blend then needs no look at the slots, a line of the cache or two less
+    // for each clip of a crowd on every frame.
+    private bool mIsInOrder;
     private int mBoundTree;
     private float mTargetWeight;
     private float mFadeRate;
@@ -104,11 +109,22 @@ public sealed class ClipState
 
         float time = Clip.WrapTime(Time, Wrap);
         bool[] still = Clip.StillTracks;
+        BoneTrack[] tracks = Clip.Tracks;
+        if (mIsInOrder)
+        {
+            for (int slot = 0; slot < tracks.Length; slot++)
+            {
+                if (!(isAsBefore && pose.IsResting(slot)))
+                    pose.Blend(slot, tracks[slot], time, Weight, still[slot]);
+            }
+            return;
+        }
+
         for (int i = 0; i < mSlots.Length; i++)
         {
             int slot = mSlots[i];
             if (slot != Pose.NONE && !(isAsBefore && pose.IsResting(slot)))
-                pose.Blend(slot, Clip.Tracks[i], time, Weight, still[i]);
+                pose.Blend(slot, tracks[i], time, Weight, still[i]);
         }
     }
 
@@ -131,6 +147,10 @@ public sealed class ClipState
             mSlots[i] =
                 pose.TargetAt(slot) is { } target && (Limit is null || target.IsWithin(Limit)) ? slot : Pose.NONE;
         }
+
+        mIsInOrder = true;
+        for (int i = 0; i < mSlots.Length; i++)
+            mIsInOrder &= mSlots[i] == i;
 
         // Which clip moves which bone may have changed.
         pose.Unsettle();

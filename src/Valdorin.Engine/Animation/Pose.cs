@@ -89,8 +89,12 @@ internal sealed class Pose
     public void NoteMoved(int slot)
     {
         mBones[slot].IsShown = false;
+        mBones[slot].IsTurnShown = false;
         Wake(slot);
     }
+
+    /// <summary>The bone of a slot has been brought up to date, so a move by this pose must mark it out of date again.</summary>
+    public void NoteRefreshed(int slot) => mBones[slot].IsLeftStale = false;
 
     /// <summary>Another pose puts the bone of a slot too, so this one must look at it each time.</summary>
     public void Unwatch(int slot)
@@ -164,6 +168,8 @@ internal sealed class Pose
                 resting = !sums.IsMoving && bone.IsWatched ? resting | bit : resting & ~bit;
             }
 
+            (bool isTurnShown, Vector4 shown) = (bone.IsTurnShown, bone.Rotation);
+
             bool isSame = true;
             Parts given = Parts.None;
             if (sums.Position.TryTake(held, slot, Parts.Position, out Vector4 place))
@@ -192,13 +198,22 @@ internal sealed class Pose
 
             Transform target = bone.Target!;
             if (given == Parts.Rotation)
-                target.TurnByPose(ToRotation(turn));
+            {
+                // A bone that is out of date and shows the last turn takes another by a plain store. One that equals
+                // what it shows goes the usual way, which keeps the numbers the bone has, down to the sign of a zero.
+                Quaternion rotation = ToRotation(turn);
+                if (bone.IsWatched && bone.IsLeftStale && isTurnShown && rotation != ToRotation(shown))
+                    target.TurnWhileStale(rotation);
+                else
+                    bone.IsLeftStale = target.TurnByPose(rotation);
+            }
             else
-                target.SetLocalByPose(
+                bone.IsLeftStale = target.SetLocalByPose(
                     (given & Parts.Position) != 0 ? place.AsVector3() : target.LocalPosition,
                     (given & Parts.Rotation) != 0 ? ToRotation(turn) : target.LocalRotation,
                     (given & Parts.Scale) != 0 ? scale.AsVector3() : target.LocalScale
                 );
+            bone.IsTurnShown |= (given & Parts.Rotation) != 0;
             bone.IsShown = true;
         }
         mResting = resting;
@@ -258,6 +273,14 @@ internal sealed class Pose
 
         // Only a bone whose transform tells this pose of every other move may be left without a look.
         public bool IsWatched;
+
+        // The transform has been out of date since this pose last put it, and a watched one tells the pose when it
+        // is brought up to date: until then a new turn needs no look at what the transform holds. A hidden fighter's
+        // bones are read by nothing, and in a big crowd each look at one was a miss of the cache on every frame.
+        public bool IsLeftStale;
+
+        // The transform shows the last turn the clips gave, in value, and nothing else has moved it since.
+        public bool IsTurnShown;
     }
 
     /// <summary>The last place and scale the clips gave a bone, in three numbers each, as its transform keeps them.</summary>

@@ -134,20 +134,32 @@ public sealed partial class Transform : EngineObject
     }
 
     /// <summary>As <see cref="SetLocal"/>, by a pose, which knows what it gave this bone and need not be told.</summary>
-    internal void SetLocalByPose(Vector3 position, Quaternion rotation, Vector3 scale) =>
+    /// <returns>Whether the world placement is left out of date.</returns>
+    internal bool SetLocalByPose(Vector3 position, Quaternion rotation, Vector3 scale)
+    {
         Place(position, rotation, scale);
+        return mLocal.IsStale;
+    }
 
     /// <summary>As <see cref="SetLocalByPose"/> with the place and scale that the bone has.</summary>
-    internal void TurnByPose(Quaternion rotation)
+    /// <returns>Whether the world placement is left out of date.</returns>
+    internal bool TurnByPose(Quaternion rotation)
     {
         // Most of a crowd's posed bones are only turned: this reads and writes the turn and the stale mark, which lie
         // together, and not the place and scale beside them.
         if (mLocal.IsPlaceComparable && rotation == mLocal.Rotation)
-            return;
+            return mLocal.IsStale;
 
         mLocal.Rotation = rotation;
         MarkStale();
+        return true;
     }
+
+    /// <summary>
+    /// As <see cref="TurnByPose"/> with a turn other than the bone's, for a bone that is out of date already, as the
+    /// pose that watches it knows: the turn is written without a look at the transform, as nothing else would change.
+    /// </summary>
+    internal void TurnWhileStale(Quaternion rotation) => mLocal.Rotation = rotation;
 
     /// <summary>Faces a point; a point right here leaves the rotation as it is.</summary>
     public void LookAt(Vector3 target)
@@ -235,6 +247,7 @@ public sealed partial class Transform : EngineObject
             return;
 
         mLocal.IsStale = false;
+        mPose?.NoteRefreshed(mPoseSlot);
         mVersion++;
         mRotation = mLocal.Rotation;
         mLocalToWorld = Matrix4x4.CreateScale(mLocal.Scale) * Matrix4x4.CreateFromQuaternion(mLocal.Rotation);

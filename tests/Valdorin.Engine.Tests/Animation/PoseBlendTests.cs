@@ -41,6 +41,7 @@ public sealed class PoseBlendTests : EngineTest
             new("wave", ClipWrap.ClampForever, [new("Hip/Arm", Rotation: steps), new("Hip/Leg", wave, Scale: swell)]),
             new("duck", ClipWrap.Once, [new("Hip/Leg", Rotation: back), new("Head", still, Scale: wave)]),
             new("lean", ClipWrap.Loop, [new("Hip/Leg", low)]),
+            new("bow", ClipWrap.Loop, [new("Hip", wave, Scale: swell), new("Hip/Arm", still, steps)]),
         ];
         foreach (AnimationClip clip in clips)
             mPlayer.AddClip(clip).Speed = 0f;
@@ -49,6 +50,7 @@ public sealed class PoseBlendTests : EngineTest
 
         // The frame at which each fade begins; at frames 24 and 52 the fade starts from a held pose. From frame 55 on
         // the fade is so slow that its weights stand still, and at frame 61 it starts again from what is shown then.
+        // "walk", bound first, and "bow" list their bones in the order of the model's slots; the others do not.
         Dictionary<int, (string Clip, float Fade)> fades = new()
         {
             [0] = ("walk", 0f),
@@ -56,6 +58,7 @@ public sealed class PoseBlendTests : EngineTest
             [10] = ("wave", 0.2f),
             [24] = ("duck", 0.25f),
             [40] = ("walk", 0.4f),
+            [46] = ("bow", 0.2f),
             [52] = ("lean", 0.3f),
             [55] = ("lean", 1e9f),
             [61] = ("lean", 1e9f),
@@ -116,6 +119,65 @@ public sealed class PoseBlendTests : EngineTest
         Step();
 
         Assert.NotEqual(seen, arm.Version);
+    }
+
+    [Fact]
+    public void A_bone_that_is_read_between_turns_is_out_of_date_again_after_each()
+    {
+        (Transform hip, Transform arm) = (mBones[0], mBones[1]);
+        arm.LocalPosition = Vector3.UnitX;
+        KeyCurve spin = Turns(KeyInterpolation.Linear, Quaternion.Identity, Rotation.Euler(0f, 170f, 0f));
+        mPlayer.AddClip(new("spin", ClipWrap.Loop, [new BoneTrack("Hip", Rotation: spin)]));
+        mPlayer.Play("spin");
+
+        // Left unread, the bone stays out of date from one turn to the next; read, it must be marked again.
+        for (int frame = 0; frame < 9; frame++)
+        {
+            Step();
+            if (frame % 3 == 0)
+                continue;
+            Assert.Equal(hip.LocalRotation, hip.Rotation);
+            Assert.True(Vector3.Distance(Vector3.Transform(Vector3.UnitX, hip.LocalRotation), arm.Position) < 1e-5f);
+        }
+    }
+
+    [Fact]
+    public void A_bone_put_back_at_its_pose_by_something_else_keeps_the_numbers_it_was_given()
+    {
+        Transform hip = mBones[0];
+        Vector4 stand = new(0f, 0.6f, 0f, 0.8f);
+        mPlayer.AddClip(new("stand", ClipWrap.Loop, [new BoneTrack("Hip", Rotation: new([0f, 1f], [stand, stand]))]));
+        mPlayer.Play("stand");
+        Step();
+        Quaternion posed = hip.LocalRotation;
+
+        // Moved away and back to the same turn, written with the other zero, which the pose's turn equals.
+        hip.LocalRotation = Quaternion.Identity;
+        hip.LocalRotation = posed with { X = -0f };
+        Step();
+
+        Assert.Equal(unchecked((int)0x80000000), BitConverter.SingleToInt32Bits(hip.LocalRotation.X));
+    }
+
+    [Fact]
+    public void A_bone_turned_by_something_else_and_then_given_only_a_place_keeps_that_turn_s_numbers()
+    {
+        Transform hip = mBones[0];
+        Vector4 lean = new(0f, 0.6f, 0f, 0.8f);
+        mPlayer.AddClip(new("lean", ClipWrap.Loop, [new BoneTrack("Hip", Rotation: new([0f, 1f], [lean, lean]))]));
+        mPlayer.AddClip(Still("slide", 1f, "Hip"));
+        mPlayer.AddClip(new("rest", ClipWrap.Loop, [new BoneTrack("Hip", Rotation: Turns(0f, 0f))]));
+        mPlayer.Play("lean");
+        Step();
+
+        // The rest the last clip gives, written with the other zero.
+        hip.LocalRotation = new Quaternion(-0f, 0f, 0f, 1f);
+        mPlayer.Play("slide");
+        Step();
+        mPlayer.Play("rest");
+        Step();
+
+        Assert.Equal(unchecked((int)0x80000000), BitConverter.SingleToInt32Bits(hip.LocalRotation.X));
     }
 
     private static KeyCurve Turns(float from, float to) =>
