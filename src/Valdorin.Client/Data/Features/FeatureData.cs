@@ -8,6 +8,13 @@ public sealed class FeatureData() : VdData(DataDefine.Feature)
     private EntityMode mMode = EntityMode.NONE;
     private bool mIsCosPlay;
 
+    // In a fight every hit offers each side several occasions, and hardly any feature listens to most of them: the
+    // occasions that some feature's first rule listens to, and the ways some feature charges, tell at once whether
+    // the features need be asked at all. In a big crowd each fighter's features are objects of their own, and asking
+    // them all about every hit cost a miss in the processor's cache for each.
+    private ulong mHeard;
+    private ulong mCharges;
+
     public bool isSingle => mMode == EntityMode.SINGLE;
 
     protected override void OnCreate()
@@ -22,13 +29,12 @@ public sealed class FeatureData() : VdData(DataDefine.Feature)
     public override void Destroy()
     {
         mFeatureDic.Clear();
+        (mHeard, mCharges) = (0, 0);
         base.Destroy();
     }
 
     public override void Loop()
     {
-        if (mFeatureDic.Count == 0)
-            SetLooping(false);
         if (!isSingle)
             return;
 
@@ -51,11 +57,15 @@ public sealed class FeatureData() : VdData(DataDefine.Feature)
 
         var feature = new FeatureList(self, config.effects, isCosPlay);
         mFeatureDic.Add(featureId, feature);
-        SetLooping(true);
+        Listen();
         feature.Trigger(FeaTriggerType.CREATE, null, null, 0);
     }
 
-    public void RemoveFeature(int featureId) => mFeatureDic.Remove(featureId);
+    public void RemoveFeature(int featureId)
+    {
+        if (mFeatureDic.Remove(featureId))
+            Listen();
+    }
 
     /// <summary>Takes back a feature that came with a transformation. One that the entity had anyway stays.</summary>
     public void RemoveCosPlayFeature(int featureId)
@@ -68,6 +78,7 @@ public sealed class FeatureData() : VdData(DataDefine.Feature)
     public void InitList(IEnumerable<int>? featureIds)
     {
         mFeatureDic.Clear();
+        Listen();
         foreach (int featureId in featureIds ?? [])
             AddFeature(featureId);
     }
@@ -81,16 +92,41 @@ public sealed class FeatureData() : VdData(DataDefine.Feature)
 
     public void SetMode(EntityMode mode) => mMode = mode;
 
+    /// <summary>Whether a feature may take that occasion; when not, a trigger of it does nothing.</summary>
+    public bool Hears(FeaTriggerType type) => (mHeard & Bit((int)type)) != 0;
+
     public void Trigger(FeaTriggerType type, FightData? target, IReadOnlyList<FightData>? targetList = null)
     {
+        if (!Hears(type))
+            return;
         for (int i = 0; i < mFeatureDic.Count; i++)
             Running(i)?.Trigger(type, target, targetList, 0);
     }
 
     public void Charge(ChargeType type)
     {
+        if ((mCharges & Bit((int)type)) == 0)
+            return;
         for (int i = 0; i < mFeatureDic.Count; i++)
             Running(i)?.Charge(type);
+    }
+
+    // A kind past the bits, which only content can bring, is heard by everything and hears everything.
+    private static ulong Bit(int kind) => (uint)kind < 64 ? 1UL << kind : ulong.MaxValue;
+
+    // Only a feature that keeps time has anything to do on a frame of its own, and most have none.
+    private void Listen()
+    {
+        (mHeard, mCharges) = (0, 0);
+        bool keepsTime = false;
+        for (int i = 0; i < mFeatureDic.Count; i++)
+        {
+            FeatureList feature = mFeatureDic.GetAt(i).Value;
+            mHeard |= feature.HearsEverything ? ulong.MaxValue : Bit((int)feature.occasion);
+            mCharges |= Bit((int)feature.chargeOccasion);
+            keepsTime |= feature.keepsTime;
+        }
+        SetLooping(keepsTime);
     }
 
     /// <summary>The feature at a place, unless it stands still: the server's entity, or the other side of a transformation.</summary>

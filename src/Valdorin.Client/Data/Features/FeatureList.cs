@@ -19,6 +19,17 @@ public sealed class FeatureList(FightData selfData, FeatureInfoConfig[] rows, bo
     // Few rules are timed, and without one the frame need not read the rules at all, each an object of its own.
     private readonly bool mHasTimedRule = Array.Exists(rows, row => row.triggerOccasion == FeaTriggerType.TIME_UP);
 
+    /// <summary>The occasion of the first rule, the only one that a trigger offers an occasion to.</summary>
+    public FeaTriggerType occasion => mShared.triggerOccasion;
+
+    public ChargeType chargeOccasion => mChargeOccasion;
+
+    /// <summary>A rule that checks the fight state reads it whatever the occasion, so it is asked of every one.</summary>
+    public bool HearsEverything => mShared.isFightCheck == 1;
+
+    /// <summary>It charges by time or has a timed rule: only then does its loop do anything.</summary>
+    public bool keepsTime => mHasTimedRule || mChargeOccasion == ChargeType.TIME_UP;
+
     /// <summary>It came with a transformation, and only runs during one.</summary>
     public bool isCosPlay { get; } = isCosPlay;
 
