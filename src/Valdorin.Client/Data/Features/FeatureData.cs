@@ -15,6 +15,13 @@ public sealed class FeatureData() : VdData(DataDefine.Feature)
     private ulong mHeard;
     private ulong mCharges;
 
+    // A timed rule fires once its interval is over, and its feature has nothing to do on the frames between: the walk
+    // waits until the soonest of them is due. A companion's features commonly hold one, and walking them all on every
+    // frame for it cost a miss for each once a big crowd no longer fitted in the processor's cache. A change of the
+    // list, or of which features run, has the next loop walk them all again.
+    private double mWakeAt = double.NegativeInfinity;
+    private int mChanges;
+
     public bool isSingle => mMode == EntityMode.SINGLE;
 
     protected override void OnCreate()
@@ -39,8 +46,19 @@ public sealed class FeatureData() : VdData(DataDefine.Feature)
             return;
 
         base.Loop();
+        if (Clock.Time + FeatureList.WAKE_MARGIN < mWakeAt)
+            return;
+
+        (int changes, double wakeAt) = (mChanges, double.PositiveInfinity);
         for (int i = 0; i < mFeatureDic.Count; i++)
-            Running(i)?.Loop();
+        {
+            if (Running(i) is { } feature)
+            {
+                feature.Loop();
+                wakeAt = Math.Min(wakeAt, feature.WakeAt);
+            }
+        }
+        mWakeAt = changes == mChanges ? wakeAt : double.NegativeInfinity;
     }
 
     public void AddFeature(int featureId, bool isCosPlay = false)
@@ -88,9 +106,17 @@ public sealed class FeatureData() : VdData(DataDefine.Feature)
     /// <summary>Without those that a transformation has only lent.</summary>
     public int[] GetOwnFeatureList() => [.. mFeatureDic.Keys.Where(featureId => !mFeatureDic[featureId].isCosPlay)];
 
-    public void SetCosPlay(bool isCos) => mIsCosPlay = isCos;
+    public void SetCosPlay(bool isCos)
+    {
+        mIsCosPlay = isCos;
+        Wake();
+    }
 
-    public void SetMode(EntityMode mode) => mMode = mode;
+    public void SetMode(EntityMode mode)
+    {
+        mMode = mode;
+        Wake();
+    }
 
     /// <summary>Whether a feature may take that occasion; when not, a trigger of it does nothing.</summary>
     public bool Hears(FeaTriggerType type) => (mHeard & Bit((int)type)) != 0;
@@ -117,6 +143,7 @@ public sealed class FeatureData() : VdData(DataDefine.Feature)
     // Only a feature that keeps time has anything to do on a frame of its own, and most have none.
     private void Listen()
     {
+        Wake();
         (mHeard, mCharges) = (0, 0);
         bool keepsTime = false;
         for (int i = 0; i < mFeatureDic.Count; i++)
@@ -127,6 +154,12 @@ public sealed class FeatureData() : VdData(DataDefine.Feature)
             keepsTime |= feature.keepsTime;
         }
         SetLooping(keepsTime);
+    }
+
+    private void Wake()
+    {
+        mWakeAt = double.NegativeInfinity;
+        mChanges++;
     }
 
     /// <summary>The feature at a place, unless it stands still: the server's entity, or the other side of a transformation.</summary>

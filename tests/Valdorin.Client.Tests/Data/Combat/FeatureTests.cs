@@ -217,6 +217,23 @@ public sealed class FeatureTests : CombatTest
     }
 
     [Fact]
+    public void A_timed_rule_that_stood_still_during_a_transformation_fires_on_the_first_frame_back()
+    {
+        Give("triggerOccasion: 7, triggerValue: 2000");
+        FeatureData features = mOwner.featureData;
+        StepSeconds(3);
+        Pass(1, mOwner);
+        features.SetCosPlay(true);
+        Pass(3, mOwner);
+        int before = Firings;
+
+        features.SetCosPlay(false);
+        Pass(0, mOwner);
+
+        Assert.Equal((1, 2), (before, Firings));
+    }
+
+    [Fact]
     public void A_feature_without_rules_is_reported_and_dropped()
     {
         SetTable<FeatureListConfig>("feature", "{ 1: [], 3: [{}] }");
