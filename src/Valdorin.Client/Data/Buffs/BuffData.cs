@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Valdorin.Data;
 
 /// <summary>
@@ -16,10 +18,11 @@ public sealed partial class BuffData() : VdData(DataDefine.Buff)
     private readonly OrderedDictionary<int, BuffInfo> mBuffDic = [];
     private readonly List<BuffInfo> mRemoveList = [];
 
-    // Made with the first effect that counts: most fighters, and every bullet, never carry one. Every fighter's state
-    // machine asks for a stun and a freeze on every frame, so the game's own effect types are counted at their index,
-    // one read of a short array; a type beyond them, which only content can bring, is counted by the table.
-    private int[]? mStateCounts;
+    // Every fighter's state machine asks for a stun and a freeze on every frame, so the game's own effect types are
+    // counted at their index, in the list itself: an array of their own cost each fighter one more miss in the
+    // processor's cache for each ask once a big crowd no longer fitted there. A type beyond them, which only content
+    // can bring, is counted by the table, made with the first such effect.
+    private StateCounts mStateCounts;
     private Dictionary<int, int>? mOtherStates;
     private VdListValue? mAysnData;
     private EntityMode mMode = EntityMode.NONE;
@@ -112,9 +115,7 @@ public sealed partial class BuffData() : VdData(DataDefine.Buff)
 
     /// <summary>Whether an effect of that <see cref="BuffEffectType"/> is running.</summary>
     public bool IsHaveEffect(int effectType) =>
-        (uint)effectType < STATE_SLOTS
-            ? mStateCounts is { } counts && counts[effectType] > 0
-            : mOtherStates?.GetValueOrDefault(effectType) > 0;
+        (uint)effectType < STATE_SLOTS ? mStateCounts[effectType] > 0 : mOtherStates?.GetValueOrDefault(effectType) > 0;
 
     public List<BuffInfo> GetEffectList(int effectType) =>
         [.. mBuffDic.Values.Where(buff => buff.HasEffect(effectType))];
@@ -123,7 +124,7 @@ public sealed partial class BuffData() : VdData(DataDefine.Buff)
     {
         if ((uint)effectType < STATE_SLOTS)
         {
-            (mStateCounts ??= new int[STATE_SLOTS])[effectType]++;
+            mStateCounts[effectType]++;
             return;
         }
         mOtherStates ??= [];
@@ -135,7 +136,7 @@ public sealed partial class BuffData() : VdData(DataDefine.Buff)
         if (!IsHaveEffect(effectType))
             return;
         if ((uint)effectType < STATE_SLOTS)
-            mStateCounts![effectType]--;
+            mStateCounts[effectType]--;
         else
             mOtherStates![effectType]--;
     }
@@ -200,5 +201,11 @@ public sealed partial class BuffData() : VdData(DataDefine.Buff)
         return buff.removeState
             || (mHurtState && buff.config.isRemoveBeHit)
             || (vital.Length > 0 && SelfData.propertyData.GetFloatProp(buff.VitalKey, true) <= 0f);
+    }
+
+    [InlineArray(STATE_SLOTS)]
+    private struct StateCounts
+    {
+        private int mFirst;
     }
 }

@@ -15,6 +15,12 @@ public sealed class FeatureInfo(FightData selfData, FeatureInfoConfig config)
     private readonly bool mIsTimed = config.triggerOccasion == FeaTriggerType.TIME_UP;
     private readonly float mTimeGap = config.triggerValue * FeatureList.SECONDS_PER_MILLISECOND;
 
+    /// <summary>
+    /// Until then the interval cannot be over: while the time is at most the last firing plus the interval, so is
+    /// their difference.
+    /// </summary>
+    internal double WakeAt => mIsTimed ? (double)mPreTimeSpan + mTimeGap : double.PositiveInfinity;
+
     /// <summary>True each time the interval of a timed rule is over.</summary>
     public bool TimeTrigger()
     {

@@ -5,6 +5,9 @@ public sealed class FeatureList(FightData selfData, FeatureInfoConfig[] rows, bo
 {
     internal const float SECONDS_PER_MILLISECOND = 0.001f;
 
+    /// <summary>Seconds by which a wait ends early, far more than the rounding of a time plus an interval.</summary>
+    internal const double WAKE_MARGIN = 1e-3;
+
     private readonly FeatureInfo[] mListInfo = Array.ConvertAll(rows, row => new FeatureInfo(selfData, row));
     private readonly FeatureInfoConfig mShared = rows[0];
     private float mCDLastTime = float.NegativeInfinity;
@@ -18,6 +21,35 @@ public sealed class FeatureList(FightData selfData, FeatureInfoConfig[] rows, bo
 
     // Few rules are timed, and without one the frame need not read the rules at all, each an object of its own.
     private readonly bool mHasTimedRule = Array.Exists(rows, row => row.triggerOccasion == FeaTriggerType.TIME_UP);
+
+    /// <summary>The occasion of the first rule, the only one that a trigger offers an occasion to.</summary>
+    public FeaTriggerType occasion => mShared.triggerOccasion;
+
+    public ChargeType chargeOccasion => mChargeOccasion;
+
+    /// <summary>A rule that checks the fight state reads it whatever the occasion, so it is asked of every one.</summary>
+    public bool HearsEverything => mShared.isFightCheck == 1;
+
+    /// <summary>It charges by time or has a timed rule: only then does its loop do anything.</summary>
+    public bool keepsTime => mHasTimedRule || mChargeOccasion == ChargeType.TIME_UP;
+
+    /// <summary>
+    /// Before this time its loop does nothing: no timed rule's interval can be over. A feature that charges by time
+    /// is always due.
+    /// </summary>
+    internal double WakeAt
+    {
+        get
+        {
+            if (mChargeOccasion == ChargeType.TIME_UP)
+                return double.NegativeInfinity;
+
+            double wakeAt = double.PositiveInfinity;
+            for (int i = 0; mHasTimedRule && i < mListInfo.Length; i++)
+                wakeAt = Math.Min(wakeAt, mListInfo[i].WakeAt);
+            return wakeAt;
+        }
+    }
 
     /// <summary>It came with a transformation, and only runs during one.</summary>
     public bool isCosPlay { get; } = isCosPlay;

@@ -37,7 +37,8 @@ public abstract partial class FightEntity
             return;
         }
 
-        if (!mIsNetwork)
+        // The list of the targets' data is only made for a feature that hears of the box.
+        if (!mIsNetwork && hitter.featureData.Hears(FeaTriggerType.CHECK_BOX))
             hitter.featureData.Trigger(FeaTriggerType.CHECK_BOX, null, FightersOf(targets));
 
         (int heal, int rebound, long lastTarget) = (0, 0, targets[^1]);

@@ -187,6 +187,53 @@ public sealed class FeatureTests : CombatTest
     ) => Assert.Equal(chance, FeatureEffect.HitChance(Fighter(props: hitter), Fighter(kind, target)), 4);
 
     [Fact]
+    public void Each_list_of_features_hears_only_its_own_occasions_and_a_timed_one_keeps_time_after_any_change()
+    {
+        SetTable<FeatureListConfig>(
+            "feature",
+            "{ 1: [{ triggerOccasion: 5, executeChance: 10000, trueEffect: 1 }],"
+                + " 2: [{ triggerOccasion: 2, executeChance: 10000, trueEffect: 2 }],"
+                + " 3: [{ triggerOccasion: 7, triggerValue: 2000, executeChance: 10000, trueEffect: 1 }] }"
+        );
+        FeatureData features = mOwner.featureData;
+        void Offer()
+        {
+            features.Trigger(HURT, null);
+            features.Trigger(FeaTriggerType.TARGET_HURT, null);
+        }
+
+        features.InitList([1]);
+        Offer();
+        features.InitList([2]);
+        Offer();
+        features.RemoveFeature(2);
+        Offer();
+        Assert.Equal((1, 1), (Firings, Total(mOwner, "power")));
+
+        StepSeconds(3);
+        features.AddFeature(3);
+        Pass(5, mOwner);
+        Assert.Equal((4, 1), (Firings, Total(mOwner, "power")));
+    }
+
+    [Fact]
+    public void A_timed_rule_that_stood_still_during_a_transformation_fires_on_the_first_frame_back()
+    {
+        Give("triggerOccasion: 7, triggerValue: 2000");
+        FeatureData features = mOwner.featureData;
+        StepSeconds(3);
+        Pass(1, mOwner);
+        features.SetCosPlay(true);
+        Pass(3, mOwner);
+        int before = Firings;
+
+        features.SetCosPlay(false);
+        Pass(0, mOwner);
+
+        Assert.Equal((1, 2), (before, Firings));
+    }
+
+    [Fact]
     public void A_feature_without_rules_is_reported_and_dropped()
     {
         SetTable<FeatureListConfig>("feature", "{ 1: [], 3: [{}] }");
