@@ -146,19 +146,30 @@ public partial class EntityData : VdData
     }
 
     // Each prop is made when it is first asked for, as it always was: a set tells the scripts its props in the order
-    // in which they were made.
+    // in which they were made. A prop tells of its changes through its set, so the answer is kept only once the set is
+    // this entity's child; until then it is read from the prop each time.
     private bool HoldSoul()
     {
-        mSoulProp = coreProp[PropDefine.isSoul];
-        mSoulProp.HeldBy(this);
-        return mIsSoul = mSoulProp.IntTotal == 1;
+        PropBaseData prop = coreProp[PropDefine.isSoul];
+        bool isSoul = prop.IntTotal == 1;
+        if (coreProp.parent != this)
+            return isSoul;
+
+        prop.Hold();
+        (mSoulProp, mIsSoul) = (prop, isSoul);
+        return isSoul;
     }
 
     private bool HoldHide()
     {
-        mHideProp = coreProp[PropDefine.hideState];
-        mHideProp.HeldBy(this);
-        return mIsHide = mHideProp.GetBoolValue();
+        PropBaseData prop = coreProp[PropDefine.hideState];
+        bool isHide = prop.GetBoolValue();
+        if (coreProp.parent != this)
+            return isHide;
+
+        prop.Hold();
+        (mHideProp, mIsHide) = (prop, isHide);
+        return isHide;
     }
 
     /// <summary>A prop set of the entity holds a notice for the scripts until its moment comes.</summary>

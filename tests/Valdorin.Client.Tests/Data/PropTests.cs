@@ -37,6 +37,28 @@ public sealed class PropTests : RegistryTest
         Assert.True(data.IsSoulState());
     }
 
+    [Fact]
+    public void The_soul_and_hiding_answers_follow_their_props_before_the_tree_is_made_and_after_it_is_made_again()
+    {
+        var data = new EntityData(RecordOf(EntityType.Player));
+        data.coreProp.SetProp("isSoul", 1);
+        Assert.Equal((true, false), (data.IsSoulState(), data.IsHideState()));
+        data.coreProp.SetProp("hideState", true);
+        Assert.True(data.IsHideState());
+
+        data.Create();
+        data.coreProp.SetProp("isSoul", 0);
+        Assert.Equal((false, true), (data.IsSoulState(), data.IsHideState()));
+
+        PropBaseData earlierSoul = data.coreProp["isSoul"];
+        data.Destroy();
+        data.Create();
+        earlierSoul.value = 1;
+        Assert.Equal((false, false), (data.IsSoulState(), data.IsHideState()));
+        data.coreProp.SetProp("isSoul", 1);
+        Assert.True(data.IsSoulState());
+    }
+
     [Theory]
     [InlineData("hp", -20.4f, "hp", 80, -20f)]
     [InlineData("hp", -500f, "hp", 0, -100f)]
