@@ -59,6 +59,36 @@ public sealed class PropTests : RegistryTest
         Assert.True(data.IsSoulState());
     }
 
+    [Fact]
+    public void The_hit_points_in_force_follow_their_props_through_hits_a_turn_and_a_second_life()
+    {
+        var data = (FightData)Add(EntityType.Player);
+        data.coreProp.Parse(Props(("hpMax", 500), ("hp", 300)));
+        Assert.Equal(300, data.HpInForce());
+
+        data.coreProp.AddVar("hp", -120f);
+        Assert.Equal(180, data.HpInForce());
+        data.coreProp.SetProp("hp", 900);
+        Assert.Equal(500, data.HpInForce());
+
+        data.changeProp.Parse(Props(("hpMax", 80), ("hp", 60)));
+        data.SwichPropData(isCore: false);
+        Assert.Equal(60, data.HpInForce());
+        data.coreProp.AddVar("hp", -100f);
+        data.changeProp.AddVar("hp", -25f);
+        Assert.Equal(35, data.HpInForce());
+        data.SwichPropData(isCore: true);
+        Assert.Equal(400, data.HpInForce());
+
+        PropBaseData earlierHp = data.coreProp["hp"];
+        data.Destroy();
+        data.Create();
+        earlierHp.value = 7;
+        Assert.Equal(0, data.HpInForce());
+        data.coreProp.Parse(Props(("hpMax", 50), ("hp", 40)));
+        Assert.Equal(40, data.HpInForce());
+    }
+
     [Theory]
     [InlineData("hp", -20.4f, "hp", 80, -20f)]
     [InlineData("hp", -500f, "hp", 0, -100f)]
