@@ -2,7 +2,7 @@ namespace Valdorin.Data;
 
 // Whether the entity is a soul and whether it hides are asked of every entity several times a frame, and of every
 // candidate of an attack; the hit points of the props in force are handed to every fighter's state machine on every
-// frame. Each read went through the set, its slots and the prop, a miss in the processor's cache each once a big crowd
+// frame, and the jump path decides each shown entity's shadow. Each read went through the set, its slots and the prop, a miss in the processor's cache each once a big crowd
 // no longer fitted there. The answers are kept here, beside the entity's other flags, and the props tell of each change
 // through their set. A prop, once made, stays for as long as its set.
 public partial class EntityData
@@ -10,12 +10,18 @@ public partial class EntityData
     private PropBaseData? mSoulProp;
     private PropBaseData? mHideProp;
     private PropBaseData? mHpProp;
+    private PropBaseData? mJumpProp;
     private int mHp;
+    private int mJumpId;
     private bool mIsSoul;
     private bool mIsHide;
     private bool mIsSoulHeld;
     private bool mIsHideHeld;
     private bool mIsHpHeld;
+    private bool mIsJumpHeld;
+
+    /// <summary>The path of jumps being followed; 0 on the ground.</summary>
+    public int JumpId() => mIsJumpHeld ? mJumpId : HoldJump();
 
     /// <summary>A held prop has changed; the first to hear of it.</summary>
     internal void OnHeldPropChanged(PropBaseData prop)
@@ -26,6 +32,8 @@ public partial class EntityData
             mIsHide = prop.GetBoolValue();
         else if (prop == mHpProp)
             mHp = prop.IntTotal;
+        else if (prop == mJumpProp)
+            mJumpId = prop.IntTotal;
     }
 
     // Each prop is made when it is first asked for, as it always was: a set tells the scripts its props in the order
@@ -60,6 +68,15 @@ public partial class EntityData
         return hp;
     }
 
+    private int HoldJump()
+    {
+        PropBaseData prop = coreProp[PropKeys.jumpId];
+        int jumpId = prop.IntTotal;
+        if (Hold(coreProp, prop))
+            (mJumpProp, mJumpId, mIsJumpHeld) = (prop, jumpId, true);
+        return jumpId;
+    }
+
     private bool Hold(PropData props, PropBaseData prop)
     {
         if (props.parent != this)
@@ -71,7 +88,7 @@ public partial class EntityData
 
     private void ForgetHeldProps()
     {
-        (mSoulProp, mHideProp, mHpProp) = (null, null, null);
-        mIsSoulHeld = mIsHideHeld = mIsHpHeld = false;
+        (mSoulProp, mHideProp, mHpProp, mJumpProp) = (null, null, null, null);
+        mIsSoulHeld = mIsHideHeld = mIsHpHeld = mIsJumpHeld = false;
     }
 }

@@ -119,7 +119,7 @@ public abstract partial class BaseEntity
         if (shown)
             mName.UpdatePos(mModel.position + mModelConfig.lifePos + mExtraNamePos);
         mName.SetVisible(shown);
-        mModel.SetShadowVisible(shown && mEntityData.coreProp.GetIntProp(PropKeys.jumpId, true) == 0);
+        mModel.SetShadowVisible(shown && mEntityData.JumpId() == 0);
     }
 
     private void ForgetModel()

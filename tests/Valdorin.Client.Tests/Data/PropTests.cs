@@ -89,6 +89,23 @@ public sealed class PropTests : RegistryTest
         Assert.Equal(40, data.HpInForce());
     }
 
+    [Fact]
+    public void The_jump_path_follows_its_prop_and_is_made_only_when_first_asked_for()
+    {
+        EntityData data = Add(EntityType.Player);
+        Assert.Null(data.coreProp.GetData("jumpId"));
+        Assert.Equal(0, data.JumpId());
+        Assert.NotNull(data.coreProp.GetData("jumpId"));
+
+        data.coreProp.SetProp("jumpId", 12);
+        Assert.Equal(12, data.JumpId());
+        data.coreProp.AddVar("jumpId", 3f);
+        Assert.Equal(15, data.JumpId());
+        data.coreProp.ClearVar("jumpId");
+        data.coreProp.Parse(Props(("jumpId", 0)));
+        Assert.Equal(0, data.JumpId());
+    }
+
     [Theory]
     [InlineData("hp", -20.4f, "hp", 80, -20f)]
     [InlineData("hp", -500f, "hp", 0, -100f)]
