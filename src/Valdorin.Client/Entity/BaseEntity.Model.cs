@@ -97,7 +97,7 @@ public abstract partial class BaseEntity
         // A new object starts hidden, whatever the last one was.
         mIsActive = false;
         var model = (SceneObject)args[0];
-        foreach (IComponent component in mComList)
+        foreach (VdComponent component in mComList)
             component.UpdateComponent(model);
 
         (model.Get<DataBehaviour>() ?? model.Add<DataBehaviour>()).id = id;
