@@ -2,9 +2,10 @@ namespace Valdorin.Data;
 
 // Whether the entity is a soul and whether it hides are asked of every entity several times a frame, and of every
 // candidate of an attack; the hit points of the props in force are handed to every fighter's state machine on every
-// frame, and the jump path decides each shown entity's shadow. Each read went through the set, its slots and the prop, a miss in the processor's cache each once a big crowd
-// no longer fitted there. The answers are kept here, beside the entity's other flags, and the props tell of each change
-// through their set. A prop, once made, stays for as long as its set.
+// frame, and the jump path decides each shown entity's shadow. Each read went through the set, its slots and the prop,
+// a miss in the processor's cache each once a big crowd no longer fitted there. The answers are kept here, beside the
+// entity's other flags, and the props tell of each change through their set. A prop, once made, stays for as long as
+// its set.
 public partial class EntityData
 {
     private PropBaseData? mSoulProp;

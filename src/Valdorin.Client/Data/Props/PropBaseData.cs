@@ -37,9 +37,9 @@ public sealed class PropBaseData : VdData
     private long mLongValue;
     private bool mBoolValue;
 
-    // The entity above the set keeps this prop's answer beside its other flags, and is told of each change before anyone
-    // else. Only two props of an entity are held so: a flag, which fits in room the object pads anyway, keeps every other
-    // prop of every crowd a word smaller than a reference to the entity would.
+    // The entity above the set keeps this prop's answer beside its other flags, and is told of each change before
+    // anyone else. Only a few props of an entity are held so: a flag, which fits in room the object pads anyway, keeps
+    // every other prop of every crowd a word smaller than a reference to the entity would.
     private bool mIsHeld;
 
     public PropBaseData(string name)
