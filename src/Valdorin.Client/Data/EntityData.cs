@@ -31,19 +31,10 @@ public partial class EntityData : VdData
     // have one, and a bullet's tree is made and dropped nearly every frame in a big fight.
     private Dictionary<int, string>? mMotionDic;
 
-    // Asked of every entity several times a frame, and of every candidate of an attack, where a look-up by name each
-    // time was a good part of the registry's loop. A prop, once made, stays for as long as its set. The answers are
-    // kept here, beside the entity's other flags, and the props tell of each change: reading the props themselves cost
-    // a miss in the processor's cache each once a big crowd no longer fitted there.
-    private PropBaseData? mSoulProp;
-    private bool mIsSoul;
-    private bool mIsHide;
-
     // Whether a prop set may hold a notice for the scripts. Until one does, the loop leaves the sets alone: in a big
     // crowd, reading each fighter's sets on every frame cost a miss each once the crowd outgrew the processor's cache.
     // On at first, since a set may be filled before it is adopted.
     private protected bool isPropNoticeDue = true;
-    private PropBaseData? mHideProp;
     private Dictionary<int, string>? mMotionPathDic;
 
     public EntityData(BaseCoreData core)
@@ -55,7 +46,15 @@ public partial class EntityData : VdData
     }
 
     /// <summary>The props in force: the entity's own, or those of the monster it has turned into.</summary>
-    public PropData propertyData { get; protected set; }
+    public PropData propertyData
+    {
+        get;
+        protected set
+        {
+            field = value;
+            mIsHpHeld = false;
+        }
+    }
 
     public PropBaseData storyData => coreProp[PropDefine.isStory];
 
@@ -102,9 +101,12 @@ public partial class EntityData : VdData
 
     public PosData GetPosData() => coreData.posData;
 
-    public bool IsSoulState() => mSoulProp is null ? HoldSoul() : mIsSoul;
+    public bool IsSoulState() => mIsSoulHeld ? mIsSoul : HoldSoul();
 
-    public bool IsHideState() => mHideProp is null ? HoldHide() : mIsHide;
+    public bool IsHideState() => mIsHideHeld ? mIsHide : HoldHide();
+
+    /// <summary>The hit points, with their variation, of the props in force.</summary>
+    public int HpInForce() => mIsHpHeld ? mHp : HoldHp();
 
     public bool IsVisibleFlag() => coreProp.GetBoolProp(PropDefine.visibleFlag);
 
@@ -137,30 +139,6 @@ public partial class EntityData : VdData
         isPropNoticeDue = HasPropNoticeWaiting();
     }
 
-    internal void OnHeldPropChanged(PropBaseData prop)
-    {
-        if (prop == mSoulProp)
-            mIsSoul = prop.IntTotal == 1;
-        else if (prop == mHideProp)
-            mIsHide = prop.GetBoolValue();
-    }
-
-    // Each prop is made when it is first asked for, as it always was: a set tells the scripts its props in the order
-    // in which they were made.
-    private bool HoldSoul()
-    {
-        mSoulProp = coreProp[PropDefine.isSoul];
-        mSoulProp.HeldBy(this);
-        return mIsSoul = mSoulProp.IntTotal == 1;
-    }
-
-    private bool HoldHide()
-    {
-        mHideProp = coreProp[PropDefine.hideState];
-        mHideProp.HeldBy(this);
-        return mIsHide = mHideProp.GetBoolValue();
-    }
-
     /// <summary>A prop set of the entity holds a notice for the scripts until its moment comes.</summary>
     internal void TellPropNoticeDue() => isPropNoticeDue = true;
 
@@ -173,7 +151,7 @@ public partial class EntityData : VdData
 
     public override void Destroy()
     {
-        (mSoulProp, mHideProp) = (null, null);
+        ForgetHeldProps();
         base.Destroy();
     }
 

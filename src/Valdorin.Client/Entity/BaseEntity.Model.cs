@@ -97,7 +97,7 @@ public abstract partial class BaseEntity
         // A new object starts hidden, whatever the last one was.
         mIsActive = false;
         var model = (SceneObject)args[0];
-        foreach (IComponent component in mComList)
+        foreach (VdComponent component in mComList)
             component.UpdateComponent(model);
 
         (model.Get<DataBehaviour>() ?? model.Add<DataBehaviour>()).id = id;
@@ -119,7 +119,7 @@ public abstract partial class BaseEntity
         if (shown)
             mName.UpdatePos(mModel.position + mModelConfig.lifePos + mExtraNamePos);
         mName.SetVisible(shown);
-        mModel.SetShadowVisible(shown && mEntityData.coreProp.GetIntProp(PropKeys.jumpId, true) == 0);
+        mModel.SetShadowVisible(shown && mEntityData.JumpId() == 0);
     }
 
     private void ForgetModel()

@@ -25,7 +25,9 @@ public abstract partial class BaseEntity : VdObject
 
     protected EntityConfig? mConfigData;
 
-    private readonly List<IComponent> mComList = [];
+    // Held as the class they all are, not as the interface: each component is told and looped on every frame, and a
+    // call through the interface looked its method up anew each time, where the class's own table needs no look-up.
+    private readonly List<VdComponent> mComList = [];
 
     // Made once for all of the object's pooled lives: a bullet a frame would otherwise make and drop them all.
     private readonly OnDataNotify mOnInHideChange,
@@ -146,7 +148,7 @@ public abstract partial class BaseEntity : VdObject
     {
         base.Uninit();
         ReleaseBindings();
-        foreach (IComponent component in mComList)
+        foreach (VdComponent component in mComList)
             component.Destroy();
 
         entityData = null;
@@ -162,7 +164,7 @@ public abstract partial class BaseEntity : VdObject
             return;
 
         inView = data.isInView || data.IsSingleMode() || data.IsHideState() || data.IsSoulState();
-        foreach (IComponent component in mComList)
+        foreach (VdComponent component in mComList)
         {
             component.inView = inView;
             component.inHide = data.isInHide;
@@ -212,7 +214,7 @@ public abstract partial class BaseEntity : VdObject
     }
 
     protected T AddComponent<T>(T com)
-        where T : IComponent
+        where T : VdComponent
     {
         mComList.Add(com);
         return com;
@@ -220,7 +222,7 @@ public abstract partial class BaseEntity : VdObject
 
     protected void CreateComponents()
     {
-        foreach (IComponent component in mComList)
+        foreach (VdComponent component in mComList)
         {
             component.SetID(id);
             component.Create();

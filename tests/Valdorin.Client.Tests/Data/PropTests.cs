@@ -37,6 +37,75 @@ public sealed class PropTests : RegistryTest
         Assert.True(data.IsSoulState());
     }
 
+    [Fact]
+    public void The_soul_and_hiding_answers_follow_their_props_before_the_tree_is_made_and_after_it_is_made_again()
+    {
+        var data = new EntityData(RecordOf(EntityType.Player));
+        data.coreProp.SetProp("isSoul", 1);
+        Assert.Equal((true, false), (data.IsSoulState(), data.IsHideState()));
+        data.coreProp.SetProp("hideState", true);
+        Assert.True(data.IsHideState());
+
+        data.Create();
+        data.coreProp.SetProp("isSoul", 0);
+        Assert.Equal((false, true), (data.IsSoulState(), data.IsHideState()));
+
+        PropBaseData earlierSoul = data.coreProp["isSoul"];
+        data.Destroy();
+        data.Create();
+        earlierSoul.value = 1;
+        Assert.Equal((false, false), (data.IsSoulState(), data.IsHideState()));
+        data.coreProp.SetProp("isSoul", 1);
+        Assert.True(data.IsSoulState());
+    }
+
+    [Fact]
+    public void The_hit_points_in_force_follow_their_props_through_hits_a_turn_and_a_second_life()
+    {
+        var data = (FightData)Add(EntityType.Player);
+        data.coreProp.Parse(Props(("hpMax", 500), ("hp", 300)));
+        Assert.Equal(300, data.HpInForce());
+
+        data.coreProp.AddVar("hp", -120f);
+        Assert.Equal(180, data.HpInForce());
+        data.coreProp.SetProp("hp", 900);
+        Assert.Equal(500, data.HpInForce());
+
+        data.changeProp.Parse(Props(("hpMax", 80), ("hp", 60)));
+        data.SwichPropData(isCore: false);
+        Assert.Equal(60, data.HpInForce());
+        data.coreProp.AddVar("hp", -100f);
+        data.changeProp.AddVar("hp", -25f);
+        Assert.Equal(35, data.HpInForce());
+        data.SwichPropData(isCore: true);
+        Assert.Equal(400, data.HpInForce());
+
+        PropBaseData earlierHp = data.coreProp["hp"];
+        data.Destroy();
+        data.Create();
+        earlierHp.value = 7;
+        Assert.Equal(0, data.HpInForce());
+        data.coreProp.Parse(Props(("hpMax", 50), ("hp", 40)));
+        Assert.Equal(40, data.HpInForce());
+    }
+
+    [Fact]
+    public void The_jump_path_follows_its_prop_and_is_made_only_when_first_asked_for()
+    {
+        EntityData data = Add(EntityType.Player);
+        Assert.Null(data.coreProp.GetData("jumpId"));
+        Assert.Equal(0, data.JumpId());
+        Assert.NotNull(data.coreProp.GetData("jumpId"));
+
+        data.coreProp.SetProp("jumpId", 12);
+        Assert.Equal(12, data.JumpId());
+        data.coreProp.AddVar("jumpId", 3f);
+        Assert.Equal(15, data.JumpId());
+        data.coreProp.ClearVar("jumpId");
+        data.coreProp.Parse(Props(("jumpId", 0)));
+        Assert.Equal(0, data.JumpId());
+    }
+
     [Theory]
     [InlineData("hp", -20.4f, "hp", 80, -20f)]
     [InlineData("hp", -500f, "hp", 0, -100f)]

@@ -29,9 +29,6 @@ public sealed class PropBaseData : VdData
     /// <summary>The prop that this one is the maximum of.</summary>
     public string? minRelativeKey;
 
-    // The entity that keeps this prop's answer beside its other flags, and is told of each change before anyone else.
-    private EntityData? mHolder;
-
     private VdKeyValue? aysnData;
     private object? mValue;
     private string mStringValue = "";
@@ -39,6 +36,11 @@ public sealed class PropBaseData : VdData
     private int mIntValue;
     private long mLongValue;
     private bool mBoolValue;
+
+    // The entity above the set keeps this prop's answer beside its other flags, and is told of each change before
+    // anyone else. Only a few props of an entity are held so: a flag, which fits in room the object pads anyway, keeps
+    // every other prop of every crowd a word smaller than a reference to the entity would.
+    private bool mIsHeld;
 
     public PropBaseData(string name)
         : base(name, isUp: true)
@@ -149,12 +151,13 @@ public sealed class PropBaseData : VdData
         return entry;
     }
 
-    /// <summary>Has the entity told of every change from now on; a prop has one such entity at most.</summary>
-    internal void HeldBy(EntityData holder) => mHolder = holder;
+    /// <summary>Has the entity whose set this is told of every change from now on.</summary>
+    internal void Hold() => mIsHeld = true;
 
     private void Changed()
     {
-        mHolder?.OnHeldPropChanged(this);
+        if (mIsHeld)
+            (parent?.parent as EntityData)?.OnHeldPropChanged(this);
         isNeedAysn = true;
         DirtyData();
     }

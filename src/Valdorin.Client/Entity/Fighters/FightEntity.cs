@@ -112,7 +112,7 @@ public abstract partial class FightEntity : BaseEntity
             mFightData.featureData.AddFeature(feature);
     }
 
-    protected static int HpOf(EntityData data) => data.propertyData.GetIntProp(PropKeys.hp, true);
+    protected static int HpOf(EntityData data) => data.HpInForce();
 
     protected static SkillConfig? FindSkill(int skillId) =>
         ConfigHelper.GetConfig<SkillConfig>(ResourceDefine.SkillCfg, skillId);

@@ -87,7 +87,7 @@ public sealed class PetEntity : FightEntity
 
     private void FollowMaster(FightData master)
     {
-        if (mPetData.IsFightState() || master.IsSoulState() || master.coreProp.GetIntProp(PropKeys.jumpId, true) > 0)
+        if (mPetData.IsFightState() || master.IsSoulState() || master.JumpId() > 0)
             return;
 
         float distance = Vector3.Distance(position, master.coreData.position);

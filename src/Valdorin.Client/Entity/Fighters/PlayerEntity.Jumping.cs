@@ -12,7 +12,7 @@ public partial class PlayerEntity
     private JumpTween? mJumpCurveTween;
     private PositionTween? mJumpStraightTween;
 
-    protected int JumpId => Props.GetIntProp(PropKeys.jumpId, true);
+    protected int JumpId => mPlayerData.JumpId();
 
     public void JumpCurve(Vector3 from, Vector3 to, float time, JumpTweenType t, float dropGrav)
     {

@@ -3,7 +3,7 @@ namespace Valdorin.Entity;
 /// <summary>A player's character: it wears parts, rides, jumps along paths and gestures, all as its props say.</summary>
 public partial class PlayerEntity : FightEntity
 {
-    protected readonly IPlayerModel mPlayerModel = new PlayerModel();
+    protected readonly PlayerModel mPlayerModel = new();
 
     private readonly AvatarLook mLook;
 

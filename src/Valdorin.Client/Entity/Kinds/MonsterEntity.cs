@@ -16,7 +16,7 @@ public sealed class MonsterEntity : FightEntity
 
     private bool IsBoss => mConfigData is MonsterConfig { monsterType: MonsterType.BOSS };
 
-    private int Hp => mEntityData.propertyData.GetIntProp(PropKeys.hp, true);
+    private int Hp => mEntityData.HpInForce();
 
     private int HpMax => mEntityData.propertyData.GetIntProp(PropKeys.hpMax, true);
 
