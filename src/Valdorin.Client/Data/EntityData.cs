@@ -143,7 +143,12 @@ public partial class EntityData : VdData
             mIsSoul = prop.IntTotal == 1;
         else if (prop == mHideProp)
             mIsHide = prop.GetBoolValue();
+        else
+            OnOtherHeldPropChanged(prop);
     }
+
+    /// <summary>One of the props that a kind of entity keeps the answer of, besides the soul and the hide, has changed.</summary>
+    private protected virtual void OnOtherHeldPropChanged(PropBaseData prop) { }
 
     // Each prop is made when it is first asked for, as it always was: a set tells the scripts its props in the order
     // in which they were made.
