@@ -35,7 +35,12 @@ public partial class EntityData
             mHp = prop.IntTotal;
         else if (prop == mJumpProp)
             mJumpId = prop.IntTotal;
+        else
+            OnOtherHeldPropChanged(prop);
     }
+
+    /// <summary>One of the props that a kind of entity keeps the answer of, besides those above, has changed.</summary>
+    private protected virtual void OnOtherHeldPropChanged(PropBaseData prop) { }
 
     // Each prop is made when it is first asked for, as it always was: a set tells the scripts its props in the order
     // in which they were made. The answer is kept only once the set is this entity's child, since the prop tells of
@@ -78,7 +83,7 @@ public partial class EntityData
         return jumpId;
     }
 
-    private bool Hold(PropData props, PropBaseData prop)
+    private protected bool Hold(PropData props, PropBaseData prop)
     {
         if (props.parent != this)
             return false;

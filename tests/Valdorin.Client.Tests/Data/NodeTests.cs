@@ -327,6 +327,36 @@ public sealed class NodeTests : RegistryTest
         Assert.Equal(shown, cures);
     }
 
+    /// <summary>
+    /// The amount is read at every loop once it was first asked for, so a change between loops, by the server's props,
+    /// by a variation or by clearing one, counts from the very next loop.
+    /// </summary>
+    [Fact]
+    public void Regeneration_follows_every_change_of_the_reversion_after_it_was_first_asked()
+    {
+        HeroData hero = AddHero();
+        hero.SetMode(EntityMode.SINGLE);
+        hero.coreProp.Parse(Props(("hpMax", 1000), ("hp", 500), ("reversion", 0), ("visibleFlag", true)));
+        WindowHelper.InitSceen();
+        int longer = (int)(1.5f * EntityUtil.GetReversionDuration() / FRAME);
+        int Hp() => hero.coreProp.GetIntProp("hp", true);
+
+        Loop(longer);
+        Assert.Equal(500, Hp());
+
+        hero.coreProp.Parse(Props(("reversion", 5)));
+        Loop();
+        Assert.Equal(505, Hp());
+
+        hero.coreProp.AddVar("reversion", -5f);
+        Loop(longer);
+        Assert.Equal(505, Hp());
+
+        hero.coreProp.ClearVar("reversion");
+        Loop();
+        Assert.Equal(510, Hp());
+    }
+
     private void Hear(VdData node) => mHeard.Add(node.name);
 
     private sealed class Resting(string name, List<string> heard) : VdData(name, isAtOnce: false)

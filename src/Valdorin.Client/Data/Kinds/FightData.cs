@@ -28,8 +28,10 @@ public class FightData(BaseCoreData core) : EntityData(core)
     private float mReversionTime;
 
     // Asked on every loop of every fighter, most of whom have none: looking it up by name each time cost a miss in
-    // each fighter's table of props once a crowd no longer fitted in the processor's cache.
+    // each fighter's table of props once a crowd no longer fitted in the processor's cache, and so did reading the
+    // prop itself, which lies apart from the fighter. The prop tells its amount here at each change.
     private PropBaseData? mReversionProp;
+    private int mReversion;
 
     public SpecialSkillData? specialSkillData { get; private set; }
 
@@ -152,12 +154,28 @@ public class FightData(BaseCoreData core) : EntityData(core)
         if (
             isDead
             || Clock.Time - mReversionTime < RECOVER_INTERVAL
-            || (mReversionProp ??= coreProp[PropDefine.reversion]).IntTotal is not (> 0 and var amount)
+            || (mReversionProp is null ? HoldReversion() : mReversion) is not (> 0 and var amount)
         )
             return 0f;
 
         mReversionTime = Clock.Time;
         return propertyData.AddVar(PropDefine.hp, amount);
+    }
+
+    // Made when first asked, as it always was: a set tells the scripts its props in the order in which they were made.
+    private int HoldReversion()
+    {
+        PropBaseData prop = coreProp[PropDefine.reversion];
+        int amount = prop.IntTotal;
+        if (Hold(coreProp, prop))
+            (mReversionProp, mReversion) = (prop, amount);
+        return amount;
+    }
+
+    private protected override void OnOtherHeldPropChanged(PropBaseData prop)
+    {
+        if (prop == mReversionProp)
+            mReversion = prop.IntTotal;
     }
 
     /// <summary>What every character starts with, whether a player, a pet or a deputy.</summary>

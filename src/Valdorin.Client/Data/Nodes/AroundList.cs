@@ -20,18 +20,22 @@ public sealed class AroundList : IReadOnlyList<long>
     internal ReadOnlySpan<Neighbour> Items => mItems.AsSpan(0, mCount);
 
     /// <summary>
-    /// The tree of the entity at an index. A place still registered under the same id belongs to the tree that id
-    /// names, so the tree is read from the place; any other is asked of the registry.
+    /// The tree of the entity at an index: read from its place while that place is still its own, and otherwise asked
+    /// of the registry.
     /// </summary>
-    internal EntityData? TreeAt(int index)
+    internal EntityData? TreeAt(int index) =>
+        OwnPlaceAt(index) is { parent.parent: EntityData tree } && tree.id == mItems[index].Id
+            ? tree
+            : SceneHelper.GetEntityData(mItems[index].Id);
+
+    /// <summary>
+    /// Where the entity at an index stands, while that place is still registered under the same id, and so still
+    /// belongs to the entity that id names; null once it has left, or the place has been taken by another.
+    /// </summary>
+    internal PosData? OwnPlaceAt(int index)
     {
         ref readonly Neighbour near = ref mItems[index];
-        return
-            near.Place is { GridEntry.IsRegistered: true, parent.parent: EntityData tree } place
-            && place.id == near.Id
-            && tree.id == near.Id
-            ? tree
-            : SceneHelper.GetEntityData(near.Id);
+        return near.Place is { GridEntry.IsRegistered: true } place && place.id == near.Id ? place : null;
     }
 
     /// <summary>The index of the one that came to the grid in an order, or a negative number when none in it did.</summary>

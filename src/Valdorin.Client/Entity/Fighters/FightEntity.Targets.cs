@@ -142,10 +142,8 @@ public abstract partial class FightEntity
         // A place that is still registered under the same id belongs to the entity that id names, so a box that
         // misses the place misses that entity. In a crowd that spares the lookup for nearly everyone around, and
         // most stand so far from the box that where they stand is enough to tell, without reading their boxes.
-        ref readonly Neighbour near = ref around.Items[index];
         if (
-            near.Place is { GridEntry.IsRegistered: true } place
-            && place.id == near.Id
+            around.OwnPlaceAt(index) is { } place
             && (
                 place.IsClearOf(box.Center, box.Extents)
                 || place.parent is BaseCoreData core && !attackBox.IsCollide(core.behitBox.GetBound())
