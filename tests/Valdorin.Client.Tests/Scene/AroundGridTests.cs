@@ -94,18 +94,24 @@ public sealed class AroundGridTests
         Assert.Equal([1L], centre.Around.Items.ToArray().Select(near => near.Place.id));
     }
 
-    // A few finds are placed by counting and many by sorting; either way the list rises by order of coming, and one
-    // who left and came back comes after everyone else, wherever its square put it.
+    // Finds whose orders of coming lie close are placed by their bits; when many came and went between them, a few
+    // are placed by counting and many by sorting. Either way the list rises by order of coming, and one who left and
+    // came back comes after everyone else, wherever its square put it.
     [Theory]
-    [InlineData(30)]
-    [InlineData(400)]
-    public void A_search_lists_those_within_the_radius_by_their_order_of_coming(int count)
+    [InlineData(30, 0)]
+    [InlineData(400, 0)]
+    [InlineData(30, 100_000)]
+    [InlineData(400, 100_000)]
+    public void A_search_lists_those_within_the_radius_by_their_order_of_coming(int count, int cameAndWent)
     {
         var grid = new AroundGrid();
         var random = new Random(count);
         List<PosData> all = [.. Enumerable.Range(1, count).Select(id => Place(grid, id, random.Next(-12, 12)))];
         foreach (PosData pos in all)
             pos.SetPos(pos.GetPos() with { Z = random.Next(-12, 12) });
+        PosData far = Place(grid, count + 1, 1000f);
+        for (int i = 0; i < cameAndWent; i++)
+            grid.Add(far);
         foreach (PosData back in all.Where(_ => random.Next(5) == 0).ToList())
         {
             AroundGrid.Remove(back);

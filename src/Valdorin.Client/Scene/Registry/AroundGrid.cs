@@ -15,9 +15,13 @@ internal sealed class AroundGrid
     // The entities of a square that one comparison weighs.
     private static readonly int RUN = Vector256<float>.Count;
 
-    // Up to how many finds counting each one's place beats sorting them: in a fight's crowd a search finds sixty to a
-    // hundred, and counting them still costs a tenth less than a sort.
+    // Up to how many finds counting each one's place beats sorting them, when their orders of coming lie too far apart
+    // to be placed by their bits.
     private const int FEW_FOUND = 128;
+
+    // How many words of bits, at most, finds may cost each when they are placed by the bits of their orders of coming.
+    // Those a search finds in a fight came within a few thousand orders of one another: under half a word a find.
+    private const int BITS_PER_FIND = 2;
 
     // A find's index rides in the low bits of its sort key, so that sorting moves one plain number a find.
     private const int INDEX_BITS = 20;
@@ -39,6 +43,11 @@ internal sealed class AroundGrid
 
     // Each find's place among a few.
     private readonly long[] mRanks = new long[FEW_FOUND];
+
+    // The orders of coming that a search found, a bit each counted from the earliest, and how many of them lie in the
+    // words before each word; as many words as the finds may cost, so that they grow only with the finds.
+    private ulong[] mOrderBits = new ulong[64 * BITS_PER_FIND];
+    private int[] mBitsBefore = new int[64 * BITS_PER_FIND];
 
     // The orders of coming of the latest that left, by how many had left before each. An around list is at most a
     // fifth of a second old, in which far fewer leave even a big fight.
@@ -176,10 +185,13 @@ internal sealed class AroundGrid
         // By the order they came in, which no two share.
         Span<long> keys = mFoundKeys.AsSpan(0, mFoundCount);
         Span<Neighbour> around = centre.GrowAround(this, mGoneCount, mFoundCount);
-        if (keys.Length <= FEW_FOUND)
-            PlaceByRank(keys, around);
-        else
-            PlaceBySort(keys, around);
+        if (!PlaceByBits(keys, around))
+        {
+            if (keys.Length <= FEW_FOUND)
+                PlaceByRank(keys, around);
+            else
+                PlaceBySort(keys, around);
+        }
         (mFoundCount, mSiftedCount) = (0, 0);
     }
 
@@ -199,6 +211,47 @@ internal sealed class AroundGrid
         }
         for (int found = 0; found < keys.Length; found++)
             around[(int)ranks[found]] = Found(found);
+    }
+
+    // Those standing together mostly came to the scene close together, so their orders of coming fit in a short row of
+    // bits. A find's place is then the number of bits set before its own: a few steps a find and a word, where counting
+    // costs a step for every pair and sorting a guess the processor misses for every other comparison. False, placing
+    // none, when the row would be longer than the finds may cost.
+    private bool PlaceByBits(ReadOnlySpan<long> keys, Span<Neighbour> around)
+    {
+        if (keys.IsEmpty)
+            return true;
+
+        long first = long.MaxValue;
+        long last = long.MinValue;
+        foreach (long key in keys)
+            (first, last) = (Math.Min(first, key), Math.Max(last, key));
+        (first, last) = (first >> INDEX_BITS, last >> INDEX_BITS);
+        long words = ((last - first) >> 6) + 1;
+        if (words > BITS_PER_FIND * keys.Length)
+            return false;
+
+        Span<ulong> bits = mOrderBits.AsSpan(0, (int)words);
+        Span<int> before = mBitsBefore.AsSpan(0, (int)words);
+        bits.Clear();
+        foreach (long key in keys)
+        {
+            long bit = (key >> INDEX_BITS) - first;
+            bits[(int)(bit >> 6)] |= 1UL << (int)bit;
+        }
+        int count = 0;
+        for (int word = 0; word < bits.Length; word++)
+        {
+            before[word] = count;
+            count += BitOperations.PopCount(bits[word]);
+        }
+        for (int found = 0; found < keys.Length; found++)
+        {
+            long bit = (keys[found] >> INDEX_BITS) - first;
+            int word = (int)(bit >> 6);
+            around[before[word] + BitOperations.PopCount(bits[word] & ((1UL << (int)bit) - 1))] = Found(found);
+        }
+        return true;
     }
 
     private void PlaceBySort(Span<long> keys, Span<Neighbour> around)
@@ -312,6 +365,7 @@ internal sealed class AroundGrid
         int size = (int)Math.Min(BitOperations.RoundUpToPowerOf2((uint)needed), INDEX_MASK + 1);
         Array.Resize(ref mFoundKeys, size);
         Array.Resize(ref mFoundAt, size);
+        (mOrderBits, mBitsBefore) = (new ulong[size * BITS_PER_FIND], new int[size * BITS_PER_FIND]);
     }
 
     // A search reads every place in the squares around it, and the id of each it finds, so both lie side by side rather
