@@ -11,6 +11,10 @@ public sealed partial class EntityMgr
     // When each waiting bullet of the client's own is past its time, by id.
     private readonly Dictionary<long, float> mBulletDeadlines = [];
 
+    // No later than the soonest of them: until it passes, none can be late, and the queue is not walked. In a big fight
+    // the queue holds some forty, and walking it each frame looked each one up for nothing most of the time.
+    private float mEarliestDeadline = float.PositiveInfinity;
+
     private void NoteBulletDeadline(long id)
     {
         if (
@@ -18,16 +22,20 @@ public sealed partial class EntityMgr
             && !data.IsServerObj()
             && ConfigHelper.GetConfig<BulletConfig>(ResourceDefine.BulletCfg, record.configID) is { } bullet
         )
-            mBulletDeadlines[id] = Clock.Time + bullet.duration;
+        {
+            float deadline = Clock.Time + bullet.duration;
+            mBulletDeadlines[id] = deadline;
+            mEarliestDeadline = MathF.Min(mEarliestDeadline, deadline);
+        }
     }
 
     /// <summary>Takes the bullets that are past their time out of the queue, data and all.</summary>
     private void GiveUpLateBullets()
     {
-        if (mBulletDeadlines.Count == 0)
+        float now = Clock.Time;
+        if (mBulletDeadlines.Count == 0 || now <= mEarliestDeadline)
             return;
 
-        float now = Clock.Time;
         int kept = 0;
         for (int i = 0; i < mJustRegs.Count; i++)
         {
@@ -41,5 +49,10 @@ public sealed partial class EntityMgr
             mJustRegs[kept++] = id;
         }
         mJustRegs.RemoveRange(kept, mJustRegs.Count - kept);
+
+        // Those that left by other ways meanwhile only make this sooner than it need be.
+        mEarliestDeadline = float.PositiveInfinity;
+        foreach (float deadline in mBulletDeadlines.Values)
+            mEarliestDeadline = MathF.Min(mEarliestDeadline, deadline);
     }
 }

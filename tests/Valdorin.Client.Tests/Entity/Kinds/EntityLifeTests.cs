@@ -112,15 +112,18 @@ public sealed class EntityLifeTests() : ArenaTest(isSample: true)
         Assert.Single(Logged(LogKind.Error));
     }
 
-    // Bullet 60001 flies for 0.75 s: in that time the queue makes some 23 of a burst of forty.
+    // Bullet 60001 flies for 0.75 s: in that time the queue makes some 23 of a burst of forty. One that flies for
+    // 1.25 s at the head of the burst must not put off giving up those behind it.
     [Theory]
-    [InlineData(EntityType.Bullet, false, false)]
-    [InlineData(EntityType.HeroBullet, false, true)]
-    [InlineData(EntityType.Bullet, true, true)]
+    [InlineData(EntityType.Bullet, false, false, 60001)]
+    [InlineData(EntityType.Bullet, false, false, 60002)]
+    [InlineData(EntityType.HeroBullet, false, true, 60001)]
+    [InlineData(EntityType.Bullet, true, true, 60001)]
     public void Only_our_own_bullets_that_waited_longer_than_they_fly_are_given_up(
         int kind,
         bool isServers,
-        bool isEachMade
+        bool isEachMade,
+        int firstBullet
     )
     {
         long[] ids =
@@ -132,6 +135,8 @@ public sealed class EntityLifeTests() : ArenaTest(isSample: true)
                     BaseCoreData record = RecordOf(kind);
                     if (isServers)
                         record.id = 900_000 + i;
+                    if (i == 1)
+                        record.configID = firstBullet;
                     return Hub.CreateEntity(record);
                 }),
         ];
