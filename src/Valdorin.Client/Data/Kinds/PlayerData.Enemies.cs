@@ -6,11 +6,11 @@ public partial class PlayerData
 
     public override bool IsEnemy(EntityData? target)
     {
-        if (target is null || !CouldFight(target) || target.id == id || SharesWith(target, PropKeys.teamId))
+        if (target is null || !CouldFight(target) || target.id == id || SharesWith(target, TEAM))
             return false;
 
         bool bothSpecial = PkModeOf(this) == PkMode.Special && PkModeOf(target) == PkMode.Special;
-        bool sameGang = SharesWith(target, PropKeys.gangId);
+        bool sameGang = SharesWith(target, GANG);
         return target.coreData.etype switch
         {
             EntityType.Npc => false,
@@ -22,7 +22,7 @@ public partial class PlayerData
         };
     }
 
-    private static PkMode PkModeOf(EntityData entity) => (PkMode)entity.IntProp(PropKeys.pkMode);
+    private static PkMode PkModeOf(EntityData entity) => (PkMode)entity.EnemyProp(PK_MODE);
 
     private bool MayFight(EntityData player)
     {
