@@ -5,10 +5,10 @@ namespace Valdorin.Data;
 // Whether the entity is a soul and whether it hides are asked of every entity several times a frame, and of every
 // candidate of an attack; the hit points of the props in force are handed to every fighter's state machine on every
 // frame, and the jump path decides each shown entity's shadow. The enemy test asks the camp, team, gang, fighting
-// mode, safe area, phase and story of the attacker and of every candidate of an attack box. Each read went through
-// the set, its slots and the prop, a miss in the processor's cache each once a big crowd no longer fitted there. The
-// answers are kept here, beside the entity's other flags, and the props tell of each change through their set. A
-// prop, once made, stays for as long as its set.
+// mode, safe area, phase, story and level of the attacker and of every candidate of an attack box. Each read went
+// through the set, its slots and the prop, a miss in the processor's cache each once a big crowd no longer fitted
+// there. The answers are kept here, beside the entity's other flags, and the props tell of each change through their
+// set. A prop, once made, stays for as long as its set.
 public partial class EntityData
 {
     // The enemy test's props, by their place among the answers kept; a bit of the mask for each answer kept.
@@ -19,7 +19,8 @@ public partial class EntityData
     private protected const int SAFE_AREA = 4;
     private protected const int PHASE = 5;
     private protected const int STORY = 6;
-    private const int ENEMY_PROPS = 7;
+    private protected const int LEVEL = 7;
+    private const int ENEMY_PROPS = 8;
     private static readonly PropKey[] sEnemyKeys =
     [
         PropKeys.campId,
@@ -29,6 +30,7 @@ public partial class EntityData
         PropKeys.isSafeArea,
         PropKeys.isPhase,
         PropKeys.isStory,
+        PropKeys.level,
     ];
 
     private EnemyProps mEnemyProps;

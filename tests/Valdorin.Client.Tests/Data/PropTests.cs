@@ -82,6 +82,8 @@ public sealed class PropTests : RegistryTest
             (() => mine.SetProp("pkMode", 3), true),
             (() => target.camp = Camp.None, false),
             (() => target.camp = Camp.Player, true),
+            (() => theirs.SetProp("level", 19), false),
+            (() => theirs.AddVar("level", 1f), true),
         ];
         foreach ((Action change, bool isEnemy) in steps)
         {

@@ -26,7 +26,7 @@ public partial class PlayerData
 
     private bool MayFight(EntityData player)
     {
-        if (player.IsInSafeArea || player.IntProp(PropKeys.level) < FIRST_PVP_LEVEL)
+        if (player.IsInSafeArea || player.EnemyProp(LEVEL) < FIRST_PVP_LEVEL)
             return false;
         if (IsFightBack((int)player.id))
             return true;
