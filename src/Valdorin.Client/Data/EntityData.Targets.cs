@@ -9,7 +9,7 @@ public partial class EntityData
 
     internal bool IsBullet => coreData.etype is EntityType.Bullet or EntityType.HeroBullet;
 
-    internal bool IsInSafeArea => IntProp(PropKeys.isSafeArea) == 1;
+    internal bool IsInSafeArea => EnemyProp(SAFE_AREA) == 1;
 
     public virtual bool IsEnemy(EntityData? target) => false;
 
@@ -85,6 +85,6 @@ public partial class EntityData
         camp != Camp.None && target.camp != Camp.None && !target.IsBullet;
 
     /// <summary>Whether both are in one team or one gang, as the prop says; 0 is none.</summary>
-    private protected bool SharesWith(EntityData target, PropKey groupProp) =>
-        IntProp(groupProp) is not 0 and var group && group == target.IntProp(groupProp);
+    private protected bool SharesWith(EntityData target, int groupPlace) =>
+        EnemyProp(groupPlace) is not 0 and var group && group == target.EnemyProp(groupPlace);
 }

@@ -60,6 +60,55 @@ public sealed class PropTests : RegistryTest
     }
 
     [Fact]
+    public void The_enemy_tests_answers_follow_their_props_however_they_change_and_in_a_second_life()
+    {
+        var attacker = (PlayerData)Add(EntityType.Player, "pkMode=3");
+        var target = (PlayerData)Add(EntityType.Player, "level=20");
+        PropData mine = attacker.coreProp;
+        PropData theirs = target.coreProp;
+        Assert.True(attacker.IsEnemy(target) && !target.IsElsewhere);
+
+        (Action change, bool isEnemy)[] steps =
+        [
+            (() => theirs.SetProp("teamId", 4), true),
+            (() => mine.AddVar("teamId", 4f), false),
+            (() => mine.ClearVar("teamId"), true),
+            (() => mine.Parse(Props(("gangId", 6))), true),
+            (() => theirs.SetProp("gangId", 6), false),
+            (() => theirs.AddVar("gangId", 1f), true),
+            (() => theirs.SetProp("isSafeArea", 1), false),
+            (() => theirs.Parse(Props(("isSafeArea", 0))), true),
+            (() => mine.SetProp("pkMode", 1), false),
+            (() => mine.SetProp("pkMode", 3), true),
+            (() => target.camp = Camp.None, false),
+            (() => target.camp = Camp.Player, true),
+            (() => theirs.SetProp("level", 19), false),
+            (() => theirs.AddVar("level", 1f), true),
+        ];
+        foreach ((Action change, bool isEnemy) in steps)
+        {
+            change();
+            Assert.Equal(isEnemy, attacker.IsEnemy(target));
+        }
+
+        theirs.SetProp("isStory", 1);
+        Assert.True(target.IsElsewhere);
+        theirs.SetProp("isStory", 0);
+        theirs.AddVar("isPhase", 1f);
+        Assert.True(target.IsElsewhere);
+        theirs.ClearVar("isPhase");
+        Assert.False(target.IsElsewhere);
+
+        PropBaseData earlierCamp = theirs["campId"];
+        target.Destroy();
+        target.Create();
+        earlierCamp.value = (int)Camp.Player;
+        Assert.Equal(Camp.None, target.camp);
+        target.camp = Camp.Monster;
+        Assert.Equal(Camp.Monster, target.camp);
+    }
+
+    [Fact]
     public void The_hit_points_in_force_follow_their_props_through_hits_a_turn_and_a_second_life()
     {
         var data = (FightData)Add(EntityType.Player);

@@ -37,7 +37,7 @@ public class FightData(BaseCoreData core) : EntityData(core)
 
     public override Camp camp
     {
-        get => (Camp)IntProp(PropKeys.campId);
+        get => (Camp)EnemyProp(CAMP);
         set => coreProp.SetProp(PropDefine.campId, (int)value);
     }
 

@@ -20,10 +20,7 @@ public sealed class MonsterData(BaseCoreData core) : FightData(core)
 
         // In the war of the two camps, gangs and teams count for nothing.
         return camp != target.camp
-            && (
-                camp is Camp.Yan or Camp.Huang
-                || !SharesWith(target, PropKeys.gangId) && !SharesWith(target, PropKeys.teamId)
-            );
+            && (camp is Camp.Yan or Camp.Huang || !SharesWith(target, GANG) && !SharesWith(target, TEAM));
     }
 
     protected override void OnCreate()

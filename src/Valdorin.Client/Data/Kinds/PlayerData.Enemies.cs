@@ -6,11 +6,11 @@ public partial class PlayerData
 
     public override bool IsEnemy(EntityData? target)
     {
-        if (target is null || !CouldFight(target) || target.id == id || SharesWith(target, PropKeys.teamId))
+        if (target is null || !CouldFight(target) || target.id == id || SharesWith(target, TEAM))
             return false;
 
         bool bothSpecial = PkModeOf(this) == PkMode.Special && PkModeOf(target) == PkMode.Special;
-        bool sameGang = SharesWith(target, PropKeys.gangId);
+        bool sameGang = SharesWith(target, GANG);
         return target.coreData.etype switch
         {
             EntityType.Npc => false,
@@ -22,11 +22,11 @@ public partial class PlayerData
         };
     }
 
-    private static PkMode PkModeOf(EntityData entity) => (PkMode)entity.IntProp(PropKeys.pkMode);
+    private static PkMode PkModeOf(EntityData entity) => (PkMode)entity.EnemyProp(PK_MODE);
 
     private bool MayFight(EntityData player)
     {
-        if (player.IsInSafeArea || player.IntProp(PropKeys.level) < FIRST_PVP_LEVEL)
+        if (player.IsInSafeArea || player.EnemyProp(LEVEL) < FIRST_PVP_LEVEL)
             return false;
         if (IsFightBack((int)player.id))
             return true;

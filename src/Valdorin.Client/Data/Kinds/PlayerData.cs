@@ -23,7 +23,7 @@ public partial class PlayerData(BaseCoreData core) : AvatarData(core)
     }
 
     /// <summary>In a phase or a story of their own, where others can neither see nor reach them.</summary>
-    internal bool IsElsewhere => IntProp(PropKeys.isPhase) == 1 || IntProp(PropKeys.isStory) == 1;
+    internal bool IsElsewhere => EnemyProp(PHASE) == 1 || EnemyProp(STORY) == 1;
 
     public override void Init()
     {
@@ -53,12 +53,12 @@ public partial class PlayerData(BaseCoreData core) : AvatarData(core)
 
     /// <summary>A player is always their own team member, in a team or not.</summary>
     public bool IsTeamMember(EntityData? targetData) =>
-        targetData is not null && (targetData.id == id || SharesWith(targetData, PropKeys.teamId));
+        targetData is not null && (targetData.id == id || SharesWith(targetData, TEAM));
 
     /// <summary>The players nearby with this one's team id; so for a player without a team, all who have none.</summary>
     public List<FightData> GetAroundTeam(float dis)
     {
-        int team = IntProp(PropKeys.teamId);
+        int team = EnemyProp(TEAM);
         List<FightData> found = [];
         AroundList around = GetPosData().GetAroundList(dis);
         for (int i = 0; i < around.Count; i++)
@@ -73,7 +73,7 @@ public partial class PlayerData(BaseCoreData core) : AvatarData(core)
     public List<PosData> GetAroundTeam()
     {
         List<PosData> found = [];
-        int team = IntProp(PropKeys.teamId);
+        int team = EnemyProp(TEAM);
         if (team == 0)
             return found;
 
@@ -86,9 +86,9 @@ public partial class PlayerData(BaseCoreData core) : AvatarData(core)
         return found;
     }
 
-    // The team is read by its slot: a crowd asks it of every player around, many times a second.
+    // The team is kept beside each player's flags: a crowd asks it of every player around, many times a second.
     private static PlayerData? TeammateAt(AroundList around, int index, int team) =>
-        around.TreeAt(index) is PlayerData player && player.IntProp(PropKeys.teamId) == team ? player : null;
+        around.TreeAt(index) is PlayerData player && player.EnemyProp(TEAM) == team ? player : null;
 
     protected override void OnCreate()
     {
