@@ -237,7 +237,7 @@ internal sealed class AroundGrid
         foreach (long key in keys)
         {
             long bit = (key >> INDEX_BITS) - first;
-            bits[(int)(bit >> 6)] |= 1UL << (int)bit;
+            bits[(int)(bit >> 6)] |= 1UL << (int)(bit & 63);
         }
         int count = 0;
         for (int word = 0; word < bits.Length; word++)
@@ -249,7 +249,7 @@ internal sealed class AroundGrid
         {
             long bit = (keys[found] >> INDEX_BITS) - first;
             int word = (int)(bit >> 6);
-            around[before[word] + BitOperations.PopCount(bits[word] & ((1UL << (int)bit) - 1))] = Found(found);
+            around[before[word] + BitOperations.PopCount(bits[word] & ((1UL << (int)(bit & 63)) - 1))] = Found(found);
         }
         return true;
     }
