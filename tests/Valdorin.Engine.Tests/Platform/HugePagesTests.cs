@@ -51,7 +51,7 @@ public sealed class HugePagesTests : EngineTest
     [Fact]
     public void A_part_of_the_heap_that_lost_the_advice_has_it_again_at_the_next_look()
     {
-        if (!OperatingSystem.IsLinux() || !File.Exists(SETTING) || File.ReadAllText(SETTING).Contains("[never]"))
+        if (!IsOffered)
             return;
         HugePages keeper = HugePages.Find()!;
 
@@ -72,22 +72,21 @@ public sealed class HugePagesTests : EngineTest
     [Fact]
     public void The_heaps_reserve_is_advised_where_the_system_takes_the_advice()
     {
-        if (!OperatingSystem.IsLinux() || !File.Exists(SETTING) || File.ReadAllText(SETTING).Contains("[never]"))
+        if (!IsOffered)
             return;
 
         HugePages.AdviseHeap();
 
-        string[] smaps = File.ReadAllLines("/proc/self/smaps");
-        bool isAdvised = false;
-        for (int i = 0; i < smaps.Length && !isAdvised; i++)
-        {
-            if (HugePages.ReserveOf(Encoding.ASCII.GetBytes(smaps[i])) is null)
-                continue;
-            int flags = Array.FindIndex(smaps, i + 1, line => line.StartsWith("VmFlags:", StringComparison.Ordinal));
-            isAdvised = flags > 0 && smaps[flags].Split(' ').Contains("hg");
-        }
-        Assert.True(isAdvised);
+        (ulong start, _) = File.ReadLines("/proc/self/maps")
+            .Select(line => HugePages.ReserveOf(Encoding.ASCII.GetBytes(line)))
+            .First(reserve => reserve is not null)!
+            .Value;
+        Assert.Contains("hg", FlagsAt(start));
     }
+
+    // Where the system gives huge pages to no one, there is no advice to see.
+    private static bool IsOffered =>
+        OperatingSystem.IsLinux() && File.Exists(SETTING) && !File.ReadAllText(SETTING).Contains("[never]");
 
     /// <summary>The flags of the line of the process's map that holds an address.</summary>
     private static string[] FlagsAt(ulong address)
