@@ -68,6 +68,32 @@ public sealed class UIDrawingTests : WindowTest
             Assert.True(pixels.Count(pixel => pixel == ink) > 200, $"Too little of {ink}");
     }
 
+    [Fact]
+    public void A_row_of_buttons_draws_its_backings_and_its_frames_once_each_and_still_over_and_under_their_icons()
+    {
+        Color[] icons = [Color.Red, Color.Green, Color.Yellow, Color.Black];
+        for (int i = 0; i < icons.Length; i++)
+        {
+            Image backing = Put<Image>(mCanvas, 120f, 120f);
+            (backing.Color, backing.Transform.LocalPosition) = (Color.Blue, new Vector3(-300f + 200f * i, 0f, 0f));
+            var picture = new Texture(1, 1);
+            picture.SetPixel(0, 0, icons[i]);
+            Image icon = Put<Image>(backing, 100f, 100f);
+            icon.Sprite = new Sprite(picture);
+            Put<Image>(icon, 60f, 60f).Color = Color.White with { A = 0.5f };
+        }
+
+        Texture shown = Capture();
+        Assert.Equal(1 + icons.Length + 1, Graphics.DrawCalls);
+        for (int i = 0; i < icons.Length; i++)
+        {
+            float x = Screen.Width / 2f - 300f + 200f * i;
+            AssertPixel(Color.Lerp(icons[i], Color.White, 0.5f), shown, x, Screen.Height / 2f);
+            AssertPixel(icons[i], shown, x + 40f, Screen.Height / 2f);
+            AssertPixel(Color.Blue, shown, x + 55f, Screen.Height / 2f);
+        }
+    }
+
     private static T Put<T>(Component parent, float width, float height)
         where T : Component, new()
     {
