@@ -9,6 +9,9 @@ public sealed class KeyValueConfig
 
     private readonly Dictionary<string, object> keyValues = [];
 
+    // Counts the writes, so that an answer kept from these settings can tell that it still holds.
+    private int mChanges;
+
     /// <summary>Adds an object's properties; a key that is already here takes the new value.</summary>
     public void Merge(JToken? tree)
     {
@@ -19,7 +22,11 @@ public sealed class KeyValueConfig
         }
     }
 
-    public void SetValue(string key, string value) => keyValues[key] = value;
+    public void SetValue(string key, string value)
+    {
+        keyValues[key] = value;
+        mChanges++;
+    }
 
     public object? GetObj(string key) => keyValues.GetValueOrDefault(key);
 
@@ -27,13 +34,25 @@ public sealed class KeyValueConfig
     public string GetValue(string key) => GetObj(key)?.ToString() ?? "";
 
     /// <summary>The default stands in for an absent or empty value, and with a warning for one that is no integer.</summary>
-    public int GetInt(string key, int nValue = -1) =>
-        GetObj(key) switch
+    public int GetInt(string key, int nValue = -1) => ReadInt(key, nValue, out _);
+
+    /// <param name="isSound">False when the value is no integer, and the read has warned of it.</param>
+    private int ReadInt(string key, int nValue, out bool isSound)
+    {
+        isSound = true;
+        switch (GetObj(key))
         {
-            null or "" => nValue,
-            long number and >= int.MinValue and <= int.MaxValue => (int)number,
-            var other => int.TryParse(other.ToString(), out int parsed) ? parsed : Unreadable(key, nValue),
-        };
+            case null or "":
+                return nValue;
+            case long number and >= int.MinValue and <= int.MaxValue:
+                return (int)number;
+            case var other when int.TryParse(other.ToString(), out int parsed):
+                return parsed;
+            default:
+                isSound = false;
+                return Unreadable(key, nValue);
+        }
+    }
 
     public float GetFloat(string key) =>
         GetObj(key) switch
@@ -84,6 +103,32 @@ public sealed class KeyValueConfig
         if (tree is JObject)
             EngineLog.Error("json not support object");
         else if (ValueOf(tree) is { } value)
+        {
             keyValues[key] = value;
+            mChanges++;
+        }
+    }
+
+    /// <summary>
+    /// An integer setting that is asked many times a frame, as the enemy test asks one of each pair of fighters. Its
+    /// answer is kept for as long as it is asked of the same settings and they have not changed since; a value that is
+    /// no integer is read, and warned of, each time as <see cref="GetInt"/> would.
+    /// </summary>
+    public sealed class KeptInt(string key, int nValue = -1)
+    {
+        private KeyValueConfig? mFrom;
+        private int mChanges;
+        private int mValue;
+
+        public int Read(KeyValueConfig settings)
+        {
+            if (settings == mFrom && settings.mChanges == mChanges)
+                return mValue;
+
+            int value = settings.ReadInt(key, nValue, out bool isSound);
+            if (isSound)
+                (mFrom, mChanges, mValue) = (settings, settings.mChanges, value);
+            return value;
+        }
     }
 }

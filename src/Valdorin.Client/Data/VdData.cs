@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Valdorin.Data;
 
 public delegate void OnDataNotify(VdData data);
@@ -101,7 +103,7 @@ public partial class VdData
 
         data.parent = this;
         data.id = id;
-        (mChilds ??= []).Add(data);
+        Append(mChilds ??= [], data);
         Adopted(data);
         OnParentNotify();
         data.Create();
@@ -174,6 +176,16 @@ public partial class VdData
             mChilds.Capacity = needed;
         foreach (VdData child in children)
             AddData(child);
+    }
+
+    // Stored through a span, as a list's own add would store it but without weighing the node's kind against the
+    // list's: a tree holds nodes of some dozens of kinds, and that weighing took a slow path for each child of each
+    // bullet that a big fight makes.
+    private static void Append(List<VdData> children, VdData child)
+    {
+        int count = children.Count;
+        CollectionsMarshal.SetCount(children, count + 1);
+        CollectionsMarshal.AsSpan(children)[count] = child;
     }
 
     private void OnNotify()

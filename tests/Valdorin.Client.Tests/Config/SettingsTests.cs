@@ -26,6 +26,25 @@ public sealed class SettingsTests() : ContentTest(boot: false)
         Assert.Equal([1L, 2.5], (List<object>)settings.GetObj("list")!);
     }
 
+    [Fact]
+    public void A_kept_setting_answers_as_a_fresh_read_would_and_warns_of_a_bad_value_at_each_read()
+    {
+        var settings = new KeyValueConfig();
+        var other = new KeyValueConfig();
+        var limit = new KeyValueConfig.KeptInt("limit", 5);
+        other.SetValue("limit", "3");
+
+        Assert.Equal(5, limit.Read(settings));
+        settings.Merge(JObject.Parse("""{ "limit": 100 }"""));
+        Assert.Equal(100, limit.Read(settings));
+        settings.SetValue("limit", "7");
+        Assert.Equal([7, 3, 7], new[] { settings, other, settings }.Select(limit.Read));
+
+        settings.SetValue("limit", "many");
+        Assert.Equal([5, 5], new[] { settings, settings }.Select(limit.Read));
+        Assert.Equal(2, Logged(LogKind.Warning).Count(text => text.Contains("\"limit\"")));
+    }
+
     [Theory]
     [InlineData("""{ "maxPlayer": 3 }""", 3)]
     [InlineData("""{ "maxPlayer": """, 30)]

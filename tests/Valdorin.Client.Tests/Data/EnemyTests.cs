@@ -55,6 +55,24 @@ public sealed class EnemyTests : RegistryTest
     }
 
     [Fact]
+    public void The_evil_that_keeps_a_player_out_of_a_fight_follows_the_settings_as_they_change()
+    {
+        EntityData player = Add(Player, "pkMode=3 evil=50");
+        EntityData target = Add(Player, "level=20");
+        KeyValueConfig settings = ConfigHelper.GetParamConfig()!;
+        Assert.True(player.IsEnemy(target));
+
+        settings.SetValue("evilValueThreshold", "50");
+        Assert.False(player.IsEnemy(target));
+        settings.SetValue("evilValueThreshold", "51");
+        Assert.True(player.IsEnemy(target));
+
+        // Settings read afresh, here from the test file alone, which has no threshold.
+        GlobalContext.configManager.PreLoad().MoveNext();
+        Assert.False(player.IsEnemy(target));
+    }
+
+    [Fact]
     public void Pets_and_bullets_stand_for_their_owners_and_without_one_for_nobody()
     {
         EntityData owner = Add(Player);

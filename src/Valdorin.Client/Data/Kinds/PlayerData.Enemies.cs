@@ -4,6 +4,9 @@ public partial class PlayerData
 {
     private const int FIRST_PVP_LEVEL = 20;
 
+    // Asked of every player that an attack box meets.
+    private static readonly KeyValueConfig.KeptInt sEvilThreshold = new("evilValueThreshold");
+
     public override bool IsEnemy(EntityData? target)
     {
         if (target is null || !CouldFight(target) || target.id == id || SharesWith(target, TEAM))
@@ -30,7 +33,10 @@ public partial class PlayerData
             return false;
         if (IsFightBack((int)player.id))
             return true;
-        if (IntProp(PropKeys.evil) >= (ConfigHelper.GetParamConfig()?.GetInt("evilValueThreshold") ?? -1))
+        if (
+            IntProp(PropKeys.evil)
+            >= (ConfigHelper.GetParamConfig() is { } settings ? sEvilThreshold.Read(settings) : -1)
+        )
             return false;
 
         PkMode mode = PkModeOf(this);
