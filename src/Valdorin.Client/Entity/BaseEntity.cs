@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Valdorin.Entity;
 
 /// <summary>
@@ -32,6 +34,7 @@ public abstract partial class BaseEntity : VdObject
     // Which of them do anything in their loop. Each component is a miss in the processor's cache in a big crowd, and
     // those that only take the flags below need not be touched on a frame on which the flags are as they were.
     private readonly bool[] mLoops;
+    private static readonly ConcurrentDictionary<Type, bool> sHasLoop = new();
 
     // The view and hide flags that every component holds, once a walk has told them all the same. Only the walk tells
     // a component its flags, so while they stay as they were, telling them again would change nothing.
@@ -78,7 +81,9 @@ public abstract partial class BaseEntity : VdObject
         (mOnFaded, mOnMotionLoadCompelte, mOnCreateBehitEffect) = (OnFaded, OnMotionLoadCompelte, OnCreateBehitEffect);
         InitComponent();
         InitListener();
-        mLoops = [.. mComList.Select(HasLoop)];
+        mLoops = new bool[mComList.Count];
+        for (int i = 0; i < mLoops.Length; i++)
+            mLoops[i] = HasLoop(mComList[i]);
     }
 
     /// <summary>Null while the object waits in its pool.</summary>
@@ -263,8 +268,13 @@ public abstract partial class BaseEntity : VdObject
     protected T? FindConfig<T>(string table)
         where T : EntityConfig => ConfigHelper.GetConfig<T>(table, mEntityData.coreData.configID);
 
+    // Asked once for each kind of component: a big fight makes entities while it lasts.
     private static bool HasLoop(VdComponent component) =>
-        component.GetType().GetMethod(nameof(VdComponent.Loop), Type.EmptyTypes)?.DeclaringType != typeof(VdComponent);
+        sHasLoop.GetOrAdd(
+            component.GetType(),
+            static type =>
+                type.GetMethod(nameof(VdComponent.Loop), Type.EmptyTypes)?.DeclaringType != typeof(VdComponent)
+        );
 
     private void InitListener() => mComList.ForEach(component => component.AddEventListener(mListener));
 }
