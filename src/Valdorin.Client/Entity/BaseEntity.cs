@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Valdorin.Entity;
 
 /// <summary>
@@ -28,6 +30,16 @@ public abstract partial class BaseEntity : VdObject
     // Held as the class they all are, not as the interface: each component is told and looped on every frame, and a
     // call through the interface looked its method up anew each time, where the class's own table needs no look-up.
     private readonly List<VdComponent> mComList = [];
+
+    // Which of them do anything in their loop. Each component is a miss in the processor's cache in a big crowd, and
+    // those that only take the flags below need not be touched on a frame on which the flags are as they were.
+    private readonly bool[] mLoops;
+    private static readonly ConcurrentDictionary<Type, bool> sHasLoop = new();
+
+    // The view and hide flags that every component holds, once a walk has told them all the same. Only the walk tells
+    // a component its flags, so while they stay as they were, telling them again would change nothing.
+    private bool mFlagsHeld;
+    private (bool View, bool Hide) mHeldFlags;
 
     // Made once for all of the object's pooled lives: a bullet a frame would otherwise make and drop them all.
     private readonly OnDataNotify mOnInHideChange,
@@ -69,6 +81,9 @@ public abstract partial class BaseEntity : VdObject
         (mOnFaded, mOnMotionLoadCompelte, mOnCreateBehitEffect) = (OnFaded, OnMotionLoadCompelte, OnCreateBehitEffect);
         InitComponent();
         InitListener();
+        mLoops = new bool[mComList.Count];
+        for (int i = 0; i < mLoops.Length; i++)
+            mLoops[i] = HasLoop(mComList[i]);
     }
 
     /// <summary>Null while the object waits in its pool.</summary>
@@ -164,16 +179,36 @@ public abstract partial class BaseEntity : VdObject
             return;
 
         inView = data.isInView || data.IsSingleMode() || data.IsHideState() || data.IsSoulState();
-        foreach (VdComponent component in mComList)
+        (bool View, bool Hide) first = (inView, data.isInHide);
+        bool held = mFlagsHeld && mHeldFlags == first;
+
+        // A walk that tells every component the same flags leaves them all holding those.
+        bool toldAlike = !held;
+        for (int i = 0; i < mComList.Count; i++)
         {
-            component.inView = inView;
-            component.inHide = data.isInHide;
+            VdComponent component = mComList[i];
+            (bool View, bool Hide) flags = (inView, data.isInHide);
+            if (held && flags == first)
+            {
+                if (!mLoops[i])
+                    continue;
+            }
+            else
+            {
+                // A loop before this one may have changed them: this one and those after it are told.
+                (held, mFlagsHeld) = (false, false);
+                toldAlike &= flags == first;
+                component.inView = flags.View;
+                component.inHide = flags.Hide;
+            }
             component.Loop();
 
             // An event may have reached a script that ended the scene, and this entity with it.
             if (entityData != data)
                 return;
         }
+        if (toldAlike)
+            (mFlagsHeld, mHeldFlags) = (true, first);
 
         data.coreData.position = mModel.position;
         data.coreData.forward = mModel.forward;
@@ -232,6 +267,14 @@ public abstract partial class BaseEntity : VdObject
     /// <summary>The row of a table that the core record names; null when there is none.</summary>
     protected T? FindConfig<T>(string table)
         where T : EntityConfig => ConfigHelper.GetConfig<T>(table, mEntityData.coreData.configID);
+
+    // Asked once for each kind of component: a big fight makes entities while it lasts.
+    private static bool HasLoop(VdComponent component) =>
+        sHasLoop.GetOrAdd(
+            component.GetType(),
+            static type =>
+                type.GetMethod(nameof(VdComponent.Loop), Type.EmptyTypes)?.DeclaringType != typeof(VdComponent)
+        );
 
     private void InitListener() => mComList.ForEach(component => component.AddEventListener(mListener));
 }

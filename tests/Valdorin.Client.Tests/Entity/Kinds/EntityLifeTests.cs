@@ -58,6 +58,20 @@ public sealed class EntityLifeTests() : ArenaTest(isSample: true)
         Assert.Equal(first, LookOf(entity));
     }
 
+    // Another player is hidden once the screen holds no more places for players, and the registry asks on every frame.
+    [Fact]
+    public void Hiding_reaches_the_components_after_any_number_of_frames_that_changed_nothing()
+    {
+        BaseEntity player = Show(EntityType.Player);
+        Transform effect = player.PlayEffect(SPARK, BindType.Origin)!.transform!;
+        foreach ((long places, int frames) in new[] { (0L, 30), (3L, 60) })
+        {
+            Hub.SendEvent(MgrEvent.OnMaxPlayerChange, places);
+            Step(frames);
+            Assert.Equal((places == 0, places > 0), (player.entityData!.isInHide, effect.Object.IsActive));
+        }
+    }
+
     [Fact]
     public void A_pooled_fighter_feels_a_blow_once_in_each_life_and_nothing_dealt_to_the_life_before()
     {

@@ -32,16 +32,24 @@ public sealed partial class VdAttack
 
     public override void Loop()
     {
-        mRemoveList.Clear();
+        // The list of those that end is touched only on a frame on which one does: a cool-down ends once in many
+        // frames, and in a crowd too big for the processor's cache each fighter's list cost a miss a frame.
+        bool anyOver = false;
         for (int i = 0; i < mCDDic.Count; i++)
         {
             (int skillId, CDData coolDown) = mCDDic.GetAt(i);
             coolDown.passTime += (Clock.Time - coolDown.curTime) * mCDSpeed;
             coolDown.curTime = Clock.Time;
             mCDDic.SetAt(i, coolDown);
-            if (coolDown.passTime >= coolDown.maxTime)
-                mRemoveList.Add(skillId);
+            if (!(coolDown.passTime >= coolDown.maxTime))
+                continue;
+            if (!anyOver)
+                mRemoveList.Clear();
+            anyOver = true;
+            mRemoveList.Add(skillId);
         }
+        if (!anyOver)
+            return;
 
         // Gone before it is announced, so that whoever hears of it can use the skill at once.
         foreach (int skillId in mRemoveList)
