@@ -132,10 +132,53 @@ public sealed class AroundGridTests
         Assert.Equal(expected, centre.Around.Items.ToArray().Select(near => near.Place.id));
     }
 
-    private static PosData Place(AroundGrid grid, long id, float x)
+    // A search no wider than a square goes through the squares around the centre's own, and finds one who stands a
+    // hair within the radius across a corner of them: near the origin and below it, and far out, where a float's steps
+    // are coarse and dividing by the square's size may round a place into the next square.
+    [Theory]
+    [InlineData(9.9f, 9.9f, 10f)]
+    [InlineData(0.05f, 0.05f, 10f)]
+    [InlineData(-0.01f, 19.99f, 7.5f)]
+    [InlineData(5f, 5f, 0.5f)]
+    [InlineData(123456.7f, -98765.4f, 10f)]
+    [InlineData(4e6f, -4e6f, 9f)]
+    public void A_search_within_a_square_finds_exactly_those_its_distance_does_across_the_corners(
+        float x,
+        float z,
+        float radius
+    )
+    {
+        var grid = new AroundGrid();
+        var random = new Random(7);
+        var point = new Vector3(x, 0.5f, z);
+        PosData centre = Place(grid, 1, point);
+        List<PosData> all = [centre];
+        for (int id = 2; id < 600; id++)
+        {
+            // Half at the radius towards any side, give or take a few steps of a float, half anywhere near.
+            float angle = random.NextSingle() * MathF.Tau;
+            Vector3 at =
+                id % 2 == 0
+                    ? point + new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * radius
+                    : point + new Vector3(random.NextSingle() - 0.5f, 0f, random.NextSingle() - 0.5f) * 60f;
+            for (int step = random.Next(-3, 4); step != 0; step -= Math.Sign(step))
+                at.X = step > 0 ? MathF.BitIncrement(at.X) : MathF.BitDecrement(at.X);
+            all.Add(Place(grid, id, at));
+        }
+
+        grid.Collect(centre, radius);
+
+        long[] expected = [.. all.Where(pos => Vector3.Distance(pos.GetPos(), point) < radius).Select(pos => pos.id)];
+        Assert.True(expected.Length > 1);
+        Assert.Equal(expected, centre.Around);
+    }
+
+    private static PosData Place(AroundGrid grid, long id, float x) => Place(grid, id, new Vector3(x, 0f, 0f));
+
+    private static PosData Place(AroundGrid grid, long id, Vector3 at)
     {
         var pos = new PosData { id = id };
-        pos.SetPos(new Vector3(x, 0f, 0f));
+        pos.SetPos(at);
         grid.Add(pos);
         return pos;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 
@@ -35,6 +36,9 @@ internal sealed class AroundGrid
     // slot there. Only where it lies is noted, not a copy of it, which would be one more line written and read for each.
     private long[] mFoundKeys = new long[64];
     private long[] mFoundAt = new long[64];
+
+    // Where each find goes in the around list.
+    private int[] mPlaces = new int[64];
     private int mFoundCount;
 
     // The squares that the search went through, in turn.
@@ -162,10 +166,22 @@ internal sealed class AroundGrid
             && Math.Abs((long)maxX - home.SquareX) <= 1
             && Math.Abs((long)minZ - home.SquareZ) <= 1
             && Math.Abs((long)maxZ - home.SquareZ) <= 1;
-        if (!isAtHand && ((double)maxX - minX + 1) * ((double)maxZ - minZ + 1) > mCells.Count)
+        var near = new Near(point, limit);
+        if (isAtHand)
+        {
+            for (long x = minX; x <= maxX; x++)
+            {
+                for (long z = minZ; z <= maxZ; z++)
+                {
+                    if (home!.Around[Cell.AroundIndex((int)(x - home.SquareX), (int)(z - home.SquareZ))] is { } cell)
+                        Sift(cell, near);
+                }
+            }
+        }
+        else if (((double)maxX - minX + 1) * ((double)maxZ - minZ + 1) > mCells.Count)
         {
             foreach (Cell cell in mCells.Values)
-                Sift(cell, point, limit);
+                Sift(cell, near);
         }
         else
         {
@@ -173,11 +189,8 @@ internal sealed class AroundGrid
             {
                 for (long z = minZ; z <= maxZ; z++)
                 {
-                    Cell? cell = isAtHand
-                        ? home!.Around[Cell.AroundIndex((int)(x - home.SquareX), (int)(z - home.SquareZ))]
-                        : mCells.GetValueOrDefault(KeyOf((int)x, (int)z));
-                    if (cell is not null)
-                        Sift(cell, point, limit);
+                    if (mCells.GetValueOrDefault(KeyOf((int)x, (int)z)) is { } cell)
+                        Sift(cell, near);
                 }
             }
         }
@@ -222,10 +235,7 @@ internal sealed class AroundGrid
         if (keys.IsEmpty)
             return true;
 
-        long first = long.MaxValue;
-        long last = long.MinValue;
-        foreach (long key in keys)
-            (first, last) = (Math.Min(first, key), Math.Max(last, key));
+        (long first, long last) = Bounds(keys);
         (first, last) = (first >> INDEX_BITS, last >> INDEX_BITS);
         long words = ((last - first) >> 6) + 1;
         if (words > BITS_PER_FIND * keys.Length)
@@ -245,13 +255,45 @@ internal sealed class AroundGrid
             before[word] = count;
             count += BitOperations.PopCount(bits[word]);
         }
-        for (int found = 0; found < keys.Length; found++)
+
+        // Every place first, then every record: one loop that did both kept more at hand than the processor holds.
+        Span<int> places = mPlaces.AsSpan(0, keys.Length);
+        for (int found = 0; found < places.Length; found++)
         {
             long bit = (keys[found] >> INDEX_BITS) - first;
             int word = (int)(bit >> 6);
-            around[before[word] + BitOperations.PopCount(bits[word] & ((1UL << (int)(bit & 63)) - 1))] = Found(found);
+            places[found] = before[word] + BitOperations.PopCount(bits[word] & ((1UL << (int)(bit & 63)) - 1));
         }
+        for (int found = 0; found < places.Length; found++)
+            around[places[found]] = Found(found);
         return true;
+    }
+
+    // The least and the greatest key, a run at a time: the finds come square by square, and which of them lowers the
+    // least or raises the greatest is a guess the processor misses every few finds.
+    private static (long Least, long Most) Bounds(ReadOnlySpan<long> keys)
+    {
+        int lanes = Vector256<long>.Count;
+        if (keys.Length < lanes)
+        {
+            (long least, long most) = (keys[0], keys[0]);
+            foreach (long key in keys)
+                (least, most) = (Math.Min(least, key), Math.Max(most, key));
+            return (least, most);
+        }
+
+        // The last run overlaps the one before it rather than reading past the finds.
+        Vector256<long> low = Vector256.Create(keys);
+        Vector256<long> high = low;
+        for (int start = lanes; start < keys.Length; start += lanes)
+        {
+            Vector256<long> these = Vector256.Create(keys[Math.Min(start, keys.Length - lanes)..]);
+            (low, high) = (Vector256.Min(low, these), Vector256.Max(high, these));
+        }
+        return (
+            Math.Min(Math.Min(low[0], low[1]), Math.Min(low[2], low[3])),
+            Math.Max(Math.Max(high[0], high[1]), Math.Max(high[2], high[3]))
+        );
     }
 
     private void PlaceBySort(Span<long> keys, Span<Neighbour> around)
@@ -315,56 +357,66 @@ internal sealed class AroundGrid
     // lie inside comes out as a mask of bits before any is kept. Whether one does is a toss-up the processor cannot
     // foresee, and in a crowd too big for it to learn the answers by heart, a guess missed on every other entity cost
     // more than all the rest of the search.
-    private void Sift(Cell cell, Vector3 point, float limit)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void Sift(Cell cell, in Near near)
     {
-        (Vector256<float> x, Vector256<float> y, Vector256<float> z) = (
-            Vector256.Create(point.X),
-            Vector256.Create(point.Y),
-            Vector256.Create(point.Z)
-        );
-        Vector256<float> within = Vector256.Create(limit);
-        MakeRoom(cell.Count);
+        int count = cell.Count;
+        if (mFoundCount + count > mFoundKeys.Length)
+            MakeRoom(count);
         if (mSiftedCount == mSifted.Length)
             Array.Resize(ref mSifted, mSiftedCount * 2);
         long square = (long)mSiftedCount << 32;
         mSifted[mSiftedCount++] = cell;
         Span<long> keys = mFoundKeys;
         Span<long> at = mFoundAt;
+        ReadOnlySpan<float> xs = cell.X;
+        ReadOnlySpan<float> ys = cell.Y;
+        ReadOnlySpan<float> zs = cell.Z;
+        ReadOnlySpan<Neighbour> slots = cell.Slots;
         int found = mFoundCount;
-        for (int start = 0; start < cell.Count; start += RUN)
+        for (int start = 0; start < count; start += RUN)
         {
-            Vector256<float> dx = Vector256.Create(cell.X.AsSpan(start)) - x;
-            Vector256<float> dy = Vector256.Create(cell.Y.AsSpan(start)) - y;
-            Vector256<float> dz = Vector256.Create(cell.Z.AsSpan(start)) - z;
+            Vector256<float> dx = Vector256.Create(xs[start..]) - near.X;
+            Vector256<float> dy = Vector256.Create(ys[start..]) - near.Y;
+            Vector256<float> dz = Vector256.Create(zs[start..]) - near.Z;
 
             // Added x, y, then z, as the distance itself adds them, so that both agree to the last bit.
             Vector256<float> squares = dx * dx + dy * dy + dz * dz;
-            uint inside = Vector256.LessThanOrEqual(squares, within).ExtractMostSignificantBits();
-            int lanes = cell.Count - start;
+            uint inside = Vector256.LessThanOrEqual(squares, near.Limit).ExtractMostSignificantBits();
+            int lanes = count - start;
             if (lanes < RUN)
                 inside &= (1u << lanes) - 1;
             for (; inside != 0; inside &= inside - 1)
             {
                 int index = start + BitOperations.TrailingZeroCount(inside);
-                keys[found] = cell.Slots[index].Order << INDEX_BITS | (long)found;
+                keys[found] = slots[index].Order << INDEX_BITS | (long)found;
                 at[found++] = square | (uint)index;
             }
         }
         mFoundCount = found;
     }
 
+    /// <summary>A search's point and limit, once for every run of every square it weighs.</summary>
+    private readonly struct Near(Vector3 point, float limit)
+    {
+        public readonly Vector256<float> X = Vector256.Create(point.X);
+        public readonly Vector256<float> Y = Vector256.Create(point.Y);
+        public readonly Vector256<float> Z = Vector256.Create(point.Z);
+        public readonly Vector256<float> Limit = Vector256.Create(limit);
+    }
+
     /// <summary>Room for every entity of a square to be found, besides those found so far.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private void MakeRoom(int more)
     {
         int needed = mFoundCount + more;
-        if (needed <= mFoundKeys.Length)
-            return;
         if (needed > INDEX_MASK + 1)
             throw new InvalidOperationException($"A search may find at most {INDEX_MASK + 1} entities.");
 
         int size = (int)Math.Min(BitOperations.RoundUpToPowerOf2((uint)needed), INDEX_MASK + 1);
         Array.Resize(ref mFoundKeys, size);
         Array.Resize(ref mFoundAt, size);
+        mPlaces = new int[size];
         (mOrderBits, mBitsBefore) = (new ulong[size * BITS_PER_FIND], new int[size * BITS_PER_FIND]);
     }
 
