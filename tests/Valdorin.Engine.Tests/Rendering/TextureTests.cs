@@ -3,7 +3,7 @@ using StbImageWriteSharp;
 
 namespace Valdorin.Engine.Tests;
 
-public sealed class TextureTests : EngineTest
+public sealed class TextureTests() : EngineTest(host: new RowsHost())
 {
     [Fact]
     public void A_files_first_row_is_the_textures_top_one_both_ways()
@@ -32,6 +32,35 @@ public sealed class TextureTests : EngineTest
 
         for (int y = 0; y < height; y++)
             Assert.Equal(texture.GetPixel(width - 1, y), read.GetPixel(width - 1, y));
+    }
+
+    // The card gets a read picture's rows straight from the decoder, and the texture reads the file again afterwards.
+    [Fact]
+    public void A_read_picture_tells_the_same_pixels_before_and_after_the_card_has_them()
+    {
+        var drawn = new Texture(3, 2);
+        drawn.SetPixel(0, 0, Color.Red);
+        drawn.SetPixel(2, 1, Color.Blue);
+        var read = (Texture)Importers.Import("two.png", drawn.ToPng());
+
+        Assert.Equal(drawn.Pixels.ToArray(), Sent(read));
+        Assert.Equal(drawn.Pixels.ToArray(), read.Pixels.ToArray());
+        Assert.Null(Sent(read));
+    }
+
+    [Fact]
+    public void What_is_drawn_on_a_read_picture_outlives_the_cards_copy()
+    {
+        var drawn = new Texture(2, 2);
+        drawn.SetPixel(0, 0, Color.Red);
+        var read = (Texture)Importers.Import("two.png", drawn.ToPng());
+        Sent(read);
+
+        read.SetPixel(1, 1, Color.Green);
+
+        Assert.Equal(read.Pixels.ToArray(), Sent(read));
+        Sent(read);
+        Assert.Equal([Color.Red, Color.Green], [read.GetPixel(0, 0), read.GetPixel(1, 1)]);
     }
 
     [Theory]
@@ -67,5 +96,57 @@ public sealed class TextureTests : EngineTest
         Assert.NotSame(first, RenderTexture.Borrow(64, 1, hasDepth: true));
         Assert.Same(first, RenderTexture.Borrow(64, 1));
         Assert.NotSame(first, RenderTexture.Borrow(64, 1));
+    }
+
+    /// <summary>The rows a texture sent its card as it was brought up to date; null when the card had them.</summary>
+    private static byte[]? Sent(Texture texture) => ((RowsCard)texture.Upload()).Take();
+
+    /// <summary>A device whose textures keep the rows they are sent.</summary>
+    private sealed class RowsHost : HeadlessHost, IHost
+    {
+        IGraphicsDevice IHost.Graphics { get; } = new RowsDevice();
+    }
+
+    private sealed class RowsDevice : IGraphicsDevice
+    {
+        private static readonly IGraphicsDevice sNull = NullGraphicsDevice.Instance;
+
+        public IGpuTexture CreateTexture(TextureLayout layout) => new RowsCard();
+
+        public IGpuMesh CreateMesh() => sNull.CreateMesh();
+
+        public IGpuProgram CreateProgram(string vertexSource, string fragmentSource) =>
+            sNull.CreateProgram(vertexSource, fragmentSource);
+
+        public void SetTarget(IGpuTexture? target) { }
+
+        public void SetClip(Rect? pixels) { }
+
+        public void Clear(Color? color) { }
+
+        public void Use(IGpuProgram program, RenderState state) { }
+
+        public void SetValues(ShaderInput input, ReadOnlySpan<Vector4> values) { }
+
+        public void SetTexture(int unit, IGpuTexture texture, TextureFilter filter, bool repeats) { }
+
+        public void Draw(IGpuMesh mesh, Topology topology, SubMesh range) { }
+
+        public void Flush() { }
+
+        public void CopyTarget(IGpuTexture destination) { }
+
+        public void ReadTarget(Span<byte> rgba) => rgba.Clear();
+    }
+
+    private sealed class RowsCard : IGpuTexture
+    {
+        private byte[]? mRows;
+
+        public byte[]? Take() => Interlocked.Exchange(ref mRows, null);
+
+        public void SetRows(int firstRow, int rowCount, ReadOnlySpan<byte> pixels) => mRows = pixels.ToArray();
+
+        public void Dispose() { }
     }
 }

@@ -27,12 +27,7 @@ public partial class Texture
             // The size is checked before the decoder reserves memory for it.
             ImageInfo info = ImageInfo.FromStream(new MemoryStream(file)) ?? throw new FormatException("bad header");
             var texture = new Texture(info.Width, info.Height, mipmaps: true);
-            byte[] rows = ImageResult.FromMemory(file, StbImageSharp.ColorComponents.RedGreenBlueAlpha).Data;
-
-            // Turned where it lies: a second picture-sized copy of every texture is what a scene's loading left
-            // behind on the large-object heap.
-            TurnOver(rows, texture.Layout.BytesPerRow);
-            texture.mPixels = rows;
+            (texture.mDecoded, texture.mFile) = (DecodeRows(file, texture.Layout), file);
             return texture;
         }
         catch (Exception exception)
@@ -53,6 +48,14 @@ public partial class Texture
     }
 
     internal static Asset Import(ImportContext context) => Decode(context.Bytes);
+
+    /// <summary>A file's pixels, turned over where the decoder left them: the bottom row first.</summary>
+    private static DecodedPicture DecodeRows(byte[] file, TextureLayout layout)
+    {
+        DecodedPicture decoded = DecodedPicture.Decode(file, layout.Width, layout.Height);
+        TurnOver(decoded.Rows, layout.BytesPerRow);
+        return decoded;
+    }
 
     /// <summary>Files hold their top row first.</summary>
     private static void TurnOver(Span<byte> pixels, int rowBytes)

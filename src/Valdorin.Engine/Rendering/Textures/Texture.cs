@@ -12,6 +12,11 @@ public partial class Texture : Asset
     private static Texture? sBlack;
 
     private byte[]? mPixels;
+
+    // A picture read from a file keeps its pixels only until the card has them, and the file to tell them again.
+    private DecodedPicture? mDecoded;
+    private byte[]? mFile;
+
     private GpuHandle<IGpuTexture>? mGpu;
     private int mFirstStaleRow;
     private int mStaleRowsEnd;
@@ -42,7 +47,7 @@ public partial class Texture : Asset
 
     public virtual ReadOnlySpan<byte> Pixels => Storage;
 
-    private protected byte[] Storage => mPixels ??= new byte[Layout.BytesPerRow * Height];
+    private protected byte[] Storage => mPixels ??= TakePixels();
 
     public Color GetPixel(int x, int y)
     {
@@ -70,6 +75,8 @@ public partial class Texture : Asset
         for (int row = 0; row < height; row++)
             pixels.Slice(row * rowBytes, rowBytes).CopyTo(Storage.AsSpan(offset + row * Layout.BytesPerRow));
 
+        // The file no longer tells these pixels.
+        mFile = null;
         mFirstStaleRow = mStaleRowsEnd > 0 ? Math.Min(mFirstStaleRow, y) : y;
         mStaleRowsEnd = Math.Max(mStaleRowsEnd, y + height);
     }
@@ -85,8 +92,11 @@ public partial class Texture : Asset
                 (mFirstStaleRow, mStaleRowsEnd) = (0, Height);
             int rows = mStaleRowsEnd - mFirstStaleRow;
             int rowBytes = Layout.BytesPerRow;
-            mGpu.Value.SetRows(mFirstStaleRow, rows, Storage.AsSpan(mFirstStaleRow * rowBytes, rows * rowBytes));
+            ReadOnlySpan<byte> pixels = mDecoded is { } decoded ? decoded.Rows : Storage;
+            mGpu.Value.SetRows(mFirstStaleRow, rows, pixels.Slice(mFirstStaleRow * rowBytes, rows * rowBytes));
             mFirstStaleRow = mStaleRowsEnd = 0;
+            if (mFile is not null)
+                DropPixels();
         }
         return mGpu.Value;
     }
@@ -95,6 +105,32 @@ public partial class Texture : Asset
     {
         mGpu?.Dispose();
         mGpu = null;
+        DropPixels();
+        mFile = null;
+    }
+
+    /// <summary>The pixels to read or change: those decoded, else the file's decoded again, else transparent ones.</summary>
+    private byte[] TakePixels()
+    {
+        byte[] pixels = new byte[Layout.BytesPerRow * Height];
+        if (mDecoded is { } decoded)
+        {
+            decoded.Rows.CopyTo(pixels);
+            decoded.Dispose();
+            mDecoded = null;
+        }
+        else if (mFile is { } file)
+        {
+            using DecodedPicture again = DecodeRows(file, Layout);
+            again.Rows.CopyTo(pixels);
+        }
+        return pixels;
+    }
+
+    private void DropPixels()
+    {
+        mDecoded?.Dispose();
+        mDecoded = null;
         mPixels = null;
     }
 
