@@ -6,12 +6,13 @@ public sealed partial class Bundle
 {
     private static readonly List<Bundle> sOpen = [];
 
-    private Bundle(string name, Func<byte[]> read)
+    /// <param name="read">The files of the bundle, in order of path.</param>
+    private Bundle(string name, Func<List<(string Path, byte[] Bytes)>> read)
     {
         Name = name;
         try
         {
-            foreach ((string path, byte[] bytes) in BundleFormat.Read(read()))
+            foreach ((string path, byte[] bytes) in read())
                 mEntries[path] = new Entry(path, bytes);
         }
         catch (Exception exception)
@@ -24,15 +25,15 @@ public sealed partial class Bundle
     public static IReadOnlyList<Bundle> AllOpen => sOpen;
 
     /// <exception cref="InvalidDataException">The file cannot be read or is damaged. The message names it.</exception>
-    public static Bundle Open(string file) => new Bundle(file, () => File.ReadAllBytes(file)).Register();
+    public static Bundle Open(string file) => new Bundle(file, FromDisk(file)).Register();
 
     /// <inheritdoc cref="Open(string)"/>
-    public static Bundle Open(string name, byte[] bytes) => new Bundle(name, () => bytes).Register();
+    public static Bundle Open(string name, byte[] bytes) => new Bundle(name, () => BundleFormat.Read(bytes)).Register();
 
-    public static Loading<Bundle> OpenInBackground(string file) =>
-        OpenInBackground(file, () => File.ReadAllBytes(file));
+    public static Loading<Bundle> OpenInBackground(string file) => OpenInBackground(file, FromDisk(file));
 
-    public static Loading<Bundle> OpenInBackground(string name, byte[] bytes) => OpenInBackground(name, () => bytes);
+    public static Loading<Bundle> OpenInBackground(string name, byte[] bytes) =>
+        OpenInBackground(name, () => BundleFormat.Read(bytes));
 
     /// <summary>The open bundle that holds a file; the latest, so that an update wins over what it replaces.</summary>
     public static Bundle? Holding(string path) => sOpen.FindLast(bundle => bundle.Contains(path));
@@ -63,7 +64,7 @@ public sealed partial class Bundle
         return null;
     }
 
-    private static Loading<Bundle> OpenInBackground(string name, Func<byte[]> read)
+    private static Loading<Bundle> OpenInBackground(string name, Func<List<(string Path, byte[] Bytes)>> read)
     {
         var loading = new Loading<Bundle>();
         BackgroundWork.Run(
@@ -72,6 +73,9 @@ public sealed partial class Bundle
         );
         return loading;
     }
+
+    private static Func<List<(string Path, byte[] Bytes)>> FromDisk(string file) =>
+        () => BundleFormat.FromDisk(file, BundleFormat.Read);
 
     private Bundle Register()
     {
