@@ -6,13 +6,12 @@ public sealed partial class Bundle
 {
     private static readonly List<Bundle> sOpen = [];
 
-    /// <param name="read">The files of the bundle, in order of path.</param>
-    private Bundle(string name, Func<List<(string Path, byte[] Bytes)>> read)
+    private Bundle(string name, Func<byte[]> read)
     {
         Name = name;
         try
         {
-            foreach ((string path, byte[] bytes) in read())
+            foreach ((string path, byte[] bytes) in BundleFormat.Read(read()))
                 mEntries[path] = new Entry(path, bytes);
         }
         catch (Exception exception)
@@ -25,15 +24,15 @@ public sealed partial class Bundle
     public static IReadOnlyList<Bundle> AllOpen => sOpen;
 
     /// <exception cref="InvalidDataException">The file cannot be read or is damaged. The message names it.</exception>
-    public static Bundle Open(string file) => new Bundle(file, FromDisk(file)).Register();
+    public static Bundle Open(string file) => new Bundle(file, () => File.ReadAllBytes(file)).Register();
 
     /// <inheritdoc cref="Open(string)"/>
-    public static Bundle Open(string name, byte[] bytes) => new Bundle(name, () => BundleFormat.Read(bytes)).Register();
+    public static Bundle Open(string name, byte[] bytes) => new Bundle(name, () => bytes).Register();
 
-    public static Loading<Bundle> OpenInBackground(string file) => OpenInBackground(file, FromDisk(file));
+    public static Loading<Bundle> OpenInBackground(string file) =>
+        OpenInBackground(file, () => File.ReadAllBytes(file));
 
-    public static Loading<Bundle> OpenInBackground(string name, byte[] bytes) =>
-        OpenInBackground(name, () => BundleFormat.Read(bytes));
+    public static Loading<Bundle> OpenInBackground(string name, byte[] bytes) => OpenInBackground(name, () => bytes);
 
     /// <summary>The open bundle that holds a file; the latest, so that an update wins over what it replaces.</summary>
     public static Bundle? Holding(string path) => sOpen.FindLast(bundle => bundle.Contains(path));
@@ -64,7 +63,7 @@ public sealed partial class Bundle
         return null;
     }
 
-    private static Loading<Bundle> OpenInBackground(string name, Func<List<(string Path, byte[] Bytes)>> read)
+    private static Loading<Bundle> OpenInBackground(string name, Func<byte[]> read)
     {
         var loading = new Loading<Bundle>();
         BackgroundWork.Run(
@@ -73,9 +72,6 @@ public sealed partial class Bundle
         );
         return loading;
     }
-
-    private static Func<List<(string Path, byte[] Bytes)>> FromDisk(string file) =>
-        () => BundleFormat.FromDisk(file, BundleFormat.Read);
 
     private Bundle Register()
     {

@@ -1,8 +1,6 @@
-using System.Buffers;
 using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Security.Cryptography;
-using Microsoft.Win32.SafeHandles;
 
 namespace Valdorin.Engine;
 
@@ -54,60 +52,21 @@ internal static class BundleFormat
             throw new InvalidDataException("truncated or corrupt");
 
         int size = BinaryPrimitives.ReadInt32LittleEndian(file[SIZE_AT..]);
-        if (size is <= 0 or > LARGEST_BODY)
+        byte[] body = size is > 0 and <= LARGEST_BODY ? new byte[size] : throw Malformed();
+        if (!BrotliDecoder.TryDecompress(file[BODY_AT..], body, out int written) || written != size)
             throw Malformed();
 
-        // The body lives only while its files are copied out. Borrowed, a bundle opened in the middle of a fight
-        // leaves no garbage on the large-object heap, whose allowance, once spent, begins a full collection.
-        byte[] body = ArrayPool<byte>.Shared.Rent(size);
-        try
+        using var reader = new BinaryReader(new MemoryStream(body));
+        List<(string, byte[])> files = [];
+        for (int left = reader.ReadInt32(); left > 0; left--)
         {
-            if (!BrotliDecoder.TryDecompress(file[BODY_AT..], body.AsSpan(0, size), out int written) || written != size)
+            string path = reader.ReadString();
+            int length = reader.ReadInt32();
+            if (length < 0 || length > size - reader.BaseStream.Position)
                 throw Malformed();
-
-            using var reader = new BinaryReader(new MemoryStream(body, 0, size, writable: false));
-            List<(string, byte[])> files = [];
-            for (int left = reader.ReadInt32(); left > 0; left--)
-            {
-                string path = reader.ReadString();
-                int length = reader.ReadInt32();
-                if (length < 0 || length > size - reader.BaseStream.Position)
-                    throw Malformed();
-                files.Add((path, reader.ReadBytes(length)));
-            }
-            return files;
+            files.Add((path, reader.ReadBytes(length)));
         }
-        finally
-        {
-            ArrayPool<byte>.Shared.Return(body);
-        }
-    }
-
-    /// <summary>A bundle file's bytes in a borrowed buffer, given to <paramref name="read"/> and then given back.</summary>
-    /// <exception cref="IOException">The file cannot be read.</exception>
-    public static T FromDisk<T>(string path, Func<ReadOnlySpan<byte>, T> read)
-    {
-        using SafeFileHandle handle = File.OpenHandle(path);
-        long length = RandomAccess.GetLength(handle);
-        if (length > Array.MaxLength)
-            throw new InvalidDataException("too large");
-
-        byte[] file = ArrayPool<byte>.Shared.Rent((int)length);
-        try
-        {
-            int filled = 0;
-            for (int got; filled < length; filled += got)
-            {
-                got = RandomAccess.Read(handle, file.AsSpan(filled, (int)length - filled), filled);
-                if (got == 0)
-                    break;
-            }
-            return read(file.AsSpan(0, filled));
-        }
-        finally
-        {
-            ArrayPool<byte>.Shared.Return(file);
-        }
+        return files;
     }
 
     private static InvalidDataException Malformed() => new("malformed contents");

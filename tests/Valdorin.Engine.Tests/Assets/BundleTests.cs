@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using System.Security.Cryptography;
 
 namespace Valdorin.Engine.Tests;
 
@@ -41,22 +40,6 @@ public sealed class BundleTests : EngineTest
         Step();
         Assert.Contains("absent", absent.Error);
         Assert.Empty(Bundle.AllOpen);
-    }
-
-    [Fact]
-    public void A_bundle_read_from_disk_keeps_its_files_and_gives_back_the_file_and_body_it_read_them_from()
-    {
-        // Random letters barely compress, so the file, the body and the entry are each near the text's size.
-        string text = Convert.ToBase64String(RandomNumberGenerator.GetBytes(300_000));
-        SafeFile.Write(Temp["big"], new BundleWriter().Add("big.txt", text).ToBytes());
-        Bundle.Open(Temp["big"]).Unload(destroyAssets: true);
-
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        var bundle = Bundle.Open(Temp["big"]);
-        long made = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.InRange(made, text.Length, text.Length * 3 / 2);
-        Assert.Equal(text, bundle.Load<TextAsset>("big.txt")!.Text);
     }
 
     [Theory]
