@@ -3,8 +3,13 @@
 export DOTNET_NOLOGO=1 DOTNET_CLI_TELEMETRY_OPTOUT=1
 
 # The runtime sizes the young generation by the processor's cache, so the same game held 183 MB on one machine and
-# 250 MB on another. A fixed 16 MB collects every thousand frames or so of a big fight, on any machine.
-export DOTNET_GCgen0size=${DOTNET_GCgen0size:-0x1000000}
+# 250 MB on another. A fixed 12 MB collects every 1,400 frames or so of a big fight, on any machine.
+export DOTNET_GCgen0size=${DOTNET_GCgen0size:-0xC00000}
+# A crowd that arrives fills the old generation past what the last scene's sweep left it room for, and the runtime
+# starts the background collection that follows only at its next collection of the middle generation, which left
+# to itself comes when it pleases, often minutes into the fight. Kept at 256 KB, the middle generation is collected
+# with every young one, and so the old one settles within a few hundred frames of the crowd's arrival.
+export DOTNET_GCGen1MaxBudget=${DOTNET_GCGen1MaxBudget:-0x40000}
 
 GAME_PACKAGES=(
     libgl1 libgl1-mesa-dri libglx-mesa0 libx11-6 libxext6 libxcursor1 libxfixes3 libxi6 libxrandr2 libxss1 libxtst6
