@@ -107,36 +107,9 @@ public sealed class TextureTests() : EngineTest(host: new RowsHost())
         IGraphicsDevice IHost.Graphics { get; } = new RowsDevice();
     }
 
-    private sealed class RowsDevice : IGraphicsDevice
+    private sealed class RowsDevice : NullGraphicsDevice
     {
-        private static readonly IGraphicsDevice sNull = NullGraphicsDevice.Instance;
-
-        public IGpuTexture CreateTexture(TextureLayout layout) => new RowsCard();
-
-        public IGpuMesh CreateMesh() => sNull.CreateMesh();
-
-        public IGpuProgram CreateProgram(string vertexSource, string fragmentSource) =>
-            sNull.CreateProgram(vertexSource, fragmentSource);
-
-        public void SetTarget(IGpuTexture? target) { }
-
-        public void SetClip(Rect? pixels) { }
-
-        public void Clear(Color? color) { }
-
-        public void Use(IGpuProgram program, RenderState state) { }
-
-        public void SetValues(ShaderInput input, ReadOnlySpan<Vector4> values) { }
-
-        public void SetTexture(int unit, IGpuTexture texture, TextureFilter filter, bool repeats) { }
-
-        public void Draw(IGpuMesh mesh, Topology topology, SubMesh range) { }
-
-        public void Flush() { }
-
-        public void CopyTarget(IGpuTexture destination) { }
-
-        public void ReadTarget(Span<byte> rgba) => rgba.Clear();
+        public override IGpuTexture CreateTexture(TextureLayout layout) => new RowsCard();
     }
 
     private sealed class RowsCard : IGpuTexture

@@ -1,7 +1,10 @@
 namespace Valdorin.Engine;
 
-/// <summary>The device of a host without a picture: the engine does all its work, and nothing comes of it.</summary>
-public sealed class NullGraphicsDevice : IGraphicsDevice
+/// <summary>
+/// The device of a host without a picture: the engine does all its work, and nothing comes of it. A device that
+/// needs to see what its textures are sent makes its own textures and leaves the rest to this one.
+/// </summary>
+public class NullGraphicsDevice : IGraphicsDevice
 {
     private static readonly Nothing sNothing = new();
 
@@ -9,7 +12,7 @@ public sealed class NullGraphicsDevice : IGraphicsDevice
 
     public IGpuMesh CreateMesh() => sNothing;
 
-    public IGpuTexture CreateTexture(TextureLayout layout) => sNothing;
+    public virtual IGpuTexture CreateTexture(TextureLayout layout) => sNothing;
 
     public IGpuProgram CreateProgram(string vertexSource, string fragmentSource) => sNothing;
 
