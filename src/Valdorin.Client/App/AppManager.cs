@@ -62,7 +62,8 @@ public sealed partial class AppManager : VdSingleton<AppManager>
         if (!GlobalConstant.IS_NETWORK || networkManager.IsMissing() || !networkManager.IsConnected())
             return;
 
-        if (bSend)
+        // A login server takes lines, and a frame of the logic server's would be nonsense to it.
+        if (bSend && networkManager.IsLogicConnected())
         {
             logoutController.DoReset();
             while (!logoutController.IsCompleted())
@@ -128,9 +129,11 @@ public sealed partial class AppManager : VdSingleton<AppManager>
         if (mIsTrying)
             return;
 
+        // First, so that an error which the way back itself meets is not handled a second time.
+        mIsTrying = true;
         if (!isLoadComplete)
         {
-            Relogin(bReset: false);
+            OnSignInLost();
             return;
         }
 

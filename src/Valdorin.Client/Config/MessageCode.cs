@@ -38,6 +38,10 @@ public static class MessageCode
     public const int COMMON_CONNECTION_LOST_CHOICE = 41;
     public const int COMMON_RECONNECT = 42;
     public const int COMMON_SIGN_IN_AGAIN = 43;
+    public const int COMMON_SIGN_IN_REFUSED = 44;
+    public const int COMMON_SESSION_UNKNOWN = 45;
+    public const int COMMON_QUIT = 46;
+    public const int COMMON_BACK = 47;
     public const int START_CHECK = 60;
     public const int START_DOWNLOAD_INFO = 61;
     public const int START_LOAD_INIT_CONFIG = 62;
@@ -58,6 +62,7 @@ public static class MessageCode
     public const int UPDATE_NEW_RESOURCES_CONFIRM = 77;
     public const int UPDATE_DOWNLOAD_VERSION_FILE = 78;
     public const int UPDATE_DOWNLOAD_FIRST_RESOURCES = 79;
+    public const int UPDATE_GAME_TOO_OLD = 80;
     public const int START_DECOMPRESS_COUNT_FORMAT = 90;
     public const int ERROR_START_DOWNLOAD_INFO = 110;
     public const int ERROR_START_DOWNLOAD_FILES = 111;
@@ -75,4 +80,6 @@ public static class MessageCode
     public const int ERROR_RESOURCES_LOAD_MANIFEST = 131;
     public const int ERROR_RESOURCES_LOAD_AB = 132;
     public const int ERROR_DATA_FOLDER_UNWRITABLE = 133;
+    public const int ERROR_SETTINGS_UNSAVED = 134;
+    public const int ERROR_SCRIPTS_FAILED = 135;
 }

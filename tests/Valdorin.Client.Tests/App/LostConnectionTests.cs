@@ -1,5 +1,7 @@
+using Valdorin.Config;
 using Valdorin.Data;
 using Valdorin.DevServer;
+using Valdorin.Engine.UI;
 
 namespace Valdorin.Client.Tests;
 
@@ -8,6 +10,7 @@ public sealed class LostConnectionTests : OnlineTest
 {
     private const string RECONNECT = "Dialog/Node/Reconnect";
     private const string SIGN_IN_AGAIN = "Dialog/Node/Sign in again";
+    private const string OK = "msgPanel/btnPanel/sureBtn";
 
     private readonly string mFirstCensus;
     private ClientSession? mLost;
@@ -73,10 +76,21 @@ public sealed class LostConnectionTests : OnlineTest
     }
 
     [Fact]
-    public void A_restarted_server_has_kept_the_role()
+    public void A_restarted_server_has_kept_the_role_and_says_that_the_session_is_gone()
     {
         RestartServer();
         Click(RECONNECT);
+        WaitUntil(() => IsShown(OK), realSeconds: 20);
+        Assert.Equal(GlobalContext.langManager.GetText(MessageCode.COMMON_SESSION_UNKNOWN), Prompt);
+        Assert.Equal(GlobalConstant.SCENE_LOADING, Scenes.ActiveName);
+
+        // The box waits for the player: no new try comes meanwhile.
+        StepSeconds(30);
+        Assert.Single(
+            Logged(LogKind.Warning),
+            line => line.StartsWith("connect logic failure:401", StringComparison.Ordinal)
+        );
+        Click(OK);
 
         AssertGetsBack();
     }
@@ -102,6 +116,8 @@ public sealed class LostConnectionTests : OnlineTest
 
         AssertGetsBack();
     }
+
+    private static string? Prompt => SceneObject.Find("msgText")?.Get<Text>()?.Content;
 
     private void Lose(Action<ClientSession> how) => Tell(client => how(mLost = client));
 

@@ -71,9 +71,26 @@ public class HandshakeTests : ScriptedLoginTest
         Assert.True(Login.isLogicConnected);
 
         // Without any clean-up between them, the second connection's answer is still read as a handshake's.
+        // Here there are neither the texts nor a screen for the box that names the refusal.
+        AllowError("refused the sign-in");
+        AllowError("message code");
+        AllowError("UI camera");
         ConnectLogic("401 Unauthorized");
         Assert.Contains("connect logic failure:401 Unauthorized", Logged(LogKind.Warning));
-        Assert.False(Login.IsLogined());
+        Assert.Equal(($"127.0.0.1:{Server.Port}", "401 Unauthorized"), Login.refusal);
+        Assert.False(Network.IsConnected());
+    }
+
+    [Fact]
+    public void A_login_server_is_sent_no_request_not_even_the_logout()
+    {
+        ConnectHelper.ConnectLogin();
+        Server.Accept();
+        ProtoHelper.SendProto("adjustClock");
+        GlobalContext.appManager.Logout(bSend: true);
+
+        Assert.Empty(Server.ReadToEnd());
+        Assert.False(Network.IsConnected());
     }
 
     [Fact]

@@ -41,6 +41,14 @@ public sealed class ScriptedServer : IDisposable
         return bytes;
     }
 
+    /// <summary>Everything that comes until the other side closes.</summary>
+    public byte[] ReadToEnd()
+    {
+        using var all = new MemoryStream();
+        mStream!.CopyTo(all);
+        return all.ToArray();
+    }
+
     public byte[] ReadFrame() => Read(Read(1)[0] << 8 | Read(1)[0]);
 
     public string ReadLine()

@@ -22,10 +22,29 @@ public sealed partial class ChainManager
             connect();
         }
 
-        protected void Retry()
+        /// <summary>Connected, and the server has not answered within its time.</summary>
+        protected abstract bool IsStalled { get; }
+
+        /// <summary>Tries again when the server has not answered in time, or when there is no connection.</summary>
+        protected void TryAgain()
+        {
+            if (networkManager.IsConnected() && IsStalled)
+            {
+                // A server that holds on without answering counts as one that cannot be reached.
+                LogHelper.Warning($"{Server} did not answer within its time; the connection is closed.");
+                networkManager.Disconnect();
+                Retry();
+            }
+            else if (CheckTimeout(OVER_TIME))
+            {
+                Retry();
+            }
+        }
+
+        private void Retry()
         {
             // The player is being told, and the way back starts from the message.
-            if (mHasGivenUp)
+            if (mHasGivenUp || loginManager.refusal is not null)
                 return;
 
             if (!networkManager.IsConnected())
@@ -45,6 +64,9 @@ public sealed partial class ChainManager
         protected virtual void GiveUp()
         {
             mHasGivenUp = true;
+
+            // The last try may have got through, and it must not sign in under the message that it could not.
+            networkManager.Disconnect();
             CommonHelper.ShowFatalMsgPanel(
                 langManager.GetTextFormat(MessageCode.COMMON_SERVER_UNREACHABLE, Server),
                 () => appManager.Relogin(bReset: false)
@@ -60,20 +82,25 @@ public sealed partial class ChainManager
         protected override string Server =>
             $"{ConnectHelper.connectParams.loginServer}:{ConnectHelper.connectParams.loginServerPort}";
 
+        protected override bool IsStalled => !loginManager.IsLogined() && loginManager.IsStepOverdue();
+
         public override void DoStep(int nStep)
         {
             IncProgress(nStep, loginManager.IsLogined());
-            if (loginManager.IsLogined() || !CheckTimeout(OVER_TIME))
+            if (loginManager.IsLogined())
                 return;
 
-            if (loginManager.subid is LoginCode.VERSION_RES_INVALID or LoginCode.VERSION_CODE_INVALID)
+            if (
+                CheckTimeout(OVER_TIME)
+                && loginManager.subid is LoginCode.VERSION_RES_INVALID or LoginCode.VERSION_CODE_INVALID
+            )
             {
                 // The login side is already showing the prompt to update.
                 nextChain = null;
                 FinishProgress();
                 return;
             }
-            Retry();
+            TryAgain();
         }
     }
 
@@ -95,13 +122,15 @@ public sealed partial class ChainManager
             appManager.OnReconnectFailed();
         }
 
+        // Once the handshake is answered, the role requests have a time-out of their own.
+        protected override bool IsStalled => !loginManager.isLogicConnected && loginManager.IsStepOverdue();
+
         public override void DoStep(int nStep)
         {
             IncProgress(nStep, loginManager.isRolesFetched);
             if (!loginManager.isRolesFetched)
             {
-                if (CheckTimeout(OVER_TIME))
-                    Retry();
+                TryAgain();
             }
             else if (bReconnect)
             {

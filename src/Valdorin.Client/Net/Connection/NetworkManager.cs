@@ -59,6 +59,12 @@ public sealed partial class NetworkManager : VdSingleton<NetworkManager>
 
     public bool IsConnected() => mLink?.Connection.IsConnected() == true;
 
+    /// <summary>Connected to a logic server, the only kind that takes the game's requests.</summary>
+    public bool IsLogicConnected() => mLink?.Connection is { isLogin: false } connection && connection.IsConnected();
+
+    /// <summary>Host and port of the current connection; null when there is none.</summary>
+    public string? Server => mLink?.Server;
+
     /// <summary>Sends one message, or drops it when there is no connection. A length of 0 is the whole array.</summary>
     public void Send(byte[] buffData, int length = 0)
     {

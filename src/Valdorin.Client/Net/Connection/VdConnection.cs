@@ -28,6 +28,9 @@ public sealed class VdConnection(bool bLogin)
 
     public event OnNetErrorEvent? onNetErrorEvent;
 
+    /// <summary>A login server's connection, which carries lines and not frames.</summary>
+    public bool isLogin => bLogin;
+
     public event OnRecvDataEvent? onRecvDataEvent;
 
     public bool IsConnected() => mIsConnectSucc;

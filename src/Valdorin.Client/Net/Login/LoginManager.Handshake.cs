@@ -58,6 +58,7 @@ public sealed partial class LoginManager
 
         secret = [];
         subid = LoginCode.LOGIN_ERROR;
+        refusal = null;
     }
 
     /// <summary>Takes one line from the login server, with its "\n". A line that throws leaves the step as it was.</summary>
@@ -65,7 +66,10 @@ public sealed partial class LoginManager
     {
         string text = Encoding.ASCII.GetString(buffData);
         if (!CheckError(text, out _))
+        {
+            Refuse(text);
             ConnectHelper.ShowNetworkError();
+        }
         else if (mStep == Awaiting.Challenge)
             OnChallenge(text[..^1]);
         else if (mStep == Awaiting.ServerKey)
@@ -75,7 +79,12 @@ public sealed partial class LoginManager
     }
 
     /// <summary>An earlier success must not pass for this login's; an earlier refusal stays for the chain to read.</summary>
-    internal void BeginLogin() => ResetParam(subid > 0);
+    internal void BeginLogin()
+    {
+        ResetParam(subid > 0);
+        refusal = null;
+        StepTaken();
+    }
 
     private static byte[] ReadValue(string line) =>
         LoginCrypt.base64decode(line) is { Length: LoginCrypt.VALUE_SIZE } value
@@ -109,6 +118,7 @@ public sealed partial class LoginManager
         mClientKey = LoginCrypt.randomkey();
         SendValue(LoginCrypt.dhexchange(mClientKey));
         mStep = Awaiting.ServerKey;
+        StepTaken();
     }
 
     private void OnServerKey(string line)
@@ -119,6 +129,7 @@ public sealed partial class LoginManager
         SendValue(LoginCrypt.hmac64(mChallenge, secret));
         SendValue(LoginCrypt.desencode(secret, MakeToken()));
         mStep = Awaiting.Result;
+        StepTaken();
     }
 
     private void OnResult(string line)
@@ -136,26 +147,44 @@ public sealed partial class LoginManager
         subid = given;
 
         // First, because whoever hears the result may open the next connection.
+        string server = GlobalContext.networkManager?.Server ?? "";
         GlobalContext.networkManager?.Disconnect();
         if (given > 0)
             LogHelper.Info("connect login success");
         else
-            OnRefused();
+            OnRefused(server);
         GlobalContext.eventDispatcher.Execute(VdEventType.OnConnectInfo, (long)given);
     }
 
-    private void OnRefused()
+    private void OnRefused(string server)
     {
         LogHelper.Warning("connect login failure: " + subid);
         ResetParam(false);
-        if (subid == LoginCode.VERSION_CODE_INVALID)
+        if (subid is not (LoginCode.VERSION_CODE_INVALID or LoginCode.VERSION_RES_INVALID))
+            return;
+
+        if (!CanBeUpdated())
+        {
+            GlobalContext.appManager.ShowTooOld(server);
+        }
+        else if (subid == LoginCode.VERSION_CODE_INVALID)
         {
             GlobalContext.appManager.OpenAppUpdatedUrl();
         }
-        else if (subid == LoginCode.VERSION_RES_INVALID)
+        else
         {
             string text = GlobalContext.langManager.GetText(MessageCode.UPDATE_NEW_RESOURCES_CONFIRM);
             CommonHelper.ShowMsgPanel(text, GlobalContext.appManager.Restart);
         }
     }
+
+    /// <summary>
+    /// Only a phone gets a newer application, from its store, and newer resources, by its update, and only those
+    /// that the server list offers: anywhere else a restart would bring the same refusal.
+    /// </summary>
+    private bool CanBeUpdated() =>
+        subid == LoginCode.VERSION_CODE_INVALID
+            ? GlobalContext.isMobilePlatform
+            : ResourceManager.NeedCheckUpdated()
+                && GlobalContext.startManager.serverResVersion > GlobalContext.appManager.GetResVersion();
 }

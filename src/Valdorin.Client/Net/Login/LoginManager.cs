@@ -55,7 +55,8 @@ public sealed partial class LoginManager : VdSingleton<LoginManager>
         if (text[..CODE_LENGTH] != ProtoHelper.RC_SUCC)
         {
             LogHelper.Warning("connect logic failure:" + text);
-            GlobalContext.appManager.Relogin(false);
+            Refuse(text);
+            GlobalContext.appManager.OnLogicRefused();
             return;
         }
 
@@ -113,6 +114,8 @@ public sealed partial class LoginManager : VdSingleton<LoginManager>
     {
         Stop();
         isRolesFetched = false;
+        refusal = null;
+        StepTaken();
     }
 
     private void StartSteps()

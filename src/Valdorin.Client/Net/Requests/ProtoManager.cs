@@ -151,7 +151,9 @@ public sealed partial class ProtoManager : VdSingleton<ProtoManager>
     private void SendProtoData(int session, int tag, ReadOnlySpan<byte> payload)
     {
         var frame = new RequestFrame(session, tag, payload, ++mAtomIndex);
-        if (GlobalContext.loginManager is { } login)
-            GlobalContext.networkManager?.Send(mSendBuff, frame.Write(mSendBuff, login.cryptKey));
+
+        // A login server reads lines: a request is nothing it could answer, and it would give the frame away raw.
+        if (GlobalContext.loginManager is { } login && GlobalContext.networkManager?.IsLogicConnected() == true)
+            GlobalContext.networkManager.Send(mSendBuff, frame.Write(mSendBuff, login.cryptKey));
     }
 }
