@@ -1,7 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
-using Newtonsoft.Json.Linq;
 
 namespace Valdorin.Scenarios;
 
@@ -23,7 +22,8 @@ public sealed class HostileLoginServer : IDisposable
         mGreeting = greeting;
         mListener.Start();
         SampleContent.PackedFolder();
-        Content = new ContentServer(SampleContent.ServerFolder) { Rewrite = Retarget };
+        Content = new ContentServer(SampleContent.ServerFolder);
+        Content.Rewrite = (path, stored) => WithLoginPort(path, stored, Port);
         mAccepting = new Thread(Accept) { IsBackground = true, Name = "Hostile login" };
         mAccepting.Start();
     }
@@ -79,26 +79,23 @@ public sealed class HostileLoginServer : IDisposable
         }
     }
 
-    /// <summary>The boot files as packed, but naming this server for logins.</summary>
-    private byte[] Retarget(string path, byte[] stored)
+    /// <summary>The server list, and the index of boot files that carries its sum, naming another login port.</summary>
+    public static byte[] WithLoginPort(string path, byte[] stored, int port)
     {
         string channel = Path.GetFileNameWithoutExtension(path);
+        string folder = SampleContent.ServerFolder;
+        byte[] List(byte[] list) =>
+            Encoding.UTF8.GetBytes(
+                Encoding.UTF8.GetString(list).Replace("\"loginPort\": 8001", $"\"loginPort\": {port}")
+            );
+
         if (path == BootFiles.ServerList(channel))
-            return ToHere(stored);
-        if (path != BootFiles.Index(channel))
-            return stored;
-
-        byte[] list = File.ReadAllBytes(Path.Combine(SampleContent.ServerFolder, BootFiles.ServerList(channel)));
-        byte[] notice = File.ReadAllBytes(Path.Combine(SampleContent.ServerFolder, BootFiles.Notice(channel)));
-        return BootFiles.MakeIndex(ToHere(list), notice);
-    }
-
-    private byte[] ToHere(byte[] serverList)
-    {
-        var list = JObject.Parse(Encoding.UTF8.GetString(serverList));
-        list["cdn"] = list["custom"] = Content.Url;
-        foreach (JToken server in list["servers"] ?? new JArray())
-            (server["host"], server["loginPort"], server["logicPort"]) = ("127.0.0.1", Port, Port);
-        return Encoding.UTF8.GetBytes(list.ToString());
+            return List(stored);
+        return path == BootFiles.Index(channel)
+            ? BootFiles.MakeIndex(
+                List(File.ReadAllBytes(Path.Combine(folder, BootFiles.ServerList(channel)))),
+                File.ReadAllBytes(Path.Combine(folder, BootFiles.Notice(channel)))
+            )
+            : stored;
     }
 }

@@ -40,25 +40,36 @@ public sealed class StartUpScenarios : Scenario
     }
 
     [Fact]
-    public void A_save_that_fails_during_play_is_named_once_and_ends_a_headless_game()
+    public void A_save_that_fails_during_play_is_named_once_and_the_game_goes_on_and_saves_at_the_next_change()
     {
         // The folder takes writes at start; then a folder where the preferences' new copy goes stops every save.
         string script = Temp.Write(
             "full.lua",
             """
-            VdLuaHelper.MakeSureDirExists(App.PersistentFolder .. "/preferences.json.tmp")
-            Preferences.SetInt("bag.herb", 1)
-            for _ = 1, 600 do coroutine.yield() end
+            local blocker = App.PersistentFolder .. "/preferences.json.tmp"
+            local function wait(frames) for _ = 1, frames do coroutine.yield() end end
+            for herbs = 1, 2 do
+                VdLuaHelper.MakeSureDirExists(blocker)
+                Preferences.SetInt("bag.herb", herbs)
+                wait(120)
+            end
+            VdLuaHelper.DeleteDirectory(blocker)
+            Preferences.SetInt("bag.herb", 3)
+            wait(120)
+            local saved = VdLuaHelper.ReadText(App.PersistentFolder .. "/preferences.json"):find('"bag.herb": 3', 1, true)
+            VdLuaHelper.LogInfo("still playing, " .. (saved and "saved" or "not saved"))
             """
         );
 
         RunningProgram game = StartGame(null, ["--offline", "--user", "full", "--script", script]);
 
-        Assert.True(game.WaitForExit() == 1, game.Output);
+        Assert.True(game.WaitForExit() == 0, game.Output);
+        Assert.Contains("still playing, saved", game.Output);
         Assert.Single(
             game.Errors.Split('\n'),
-            line => line.Contains($"The game cannot write to its folder {Temp["data"]}")
+            line => line.Contains($"The settings could not be saved in {Temp["data"]}")
         );
+        Assert.Equal(2, game.Errors.Split('\n').Count(line => line.Contains("Cannot save the preferences")));
     }
 
     [Fact]
@@ -66,7 +77,7 @@ public sealed class StartUpScenarios : Scenario
     {
         int nobody = FreePort();
         var content = Own(new ContentServer(SampleContent.ServerFolder));
-        content.Rewrite = (path, stored) => WithLoginPort(path, stored, nobody);
+        content.Rewrite = (path, stored) => HostileLoginServer.WithLoginPort(path, stored, nobody);
 
         RunningProgram game = StartGame(null, ["--server", content.Url, "--user", "ann"]);
 
@@ -111,25 +122,5 @@ public sealed class StartUpScenarios : Scenario
         using var listener = new TcpListener(IPAddress.Loopback, 0);
         listener.Start();
         return ((IPEndPoint)listener.LocalEndpoint).Port;
-    }
-
-    // The server list, and the index of boot files that carries its sum, name a login port where nothing listens.
-    private static byte[] WithLoginPort(string path, byte[] stored, int port)
-    {
-        string channel = Path.GetFileNameWithoutExtension(path);
-        string folder = SampleContent.ServerFolder;
-        byte[] List(byte[] list) =>
-            Encoding.UTF8.GetBytes(
-                Encoding.UTF8.GetString(list).Replace("\"loginPort\": 8001", $"\"loginPort\": {port}")
-            );
-
-        if (path == BootFiles.ServerList(channel))
-            return List(stored);
-        return path == BootFiles.Index(channel)
-            ? BootFiles.MakeIndex(
-                List(File.ReadAllBytes(Path.Combine(folder, BootFiles.ServerList(channel)))),
-                File.ReadAllBytes(Path.Combine(folder, BootFiles.Notice(channel)))
-            )
-            : stored;
     }
 }

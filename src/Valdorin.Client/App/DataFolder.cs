@@ -16,30 +16,47 @@ internal static class DataFolder
     }
 
     /// <summary>Ends the game with one message that names the folder: in the window, in the log and on stderr.</summary>
-    public static void Stop(string error)
-    {
-        string cause = error.StartsWith(typeof(IOException).FullName + ": ", StringComparison.Ordinal)
-            ? error[(typeof(IOException).FullName!.Length + 2)..]
-            : error;
+    public static void Stop(string error) =>
         CommonHelper.ShowFatalMsgPanel(
             GlobalContext.langManager.GetTextFormat(
                 MessageCode.ERROR_DATA_FOLDER_UNWRITABLE,
                 App.PersistentFolder,
-                cause
+                CauseOf(error)
             ),
             () => App.Quit(FAILED_EXIT_CODE)
         );
-    }
 
-    /// <summary>A save that failed during play ends the game as a folder found unwritable at start does, once.</summary>
+    /// <summary>
+    /// A save that failed during play is shown once, and the game goes on: the next change saves everything again, and
+    /// the player may well make room meanwhile. The box offers to quit, and only the player's choice quits.
+    /// </summary>
     public static void OnSaveFailed(string error)
     {
         if (sSaveFailureShown)
             return;
 
         sSaveFailureShown = true;
-        Stop(error);
+        string text = GlobalContext.langManager.GetTextFormat(
+            MessageCode.ERROR_SETTINGS_UNSAVED,
+            App.PersistentFolder,
+            CauseOf(error)
+        );
+        LogHelper.Error(text);
+        if (GlobalContext.platformManager?.isHeadless == true)
+            return;
+
+        SceneObject? box = CommonHelper.ShowMsgPanel(text, null, () => App.Quit(FAILED_EXIT_CODE));
+        CommonHelper.SetButtonText(
+            box,
+            "btnPanel/cancelBtn",
+            GlobalContext.langManager.GetText(MessageCode.COMMON_QUIT)
+        );
     }
+
+    private static string CauseOf(string error) =>
+        error.StartsWith(typeof(IOException).FullName + ": ", StringComparison.Ordinal)
+            ? error[(typeof(IOException).FullName!.Length + 2)..]
+            : error;
 
     /// <summary>After a stage failed: true when the folder is the cause, which has then been reported.</summary>
     public static bool StopIfUnwritable()

@@ -88,7 +88,15 @@ public sealed partial class LuaManager : FrameSingleton<LuaManager>
 
     private void InitEnv()
     {
-        var vm = mLuaEnv = new LuaVm(error => LogHelper.Error(error)) { TimeLimit = TimeLimit() };
+        string? firstError = null;
+        var vm = mLuaEnv = new LuaVm(error =>
+        {
+            firstError ??= error;
+            LogHelper.Error(error);
+        })
+        {
+            TimeLimit = TimeLimit(),
+        };
         foreach (LuaClass exposed in ScriptClasses.Describe())
             vm.Define(exposed);
         Lua3rdDLL.open(vm);
@@ -98,14 +106,18 @@ public sealed partial class LuaManager : FrameSingleton<LuaManager>
         bool started = vm.Compile(Encoding.UTF8.GetBytes(MAIN_ENTRY), "host")?.TryCall() == true;
         started &= onStart?.TryCall() ?? true;
         started &= onInit?.TryCall() ?? true;
-        IsComplete = true;
 
         // Without its scripts the game would stand on the loading window for ever. A script bundle that could not be
-        // read is named there already, for the player to see.
-        if (!started && progressInfo.error is null)
+        // read is named there already, for the player to see; any other failure is shown in a box whose OK quits,
+        // and the start goes no further beneath it.
+        IsComplete = started || progressInfo.error is not null;
+        if (!IsComplete)
         {
-            LogHelper.Error("The game's scripts failed to start.");
-            App.Quit(START_FAILED);
+            string cause = firstError?.Split('\n', 2)[0] ?? "";
+            CommonHelper.ShowFatalMsgPanel(
+                langManager.GetTextFormat(MessageCode.ERROR_SCRIPTS_FAILED, cause),
+                () => App.Quit(START_FAILED)
+            );
         }
     }
 

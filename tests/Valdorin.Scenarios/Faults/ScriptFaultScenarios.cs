@@ -22,8 +22,10 @@ public sealed class ScriptFaultScenarios : Scenario
         Assert.Contains(message, game.Errors);
     }
 
-    [Fact]
-    public void A_main_script_that_fails_at_start_ends_the_game_with_its_message()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_main_script_that_fails_at_start_ends_the_game_with_its_message(bool inWindow)
     {
         CopyFolder(Path.Combine(SampleContent.Root, "content"), Temp["content"]);
         Temp.Write("content/Lua/Main.lua", "error('broken at start')");
@@ -33,11 +35,19 @@ public sealed class ScriptFaultScenarios : Scenario
         )
             Assert.True(packer.WaitForExit() == 0, packer.Output);
 
-        RunningProgram game = StartGame(null, ["--offline"], packedFolder: Temp["out/packed"]);
+        VirtualDisplay? display = inWindow ? Own(new VirtualDisplay()) : null;
+        RunningProgram game = StartGame(display, ["--offline"], packedFolder: Temp["out/packed"]);
+        if (display is not null)
+        {
+            // The box's OK, which alone ends the game.
+            display.WaitForButton(game, 568, 432, "the box of the failed scripts");
+            Assert.False(game.HasExited);
+            display.Click(568, 432);
+        }
 
         Assert.True(game.WaitForExit() == FAILED, game.Output);
         Assert.Contains("Main:1: broken at start", game.Errors);
-        Assert.Contains("The game's scripts failed to start.", game.Errors);
+        Assert.Contains("The game's scripts failed to start: Main:1: broken at start", game.Errors);
     }
 
     [Theory]
