@@ -102,6 +102,26 @@ public sealed class MissingBundleTests : PhoneTest
     }
 
     [Fact]
+    public void A_disk_full_during_the_first_download_fails_that_download_and_the_start_goes_on()
+    {
+        const string CONFIG = "resources_config.assets";
+        File.Delete($"{Storage}/Resources/{CONFIG}");
+
+        // The download is written where a full disk answers every write.
+        string written = Temp[$"data/Updated/Resources/{CONFIG}.7z{SafeFile.TEMPORARY_ENDING}"];
+        Directory.CreateDirectory(Path.GetDirectoryName(written)!);
+        File.CreateSymbolicLink(written, "/dev/full");
+        ExpectError("No space left on device");
+
+        // The next stage fetches the file again, and by then the disk has room.
+        Assert.True(Start());
+        Assert.True(Resources.firstLoaded);
+        Assert.Equal(2, Requests.Count(path => path.EndsWith($"{CONFIG}.7z", StringComparison.Ordinal)));
+        Assert.True(File.Exists($"{Storage}/Resources/{CONFIG}"));
+        Assert.Null(ShownError);
+    }
+
+    [Fact]
     public void A_scene_download_that_a_relogin_stops_loads_nothing_and_blames_no_scene()
     {
         Break(CAVE, ReplyFault.Stall);

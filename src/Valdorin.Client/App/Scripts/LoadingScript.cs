@@ -57,6 +57,10 @@ public sealed class LoadingScript : ScriptBehaviour
             {
                 started = chain;
                 yield return GlobalContext.coroutineEngine.Execute(chain.Execute());
+
+                // A stage that failed stays on its error; when the folder takes no writes at all, that is the cause.
+                if (HasStageError())
+                    DataFolder.StopIfUnwritable();
             }
             else if (!chain.Check())
             {
@@ -65,7 +69,7 @@ public sealed class LoadingScript : ScriptBehaviour
             else if (chain.nextChain is null)
             {
                 // A stage that failed because the disk is full or no longer writable says so, once and clearly.
-                if (GlobalContext.resourceManager.hasError || GlobalContext.startManager.hasError)
+                if (HasStageError())
                     DataFolder.StopIfUnwritable();
                 yield break;
             }
@@ -75,6 +79,9 @@ public sealed class LoadingScript : ScriptBehaviour
             }
         }
     }
+
+    private static bool HasStageError() =>
+        GlobalContext.resourceManager.hasError || GlobalContext.startManager.hasError;
 
     private IEnumerator Enter()
     {

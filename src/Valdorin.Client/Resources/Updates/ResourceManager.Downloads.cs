@@ -47,9 +47,12 @@ public sealed partial class ResourceManager
     public void GetDownloadedInfo(out long downloadedSize, out long totalSize, out double speed) =>
         mDownloader.GetDownloadedInfo(out downloadedSize, out totalSize, out speed);
 
-    public void StopDownload()
+    public void StopDownload() => StopDownload(byItself: false);
+
+    /// <param name="byItself">The download gives up of its own accord: it has failed, and nothing stopped it.</param>
+    private void StopDownload(bool byItself)
     {
-        if (mDownloadCoroutine is { IsDone: false })
+        if (mDownloadCoroutine is { IsDone: false } && !byItself)
             mStoppedRun = mDownloadRuns;
         mDownloadCoroutine?.Stop();
         mDownloadCoroutine = null;
@@ -65,10 +68,13 @@ public sealed partial class ResourceManager
         StopDownload();
     }
 
-    /// <summary>Gives up. The background download tells the scripts instead of leaving an error for the next stage.</summary>
+    /// <summary>
+    /// Gives up, from within the download. The stage that waited goes on as after any failed download; the background
+    /// download tells the scripts instead of leaving an error for the next stage.
+    /// </summary>
     private void StopDownloadAnNotify()
     {
-        StopDownload();
+        StopDownload(byItself: true);
         if (!IsDownloadingAllMissingABs())
             return;
 
