@@ -27,6 +27,28 @@ public sealed class WayToLoginTests : GameTest
     }
 
     [Fact]
+    public void A_stage_that_fails_where_the_folder_no_longer_takes_writes_names_the_folder()
+    {
+        string storage = CommonHelper.GetExternalABPath(true);
+        CommonHelper.CopyDir(CommonHelper.GetAppABPath(true), storage, clear: false);
+        File.WriteAllText($"{storage}/Lua/lua.assets", "damaged");
+        ExpectError("lua.assets");
+        ExpectError("Main");
+        ExpectError($"The game cannot write to its folder {App.PersistentFolder}");
+
+        // Past the check at start; then, as on a disk that has filled up, not even a small file can be written.
+        Launch();
+        WaitUntil(() => GlobalContext.resourceManager?.firstLoaded == true);
+        Directory.CreateDirectory($"{App.PersistentFolder}/.write-check{SafeFile.TEMPORARY_ENDING}");
+        WaitUntil(() => SceneObject.Find("msgText") is not null);
+
+        Assert.StartsWith(
+            $"The game cannot write to its folder {App.PersistentFolder}",
+            SceneObject.Find("msgText")!.Get<Text>()!.Content
+        );
+    }
+
+    [Fact]
     public void A_resource_error_from_the_last_game_does_not_stop_a_relogin()
     {
         Launch();

@@ -50,6 +50,7 @@ public sealed class LoadingScript : ScriptBehaviour
     {
         // The chain is read afresh at every turn, because any step may start another scheme.
         VdChain? started = null;
+        bool hasLookedAtFolder = false;
         while (GlobalContext.chainManager is var chains && !chains.IsMissing() && chains.chain is { } chain)
         {
             // A scene change that follows entering the game keeps that scheme's text.
@@ -57,13 +58,15 @@ public sealed class LoadingScript : ScriptBehaviour
             {
                 started = chain;
                 yield return GlobalContext.coroutineEngine.Execute(chain.Execute());
-
-                // A stage that failed stays on its error; when the folder takes no writes at all, that is the cause.
-                if (HasStageError())
-                    DataFolder.StopIfUnwritable();
             }
             else if (!chain.Check())
             {
+                // A stage that failed stays on its error; when the folder takes no writes at all, that is the cause.
+                if (!hasLookedAtFolder && HasStageError())
+                {
+                    hasLookedAtFolder = true;
+                    DataFolder.StopIfUnwritable();
+                }
                 yield return null;
             }
             else if (chain.nextChain is null)
