@@ -39,7 +39,7 @@ internal static class DataFolder
         string text = GlobalContext.langManager.GetTextFormat(
             MessageCode.ERROR_SETTINGS_UNSAVED,
             App.PersistentFolder,
-            CauseOf(error)
+            CauseOf(error).TrimEnd('.')
         );
         LogHelper.Error(text);
         if (GlobalContext.platformManager?.isHeadless == true)
