@@ -11,22 +11,29 @@ public sealed class HostileLoginScenarios : Scenario
     // Short, so that each case ends soon; the game's own default is longer.
     private const int STEP_SECONDS = 3;
 
+    private static readonly string sLong = new('x', 200);
+
+    /// <summary>What the server answers, and what the player is shown of it: no markup, and a line at most.</summary>
     public static TheoryData<string, string> Refusals =>
-        new() { { "403", "403 Forbidden" }, { "401", "401 Unauthorized" } };
+        new()
+        {
+            { "403 Forbidden", "403 Forbidden" },
+            { "401 Unauthorized", "401 Unauthorized" },
+            { $"403 <color=#f00>{sLong}", $"403 color=#f00{sLong}"[..80] + "…" },
+        };
 
     public static TheoryData<string> Stalls =>
         ["not Base64", "seven bytes", "nine bytes", "zero key", "silent", "no newline"];
 
     [Theory]
     [MemberData(nameof(Refusals))]
-    public void A_refused_sign_in_is_named_once_and_not_tried_again(string code, string answer)
+    public void A_refused_sign_in_is_named_once_and_not_tried_again(string answer, string shown)
     {
         using var server = new HostileLoginServer(_ => HostileLoginServer.Line(answer));
         RunningProgram game = SignIn(server, out TimeSpan took);
 
         Assert.True(game.WaitForExit() == FAILED, game.Output);
-        Assert.Contains($"The server 127.0.0.1:{server.Port} refused the sign-in: {answer}", game.Errors);
-        Assert.StartsWith(code, answer);
+        Assert.Contains($"The server 127.0.0.1:{server.Port} refused the sign-in: {shown}\n", game.Errors + "\n");
         Assert.Equal(1, server.Connections);
         Assert.InRange(took.TotalSeconds, 0, 60);
     }

@@ -5,6 +5,8 @@ public sealed partial class LoginManager
     /// <summary>Seconds that a server is given for each line of the handshakes, unless the settings say otherwise.</summary>
     public const int DEFAULT_STEP_TIMEOUT = 10;
 
+    private const int MOST_ANSWER_SHOWN = 80;
+
     private long mStepSince;
 
     /// <summary>
@@ -26,7 +28,17 @@ public sealed partial class LoginManager
     /// <summary>Keeps the answer and lets the connection go, since nothing more will come of it.</summary>
     private void Refuse(string answer)
     {
-        refusal = (GlobalContext.networkManager?.Server ?? "", answer.TrimEnd());
+        refusal = (GlobalContext.networkManager?.Server ?? "", Shown(answer));
         GlobalContext.networkManager?.Disconnect();
+    }
+
+    /// <summary>
+    /// What the player is shown of a server's answer: a line's worth of plain characters, since the text of a message
+    /// box would take markup for its own.
+    /// </summary>
+    private static string Shown(string answer)
+    {
+        string plain = new([.. answer.Where(character => character is >= ' ' and <= '~' and not ('<' or '>'))]);
+        return plain.Length > MOST_ANSWER_SHOWN ? plain[..MOST_ANSWER_SHOWN] + "…" : plain.TrimEnd();
     }
 }
