@@ -117,6 +117,44 @@ public sealed class StartUpScenarios : Scenario
         );
     }
 
+    [Fact]
+    public void A_reconnect_that_a_restarted_server_refuses_says_so_and_signs_in_again_by_itself()
+    {
+        DevServerHost server = StartServer();
+        string reconnect = Temp.Write(
+            "reconnect.lua",
+            """
+            require("Core.Events").on(VdEventType.OnNetError, function() VdLuaHelper.Reconnect() end)
+            VdLuaHelper.LogInfo("in the scene")
+            while true do coroutine.yield() end
+            """
+        );
+        RunningProgram game = StartGame(
+            null,
+            ["--server", server.Content!.Url, "--user", "ann", "--script", reconnect]
+        );
+        game.WaitForLine("in the scene");
+
+        // The same ports and roles, but none of the old sessions.
+        ServerOptions same = new()
+        {
+            DataFolder = Temp["server"],
+            ContentFolder = SampleContent.ServerFolder,
+            LoginPort = server.LoginPort,
+            LogicPort = server.LogicPort,
+            ContentPort = new Uri(server.Content.Url).Port,
+        };
+        server.Dispose();
+        DevServerHost restarted = Own(DevServerHost.Start(same));
+
+        game.WaitForLine("The server no longer knows this session; sign in again.");
+        game.WaitUntil(
+            () => restarted.Logic.Clients.Any(client => client.Stage == Stage.Scene),
+            "the hero back in a scene"
+        );
+        Assert.False(game.HasExited);
+    }
+
     private static int FreePort()
     {
         using var listener = new TcpListener(IPAddress.Loopback, 0);
