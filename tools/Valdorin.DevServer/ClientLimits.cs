@@ -12,11 +12,20 @@ public sealed record ClientLimits
     /// <summary>Users that may log in from one address; a user who came from it before always may.</summary>
     public int UsersPerAddress { get; init; } = 1000;
 
+    /// <summary>
+    /// Connections that each server holds at once. Past it a client that has not yet shown who it is makes room, or the
+    /// newcomer is refused. All three servers run in one process, whose descriptors must outlast three times this.
+    /// </summary>
+    public int MostConnections { get; init; } = 1000;
+
     /// <summary>A connection that sends nothing for this long is closed. A playing client speaks every few seconds.</summary>
     public TimeSpan Idle { get; init; } = TimeSpan.FromSeconds(60);
 
     /// <summary>A login, or a game server's handshake line, that takes longer is given up and closed.</summary>
     public TimeSpan Handshake { get; init; } = TimeSpan.FromSeconds(10);
+
+    /// <summary>A message that has begun and has not all arrived by then closes the connection, however it trickles.</summary>
+    public TimeSpan WholeMessage { get; init; } = TimeSpan.FromSeconds(10);
 
     /// <summary>The longest line of the login handshake, its end included.</summary>
     public int LongestLine { get; init; } = 4096;

@@ -116,15 +116,4 @@ public sealed class ClientLimitsTests : ServerTest
             // Reset rather than closed, for a client whose bytes were left unread.
         }
     }
-
-    private string WaitForLog(string text)
-    {
-        for (var waited = Stopwatch.StartNew(); waited.Elapsed.TotalSeconds < 10; Thread.Sleep(20))
-        {
-            if (Log.FirstOrDefault(line => line.Contains(text)) is { } line)
-                return line;
-        }
-        Assert.Fail($"Not logged: {text}\n{string.Join('\n', Log)}");
-        return "";
-    }
 }

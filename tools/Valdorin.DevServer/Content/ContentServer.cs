@@ -18,7 +18,9 @@ public sealed class ContentServer : IDisposable
 
     /// <param name="port">0 takes a free one.</param>
     /// <exception cref="IOException">The port is taken.</exception>
-    /// <param name="limits">Only its idle and handshake times count here: the web server bounds the rest itself.</param>
+    /// <param name="limits">
+    /// Its connections, idle and handshake times count here, and the reports': the web server bounds the rest itself.
+    /// </param>
     public ContentServer(string folder, int port = 0, ClientLimits? limits = null)
     {
         limits ??= new ClientLimits();
@@ -31,6 +33,7 @@ public sealed class ContentServer : IDisposable
                 kestrel.Listen(IPAddress.Loopback, port);
                 kestrel.Limits.KeepAliveTimeout = limits.Idle;
                 kestrel.Limits.RequestHeadersTimeout = limits.Handshake;
+                kestrel.Limits.MaxConcurrentConnections = limits.MostConnections;
             });
         builder.Services.AddRoutingCore().AddSingleton<IHostLifetime, OwnedLifetime>();
         mHost = builder.Build();
