@@ -18,6 +18,12 @@ public sealed record ClientLimits
     /// </summary>
     public int MostConnections { get; init; } = 1000;
 
+    /// <summary>
+    /// Logic connections that one login serves at once. A client that reconnects may find its old connection still
+    /// open, so a new one closes the oldest rather than being refused.
+    /// </summary>
+    public int SessionsPerLogin { get; init; } = 2;
+
     /// <summary>A connection that sends nothing for this long is closed. A playing client speaks every few seconds.</summary>
     public TimeSpan Idle { get; init; } = TimeSpan.FromSeconds(60);
 

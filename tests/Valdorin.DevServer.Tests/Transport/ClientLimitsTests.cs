@@ -12,6 +12,8 @@ public sealed class ClientLimitsTests : ServerTest
         UsersPerAddress = 3,
         Idle = TimeSpan.FromSeconds(0.5),
         Handshake = TimeSpan.FromSeconds(1),
+        WholeMessage = TimeSpan.FromSeconds(1.5),
+        SessionsPerLogin = 2,
         LongestLine = 200,
         MostUnsentBytes = 64 * 1024,
     };
@@ -53,10 +55,12 @@ public sealed class ClientLimitsTests : ServerTest
     [InlineData("login", "silent for 0.5 s", 0.3)]
     [InlineData("login at a trickle", "no handshake within 1 s", 0.8)]
     [InlineData("login line without end", "longer than the 200 bytes allowed", 0)]
+    [InlineData("logic frame at a trickle", "no whole message within 1.5 s", 1.3)]
     public void A_client_that_stalls_or_overruns_its_handshake_is_closed(string client, string logged, double earliest)
     {
-        using Bot bot = client == "logic" ? Connect("eve") : new Bot("eve");
-        NetworkStream stream = client == "logic" ? null! : bot.Connect(Host.LoginPort);
+        bool isLogic = client.StartsWith("logic", StringComparison.Ordinal);
+        using Bot bot = isLogic ? Connect("eve") : new Bot("eve");
+        NetworkStream stream = isLogic ? null! : bot.Connect(Host.LoginPort);
         var waited = Stopwatch.StartNew();
         if (client == "login at a trickle")
             _ = Task.Run(async () =>
@@ -67,14 +71,39 @@ public sealed class ClientLimitsTests : ServerTest
             });
         else if (client == "login line without end")
             stream.Write(Encoding.ASCII.GetBytes(new string('A', 1000)));
+        else if (client == "logic frame at a trickle")
+            _ = Task.Run(async () =>
+            {
+                // A frame of 200 bytes, a byte at a time, each well within the idle time.
+                bot.Write([0, 200]);
+                for (int i = 0; i < 100; i++, await Task.Delay(100))
+                    await Task.Run(() => bot.Write([0])).ContinueWith(_ => { });
+            });
 
-        if (client == "logic")
+        if (isLogic)
             bot.AssertClosed();
         else
             ReadUntilClosed(stream);
 
         Assert.InRange(waited.Elapsed.TotalSeconds, earliest, 5);
         WaitForLog(logged);
+    }
+
+    [Fact]
+    public void A_login_serves_only_so_many_logic_connections_at_once_and_the_oldest_make_room()
+    {
+        using Bot first = Connect("eve");
+        Bot[] later =
+        [
+            .. Enumerable.Range(0, 4).Select(_ => new Bot("eve") { SubId = first.SubId, Secret = first.Secret }),
+        ];
+        Assert.All(later, bot => Assert.Equal("200 OK", bot.Shake(Host.LogicPort)));
+
+        foreach (Bot closed in new[] { first, later[0], later[1] })
+            closed.AssertClosed();
+        Assert.All(later[2..], bot => Assert.Equal(RetCode.Success, bot.Code("adjustClock")));
+        WaitForLog("closed a session of eve, whose login serves 2 at most");
+        Array.ForEach(later, bot => bot.Dispose());
     }
 
     [Fact]

@@ -90,7 +90,11 @@ public sealed class LogicServer : IDisposable
         peer.EndHandshake();
         peer.SendText("200 OK");
         var client = new ClientSession(peer, ticket, counter, mCodec);
-        await Run(() => Clients = Clients.Add(client));
+        await Run(() =>
+        {
+            MakeRoomOn(ticket);
+            Clients = Clients.Add(client);
+        });
         try
         {
             while (await peer.Read() is { } frame)
@@ -103,6 +107,17 @@ public sealed class LogicServer : IDisposable
                 Clients = Clients.Remove(client);
                 Leave(client);
             });
+        }
+    }
+
+    /// <summary>Closes the oldest sessions of a login until one more may join them.</summary>
+    private void MakeRoomOn(Ticket ticket)
+    {
+        List<ClientSession> sharing = [.. Clients.Where(other => other.Ticket == ticket && !other.IsClosing)];
+        for (int i = 0; i <= sharing.Count - Limits.SessionsPerLogin; i++)
+        {
+            Log($"closed a session of {ticket.User}, whose login serves {Limits.SessionsPerLogin} at most");
+            sharing[i].Close();
         }
     }
 
