@@ -7,6 +7,7 @@ public sealed class DevServerHost : IDisposable
 
     private DevServerHost(ServerOptions options)
     {
+        options = options with { Log = LogText.Escaping(options.Log) };
         try
         {
             var tickets = new Tickets();

@@ -30,6 +30,12 @@ public class RoleTests : ServerTest
     [InlineData("name: '小明', prof: 5", RetCode.Success)]
     [InlineData("name: 'Twelve chars', prof: 1", RetCode.Success)] // as long as the settings let a name be
     [InlineData("name: 'Thirteen char', prof: 1", RetCode.BadName)]
+    [InlineData("name: '\u200B\u200C\u200D', prof: 1", RetCode.BadName)] // zero-width only
+    [InlineData("name: '\uFEFF', prof: 1", RetCode.BadName)]
+    [InlineData("name: ' \u2060\u3000', prof: 1", RetCode.BadName)]
+    [InlineData("name: 'bob\u202Enaa', prof: 1", RetCode.BadName)] // reads as "bobaan"
+    [InlineData("name: '\u2067bob', prof: 1", RetCode.BadName)]
+    [InlineData("name: 'bob\u200F', prof: 1", RetCode.BadName)]
     public void A_new_role_needs_a_free_name_and_a_profession(string fields, RetCode expected)
     {
         using Bot ann = Enter("ann");

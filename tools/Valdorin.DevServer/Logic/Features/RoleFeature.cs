@@ -1,3 +1,4 @@
+using System.Globalization;
 using Valdorin.Config;
 
 namespace Valdorin.DevServer;
@@ -29,6 +30,15 @@ internal sealed class RoleFeature(LogicServer server, GameWorld world) : IFeatur
             ["registTime"] = role.RegistTime,
         };
 
+    // A direction mark or override turns the text around the name wherever it shows, in lists, chat and the log.
+    private static bool IsUnfit(char c) =>
+        char.IsControl(c)
+        || c is '\u061C' or '\u200E' or '\u200F' or (>= '\u202A' and <= '\u202E') or (>= '\u2066' and <= '\u2069');
+
+    // A name of nothing but blanks, zero-width marks and byte-order marks shows as none, or as the same as another.
+    private static bool IsUnseen(char c) =>
+        char.IsWhiteSpace(c) || CharUnicodeInfo.GetUnicodeCategory(c) == UnicodeCategory.Format;
+
     private Fields GetRoles(ClientSession client, Request request)
     {
         int serverId = request.Int("serverId");
@@ -41,7 +51,7 @@ internal sealed class RoleFeature(LogicServer server, GameWorld world) : IFeatur
         (string name, int prof, int serverId) = (request.Text("name"), request.Int("prof"), request.Int("serverId"));
         // The role screen stops a name at the same length, from the same setting.
         int longest = world.Tables.Settings.GetInt(LONGEST_NAME, int.MaxValue);
-        if (string.IsNullOrWhiteSpace(name) || name.Length > longest || name.Any(char.IsControl))
+        if (name.Length > longest || name.Any(IsUnfit) || name.All(IsUnseen))
             return request.Refuse(RetCode.BadName);
         if (world.Tables.Find<PlayerConfig>(ResourceDefine.PlayerCfg, prof) is null)
             return request.Refuse(RetCode.BadProfession);
