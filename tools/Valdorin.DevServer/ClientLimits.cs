@@ -9,8 +9,14 @@ public sealed record ClientLimits
     /// <summary>Roles of one user on one game server; a user past it is told so and keeps the roles there are.</summary>
     public int RolesPerUser { get; init; } = 8;
 
-    /// <summary>Users that may log in from one address; a user who came from it before always may.</summary>
-    public int UsersPerAddress { get; init; } = 1000;
+    /// <summary>
+    /// Roles on all game servers together; past it no new one is made. Every client of a loopback server comes from the
+    /// same address, so it is the roles that are counted, and not the users of an address.
+    /// </summary>
+    public int MostRoles { get; init; } = 10_000;
+
+    /// <summary>Users whose latest login is remembered; past it the oldest is forgotten, and that user logs in again.</summary>
+    public int MostLogins { get; init; } = 10_000;
 
     /// <summary>
     /// Connections that each server holds at once. Past it a client that has not yet shown who it is makes room, or the

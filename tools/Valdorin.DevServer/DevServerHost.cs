@@ -10,7 +10,7 @@ public sealed class DevServerHost : IDisposable
         options = options with { Log = LogText.Escaping(options.Log) };
         try
         {
-            var tickets = new Tickets();
+            var tickets = new Tickets(options.Limits.MostLogins);
             Logic = Own(new LogicServer(options, tickets));
             LogicPort = Own(
                 OnPort(

@@ -9,7 +9,8 @@ public sealed class ClientLimitsTests : ServerTest
     private static readonly ClientLimits sTight = new()
     {
         RolesPerUser = 3,
-        UsersPerAddress = 3,
+        MostRoles = 5,
+        MostLogins = 3,
         Idle = TimeSpan.FromSeconds(0.5),
         Handshake = TimeSpan.FromSeconds(1),
         WholeMessage = TimeSpan.FromSeconds(1.5),
@@ -40,14 +41,31 @@ public sealed class ClientLimitsTests : ServerTest
     }
 
     [Fact]
-    public void An_address_logs_in_only_so_many_users_and_those_always_again()
+    public void Users_of_one_address_are_not_counted_but_their_roles_are()
     {
-        string[] users = ["u1", "u2", "u3", "u4", "u1"];
-        int[] answers = [.. users.Select(user => new Bot(user).LogIn(Host.LoginPort))];
+        Bot[] players = [.. Enumerable.Range(0, 6).Select(i => Connect($"u{i}"))];
+        RetCode[] answers =
+        [
+            .. players.Select(bot => bot.Code("createPlayer", $"{{ name: '{bot.User}', prof: 1, serverId: 1 }}")),
+        ];
 
-        Assert.All(answers[..3], subId => Assert.True(subId > 0));
-        Assert.Equal(LoginCode.IPADDR_INVALID, answers[3]);
-        Assert.True(answers[4] > 0);
+        Assert.All(answers[..5], answer => Assert.Equal(RetCode.Success, answer));
+        Assert.Equal(RetCode.TooManyRoles, answers[5]);
+        WaitForLog("refused a role to u5: the servers have 5");
+        Array.ForEach(players, bot => bot.Dispose());
+    }
+
+    [Fact]
+    public void Only_the_latest_logins_are_remembered_and_a_forgotten_user_logs_in_again()
+    {
+        Bot[] users = [.. Enumerable.Range(0, 4).Select(i => new Bot($"u{i}"))];
+        Assert.All(users, bot => Assert.True(bot.LogIn(Host.LoginPort) > 0));
+
+        Assert.Equal("401 Unauthorized", users[0].Shake(Host.LogicPort));
+        Assert.All(users[1..], bot => Assert.Equal("200 OK", bot.Shake(Host.LogicPort)));
+        Assert.True(users[0].LogIn(Host.LoginPort) > 0);
+        Assert.Equal("200 OK", users[0].Shake(Host.LogicPort));
+        Array.ForEach(users, bot => bot.Dispose());
     }
 
     [Theory]

@@ -1,6 +1,5 @@
 using System.Buffers.Binary;
 using System.Diagnostics;
-using System.Net;
 using System.Net.Sockets;
 using System.Text;
 using System.Threading.Channels;
@@ -32,7 +31,6 @@ internal sealed class Peer : IAsyncDisposable
     {
         socket.NoDelay = true;
         Name = $"{socket.RemoteEndPoint}";
-        Address = (socket.RemoteEndPoint as IPEndPoint)?.Address ?? IPAddress.None;
         mSocket = socket;
         mUsesLines = usesLines;
         mLimits = limits;
@@ -44,8 +42,6 @@ internal sealed class Peer : IAsyncDisposable
     }
 
     public string Name { get; }
-
-    public IPAddress Address { get; }
 
     /// <summary>Bytes queued and not yet taken by the network.</summary>
     public long UnsentBytes => Interlocked.Read(ref mUnsentBytes);

@@ -67,6 +67,11 @@ internal sealed class RoleFeature(LogicServer server, GameWorld world) : IFeatur
             server.Log($"refused a role to {client.User}, who has {count}");
             return request.Refuse(RetCode.TooManyRoles);
         }
+        if (server.Roles.All.Count >= server.Limits.MostRoles)
+        {
+            server.Log($"refused a role to {client.User}: the servers have {server.Roles.All.Count}");
+            return request.Refuse(RetCode.TooManyRoles);
+        }
 
         return new()
         {
