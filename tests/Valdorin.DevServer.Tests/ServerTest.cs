@@ -37,9 +37,11 @@ public abstract class ServerTest : IDisposable
     }
 
     /// <summary>Starts again with other limits.</summary>
-    protected void Restart(ClientLimits limits)
+    protected void Restart(ClientLimits limits) => Restart(Options with { Limits = limits });
+
+    protected void Restart(ServerOptions options)
     {
-        Options = Options with { Limits = limits };
+        Options = options;
         Restart();
     }
 

@@ -11,7 +11,8 @@ public sealed class DevServerHost : IDisposable
         try
         {
             var tickets = new Tickets(options.Limits.MostLogins);
-            Logic = Own(new LogicServer(options, tickets));
+            IReadOnlySet<int> servers = ServerList.Ids(options.ContentFolder, options.Log);
+            Logic = Own(new LogicServer(options, tickets, servers));
             LogicPort = Own(
                 OnPort(
                     "--logic-port",
@@ -19,7 +20,7 @@ public sealed class DevServerHost : IDisposable
                 )
             ).Port;
 
-            var login = new LoginServer(options, tickets);
+            var login = new LoginServer(options, tickets, servers);
             LoginPort = Own(
                 OnPort(
                     "--login-port",

@@ -45,6 +45,40 @@ public class RoleTests : ServerTest
     }
 
     [Fact]
+    public void Only_the_servers_that_the_lists_name_take_logins_and_roles()
+    {
+        using Bot eve = Connect("eve");
+        foreach (int id in new[] { 0, -1, 3, 999, int.MaxValue })
+        {
+            Assert.Equal(RetCode.NoSuchServer, eve.Code("createPlayer", $"{{ name: 'eve', prof: 1, serverId: {id} }}"));
+            Assert.Equal(RetCode.NoSuchServer, eve.Code("getRoles", $"{{ serverId: {id} }}"));
+        }
+        Assert.Empty(Host.Logic.Roles.All);
+        Assert.Equal(LoginCode.SERVER_INVALID, new Bot("eve") { Door = "server3" }.LogIn(Host.LoginPort));
+        Assert.True(new Bot("eve") { Door = "server2" }.LogIn(Host.LoginPort) > 0);
+
+        // A content folder's lists, of every channel, name the servers in place of the sample's; a damaged one names none.
+        Temp.Write(
+            "content/" + BootFiles.ServerList("publish"),
+            """{ "servers": [{ "id": "7" }, { "id": "x" }, 5] }"""
+        );
+        Temp.Write("content/" + BootFiles.ServerList("acme"), """{ "servers": [{ "id": 8 }] }""");
+        Temp.Write("content/" + BootFiles.ServerList("broken"), "{ \"servers\": [");
+        Restart(Options with { ContentFolder = Temp["content"] });
+        WaitForLog("broken.json names no servers");
+        int[] doors = [1, 7, 8];
+        Assert.Equal(
+            [LoginCode.SERVER_INVALID, 1, 1],
+            doors.Select(door => Math.Min(1, new Bot("eve") { Door = $"server{door}" }.LogIn(Host.LoginPort)))
+        );
+        using var ann = new Bot("ann") { Door = "server8" };
+        Assert.True(ann.LogIn(Host.LoginPort) > 0);
+        Assert.Equal("200 OK", ann.Shake(Host.LogicPort));
+        Assert.Equal(RetCode.NoSuchServer, ann.Code("createPlayer", "{ name: 'ann', prof: 1, serverId: 1 }"));
+        Assert.Equal(RetCode.Success, ann.Code("createPlayer", "{ name: 'ann', prof: 1, serverId: 8 }"));
+    }
+
+    [Fact]
     public void A_second_login_of_a_role_kicks_the_first_out()
     {
         using Bot first = Enter("ann");

@@ -18,8 +18,9 @@ public sealed class LogicServer : IDisposable
     private readonly Tickets mTickets;
     private readonly GameThread mThread;
 
-    internal LogicServer(ServerOptions options, Tickets tickets)
+    internal LogicServer(ServerOptions options, Tickets tickets, IReadOnlySet<int> servers)
     {
+        Servers = servers;
         mTickets = tickets;
         Log = options.Log;
         Limits = options.Limits;
@@ -51,6 +52,9 @@ public sealed class LogicServer : IDisposable
     public ClientLimits Limits { get; }
 
     public RoleStore Roles { get; }
+
+    /// <summary>The game servers that the server lists name; roles are kept on those alone.</summary>
+    public IReadOnlySet<int> Servers { get; }
 
     public ImmutableArray<ClientSession> Clients { get; private set; } = [];
 

@@ -4,7 +4,8 @@ using System.Text;
 namespace Valdorin.DevServer;
 
 /// <summary>The login handshake: agrees on a secret, checks the proof and the token, and issues a ticket.</summary>
-internal sealed class LoginServer(ServerOptions options, Tickets tickets)
+/// <param name="servers">The game servers that a client may log in to.</param>
+internal sealed class LoginServer(ServerOptions options, Tickets tickets, IReadOnlySet<int> servers)
 {
     private const string DEFAULT_CHANNEL = "publish";
     private const string DOOR_PREFIX = "server";
@@ -24,8 +25,10 @@ internal sealed class LoginServer(ServerOptions options, Tickets tickets)
 
     private static async Task<byte[]> ReadBytes(Peer peer) => Convert.FromBase64String(await peer.ReadText());
 
-    private static bool IsDoor(string door) =>
-        door.StartsWith(DOOR_PREFIX, StringComparison.Ordinal) && uint.TryParse(door.AsSpan(DOOR_PREFIX.Length), out _);
+    private bool IsDoor(string door) =>
+        door.StartsWith(DOOR_PREFIX, StringComparison.Ordinal)
+        && int.TryParse(door.AsSpan(DOOR_PREFIX.Length), out int id)
+        && servers.Contains(id);
 
     /// <summary>Gives the result line.</summary>
     private async Task<string> Handshake(Peer peer)

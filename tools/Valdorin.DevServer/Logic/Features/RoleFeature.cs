@@ -42,6 +42,9 @@ internal sealed class RoleFeature(LogicServer server, GameWorld world) : IFeatur
     private Fields GetRoles(ClientSession client, Request request)
     {
         int serverId = request.Int("serverId");
+        if (!server.Servers.Contains(serverId))
+            return request.Refuse(RetCode.NoSuchServer);
+
         IEnumerable<Role> own = server.Roles.All.Where(role => role.User == client.User && role.ServerId == serverId);
         return new() { ["playerList"] = own.Select(Brief) };
     }
@@ -51,6 +54,8 @@ internal sealed class RoleFeature(LogicServer server, GameWorld world) : IFeatur
         (string name, int prof, int serverId) = (request.Text("name"), request.Int("prof"), request.Int("serverId"));
         // The role screen stops a name at the same length, from the same setting.
         int longest = world.Tables.Settings.GetInt(LONGEST_NAME, int.MaxValue);
+        if (!server.Servers.Contains(serverId))
+            return request.Refuse(RetCode.NoSuchServer);
         if (name.Length > longest || name.Any(IsUnfit) || name.All(IsUnseen))
             return request.Refuse(RetCode.BadName);
         if (world.Tables.Find<PlayerConfig>(ResourceDefine.PlayerCfg, prof) is null)
