@@ -90,6 +90,23 @@ public class RoleTests : ServerTest
         Assert.Equal(RetCode.Success, second.Code("getPlayerInfo"));
     }
 
+    [Fact]
+    public void A_role_that_cannot_be_stored_is_not_answered_for_and_is_stored_with_the_next()
+    {
+        Directory.CreateDirectory(Temp["server/roles.json" + SafeFile.TEMPORARY_ENDING]);
+        using (Bot ann = Connect("ann"))
+        {
+            ann.Tell("createPlayer", "{ name: 'ann', prof: 1, serverId: 1 }");
+            ann.AssertClosed();
+        }
+        WaitForLog("cannot write");
+
+        Directory.Delete(Temp["server/roles.json" + SafeFile.TEMPORARY_ENDING]);
+        Enter("bob").Dispose();
+        Restart();
+        Assert.Equal(["ann", "bob"], Host.Logic.Roles.All.Select(role => role.Name));
+    }
+
     [Theory]
     [InlineData("[{ \"Id\": 1, \"Na")]
     [InlineData("[null]")]

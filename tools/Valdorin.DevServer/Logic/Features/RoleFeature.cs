@@ -49,7 +49,29 @@ internal sealed class RoleFeature(LogicServer server, GameWorld world) : IFeatur
         return new() { ["playerList"] = own.Select(Brief) };
     }
 
-    private Fields CreatePlayer(ClientSession client, Request request)
+    private Task<Fields> CreatePlayer(ClientSession client, Request request)
+    {
+        if (Refusal(client, request) is { } refusal)
+            return Task.FromResult(refusal);
+
+        (Role role, Task stored) = server.Roles.Create(
+            client.User,
+            request.Int("serverId"),
+            request.Text("name"),
+            request.Int("prof"),
+            world.Level,
+            FIRST_SCENE
+        );
+        return Once(stored, new() { ["player"] = Brief(role) });
+
+        static async Task<Fields> Once(Task stored, Fields reply)
+        {
+            await stored;
+            return reply;
+        }
+    }
+
+    private Fields? Refusal(ClientSession client, Request request)
     {
         (string name, int prof, int serverId) = (request.Text("name"), request.Int("prof"), request.Int("serverId"));
         // The role screen stops a name at the same length, from the same setting.
@@ -78,10 +100,7 @@ internal sealed class RoleFeature(LogicServer server, GameWorld world) : IFeatur
             return request.Refuse(RetCode.TooManyRoles);
         }
 
-        return new()
-        {
-            ["player"] = Brief(server.Roles.Create(client.User, serverId, name, prof, world.Level, FIRST_SCENE)),
-        };
+        return null;
     }
 
     private Fields LoginPlayer(ClientSession client, Request request)
