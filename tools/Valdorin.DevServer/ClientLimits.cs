@@ -25,10 +25,10 @@ public sealed record ClientLimits
     public int MostConnections { get; init; } = 1000;
 
     /// <summary>
-    /// Logic connections that one login serves at once. A client that reconnects may find its old connection still
-    /// open, so a new one closes the oldest rather than being refused.
+    /// Logic connections of one user at once, whatever login they came by. A client that reconnects may find its old
+    /// connection still open, so a new one closes the oldest rather than being refused.
     /// </summary>
-    public int SessionsPerLogin { get; init; } = 2;
+    public int SessionsPerUser { get; init; } = 2;
 
     /// <summary>A connection that sends nothing for this long is closed. A playing client speaks every few seconds.</summary>
     public TimeSpan Idle { get; init; } = TimeSpan.FromSeconds(60);

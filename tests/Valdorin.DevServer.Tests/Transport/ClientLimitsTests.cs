@@ -14,7 +14,7 @@ public sealed class ClientLimitsTests : ServerTest
         Idle = TimeSpan.FromSeconds(0.5),
         Handshake = TimeSpan.FromSeconds(1),
         WholeMessage = TimeSpan.FromSeconds(1.5),
-        SessionsPerLogin = 2,
+        SessionsPerUser = 2,
         LongestLine = 200,
         MostUnsentBytes = 64 * 1024,
     };
@@ -108,19 +108,21 @@ public sealed class ClientLimitsTests : ServerTest
     }
 
     [Fact]
-    public void A_login_serves_only_so_many_logic_connections_at_once_and_the_oldest_make_room()
+    public void A_user_has_only_so_many_logic_connections_at_once_and_the_oldest_make_room()
     {
+        // The first by a login of its own, the others all on one.
         using Bot first = Connect("eve");
+        using Bot second = Connect("eve");
         Bot[] later =
         [
-            .. Enumerable.Range(0, 4).Select(_ => new Bot("eve") { SubId = first.SubId, Secret = first.Secret }),
+            .. Enumerable.Range(0, 4).Select(_ => new Bot("eve") { SubId = second.SubId, Secret = second.Secret }),
         ];
         Assert.All(later, bot => Assert.Equal("200 OK", bot.Shake(Host.LogicPort)));
 
-        foreach (Bot closed in new[] { first, later[0], later[1] })
+        foreach (Bot closed in new[] { first, second, later[0], later[1] })
             closed.AssertClosed();
         Assert.All(later[2..], bot => Assert.Equal(RetCode.Success, bot.Code("adjustClock")));
-        WaitForLog("closed a session of eve, whose login serves 2 at most");
+        WaitForLog("closed a session of eve, who may have 2 at once");
         Array.ForEach(later, bot => bot.Dispose());
     }
 

@@ -41,8 +41,6 @@ public sealed class ClientSession
 
     public string User => mTicket.User;
 
-    internal Ticket Ticket => mTicket;
-
     /// <summary>Its connection is ending, though it may not have ended yet.</summary>
     internal bool IsClosing { get; private set; }
 

@@ -107,7 +107,7 @@ public sealed class LogicServer : IDisposable
         var client = new ClientSession(peer, ticket, counter, mCodec);
         await Run(() =>
         {
-            MakeRoomOn(ticket);
+            MakeRoomFor(ticket.User);
             Clients = Clients.Add(client);
         });
         try
@@ -125,14 +125,14 @@ public sealed class LogicServer : IDisposable
         }
     }
 
-    /// <summary>Closes the oldest sessions of a login until one more may join them.</summary>
-    private void MakeRoomOn(Ticket ticket)
+    /// <summary>Closes the oldest sessions of a user until one more may join them.</summary>
+    private void MakeRoomFor(string user)
     {
-        List<ClientSession> sharing = [.. Clients.Where(other => other.Ticket == ticket && !other.IsClosing)];
-        for (int i = 0; i <= sharing.Count - Limits.SessionsPerLogin; i++)
+        List<ClientSession> own = [.. Clients.Where(other => other.User == user && !other.IsClosing)];
+        for (int i = 0; i <= own.Count - Limits.SessionsPerUser; i++)
         {
-            Log($"closed a session of {ticket.User}, whose login serves {Limits.SessionsPerLogin} at most");
-            sharing[i].Close();
+            Log($"closed a session of {user}, who may have {Limits.SessionsPerUser} at once");
+            own[i].Close();
         }
     }
 

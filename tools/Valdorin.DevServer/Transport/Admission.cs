@@ -25,23 +25,22 @@ internal sealed class Admission(int port, bool usesLines, int most, Action<strin
         Peer? stranger = null;
         lock (mGate)
         {
+            if (mPeers.Count >= most && Oldest(peer => !peer.HasShaken) is { } oldest)
+            {
+                mPeers.Remove(oldest);
+                stranger = oldest;
+            }
             if (mPeers.Count >= most)
             {
-                stranger = Oldest(peer => !peer.HasShaken);
-                if (stranger is not null)
-                    mPeers.Remove(stranger);
+                if (!mRefusing)
+                    log($"port {port} holds {mPeers.Count} connections and refuses more");
+                mRefusing = true;
+                return false;
             }
-            if (mPeers.Count < most)
-            {
-                mRefusing = false;
-                stranger?.Drop();
-                return true;
-            }
-            if (!mRefusing)
-                log($"port {port} holds {mPeers.Count} connections and refuses more");
-            mRefusing = true;
-            return false;
+            mRefusing = false;
         }
+        stranger?.Drop();
+        return true;
     }
 
     public void Add(Peer peer)

@@ -76,7 +76,17 @@ internal sealed class Listener : IDisposable
                     continue;
                 }
 
-                var peer = new Peer(socket, usesLines, limits, log, mStopping.Token);
+                Peer peer;
+                try
+                {
+                    peer = new Peer(socket, usesLines, limits, log, mStopping.Token);
+                }
+                catch (SocketException)
+                {
+                    // Reset before it could be set up; its descriptor must not stay behind.
+                    socket.Dispose();
+                    continue;
+                }
                 mAdmission.Add(peer);
                 connections.RemoveAll(connection => connection.IsCompleted);
                 connections.Add(Task.Run(() => Serve(peer, serve, log)).ContinueWith(_ => mAdmission.Remove(peer)));
