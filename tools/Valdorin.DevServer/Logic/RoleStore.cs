@@ -1,5 +1,4 @@
 using Newtonsoft.Json;
-using Valdorin.Engine;
 
 namespace Valdorin.DevServer;
 

@@ -27,6 +27,9 @@ internal sealed class Peer : IAsyncDisposable
     private readonly Task mSending;
     private long mUnsentBytes;
 
+    // Set by the connection's own task, read by the listener's.
+    private volatile bool mHasShaken;
+
     public Peer(Socket socket, bool usesLines, ClientLimits limits, Action<string> log, CancellationToken stopping)
     {
         socket.NoDelay = true;
@@ -47,13 +50,13 @@ internal sealed class Peer : IAsyncDisposable
     public long UnsentBytes => Interlocked.Read(ref mUnsentBytes);
 
     /// <summary>Whether the client has shown who it is; till then it may make room for another, and is not missed.</summary>
-    public bool HasShaken { get; private set; }
+    public bool HasShaken => mHasShaken;
 
     /// <summary>From now on only silence ends the connection, not the time it has been open.</summary>
     public void EndHandshake()
     {
         mHandshake.CancelAfter(Timeout.InfiniteTimeSpan);
-        HasShaken = true;
+        mHasShaken = true;
     }
 
     /// <summary>Ends the connection at once, with whatever is still unsent.</summary>
