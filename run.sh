@@ -29,7 +29,7 @@ Usage: ./run.sh [options]          the development servers and the game
   --help                     this text
 
 With --serve, a port of 0 takes a free one; the servers also take --content-dir DIR, --signature TEXT,
---lowest-res-version N and --lowest-app-version N.
+--lowest-res-version N, --lowest-app-version N and --most-connections N (each server's, 1000).
 EOF
 }
 
@@ -78,7 +78,7 @@ while (($#)); do
         shift
         client+=("$option" "$value") servers+=("$option" "$value")
         ;;
-    --content-dir | --signature | --lowest-res-version | --lowest-app-version)
+    --content-dir | --signature | --lowest-res-version | --lowest-app-version | --most-connections)
         $serve || refuse "$option is an option of ./run.sh --serve."
         take_value "$option" "a value" "$@"
         shift
