@@ -125,6 +125,28 @@ public sealed class SampleControlsTests : GameTest
     }
 
     [Fact]
+    public void Escape_first_closes_the_elders_dialog_and_only_then_opens_the_settings()
+    {
+        Lua("require('Core.Events').raise('interact', Entities.nearest(8, hero, 99))");
+        WaitFor("Dialog/Node/Farewell");
+
+        Hold(Key.Escape, 0);
+        Assert.Equal((false, false), (IsShown("Dialog"), IsShown("Settings/Panel")));
+
+        Hold(Key.Escape, 0);
+        Assert.True(IsShown("Settings/Panel"));
+    }
+
+    [Fact]
+    public void A_dialog_without_a_way_out_waits_for_its_answer_and_Escape_opens_nothing_beneath_it()
+    {
+        Lua("require('UI.Dialog').show('You have fallen.', { { 'Revive', function() end } })");
+
+        Hold(Key.Escape, 0);
+        Assert.Equal((true, false), (IsShown("Dialog/Node/Revive"), IsShown("Settings/Panel")));
+    }
+
+    [Fact]
     public void Settings_take_effect_and_are_kept_for_the_next_start()
     {
         Assert.True(GlobalContext.audioBgm!.Get<AudioSource>()!.IsPlaying);

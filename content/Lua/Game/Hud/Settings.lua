@@ -1,4 +1,5 @@
 -- The settings panel and the frame-rate panel. The host applies a setting at once; storing it is left to the scripts.
+local Dialog = require("UI.Dialog")
 local Events = require("Core.Events")
 local Parts = require("Game.Hud.Parts")
 local Sounds = require("Core.Sounds")
@@ -73,7 +74,8 @@ Events.on("sceneLeft", function()
 end)
 
 Events.on("play", function()
-    if Input.WasPressed(Key.Escape) and not App.IsPhone and not Input.IsTyping then
+    -- As it leaves the chat field first, Escape closes a dialog before it opens the settings beneath it.
+    if Input.WasPressed(Key.Escape) and not App.IsPhone and not Input.IsTyping and not Dialog.escape() then
         toggle()
     end
 end)
