@@ -166,6 +166,23 @@ public sealed class SampleControlsTests : GameTest
     }
 
     [Fact]
+    public void The_full_log_switch_in_the_settings_leaves_the_log_to_errors_also_at_the_next_start()
+    {
+        Assert.True(GlobalConstant.IS_SHOW_LOG);
+        Click("Settings/Open");
+        Click("Full log/Off");
+        Assert.False(GlobalConstant.IS_SHOW_LOG);
+
+        Relaunch();
+        Arrive();
+
+        Assert.False(GlobalConstant.IS_SHOW_LOG);
+        Click("Settings/Open");
+        Click("Full log/On");
+        Assert.True(GlobalConstant.IS_SHOW_LOG);
+    }
+
+    [Fact]
     public void Base64_agrees_with_the_hosts_at_every_length()
     {
         for (int length = 0; length < 7; length++)

@@ -14,6 +14,8 @@ local SETTINGS = {
     { title = "Music", id = 3, key = "role_info_voice", default = 1, choices = ON_OFF },
     { title = "Sound", id = 4, key = "role_info_sound", default = 1, choices = ON_OFF },
     { title = "Frame rate", id = 2, key = "isShowFps", default = 0, choices = ON_OFF },
+    -- The log keeps errors whatever this says; the switch adds the rest. Read again at the next start.
+    { title = "Full log", id = 8, key = "isShowLog", default = App.IsPhone and 0 or 1, choices = ON_OFF },
 }
 local HELP = "Walk with W A S D or click the ground. Click a monster to fight it; Tab picks the next. The wheel zooms."
 
