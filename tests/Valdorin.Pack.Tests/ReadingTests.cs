@@ -76,6 +76,14 @@ public sealed partial class ReadingTests : PackTest
     }
 
     [Fact]
+    public void A_file_that_the_game_does_not_read_as_JSON_may_hold_anything()
+    {
+        Write("Config/notes.txt", "return 2");
+
+        Assert.True(Pack() > 0);
+    }
+
+    [Fact]
     public void Every_example_of_the_content_guide_pastes_as_it_stands()
     {
         using var readings = new TextReadings();

@@ -40,7 +40,9 @@ internal sealed partial class TextReadings : IDisposable
         end
         """;
 
-    private static readonly string[] sFolders = ["Config/", BootWriter.FOLDER];
+    // Only what the game reads as JSON: any other file may hold what it likes.
+    private static readonly string[] sFolders = ["Config/distribute/", "Config/Msg/"];
+    private static readonly string[] sBootFiles = ["server.json", "notice.json"];
 
     private static readonly JsonLoadSettings sNoTwice = new()
     {
@@ -72,7 +74,13 @@ internal sealed partial class TextReadings : IDisposable
     public static void Run(SourceTree tree, Faults faults)
     {
         using var readings = new TextReadings();
-        foreach (string file in sFolders.SelectMany(tree.Below))
+        IEnumerable<string> files = ResourceDefine
+            .configDefines.Keys.Append(ResourceDefine.ConfigCfg)
+            .Select(table => $"Config/{table}.txt")
+            .Concat(sBootFiles.Select(name => BootWriter.FOLDER + name))
+            .Where(tree.Contains)
+            .Concat(sFolders.SelectMany(tree.Below));
+        foreach (string file in files)
         {
             if (readings.Check(tree.Text(file)) is { } fault)
                 faults.Add(file, fault);
