@@ -11,6 +11,8 @@ local MOST_SERVERS_SHOWN = 3
 
 -- What waits for the channel's answer.
 local after_channel_login
+-- Under the account field, where a refused name is explained beside it.
+local name_problem
 
 local function sign_in(user, server)
     Root.show_screen(nil)
@@ -28,6 +30,8 @@ local function play_online(user, server)
     elseif Session.has_channel() or user:match("^[%w_.-]+$") then
         Preferences.SetString("lastUser", user)
         sign_in(user, server)
+    elseif name_problem then
+        name_problem.Content = "An account name is made of letters and digits."
     else
         toast("An account name is made of letters and digits.")
     end
@@ -85,8 +89,9 @@ local function build_form(screen)
     caption("Realm", 134)
     local server = build_servers(panel)
     caption(Session.has_channel() and "Your channel signs you in" or "Account", 50)
-    local user = Widgets.field(panel, { name = "User", y = 12, w = 324, h = 46, hint = "Any name will do", value = Preferences.GetString("lastUser") })
+    local user = Widgets.field(panel, { name = "User", y = 12, w = 324, h = 46, hint = "Letters and digits, as ayla7", value = Preferences.GetString("lastUser") })
     user.Object:SetActive(not Session.has_channel())
+    name_problem = Widgets.label(panel, { name = "NameProblem", y = -22, w = 340, h = 20, size = 13, color = Theme.danger })
 
     local online = Widgets.button(panel, { name = "SignIn", text = "Sign in", primary = not Launch.offline, y = -58, w = 324, h = 50 }, function()
         play_online(user.Value, server())
