@@ -48,18 +48,6 @@ public sealed class WindowsPlayer : IDisposable
     public RunningProgram Start(VirtualDisplay? display, params string[] options) =>
         new("wine", [$"{Folder}/{PROGRAM}", .. options], display?.Name, environment: Environment);
 
-    /// <summary>Starts it to play against a server.</summary>
-    /// <remarks>
-    /// Under Wine the runtime fails on freeing generated code mapped once writable and once executable, which a game
-    /// that talks to a server soon does; Windows itself needs no such setting.
-    /// </remarks>
-    public RunningProgram StartOnline(params string[] options) =>
-        new(
-            "wine",
-            [$"{Folder}/{PROGRAM}", .. options],
-            environment: new Dictionary<string, string>(Environment) { ["DOTNET_EnableWriteXorExecute"] = "0" }
-        );
-
     public void Dispose()
     {
         // Ends whatever still runs in the prefix, and waits until it has.

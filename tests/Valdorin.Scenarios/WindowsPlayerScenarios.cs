@@ -29,17 +29,20 @@ public sealed class WindowsPlayerScenarios(WindowsPlayer player) : Scenario, ICl
     {
         string stroll = WindowsPlayer.Named(Path.Combine(AppContext.BaseDirectory, "Fixtures/stroll.lua"));
         string server = StartServer().Content!.Url;
-        using RunningProgram game = player.StartOnline([
-            "--headless",
-            "--server",
-            server,
-            "--user",
-            "bo",
-            "--data-dir",
-            @"C:\Valdorin saves\bo",
-            "--script",
-            stroll,
-        ]);
+        using RunningProgram game = player.Start(
+            null,
+            [
+                "--headless",
+                "--server",
+                server,
+                "--user",
+                "bo",
+                "--data-dir",
+                @"C:\Valdorin saves\bo",
+                "--script",
+                stroll,
+            ]
+        );
 
         Assert.True(game.WaitForExit() == 0, game.Output);
         Assert.Contains("stroll: walked", game.Output);
