@@ -12,13 +12,12 @@ public sealed class WindowsPlayer : IDisposable
 
     public WindowsPlayer()
     {
-        string published = $"{SampleContent.Root}/artifacts/publish/windows";
-        if (!File.Exists($"{published}/{PROGRAM}"))
+        if (!File.Exists($"{Published}/{PROGRAM}"))
             throw new InvalidOperationException(
-                $"No Windows player in {published}: ./run.sh --publish windows makes it."
+                $"No Windows player in {Published}: ./run.sh --publish windows makes it."
             );
 
-        CopyFolder(published, Folder);
+        CopyFolder(Published, Folder);
         Environment = new Dictionary<string, string>
         {
             ["WINEPREFIX"] = mFolder["prefix"],
@@ -33,6 +32,9 @@ public sealed class WindowsPlayer : IDisposable
         using var boot = new RunningProgram("wineboot", ["--init"], environment: booting);
         Assert.True(boot.WaitForExit() == 0, boot.Output);
     }
+
+    /// <summary>The folder as it is shipped.</summary>
+    public static string Published => $"{SampleContent.Root}/artifacts/publish/windows";
 
     /// <summary>Where the player is, as this system names it; the game's logs go into its folder "Logs".</summary>
     public string Folder => mFolder["player"];

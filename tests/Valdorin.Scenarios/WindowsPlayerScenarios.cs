@@ -8,6 +8,26 @@ public sealed class WindowsPlayerScenarios(WindowsPlayer player) : Scenario, ICl
     private const int GOLD = 0xE8BE62;
 
     [Fact]
+    public void The_shipped_folder_holds_only_what_a_player_needs()
+    {
+        string[] files =
+        [
+            .. Directory
+                .GetFiles(WindowsPlayer.Published, "*", SearchOption.AllDirectories)
+                .Select(file => Path.GetRelativePath(WindowsPlayer.Published, file)),
+        ];
+
+        // Beside the program only its libraries and settings, and the content in its two folders.
+        Assert.All(files, file => Assert.Matches(@"^((packed|server)/.+|[^/]+\.(dll|exe|pdb|json))$", file));
+        Assert.DoesNotContain(files, file => file.Split('/').Any(name => name.StartsWith('.')));
+        // No file that a player can read names the folders of the machine that built it.
+        Assert.DoesNotContain(
+            files.Where(file => Path.GetExtension(file) is ".json" or ".txt"),
+            file => File.ReadAllText(Path.Combine(WindowsPlayer.Published, file)).Contains(SampleContent.Root)
+        );
+    }
+
+    [Fact]
     public void Offline_and_headless_the_hero_walks_and_the_log_lands_beside_the_packed_content()
     {
         string stroll = Path.Combine(AppContext.BaseDirectory, "Fixtures/stroll.lua");
