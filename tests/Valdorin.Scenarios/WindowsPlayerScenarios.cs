@@ -28,6 +28,20 @@ public sealed class WindowsPlayerScenarios(WindowsPlayer player) : Scenario, ICl
     }
 
     [Fact]
+    public void The_help_offers_only_what_the_player_takes_and_a_phone_it_does_not_carry_is_refused()
+    {
+        using RunningProgram help = player.Start(null, "--help");
+        using RunningProgram phone = player.Start(null, "--headless", "--offline", "--platform", "android");
+
+        Assert.True(help.WaitForExit() == 0, help.Output);
+        Assert.Contains("--platform <desktop> ", help.Output);
+        foreach (string other in (string[])["android", "ios", "--serve ", "--publish"])
+            Assert.DoesNotContain(other, help.Output);
+        Assert.True(phone.WaitForExit() == 2, phone.Output);
+        Assert.StartsWith("--platform android needs its content, which is not packed in", phone.Errors);
+    }
+
+    [Fact]
     public void Offline_and_headless_the_hero_walks_and_the_log_lands_beside_the_packed_content()
     {
         string stroll = Path.Combine(AppContext.BaseDirectory, "Fixtures/stroll.lua");
