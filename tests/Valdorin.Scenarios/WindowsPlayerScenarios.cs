@@ -1,3 +1,5 @@
+using System.Reflection.PortableExecutable;
+
 namespace Valdorin.Scenarios;
 
 /// <summary>The Windows player as it is published, played under Wine.</summary>
@@ -8,7 +10,7 @@ public sealed class WindowsPlayerScenarios(WindowsPlayer player) : Scenario, ICl
     private const int GOLD = 0xE8BE62;
 
     [Fact]
-    public void The_shipped_folder_holds_only_what_a_player_needs()
+    public void The_shipped_folder_holds_a_windowed_program_and_only_what_a_player_needs()
     {
         string[] files =
         [
@@ -17,6 +19,9 @@ public sealed class WindowsPlayerScenarios(WindowsPlayer player) : Scenario, ICl
                 .Select(file => Path.GetRelativePath(WindowsPlayer.Published, file)),
         ];
 
+        // A double click opens the game alone, with no console of its own behind it.
+        using (var program = new PEReader(File.OpenRead($"{WindowsPlayer.Published}/Valdorin.Desktop.exe")))
+            Assert.Equal(Subsystem.WindowsGui, program.PEHeaders.PEHeader?.Subsystem);
         // Beside the program only its libraries and settings, and the content in its two folders.
         Assert.All(files, file => Assert.Matches(@"^((packed|server)/.+|[^/]+\.(dll|exe|pdb|json))$", file));
         Assert.DoesNotContain(files, file => file.Split('/').Any(name => name.StartsWith('.')));
@@ -44,7 +49,11 @@ public sealed class WindowsPlayerScenarios(WindowsPlayer player) : Scenario, ICl
     [Fact]
     public void Offline_and_headless_the_hero_walks_and_the_log_lands_beside_the_packed_content()
     {
-        string stroll = Path.Combine(AppContext.BaseDirectory, "Fixtures/stroll.lua");
+        string stroll = Temp.Write(
+            "greet and stroll.lua",
+            "VdLuaHelper.LogInfo(\"Valdörin 你好\")\n"
+                + File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Fixtures/stroll.lua"))
+        );
         string[] options = ["--offline", "--user", "ada", "--script", WindowsPlayer.Named(stroll)];
         using RunningProgram game = player.Start(
             null,
@@ -53,6 +62,8 @@ public sealed class WindowsPlayerScenarios(WindowsPlayer player) : Scenario, ICl
 
         Assert.True(game.WaitForExit() == 0, game.Output);
         Assert.Equal("", game.Errors);
+        // A windowed program, its output still reaches whoever started it, in UTF-8.
+        Assert.Contains("Valdörin 你好", game.Output);
         Assert.True(File.Exists($"{player.DriveC}/Valdorin saves/ada/preferences.json"), "No preferences were saved.");
         string log = Assert.Single(Directory.GetFiles($"{player.Folder}/Logs", "log_*_ada.txt"));
         Assert.Contains("[DEBUG]: stroll: walked", File.ReadAllText(log));
