@@ -48,7 +48,11 @@ public sealed class WindowsPlayer : IDisposable
     public static string Named(string path) => "Z:" + path.Replace('/', '\\');
 
     public RunningProgram Start(VirtualDisplay? display, params string[] options) =>
-        new("wine", [$"{Folder}/{PROGRAM}", .. options], display?.Name, environment: Environment);
+        StartFrom(Folder, display, options);
+
+    /// <summary>Starts a copy of it in another folder, in the same prefix.</summary>
+    public RunningProgram StartFrom(string folder, VirtualDisplay? display, params string[] options) =>
+        new("wine", [$"{folder}/{PROGRAM}", .. options], display?.Name, environment: Environment);
 
     public void Dispose()
     {
@@ -60,7 +64,7 @@ public sealed class WindowsPlayer : IDisposable
         mFolder.Dispose();
     }
 
-    private static void CopyFolder(string from, string to)
+    public static void CopyFolder(string from, string to)
     {
         foreach (string folder in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
             Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, folder)));

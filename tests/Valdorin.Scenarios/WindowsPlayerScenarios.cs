@@ -70,6 +70,27 @@ public sealed class WindowsPlayerScenarios(WindowsPlayer player) : Scenario, ICl
     }
 
     [Fact]
+    public void Installed_where_the_user_cannot_write_it_logs_into_the_persistent_folder_and_says_so()
+    {
+        string installed = Temp["Program Files/Valdörin"];
+        WindowsPlayer.CopyFolder(WindowsPlayer.Published, installed);
+        // A file where the folder would be stops even the folder's owner, as Program Files stops a user.
+        File.WriteAllText($"{installed}/Logs", "in the way");
+        string leave = WindowsPlayer.Named(Temp.Write("leave.lua", ""));
+        using RunningProgram game = player.StartFrom(
+            installed,
+            null,
+            ["--headless", "--offline", "--user", "cy", "--data-dir", @"C:\Valdorin saves\cy", "--script", leave]
+        );
+
+        Assert.True(game.WaitForExit() == 0, game.Output);
+        string log = Assert.Single(Directory.GetFiles($"{player.DriveC}/Valdorin saves/cy/Logs", "log_*_cy.txt"));
+        string moved =
+            $"The logs go to C:/Valdorin saves/cy/Logs, as {WindowsPlayer.Named(installed).Replace('\\', '/')}/Logs";
+        Assert.Single(File.ReadLines(log), line => line.Contains(moved));
+    }
+
+    [Fact]
     public void Against_a_server_the_hero_enters_and_walks()
     {
         string stroll = WindowsPlayer.Named(Path.Combine(AppContext.BaseDirectory, "Fixtures/stroll.lua"));
