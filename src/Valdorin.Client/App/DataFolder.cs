@@ -9,27 +9,28 @@ internal static class DataFolder
     private static bool sSaveFailureShown;
 
     /// <summary>Null when a small file can be written there and removed again; otherwise why not.</summary>
-    public static string? CheckWritable()
+    public static string? CheckWritable(string? folder = null)
     {
-        string probe = CommonHelper.PathCombine(App.PersistentFolder, PROBE_NAME);
+        string probe = CommonHelper.PathCombine(folder ?? App.PersistentFolder, PROBE_NAME);
         return Disk.Write(probe, [1]) ?? Disk.Delete(probe);
     }
 
-    /// <summary>Ends the game with one message that names the folder: in the window, in the log and on stderr.</summary>
-    public static void Stop(string error)
-    {
-        string cause = error.StartsWith(typeof(IOException).FullName + ": ", StringComparison.Ordinal)
+    /// <summary>A failure of <see cref="Disk"/> as the player reads it, without the kind of error in front.</summary>
+    public static string CauseOf(string error) =>
+        error.StartsWith(typeof(IOException).FullName + ": ", StringComparison.Ordinal)
             ? error[(typeof(IOException).FullName!.Length + 2)..]
             : error;
+
+    /// <summary>Ends the game with one message that names the folder: in the window, in the log and on stderr.</summary>
+    public static void Stop(string error) =>
         CommonHelper.ShowFatalMsgPanel(
             GlobalContext.langManager.GetTextFormat(
                 MessageCode.ERROR_DATA_FOLDER_UNWRITABLE,
                 App.PersistentFolder,
-                cause
+                CauseOf(error)
             ),
             () => App.Quit(FAILED_EXIT_CODE)
         );
-    }
 
     /// <summary>A save that failed during play ends the game as a folder found unwritable at start does, once.</summary>
     public static void OnSaveFailed(string error)
