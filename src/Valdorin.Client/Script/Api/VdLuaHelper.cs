@@ -100,17 +100,38 @@ public static partial class VdLuaHelper
         CommonHelper.GetMD5Code(Encoding.UTF8.GetBytes(content), Encoding.UTF8.GetByteCount(content));
 
     /// <summary>The answer comes as the event OnHttpResponse, with the id.</summary>
-    public static void HttpGet(int id, string url) => httpManager.Get(id, url);
+    public static void HttpGet(int id, string url)
+    {
+        if (IsWebAddress(url))
+            httpManager.Get(id, url);
+    }
 
-    public static void HttpPost(int id, string url, LuaTable paramTable) =>
-        httpManager.Post(
-            id,
-            url,
-            paramTable.Pairs().ToDictionary(field => FormText(field.Key), field => FormText(field.Value))
-        );
+    public static void HttpPost(int id, string url, LuaTable paramTable)
+    {
+        Dictionary<string, string> form = paramTable
+            .Pairs()
+            .ToDictionary(field => FormText(field.Key), field => FormText(field.Value));
+        if (IsWebAddress(url))
+            httpManager.Post(id, url, form);
+    }
 
     private static string FormText(object? value) =>
         value as string ?? throw new LuaException("a form holds only strings");
+
+    // A file URL would read any of the player's files into the script, which could then post it anywhere. A refused
+    // address fails as an unreachable one does: a warning, and no answer.
+    private static bool IsWebAddress(string url)
+    {
+        if (
+            Uri.TryCreate(url, UriKind.Absolute, out Uri? address)
+            && address.Scheme is "http" or "https"
+            && !url.TrimStart().StartsWith("file:", StringComparison.OrdinalIgnoreCase)
+        )
+            return true;
+
+        LogHelper.Warning($"Scripts ask for http and https addresses only, not {url}");
+        return false;
+    }
 
     /// <summary>A frame later, because the restart closes the VM that is asking for it.</summary>
     private static IEnumerator RestartProcess()
