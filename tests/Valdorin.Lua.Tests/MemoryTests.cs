@@ -51,6 +51,22 @@ public sealed class MemoryTests : VmTest
     }
 
     [Fact]
+    public void A_table_that_claims_more_items_than_the_host_reads_is_an_error()
+    {
+        // Its length reads as a trillion: the powers of two from the largest down, then three.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        object? problem = Vm.Run(
+            "local t = {} for k = 40, 0, -1 do t[1 << k] = k end t[3] = 3 return #t .. ' ' .. select(2, pcall(Forge.Twice, t))"
+        );
+
+        Assert.InRange(clock.Elapsed, TimeSpan.Zero, TimeSpan.FromSeconds(1));
+        Assert.EndsWith(
+            "1099511627776 Forge.Twice: a table of 1099511627776 items is longer than the 1048576 the host reads",
+            (string)problem!
+        );
+    }
+
+    [Fact]
     public void The_default_limit_holds_a_gigabyte_and_what_scripts_use_is_a_fraction_of_it()
     {
         Assert.Equal(1L << 30, Vm.MemoryLimit);

@@ -145,6 +145,42 @@ public sealed class HostileScriptTests : GameTest
         Assert.False(File.Exists(Path.Combine(Path.GetDirectoryName(mOutside.Path)!, "planted.txt")));
     }
 
+    [Theory]
+    [InlineData(
+        "local core = require('sproto.core') local schema = core.parse('.Item {\\n id 0 : integer\\n}\\nbuy 9 {\\n request {\\n items 2 : *Item\\n }\\n}') core.encode(schema, select(2, core.protocol(schema, 'buy')), { items = CLAIMS })",
+        "longer than the 1048576 the host reads"
+    )]
+    [InlineData("VdLuaWrapper.GetRoleModelsByProfession(1, CLAIMS, {})", "longer than the 1048576 the host reads")]
+    [InlineData(
+        "VdLuaHelper.WriteText(App.PersistentFolder .. '/big.txt', string.rep('x', 8 << 20))",
+        "bytes a file holds"
+    )]
+    public void A_count_or_a_size_that_a_script_makes_up_is_refused_at_once(string call, string message)
+    {
+        // The length of this table reads as a billion: the powers of two from there down, then three.
+        Lua("CLAIMS = {} for k = 30, 0, -1 do CLAIMS[1 << k] = k end CLAIMS[3] = 3");
+        ExpectError(message);
+
+        var clock = Stopwatch.StartNew();
+        Lua(call);
+
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(1), $"took {clock.Elapsed}");
+        Assert.Contains(message, Assert.Single(Logged(LogKind.Error)));
+        Assert.False(File.Exists(Path.Combine(App.PersistentFolder, "big.txt")));
+    }
+
+    [Fact]
+    public void A_scripts_log_line_is_cut_short()
+    {
+        Lua("VdLuaHelper.LogWarn(string.rep('x', 10 << 20))");
+
+        Assert.EndsWith(
+            "... (10485760 characters)",
+            Assert.Single(Logged(LogKind.Warning), line => line.StartsWith("xxx"))
+        );
+        Assert.InRange(Logged(LogKind.Warning).Max(line => line.Length), 0, 17 * 1024);
+    }
+
     [Fact]
     public void What_lies_in_the_data_folder_may_still_be_cleared_and_a_link_inside_is_cut_not_followed()
     {

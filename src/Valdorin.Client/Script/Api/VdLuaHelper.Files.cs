@@ -1,3 +1,4 @@
+using System.Text;
 using Valdorin.Lua;
 using static Valdorin.GlobalContext;
 
@@ -34,7 +35,14 @@ public static partial class VdLuaHelper
 
     public static void MakeSureDirExists(string path) => Directory.CreateDirectory(Writable(path));
 
-    public static void WriteText(string path, string text) => CommonHelper.WriteTxtFile(Writable(path), text);
+    /// <summary>No more than <see cref="ReadText"/> would read back.</summary>
+    public static void WriteText(string path, string text) =>
+        CommonHelper.WriteTxtFile(
+            Writable(path),
+            Encoding.UTF8.GetByteCount(text) < MOST_TEXT_BYTES
+                ? text
+                : throw new LuaException($"a text for '{path}' is longer than the {MOST_TEXT_BYTES} bytes a file holds")
+        );
 
     public static string ReadText(string path) => TextAsset.Decode(ScriptPaths.Read(Readable(path), MOST_TEXT_BYTES));
 

@@ -8,6 +8,8 @@ namespace Valdorin;
 /// <summary>The scripts' way to time, schemes, the connection, the log and the application.</summary>
 public static partial class VdLuaHelper
 {
+    private const int MOST_LOG_CHARACTERS = 16 * 1024;
+
     public static long GetTimeTick() => GetTimeTickInUs() / 1000;
 
     public static long GetTimeTickInUs() => (Clock.UtcNow - DateTime.UnixEpoch).Ticks / TimeSpan.TicksPerMicrosecond;
@@ -67,11 +69,11 @@ public static partial class VdLuaHelper
 
     public static VdKeyValue CreateKVData(string key, object? value) => new(key, value);
 
-    public static void LogInfo(string text) => LogHelper.Info(text);
+    public static void LogInfo(string text) => LogHelper.Info(LogLine(text));
 
-    public static void LogWarn(string text) => LogHelper.Warning(text);
+    public static void LogWarn(string text) => LogHelper.Warning(LogLine(text));
 
-    public static void LogError(string text) => LogHelper.Error(text);
+    public static void LogError(string text) => LogHelper.Error(LogLine(text));
 
     public static int GetBatteryLevel() => toolManager.batteryLevel;
 
@@ -114,6 +116,10 @@ public static partial class VdLuaHelper
         if (IsWebAddress(url))
             httpManager.Post(id, url, form);
     }
+
+    // A script's line goes to the log file of every run; one of a gigabyte would fill the player's disk in a few frames.
+    private static string LogLine(string text) =>
+        text.Length <= MOST_LOG_CHARACTERS ? text : $"{text[..MOST_LOG_CHARACTERS]}... ({text.Length} characters)";
 
     private static string FormText(object? value) =>
         value as string ?? throw new LuaException("a form holds only strings");
