@@ -170,6 +170,19 @@ public sealed class HostileScriptTests : GameTest
     }
 
     [Fact]
+    public void A_text_of_millions_of_characters_keeps_the_first_thirty_two_thousand_and_the_frame_goes_on()
+    {
+        var clock = Stopwatch.StartNew();
+        Lua(
+            "local big = SceneObject('Big') big.Transform:SetParent(SceneObject.Find('WindowLayer/Login').Transform) TEXT = big:Add(Text) TEXT.Content = string.rep('x', 1 << 22)"
+        );
+        Step(2);
+
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(2), $"took {clock.Elapsed}");
+        Assert.Equal(32L * 1024, Lua("return #TEXT.Content"));
+    }
+
+    [Fact]
     public void A_scripts_log_line_is_cut_short()
     {
         Lua("VdLuaHelper.LogWarn(string.rep('x', 10 << 20))");
