@@ -80,6 +80,18 @@ public sealed class HostileScriptTests : GameTest
         Assert.Equal(2, Logged(LogKind.Warning).Count(warning => warning.EndsWith($"not {url}")));
     }
 
+    [Fact]
+    public void A_script_has_at_most_thirty_two_requests_under_way()
+    {
+        Lua("for i = 1, 40 do VdLuaHelper.HttpGet(i, 'http://127.0.0.1:1/' .. i) end");
+
+        Assert.Equal(8, Logged(LogKind.Warning).Count(warning => warning.Contains("requests are under way already")));
+        Assert.EndsWith("not http://127.0.0.1:1/40", Logged(LogKind.Warning)[^1]);
+        WaitUntil(() => GlobalContext.httpManager.Pending == 0, realSeconds: 30);
+        Lua("VdLuaHelper.HttpGet(41, 'http://127.0.0.1:1/41')");
+        Assert.Equal(1, GlobalContext.httpManager.Pending);
+    }
+
     [Theory]
     [InlineData("VdLuaHelper.LoadResource(PATH, Sprite)")]
     [InlineData("VdLuaHelper.LoadSubResource(PATH, 'photo', Sprite)")]

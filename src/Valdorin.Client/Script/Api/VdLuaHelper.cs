@@ -9,6 +9,7 @@ namespace Valdorin;
 public static partial class VdLuaHelper
 {
     private const int MOST_LOG_CHARACTERS = 16 * 1024;
+    private const int MOST_PENDING_REQUESTS = 32;
 
     public static long GetTimeTick() => GetTimeTickInUs() / 1000;
 
@@ -129,14 +130,22 @@ public static partial class VdLuaHelper
     private static bool IsWebAddress(string url)
     {
         if (
-            Uri.TryCreate(url, UriKind.Absolute, out Uri? address)
-            && address.Scheme is "http" or "https"
-            && !url.TrimStart().StartsWith("file:", StringComparison.OrdinalIgnoreCase)
+            !Uri.TryCreate(url, UriKind.Absolute, out Uri? address)
+            || address.Scheme is not ("http" or "https")
+            || url.TrimStart().StartsWith("file:", StringComparison.OrdinalIgnoreCase)
         )
-            return true;
+        {
+            LogHelper.Warning($"Scripts ask for http and https addresses only, not {url}");
+            return false;
+        }
 
-        LogHelper.Warning($"Scripts ask for http and https addresses only, not {url}");
-        return false;
+        // Each request may hold a few megabytes for minutes, and a script could start one every frame.
+        if (httpManager.Pending >= MOST_PENDING_REQUESTS)
+        {
+            LogHelper.Warning($"{MOST_PENDING_REQUESTS} requests are under way already, so not {url}");
+            return false;
+        }
+        return true;
     }
 
     /// <summary>A frame later, because the restart closes the VM that is asking for it.</summary>
