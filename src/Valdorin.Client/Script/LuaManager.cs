@@ -15,6 +15,8 @@ public sealed partial class LuaManager : FrameSingleton<LuaManager>
     private const string SCRIPT_ENDING = ".lua";
     private const string LIBRARY_PREFIX = "lib_";
     private const string TIME_LIMIT_KEY = "scriptTimeLimit";
+    private const string MEMORY_LIMIT_KEY = "scriptMemoryLimit";
+    private const long BYTES_A_MEGABYTE = 1024 * 1024;
     private const int START_FAILED = 1;
 
     private LuaVm? mLuaEnv;
@@ -88,7 +90,11 @@ public sealed partial class LuaManager : FrameSingleton<LuaManager>
 
     private void InitEnv()
     {
-        var vm = mLuaEnv = new LuaVm(error => LogHelper.Error(error)) { TimeLimit = TimeLimit() };
+        var vm = mLuaEnv = new LuaVm(error => LogHelper.Error(error))
+        {
+            TimeLimit = TimeLimit(),
+            MemoryLimit = MemoryLimit(),
+        };
         foreach (LuaClass exposed in ScriptClasses.Describe())
             vm.Define(exposed);
         Lua3rdDLL.open(vm);
@@ -115,4 +121,11 @@ public sealed partial class LuaManager : FrameSingleton<LuaManager>
         && limit > 0
             ? TimeSpan.FromMilliseconds(limit)
             : LuaVm.DefaultTimeLimit;
+
+    /// <summary>From the build's platform settings too; megabytes.</summary>
+    private static long MemoryLimit() =>
+        long.TryParse(platformManager.GetPlatformInfo(MEMORY_LIMIT_KEY), CultureInfo.InvariantCulture, out long limit)
+        && limit is > 0 and < long.MaxValue / BYTES_A_MEGABYTE
+            ? limit * BYTES_A_MEGABYTE
+            : LuaVm.DEFAULT_MEMORY_LIMIT;
 }
