@@ -17,16 +17,7 @@ public sealed class NoticeScenarios : Scenario
     {
         byte[] notice = Notice(kind);
         ContentServer content = StartServer().Content!;
-        Func<string, byte[], byte[]> localize = content.Rewrite;
-        content.Rewrite = (path, stored) =>
-        {
-            string channel = Path.GetFileNameWithoutExtension(path);
-            byte[] list = File.ReadAllBytes(Path.Combine(SampleContent.ServerFolder, BootFiles.ServerList(channel)));
-            return path == BootFiles.Notice(channel) ? notice
-                : path == BootFiles.Index(channel)
-                    ? BootFiles.MakeIndex(localize(BootFiles.ServerList(channel), list), notice)
-                : localize(path, stored);
-        };
+        content.Change(SampleContent.ServerFolder, list: null, notice);
         RunningProgram game = StartGame(mDisplay, ["--server", content.Url]);
 
         mDisplay.WaitForLogin(game);

@@ -28,7 +28,7 @@ public sealed partial class StartManager
                 return mCdnUrl;
             if (!CommonHelper.IsWebUrl(custom))
             {
-                LogHelper.Warning($"The setting cdn {custom} is no http(s) address, so it is not used.");
+                LogHelper.Error($"The setting cdn {custom} is no http(s) address, so it is not used.");
                 return mCdnUrl;
             }
 
@@ -81,7 +81,7 @@ public sealed partial class StartManager
         {
             if (CommonHelper.IsWebUrl(url))
                 return url;
-            LogHelper.Warning($"The server list's {key} {url} is no http(s) address, so it is not used.");
+            LogHelper.Error($"The server list's {key} {url} is no http(s) address, so it is not used.");
         }
         return "";
     }

@@ -170,6 +170,7 @@ public sealed class UpdateTests : PhoneTest
     public void A_server_list_address_that_is_no_web_one_reads_nothing_of_the_machine(string cdn)
     {
         Cdn = cdn;
+        ExpectError($"cdn {cdn} is no http(s) address");
 
         Assert.False(Start());
 
