@@ -105,7 +105,8 @@ public sealed partial class ResourceManager
     private static IEnumerator LoadLooseTexture(string name, Action<Texture> keep)
     {
         using var read = WebRequest.Get(
-            CommonHelper.GetLocalFileWWWURL(CommonHelper.PathCombine(App.PackedFolder, name))
+            CommonHelper.GetLocalFileWWWURL(CommonHelper.PathCombine(App.PackedFolder, name)),
+            limits: ReadLimits.OwnFiles
         );
         yield return read;
         try
