@@ -129,11 +129,7 @@ public static partial class VdLuaHelper
     // address fails as an unreachable one does: a warning, and no answer.
     private static bool IsWebAddress(string url)
     {
-        if (
-            !Uri.TryCreate(url, UriKind.Absolute, out Uri? address)
-            || address.Scheme is not ("http" or "https")
-            || url.TrimStart().StartsWith("file:", StringComparison.OrdinalIgnoreCase)
-        )
+        if (!CommonHelper.IsWebUrl(url))
         {
             LogHelper.Warning($"Scripts ask for http and https addresses only, not {url}");
             return false;
