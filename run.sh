@@ -29,7 +29,7 @@ Usage: ./run.sh [options]          the development servers and the game
   --help                     this text
 
 With --serve, a port of 0 takes a free one; the servers also take --content-dir DIR, --signature TEXT,
---lowest-res-version N and --lowest-app-version N.
+--lowest-res-version N, --lowest-app-version N and --most-connections N (each server's, 1000).
 EOF
 }
 
@@ -78,7 +78,7 @@ while (($#)); do
         shift
         client+=("$option" "$value") servers+=("$option" "$value")
         ;;
-    --content-dir | --signature | --lowest-res-version | --lowest-app-version)
+    --content-dir | --signature | --lowest-res-version | --lowest-app-version | --most-connections)
         $serve || refuse "$option is an option of ./run.sh --serve."
         take_value "$option" "a value" "$@"
         shift
@@ -114,17 +114,30 @@ if ((${#ports[@]})) && { $offline || [[ -n $server ]]; }; then
     refuse "${ports[0]} is for the servers that ./run.sh starts, and with $($offline && echo --offline || echo --server) it starts none."
 fi
 
+# Each step says what it does, since a first build is minutes of silence that looks like a hang.
+step() {
+    echo "run.sh: $*"
+}
+
 install_missing "${GAME_PACKAGES[@]}"
+if [[ -e $(program Valdorin.Desktop) ]]; then
+    step "building what changed"
+else
+    step "restoring the packages and building the game; the first time this takes a few minutes"
+fi
 build scripts/game.slnf
 
 if $serve; then
+    step "packing the content for every platform; the servers say ready once they listen"
     # Any kind of client may come.
     for platform in desktop android ios; do pack_content "$platform"; done
     exec dotnet "$(program Valdorin.DevServer)" "${servers[@]}" "${ports[@]}"
 fi
+step "packing the content that changed"
 pack_content "$platform"
 
 if ! $offline && [[ -z $server ]]; then
+    step "starting the development servers"
     # The servers keep their roles in their own folder, whatever the game's is. The content server tells the game the
     # login and logic ports it listens on, so the game need only be told where the content server is.
     [[ -n ${content_port:-} ]] && client+=(--server "http://127.0.0.1:$content_port/")
@@ -142,6 +155,11 @@ if ! $offline && [[ -z $server ]]; then
     read -r -u "$server_output" _ || exit 1
 fi
 
+if [[ " ${client[*]} " == *" --headless "* ]]; then
+    step "starting the game without a window"
+else
+    step "starting the game: its window opens in a few seconds"
+fi
 # Folders among the options are relative to where the player is, not to the repository.
 cd "$caller"
 dotnet "$root/$(program Valdorin.Desktop)" --packed-dir "$root/artifacts/content/packed" "${client[@]}" &

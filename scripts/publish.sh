@@ -132,5 +132,9 @@ output=$(dotnet publish src/Valdorin.Desktop -c Release -r "$runtime" --self-con
 }
 if [[ $platform == windows ]]; then build_windows_modules; else copy_linux_modules; fi
 dotnet "$(program Valdorin.SampleArt)" artifacts/art >/dev/null
-dotnet "$(program Valdorin.Pack)" content artifacts/art --output "$folder" --platform "$platform" >/dev/null
+# The packer keeps its lock and its record of what it packed, with the builder's paths, beside what it packs: the
+# player takes only the content.
+readonly content=artifacts/publish-content/$platform
+dotnet "$(program Valdorin.Pack)" content artifacts/art --output "$content" --platform "$platform" >/dev/null
+cp -R "$content/packed" "$content/server" "$folder/"
 echo "Published: $folder/Valdorin.Desktop$([[ $platform == windows ]] && echo .exe)"

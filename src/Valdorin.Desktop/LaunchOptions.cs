@@ -44,16 +44,18 @@ internal sealed record LaunchOptions(Platform Platform, string DataFolder, strin
     /// <summary>Null when there is nothing to run: the help was shown, or a wrong option was reported in one line.</summary>
     public static LaunchOptions? Parse(string[] args, TextWriter output, TextWriter errors, out int exitCode)
     {
+        string standardPacked = $"{AppContext.BaseDirectory}packed";
+        string[] offered = [.. sPlatforms.Keys.Where(name => IsPacked(sPlatforms[name], standardPacked))];
         Option<string> platform = Checked(
             "--platform",
-            string.Join('|', sPlatforms.Keys),
+            string.Join('|', offered),
             "Which platform the client reports; a phone also unpacks, updates and uses the channel SDK.",
             sPlatforms.ContainsKey,
-            $"one of {string.Join(", ", sPlatforms.Keys)}"
+            $"one of {string.Join(", ", offered)}"
         );
         platform.DefaultValueFactory = _ => "desktop";
         Option<string> data = Folder("--data-dir", "The persistent folder.", StandardDataFolder());
-        Option<string> packed = Folder("--packed-dir", "The packed content.", $"{AppContext.BaseDirectory}packed");
+        Option<string> packed = Folder("--packed-dir", "The packed content.", standardPacked);
         packed.Hidden = true;
         var headless = new Option<bool>("--headless") { Description = "Run with no window, picture or sound." };
         var offline = new Option<bool>("--offline") { Description = "Play alone, with no server at all." };
@@ -79,17 +81,6 @@ internal sealed record LaunchOptions(Platform Platform, string DataFolder, strin
             "a file that exists"
         );
 
-        // The launch script acts on this one; it is here for the help, and for a clear word when it is misplaced.
-        var serve = new Option<bool>("--serve")
-        {
-            Description = "Only run the development servers (as the first option of run.sh).",
-        };
-        var publish = new Option<string>("--publish")
-        {
-            Description = "Build a player that runs on its own into artifacts/publish (as the first option of run.sh).",
-            HelpName = "windows|linux",
-        };
-
         LaunchOptions? options = null;
         var command = new RootCommand("Valdorin, an online action role-playing game.")
         {
@@ -99,17 +90,19 @@ internal sealed record LaunchOptions(Platform Platform, string DataFolder, strin
             headless,
             offline,
             server,
-            serve,
-            publish,
             user,
             script,
         };
         command.Validators.Add(given =>
         {
-            if (given.GetResult(serve) is { Implicit: false })
-                given.AddError("--serve must be the first option of run.sh.");
-            if (given.GetResult(publish) is not null)
-                given.AddError("--publish must be the first option of run.sh.");
+            // Only the profiles whose content was packed can start; a desktop player carries its own alone.
+            string folder = given.GetResult(packed)?.Tokens is [{ Value: var other }] ? other : standardPacked;
+            if (
+                given.GetResult(platform)?.Tokens is [{ Value: var name }]
+                && sPlatforms.TryGetValue(name, out Platform chosen)
+                && !IsPacked(chosen, folder)
+            )
+                given.AddError($"--platform {name} needs its content, which is not packed in {folder}.");
             if (given.GetResult(offline) is { Implicit: false } && given.GetResult(server) is not null)
                 given.AddError("--offline and --server exclude each other.");
         });
@@ -167,6 +160,16 @@ internal sealed record LaunchOptions(Platform Platform, string DataFolder, strin
         });
         return option;
     }
+
+    private static bool IsPacked(Platform platform, string packedFolder) =>
+        platform == AppSettings.ThisDesktop
+        || File.Exists(
+            Path.Combine(
+                packedFolder,
+                ResourceHelper.GetPlatformFolderName(platform),
+                ResourceManager.VERSION_FILE_NAME
+            )
+        );
 
     private static bool IsWebAddress(string url) =>
         Uri.TryCreate(url, UriKind.Absolute, out Uri? address) && address.Scheme is "http" or "https";

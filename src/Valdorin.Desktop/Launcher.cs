@@ -56,7 +56,7 @@ internal static class Launcher
 
         FrameLoop.Run();
         App.Shutdown();
-        return App.ExitCode;
+        return App.ExitCode == 0 && GameStart.HasFailed ? FAILED : App.ExitCode;
     }
 
     /// <summary>The first signal lets the game log out and save; a second one ends a game that does not answer.</summary>

@@ -1,5 +1,12 @@
 using Valdorin.Desktop;
 
-return LaunchOptions.Parse(args, Console.Out, Console.Error, out int exitCode) is { } options
+if (OperatingSystem.IsWindows())
+    WindowsConsole.Open();
+
+int exitCode = LaunchOptions.Parse(args, Console.Out, Console.Error, out int usageCode) is { } options
     ? Launcher.Run(options)
-    : exitCode;
+    : usageCode;
+
+if (OperatingSystem.IsWindows())
+    WindowsConsole.Close();
+return exitCode;

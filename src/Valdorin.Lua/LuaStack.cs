@@ -84,7 +84,7 @@ public readonly unsafe partial struct LuaStack
 
         Reserve(2);
         index = lua_absindex(State, index);
-        var items = new T[lua_rawlen(State, index)];
+        var items = new T[ItemCount(index)];
         for (int i = 0; i < items.Length; i++)
         {
             lua_rawgeti(State, index, i + 1);
@@ -108,6 +108,20 @@ public readonly unsafe partial struct LuaStack
         };
 
     public void Pop(int count = 1) => lua_settop(State, -count - 1);
+
+    /// <summary>
+    /// A table's length, which a script can make what it likes: a table whose keys are the powers of two claims a
+    /// trillion items and holds forty, and a host that walked them would never come back.
+    /// </summary>
+    internal int ItemCount(int index)
+    {
+        ulong length = lua_rawlen(State, index);
+        return length <= LuaTable.MOST_ITEMS
+            ? (int)length
+            : throw new LuaException(
+                $"a table of {length} items is longer than the {LuaTable.MOST_ITEMS} the host reads"
+            );
+    }
 
     /// <summary>Makes room for more values; a call starts with room for twenty.</summary>
     public void Reserve(int count)

@@ -10,12 +10,16 @@ public sealed class LuaTable : LuaReference, IDisposable
     internal LuaTable(LuaStack stack, int index)
         : base(stack, index) { }
 
+    /// <summary>The most items the host walks in a table, far more than any list of the game's holds.</summary>
+    public const int MOST_ITEMS = 1 << 20;
+
+    /// <summary>The table's length; for one longer than <see cref="MOST_ITEMS"/>, a script error.</summary>
     public int Length
     {
         get
         {
             using StackGuard guard = Open();
-            return (int)lua_rawlen(guard.Stack.State, -1);
+            return guard.Stack.ItemCount(-1);
         }
     }
 

@@ -45,8 +45,9 @@ public sealed unsafe partial class LuaVm
     {
         using StackGuard guard = Enter();
         lua_rawgeti(guard.Stack.State, REGISTRY, mPreload);
+        guard.Stack.PushString(name);
         module.PushOpener(guard.Stack, name);
-        guard.Stack.SetField(name);
+        CallOwnCode(guard, results: 0);
     }
 
     /// <summary>Pushes a host function, which is kept until the VM closes.</summary>
@@ -63,6 +64,7 @@ public sealed unsafe partial class LuaVm
     private static int Dispatch(nint state)
     {
         Callback callback = GCHandle<Callback>.FromIntPtr((nint)lua_touserdata(state, FIRST_UPVALUE)).Target;
+        bool wasScript = callback.Vm.EnterScript(false);
         try
         {
             return callback.Call(new LuaStack(state, callback.Vm));
@@ -70,6 +72,10 @@ public sealed unsafe partial class LuaVm
         catch (Exception exception)
         {
             return callback.Vm.Fail(state, callback.Name, exception);
+        }
+        finally
+        {
+            callback.Vm.LeaveScript(wasScript);
         }
     }
 

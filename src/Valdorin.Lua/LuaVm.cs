@@ -12,7 +12,7 @@ public sealed unsafe partial class LuaVm : IDisposable
 {
     private const int ROOM_FOR_HOST = 16;
 
-    private readonly KeraLua.Lua mLua = new();
+    private readonly KeraLua.Lua mLua;
     private readonly Action<string> mReportError;
     private readonly ConcurrentQueue<int> mUnused = new();
     private readonly Dictionary<nint, WeakReference<LuaFunction>> mFunctions = [];
@@ -22,6 +22,9 @@ public sealed unsafe partial class LuaVm : IDisposable
     public LuaVm(Action<string> reportError)
     {
         mReportError = reportError;
+        mAllocate = Allocate;
+        mLua = new KeraLua.Lua(mAllocate, 0);
+        mLua.OpenLibs();
         Objects = new ObjectSlots(CreateWeakTable());
         RunPrelude();
     }

@@ -44,7 +44,10 @@ internal readonly ref struct PendingCall
             return false;
 
         int handler = mGuard.Base + 1;
-        if (lua_pcallk(Stack.State, Stack.Count - handler - 1, results, handler, 0, 0) == 0)
+        bool wasScript = Stack.Vm.EnterScript(true);
+        int status = lua_pcallk(Stack.State, Stack.Count - handler - 1, results, handler, 0, 0);
+        Stack.Vm.LeaveScript(wasScript);
+        if (status == 0)
             return true;
 
         Stack.Vm.Report(Stack.TypeAt(-1) == LuaType.String ? Stack.GetString(-1) : "unknown script error");

@@ -1,7 +1,7 @@
 -- The script side of the binding layer. It runs once in each VM and returns what the host keeps.
 local release, find_module, overrun = ...
 local error, pairs, rawget, rawset, tostring, type = error, pairs, rawget, rawset, tostring, type
-local setmetatable = setmetatable
+local setmetatable, getmetatable, tonumber = setmetatable, getmetatable, tonumber
 local getinfo, stack_of, sethook = debug.getinfo, debug.traceback, debug.sethook
 local create, resume, running, close, status = coroutine.create, coroutine.resume, coroutine.running, coroutine.close,
     coroutine.status
@@ -208,6 +208,56 @@ _G.setmetatable = function(table, metatable)
     return setmetatable(table, metatable)
 end
 
+-- Modules in C trust whoever calls them. cjson recurses on the main thread's stack for every level of a value, so a
+-- depth that a script sets past its own default of 1000 would let a deep value end the game; a deeper one gets
+-- cjson's own error. Of every instance the depth setters are bounded, also of those that new makes.
+local MOST_JSON_DEPTH = 1000
+
+local function bounded_depth(set)
+    return function(depth, ...)
+        local asked = tonumber(depth)
+        if asked and asked > MOST_JSON_DEPTH then
+            depth = MOST_JSON_DEPTH
+        end
+        return set(depth, ...)
+    end
+end
+
+local function guard_cjson(cjson)
+    if type(cjson) ~= "table" then
+        return cjson
+    end
+    cjson.encode_max_depth = bounded_depth(cjson.encode_max_depth)
+    cjson.decode_max_depth = bounded_depth(cjson.decode_max_depth)
+    local new = cjson.new
+    if new then
+        cjson.new = function(...)
+            return guard_cjson(new(...))
+        end
+    end
+    return cjson
+end
+
+-- The metatable of lpeg's patterns is lpeg's own, finaliser and all, and a finaliser runs with the hook off: it is
+-- guarded as the host's classes are.
+local function guard_lpeg(lpeg)
+    local pattern = type(lpeg) == "table" and lpeg.P and getmetatable(lpeg.P(true))
+    if type(pattern) == "table" then
+        rawset(pattern, "__metatable", "lpeg-pattern")
+    end
+    return lpeg
+end
+
+local guards, preload = { cjson = guard_cjson, lpeg = guard_lpeg }, package.preload
+
+-- The opener that scripts find in package.preload is the guarded one, however they come to call it.
+local function add_module(name, open)
+    local guard = guards[name]
+    preload[name] = guard and function(...)
+        return guard(open(...))
+    end or open
+end
+
 -- Scripts come from the host alone: nothing is searched for on the player's disk.
 package.searchers = {
     function(name)
@@ -221,4 +271,4 @@ package.searchers = {
     package.searchers[1],
 }
 
-return { failure = failure, traceback = traceback, define = define, preload = package.preload }
+return { failure = failure, traceback = traceback, define = define, preload = add_module }

@@ -10,16 +10,28 @@ public abstract class GameTest : EngineTest
 
     private readonly Dictionary<string, string> mParameters;
 
-    protected GameTest(Platform? platform = null, IActivity? activity = null, IHost? host = null)
-        : this([], platform, activity, host) { }
+    /// <param name="packedFolder">A copy of the sample's packed folder with more in it; by default the sample's own.</param>
+    protected GameTest(
+        Platform? platform = null,
+        IActivity? activity = null,
+        IHost? host = null,
+        string? packedFolder = null
+    )
+        : this([], platform, activity, host, packedFolder) { }
 
-    private GameTest(Dictionary<string, string> parameters, Platform? platform, IActivity? activity, IHost? host)
+    private GameTest(
+        Dictionary<string, string> parameters,
+        Platform? platform,
+        IActivity? activity,
+        IHost? host,
+        string? packedFolder
+    )
         : base(
             settings =>
                 settings with
                 {
                     Platform = platform ?? settings.Platform,
-                    PackedFolder = SampleContent.PackedFolder(platform),
+                    PackedFolder = packedFolder ?? SampleContent.PackedFolder(platform),
                     Parameters = parameters,
                     Activity = activity,
                 },

@@ -13,11 +13,52 @@ public sealed class LaunchTests : IDisposable
     [Fact]
     public void Options_reach_the_launch()
     {
-        string[] args = ["--platform", "ios", "--headless", "--data-dir", "saves"];
+        mTemp.Write("packed/iOS/version.txt", "{}");
+        string[] args = ["--platform", "ios", "--headless", "--data-dir", "saves", "--packed-dir", mTemp["packed"]];
 
         LaunchOptions? options = LaunchOptions.Parse(args, TextWriter.Null, TextWriter.Null, out _);
 
         Assert.Equal((Platform.IOS, true, "saves"), (options?.Platform, options?.Headless, options?.DataFolder));
+    }
+
+    [Fact]
+    public void The_help_offers_only_what_this_program_can_start()
+    {
+        var help = new StringWriter();
+
+        Assert.Null(LaunchOptions.Parse(["--help"], help, TextWriter.Null, out int exitCode));
+
+        // Beside the tests no phone's content is packed, as beside a published desktop player.
+        Assert.Equal(0, exitCode);
+        Assert.Contains("--platform <desktop> ", help.ToString());
+        foreach (string other in (string[])["android", "ios", "--serve ", "--publish", "--packed-dir"])
+            Assert.DoesNotContain(other, help.ToString());
+    }
+
+    [Theory]
+    [InlineData("android", true)]
+    [InlineData("ios", false)]
+    public void A_phone_profile_starts_only_where_its_content_is_packed(string platform, bool packed)
+    {
+        mTemp.Write("packed/Windows/version.txt", "{}");
+        if (packed)
+            mTemp.Write("packed/Android/version.txt", "{}");
+        var errors = new StringWriter();
+
+        LaunchOptions? options = LaunchOptions.Parse(
+            ["--platform", platform, "--packed-dir", mTemp["packed"]],
+            TextWriter.Null,
+            errors,
+            out int exitCode
+        );
+
+        Assert.Equal(packed, options is not null);
+        Assert.Equal(packed ? 0 : 2, exitCode);
+        if (!packed)
+            Assert.Equal(
+                $"--platform {platform} needs its content, which is not packed in {mTemp["packed"]}. See --help.",
+                errors.ToString().TrimEnd()
+            );
     }
 
     [Theory]

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics;
 
 namespace Valdorin.DevServer.Tests;
 
@@ -36,9 +37,11 @@ public abstract class ServerTest : IDisposable
     }
 
     /// <summary>Starts again with other limits.</summary>
-    protected void Restart(ClientLimits limits)
+    protected void Restart(ClientLimits limits) => Restart(Options with { Limits = limits });
+
+    protected void Restart(ServerOptions options)
     {
-        Options = Options with { Limits = limits };
+        Options = options;
         Restart();
     }
 
@@ -66,5 +69,16 @@ public abstract class ServerTest : IDisposable
         bot.Ask("tryScene", $"{{ sceneId: {sceneId}, type: 0, mapx: 0, mapy: 0, mapz: 0, dungeonId: 0 }}");
         Assert.Equal(RetCode.Success, bot.Code("enterComplete"));
         return bot;
+    }
+
+    protected string WaitForLog(string text)
+    {
+        for (var waited = Stopwatch.StartNew(); waited.Elapsed.TotalSeconds < 10; Thread.Sleep(20))
+        {
+            if (Log.FirstOrDefault(line => line.Contains(text)) is { } line)
+                return line;
+        }
+        Assert.Fail($"Not logged: {text}\n{string.Join('\n', Log)}");
+        return "";
     }
 }

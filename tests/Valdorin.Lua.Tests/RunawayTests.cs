@@ -108,6 +108,9 @@ public sealed class RunawayTests : VmTest
     [Fact]
     public void A_protected_call_makes_no_garbage()
     {
+        // The thread's stack may grow the first time a call goes this deep, and the size is kept: that is not garbage.
+        Run("local function f(depth) return depth > 0 and f(depth - 1) + 1 or 0 end f(100)");
+
         Assert.InRange(
             (double)
                 Run(

@@ -26,8 +26,8 @@ public sealed class PlayScenarios : Scenario
         display.Do("keyup", "j");
 
         display.Click(1099, 37);
-        game.WaitUntil(() => display.Shows(600, 515, GOLD), "the settings");
-        display.Click(730, 278);
+        game.WaitUntil(() => display.Shows(600, 542, GOLD), "the settings");
+        display.Click(730, 251);
 
         Assert.True(game.WaitForExit() == 0, game.Output);
         Assert.Equal("", game.Errors);

@@ -12,13 +12,12 @@ public sealed class WindowsPlayer : IDisposable
 
     public WindowsPlayer()
     {
-        string published = $"{SampleContent.Root}/artifacts/publish/windows";
-        if (!File.Exists($"{published}/{PROGRAM}"))
+        if (!File.Exists($"{Published}/{PROGRAM}"))
             throw new InvalidOperationException(
-                $"No Windows player in {published}: ./run.sh --publish windows makes it."
+                $"No Windows player in {Published}: ./run.sh --publish windows makes it."
             );
 
-        CopyFolder(published, Folder);
+        CopyFolder(Published, Folder);
         Environment = new Dictionary<string, string>
         {
             ["WINEPREFIX"] = mFolder["prefix"],
@@ -34,6 +33,9 @@ public sealed class WindowsPlayer : IDisposable
         Assert.True(boot.WaitForExit() == 0, boot.Output);
     }
 
+    /// <summary>The folder as it is shipped.</summary>
+    public static string Published => $"{SampleContent.Root}/artifacts/publish/windows";
+
     /// <summary>Where the player is, as this system names it; the game's logs go into its folder "Logs".</summary>
     public string Folder => mFolder["player"];
 
@@ -46,19 +48,11 @@ public sealed class WindowsPlayer : IDisposable
     public static string Named(string path) => "Z:" + path.Replace('/', '\\');
 
     public RunningProgram Start(VirtualDisplay? display, params string[] options) =>
-        new("wine", [$"{Folder}/{PROGRAM}", .. options], display?.Name, environment: Environment);
+        StartFrom(Folder, display, options);
 
-    /// <summary>Starts it to play against a server.</summary>
-    /// <remarks>
-    /// Under Wine the runtime fails on freeing generated code mapped once writable and once executable, which a game
-    /// that talks to a server soon does; Windows itself needs no such setting.
-    /// </remarks>
-    public RunningProgram StartOnline(params string[] options) =>
-        new(
-            "wine",
-            [$"{Folder}/{PROGRAM}", .. options],
-            environment: new Dictionary<string, string>(Environment) { ["DOTNET_EnableWriteXorExecute"] = "0" }
-        );
+    /// <summary>Starts a copy of it in another folder, in the same prefix.</summary>
+    public RunningProgram StartFrom(string folder, VirtualDisplay? display, params string[] options) =>
+        new("wine", [$"{folder}/{PROGRAM}", .. options], display?.Name, environment: Environment);
 
     public void Dispose()
     {
@@ -70,7 +64,7 @@ public sealed class WindowsPlayer : IDisposable
         mFolder.Dispose();
     }
 
-    private static void CopyFolder(string from, string to)
+    public static void CopyFolder(string from, string to)
     {
         foreach (string folder in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
             Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, folder)));

@@ -7,10 +7,12 @@ public sealed class DevServerHost : IDisposable
 
     private DevServerHost(ServerOptions options)
     {
+        options = options with { Log = LogText.Escaping(options.Log) };
         try
         {
-            var tickets = new Tickets();
-            Logic = Own(new LogicServer(options, tickets));
+            var tickets = new Tickets(options.Limits.MostLogins);
+            IReadOnlySet<int> servers = ServerList.Ids(options.ContentFolder, options.Log);
+            Logic = Own(new LogicServer(options, tickets, servers));
             LogicPort = Own(
                 OnPort(
                     "--logic-port",
@@ -18,7 +20,7 @@ public sealed class DevServerHost : IDisposable
                 )
             ).Port;
 
-            var login = new LoginServer(options, tickets);
+            var login = new LoginServer(options, tickets, servers);
             LoginPort = Own(
                 OnPort(
                     "--login-port",

@@ -13,6 +13,16 @@ Option<string> contentFolder = Setting("--content-dir", "What the content server
 Option<string> signature = Setting("--signature", "The default channel's signature", ServerOptions.DEFAULT_SIGNATURE);
 Option<ulong> lowestRes = Setting("--lowest-res-version", "Refuse logins with older resources", 0UL);
 Option<ulong> lowestApp = Setting("--lowest-app-version", "Refuse logins with an older app", 0UL);
+Option<int> mostConnections = Setting(
+    "--most-connections",
+    "Connections each server holds at once",
+    new ClientLimits().MostConnections
+);
+mostConnections.Validators.Add(given =>
+{
+    if (given.GetValueOrDefault<int>() < 1)
+        given.AddError("--most-connections needs a number of at least 1.");
+});
 
 var command = new RootCommand("Valdorin's development servers, on loopback. Prints 'ready' once they listen.")
 {
@@ -24,6 +34,7 @@ var command = new RootCommand("Valdorin's development servers, on loopback. Prin
     signature,
     lowestRes,
     lowestApp,
+    mostConnections,
 };
 command.SetAction(Serve);
 
@@ -50,6 +61,7 @@ async Task<int> Serve(ParseResult given, CancellationToken interrupted)
         Signature = given.GetRequiredValue(signature),
         LowestResVersion = given.GetValue(lowestRes),
         LowestAppVersion = given.GetValue(lowestApp),
+        Limits = new ClientLimits { MostConnections = given.GetValue(mostConnections) },
         Log = line => Console.Error.WriteLine($"server: {line}"),
     };
     try

@@ -50,6 +50,7 @@ public static class Packer
 
         ScriptChecks.Run(tree, faults);
         var tables = new TableChecks(tree, faults);
+        TextReadings.Run(tree, faults);
         PackageRecords packages = tables.GetPackageRecords(bundles.Keys, manifest);
         faults.ThrowIfAny();
 

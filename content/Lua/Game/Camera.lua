@@ -12,10 +12,12 @@ local SHAKE_SECONDS, SHAKE_METRES = 0.3, 0.12
 
 -- What would hide the hero stands on the covers' layer. The camera looks down more steeply over it, and where even
 -- that leaves too little room, it comes in front of it: at once, and easing back once the way is clear. It keeps a
--- ball's width from the cover, so that the near plane never cuts into it.
+-- ball's width from the cover, so that the near plane never cuts into it. Nearer than NEAR_LIMIT the hero no longer
+-- fits in the view, and the window would be all helmet: where no pitch leaves that much room, as under the eaves, the
+-- camera rather looks down from above the roofs at its whole distance.
 local COVERS = 1 << 12
 local CAMERA_RADIUS = 0.3
-local CLOSEST, ROOMY = 1, 5
+local NEAR_LIMIT, ROOMY = 4, 5
 local STEEPEST, PITCH_STEP = 85, 5
 local PULL_RATE, EASE_OUT_RATE = 20, 2.5
 
@@ -46,16 +48,19 @@ end
 
 -- The least steepening that leaves the camera room, and how far it may then be from the aim.
 local function view_over_covers(aim)
-    local best_raise, best_clear = 0, 0
+    local best_raise, best_clear
     for raise = 0, STEEPEST - PITCH, PITCH_STEP do
         local blocked, clear = Physics.SphereCast(aim, CAMERA_RADIUS, backwards[raise], distance, COVERS)
         if not blocked or clear >= ROOMY then
             return raise, clear
-        elseif clear > best_clear then
+        elseif clear >= NEAR_LIMIT and clear > (best_clear or 0) then
             best_raise, best_clear = raise, clear
         end
     end
-    return best_raise, best_clear
+    if best_raise then
+        return best_raise, best_clear
+    end
+    return STEEPEST - PITCH, distance
 end
 
 -- Into cover quickly, out of it slowly.
@@ -80,7 +85,7 @@ local function follow(elapsed)
 
     local aim = Vector3(x, y + AIM_HEIGHT, z)
     local raise, clear = view_over_covers(aim)
-    local pull = distance - math.min(math.max(clear, CLOSEST), distance)
+    local pull = distance - math.min(math.max(clear, NEAR_LIMIT), distance)
     raised = approach(raised, raise, share, elapsed)
     pulled = approach(pulled, pull, share, elapsed)
 

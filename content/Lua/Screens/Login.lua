@@ -9,8 +9,15 @@ local toast = require("UI.Toast")
 
 local MOST_SERVERS_SHOWN = 3
 
+-- The notice's box shows a few hundred characters. Every character given to it is laid out, seen or not, so a notice
+-- from the content server is cut well before it could cost memory.
+local MOST_NOTICE_CHARACTERS = 2000
+local MOST_TITLE_CHARACTERS = 80
+
 -- What waits for the channel's answer.
 local after_channel_login
+-- Under the account field, where a refused name is explained beside it.
+local name_problem
 
 local function sign_in(user, server)
     Root.show_screen(nil)
@@ -28,6 +35,8 @@ local function play_online(user, server)
     elseif Session.has_channel() or user:match("^[%w_.-]+$") then
         Preferences.SetString("lastUser", user)
         sign_in(user, server)
+    elseif name_problem then
+        name_problem.Content = "An account name is made of letters and digits."
     else
         toast("An account name is made of letters and digits.")
     end
@@ -44,11 +53,47 @@ local function build_title(screen)
     Widgets.label(screen, { pin = Widgets.BOTTOM, y = 8, w = 600, h = 22, text = versions, size = 13, color = Theme.faint })
 end
 
+-- The first characters of a text, marked when some are left out.
+local function first(text, count)
+    local valid, cut = pcall(utf8.offset, text, count + 1)
+    if not valid then
+        cut = #text > count and count + 1 or nil
+    end
+    return cut and text:sub(1, cut - 1) .. "…" or text
+end
+
+-- Only text is shown, and only as much of it as the label's box holds; anything else in its place is left out.
+local function show(label, text, width, height, most)
+    if type(text) ~= "string" then
+        return false
+    end
+    local function fits(count)
+        return label:Measure(first(text, count), width).Y <= height
+    end
+
+    local low, high = 0, most
+    if fits(most) then
+        low = most
+    end
+    while low < high do
+        local middle = (low + high + 1) // 2
+        if fits(middle) then
+            low = middle
+        else
+            high = middle - 1
+        end
+    end
+    label.Content = first(text, low)
+    return true
+end
+
 local function build_notice(screen)
     local notice = Session.notice()
     local panel = Widgets.panel(screen, { name = "Notice", x = -205, y = -100, w = 380, h = 340 })
-    Widgets.label(panel, { y = 134, w = 330, h = 30, text = notice.title or "No news", size = 21, bold = true, color = Theme.gold })
-    Widgets.label(panel, { y = -22, w = 324, h = 250, text = notice.text, size = 17, align = Widgets.TOP_LEFT })
+    local title = Widgets.label(panel, { y = 134, w = 330, h = 30, text = "No news", size = 21, bold = true, color = Theme.gold })
+    show(title, notice.title, 330, 30, MOST_TITLE_CHARACTERS)
+    local text = Widgets.label(panel, { y = -22, w = 324, h = 250, size = 17, align = Widgets.TOP_LEFT })
+    show(text, notice.text, 324, 250, MOST_NOTICE_CHARACTERS)
 end
 
 -- Returns a function that tells which server is chosen.
@@ -85,8 +130,9 @@ local function build_form(screen)
     caption("Realm", 134)
     local server = build_servers(panel)
     caption(Session.has_channel() and "Your channel signs you in" or "Account", 50)
-    local user = Widgets.field(panel, { name = "User", y = 12, w = 324, h = 46, hint = "Any name will do", value = Preferences.GetString("lastUser") })
+    local user = Widgets.field(panel, { name = "User", y = 12, w = 324, h = 46, hint = "Letters and digits, as ayla7", value = Preferences.GetString("lastUser") })
     user.Object:SetActive(not Session.has_channel())
+    name_problem = Widgets.label(panel, { name = "NameProblem", y = -22, w = 340, h = 20, size = 13, color = Theme.danger })
 
     local online = Widgets.button(panel, { name = "SignIn", text = "Sign in", primary = not Launch.offline, y = -58, w = 324, h = 50 }, function()
         play_online(user.Value, server())
@@ -103,7 +149,11 @@ end
 Events.on(VdEventType.OnLoginWindow, function()
     local screen = Root.show_screen("Login")
     build_title(screen)
-    build_notice(screen)
+    -- Whatever the content server sends as its notice, the player can still sign in.
+    local built, problem = pcall(build_notice, screen)
+    if not built then
+        VdLuaHelper.LogWarn("The notice cannot be shown: " .. tostring(problem))
+    end
     build_form(screen)
 
     if Launch.user and Launch.offline then

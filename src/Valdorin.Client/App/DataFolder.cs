@@ -9,11 +9,17 @@ internal static class DataFolder
     private static bool sSaveFailureShown;
 
     /// <summary>Null when a small file can be written there and removed again; otherwise why not.</summary>
-    public static string? CheckWritable()
+    public static string? CheckWritable(string? folder = null)
     {
-        string probe = CommonHelper.PathCombine(App.PersistentFolder, PROBE_NAME);
+        string probe = CommonHelper.PathCombine(folder ?? App.PersistentFolder, PROBE_NAME);
         return Disk.Write(probe, [1]) ?? Disk.Delete(probe);
     }
+
+    /// <summary>A failure of <see cref="Disk"/> as the player reads it, without the kind of error in front.</summary>
+    public static string CauseOf(string error) =>
+        error.StartsWith(typeof(IOException).FullName + ": ", StringComparison.Ordinal)
+            ? error[(typeof(IOException).FullName!.Length + 2)..]
+            : error;
 
     /// <summary>Ends the game with one message that names the folder: in the window, in the log and on stderr.</summary>
     public static void Stop(string error) =>
@@ -52,11 +58,6 @@ internal static class DataFolder
             GlobalContext.langManager.GetText(MessageCode.COMMON_QUIT)
         );
     }
-
-    private static string CauseOf(string error) =>
-        error.StartsWith(typeof(IOException).FullName + ": ", StringComparison.Ordinal)
-            ? error[(typeof(IOException).FullName!.Length + 2)..]
-            : error;
 
     /// <summary>After a stage failed: true when the folder is the cause, which has then been reported.</summary>
     public static bool StopIfUnwritable()

@@ -26,6 +26,11 @@ public sealed partial class StartManager
         {
             if (ConfigHelper.GetParamConfig()?.GetValue("cdn") is not { Length: > 0 } custom)
                 return mCdnUrl;
+            if (!CommonHelper.IsWebUrl(custom))
+            {
+                LogHelper.Error($"The setting cdn {custom} is no http(s) address, so it is not used.");
+                return mCdnUrl;
+            }
 
             LogHelper.Info($"Use customized cdn: {custom}.");
             return custom;
@@ -56,14 +61,29 @@ public sealed partial class StartManager
         string text = mServerFileText = CommonHelper.ReadTxtFile(mServerFilePath);
         mServerAppVersion = JsonScan.Numbers(text, "version").DefaultIfEmpty().Max();
         serverResVersion = JsonScan.Numbers(text, "resource_version").DefaultIfEmpty().Max();
-        mCdnUrl = JsonScan.Texts(text, "cdn").FirstOrDefault(url => url.Length > 0, "");
-        apiServiceUrl = JsonScan.Texts(text, "custom").FirstOrDefault(url => url.Length > 0, "");
+        mCdnUrl = FirstWebUrl(text, "cdn");
+        apiServiceUrl = FirstWebUrl(text, "custom");
         if (
             App.Platform == Platform.IOS
             && JsonScan.Texts(text, "audit_versions").FirstOrDefault() is { Length: > 0 } audited
         )
             GlobalConstant.IS_AUDIT_SERVER = audited.Split(';').Contains($"{appManager.GetResVersion()}");
         yield return null;
+    }
+
+    /// <summary>
+    /// The first of the server list's addresses under a key that is an http(s) one. Any other would have every
+    /// download read a file or a device of the player's machine.
+    /// </summary>
+    private string FirstWebUrl(string text, string key)
+    {
+        foreach (string url in JsonScan.Texts(text, key).Where(url => url.Length > 0))
+        {
+            if (CommonHelper.IsWebUrl(url))
+                return url;
+            LogHelper.Error($"The server list's {key} {url} is no http(s) address, so it is not used.");
+        }
+        return "";
     }
 
     private void ReadOtherRecords()

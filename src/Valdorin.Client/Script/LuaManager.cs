@@ -15,6 +15,8 @@ public sealed partial class LuaManager : FrameSingleton<LuaManager>
     private const string SCRIPT_ENDING = ".lua";
     private const string LIBRARY_PREFIX = "lib_";
     private const string TIME_LIMIT_KEY = "scriptTimeLimit";
+    private const string MEMORY_LIMIT_KEY = "scriptMemoryLimit";
+    private const long BYTES_A_MEGABYTE = 1024 * 1024;
     private const int START_FAILED = 1;
 
     private LuaVm? mLuaEnv;
@@ -96,6 +98,7 @@ public sealed partial class LuaManager : FrameSingleton<LuaManager>
         })
         {
             TimeLimit = TimeLimit(),
+            MemoryLimit = MemoryLimit(),
         };
         foreach (LuaClass exposed in ScriptClasses.Describe())
             vm.Define(exposed);
@@ -127,4 +130,11 @@ public sealed partial class LuaManager : FrameSingleton<LuaManager>
         && limit > 0
             ? TimeSpan.FromMilliseconds(limit)
             : LuaVm.DefaultTimeLimit;
+
+    /// <summary>From the build's platform settings too; megabytes.</summary>
+    private static long MemoryLimit() =>
+        long.TryParse(platformManager.GetPlatformInfo(MEMORY_LIMIT_KEY), CultureInfo.InvariantCulture, out long limit)
+        && limit is > 0 and < long.MaxValue / BYTES_A_MEGABYTE
+            ? limit * BYTES_A_MEGABYTE
+            : LuaVm.DEFAULT_MEMORY_LIMIT;
 }

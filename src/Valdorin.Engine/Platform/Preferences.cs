@@ -23,6 +23,9 @@ public static class Preferences
     /// </summary>
     public static Action<string>? SaveFailed { get; set; }
 
+    public const int MOST_KEYS = 4096;
+    public const int MOST_CHARACTERS = 64 * 1024;
+
     public static bool Has(string key) => sValues.ContainsKey(key);
 
     public static int GetInt(string key, int fallback = 0) =>
@@ -157,6 +160,13 @@ public static class Preferences
     {
         if (sValues[key] is JValue stored && Equals(stored.Value, value.Value))
             return;
+
+        // Every key goes out with every save and comes back at every launch, and scripts from the content server store
+        // here too: what they store stays within what a player's choices could ever need.
+        if (key.Length > MOST_CHARACTERS || value.Value is string { Length: > MOST_CHARACTERS })
+            throw new ArgumentException($"a stored key or text has at most {MOST_CHARACTERS} characters");
+        if (sValues.Count >= MOST_KEYS && !sValues.ContainsKey(key))
+            throw new ArgumentException($"at most {MOST_KEYS} choices are stored");
 
         sValues[key] = value;
         sChanged = true;

@@ -14,6 +14,9 @@ public sealed record ReadLimits
     /// <summary>What a request may read when its caller says nothing else: a text file with no stated size.</summary>
     public static readonly ReadLimits Default = new();
 
+    /// <summary>What the game's own package and storage may hold: files as large as one array takes.</summary>
+    public static readonly ReadLimits OwnFiles = new() { MaxBytes = Array.MaxLength };
+
     /// <summary>The most bytes a reply may have.</summary>
     public long MaxBytes { get; init; } = DEFAULT_MAX_BYTES;
 

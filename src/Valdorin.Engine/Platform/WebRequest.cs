@@ -1,21 +1,25 @@
 using System.Net.Http.Headers;
+using System.Net.Sockets;
 
 namespace Valdorin.Engine;
 
 /// <summary>
 /// One http(s) or file request, which starts at once and finishes without frames running. The text of a network
 /// failure contains "connection" or "timed out"; that of a refusal starts with the status code. A reply that breaks its
-/// <see cref="ReadLimits"/> is a network failure too, and only ever holds as many bytes as they allow.
+/// <see cref="ReadLimits"/> is a network failure too, and only ever holds as many bytes as they allow; a file that
+/// breaks them is not read.
 /// </summary>
-public sealed class WebRequest : Operation, IDisposable
+public sealed partial class WebRequest : Operation, IDisposable
 {
     /// <summary>How long the other side may stay silent, in real seconds.</summary>
     public const float DEFAULT_TIMEOUT = 20f;
 
     private const int CHUNK_SIZE = 64 * 1024;
 
-    private static readonly HttpClient sRemote = CreateClient(useProxy: true);
-    private static readonly HttpClient sLoopback = CreateClient(useProxy: false);
+    // Beyond the reply's own bytes: its status line and headers, which the handler holds to this many kilobytes, and
+    // the lines that frame its chunks, which an honest server keeps to a small part of each chunk.
+    private const int HEADERS_KILOBYTES = 64;
+    private const int FRAMING_SHARE = 16;
 
     private readonly CancellationTokenSource mCancel = new();
     private readonly TimeSpan mTimeout;
@@ -57,7 +61,7 @@ public sealed class WebRequest : Operation, IDisposable
 
     public string Text => TextAsset.Decode(Bytes);
 
-    /// <param name="limits">Bind a reply from the network, not a file; by default those of a small text file.</param>
+    /// <param name="limits">Bind a reply or a file; by default those of a small text file.</param>
     public static WebRequest Get(string url, float timeout = DEFAULT_TIMEOUT, ReadLimits? limits = null) =>
         new(url, null, timeout, limits);
 
@@ -82,13 +86,6 @@ public sealed class WebRequest : Operation, IDisposable
             limits
         );
 
-    /// <summary>The URL of a local file or folder, with whatever in its name needs it escaped.</summary>
-    public static string FileUrl(string path)
-    {
-        string[] names = Path.GetFullPath(path).Replace('\\', '/').TrimStart('/').Split('/');
-        return "file:///" + string.Join('/', names.Select(Uri.EscapeDataString)).Replace("%3A", ":");
-    }
-
     /// <summary>Blocks until the request is done.</summary>
     public WebRequest Finish()
     {
@@ -103,21 +100,12 @@ public sealed class WebRequest : Operation, IDisposable
         mCancel.Cancel();
     }
 
-    private static HttpClient CreateClient(bool useProxy) =>
-        new(new SocketsHttpHandler { UseProxy = useProxy }) { Timeout = Timeout.InfiniteTimeSpan };
-
-    private static string LocalPath(string url)
-    {
-        string path = Uri.UnescapeDataString(url["file:".Length..].Split('?')[0]).TrimStart('/');
-        return OperatingSystem.IsWindows() ? path : "/" + path;
-    }
-
     private async Task Run(HttpContent? body)
     {
         try
         {
             if (Url.StartsWith("file:", StringComparison.OrdinalIgnoreCase))
-                await ReadFile();
+                await ReadFile(Url);
             else if (Uri.TryCreate(Url, UriKind.Absolute, out Uri? address) && address.Scheme is "http" or "https")
                 await Fetch(address, body);
             else
@@ -133,19 +121,6 @@ public sealed class WebRequest : Operation, IDisposable
         }
     }
 
-    private async Task ReadFile()
-    {
-        try
-        {
-            Bytes = await File.ReadAllBytesAsync(LocalPath(Url), mCancel.Token);
-            DownloadedBytes = Bytes.Length;
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException)
-        {
-            Error = $"Cannot read file {LocalPath(Url)}";
-        }
-    }
-
     private async Task Fetch(Uri address, HttpContent? body)
     {
         using var request = new HttpRequestMessage(body is null ? HttpMethod.Get : HttpMethod.Post, address);
@@ -153,9 +128,13 @@ public sealed class WebRequest : Operation, IDisposable
         using var deadline = new CancellationTokenSource(TimeSpan.FromSeconds(mLimits.Deadline));
         using var cancel = CancellationTokenSource.CreateLinkedTokenSource(mCancel.Token, deadline.Token);
         mCancel.CancelAfter(mTimeout);
+        long cap = mLimits.Cap;
+        var wire = new WireCounter(
+            cap > long.MaxValue / 2 ? long.MaxValue : cap + cap / FRAMING_SHARE + HEADERS_KILOBYTES * 1024
+        );
+        using HttpClient client = CreateClient(useProxy: !address.IsLoopback, wire);
         try
         {
-            HttpClient client = address.IsLoopback ? sLoopback : sRemote;
             using var reply = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cancel.Token);
             StatusCode = (int)reply.StatusCode;
             if (!reply.IsSuccessStatusCode)
@@ -179,7 +158,42 @@ public sealed class WebRequest : Operation, IDisposable
         {
             Error = $"The download timed out after {mLimits.Deadline} s";
         }
+        catch (Exception) when (wire.IsOver)
+        {
+            Error = $"The connection sent more than the {wire.Budget} bytes expected, its headers and framing counted";
+        }
     }
+
+    /// <summary>
+    /// A client of its own, so that all that comes over its connections belongs to this request: the cap then counts
+    /// what the other side really sends, not only what is left once the handler has taken the framing off.
+    /// </summary>
+    private static HttpClient CreateClient(bool useProxy, WireCounter wire) =>
+        new(
+            new SocketsHttpHandler
+            {
+                UseProxy = useProxy,
+                MaxResponseHeadersLength = HEADERS_KILOBYTES,
+                ConnectCallback = async (context, cancel) =>
+                {
+                    var socket = new Socket(SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
+                    try
+                    {
+                        await socket.ConnectAsync(context.DnsEndPoint, cancel);
+                        return wire.Count(new NetworkStream(socket, ownsSocket: true));
+                    }
+                    catch
+                    {
+                        socket.Dispose();
+                        throw;
+                    }
+                },
+            },
+            disposeHandler: true
+        )
+        {
+            Timeout = Timeout.InfiniteTimeSpan,
+        };
 
     private string? Refusal(long? announced) =>
         announced > mLimits.Cap ? $"The connection announced {announced} bytes, more than the {mLimits.Cap} expected"

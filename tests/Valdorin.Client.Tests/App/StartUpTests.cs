@@ -166,6 +166,25 @@ public sealed class StartUpTests : GameTest
         Assert.Equal(ChainScheme.Relogin, GlobalContext.chainManager.curChainScheme);
     }
 
+    [Theory]
+    [InlineData("")]
+    [InlineData("Ada Lovelace")]
+    public void A_name_that_is_not_taken_is_explained_under_the_field_whose_hint_says_what_is(string name)
+    {
+        Launch(Content.Url);
+        WaitFor(LOGIN_SCREEN);
+        Assert.Contains("Letters and digits", SceneObject.Find("Form/User")!.Get<TextField>()!.Placeholder!.Content);
+        if (name.Length > 0)
+            Type("Form/User", name);
+
+        Click("Form/SignIn");
+
+        Text problem = SceneObject.Find("Form/NameProblem")!.Get<Text>()!;
+        Assert.Equal("An account name is made of letters and digits.", problem.Content);
+        Assert.True(problem.PreferredWidth <= problem.Object.Get<UIRect>()!.Size.X, $"{problem.PreferredWidth}");
+        Assert.True(IsShown(LOGIN_SCREEN));
+    }
+
     private static bool IsChecksumError(string text) => text.StartsWith("Checking the MD5 of file:server.json");
 
     private void SignIn()

@@ -27,6 +27,9 @@ public abstract class PhoneTest : SmallGameTest
 
     protected bool DownloadAll { get; set; } = true;
 
+    /// <summary>Where the server list says updates come from; the content server unless a test says otherwise.</summary>
+    protected string? Cdn { get; set; }
+
     /// <summary>The resource files that were asked of the server since the last start.</summary>
     protected IEnumerable<string> Requests =>
         Server.Requests.Skip(RequestsBefore).Where(path => path.StartsWith("Resources/"));
@@ -120,7 +123,7 @@ public abstract class PhoneTest : SmallGameTest
         string list = Temp.Write(
             "server/static/server/publish.json",
             $$"""
-            { "version": 1, "resource_version": {{Required}}, "cdn": "{{Server.Url.TrimEnd(
+            { "version": 1, "resource_version": {{Required}}, "cdn": "{{Cdn ?? Server.Url.TrimEnd(
                 '/'
             )}}", "custom": "{{Server.Url}}",
               "other": { "downloadAllUpdateRes": {{(DownloadAll ? 1 : 0)}} } }

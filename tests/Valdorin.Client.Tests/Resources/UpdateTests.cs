@@ -164,6 +164,24 @@ public sealed class UpdateTests : PhoneTest
     }
 
     [Theory]
+    [InlineData("file:///dev/zero?")]
+    [InlineData("file:///etc/hostname?")]
+    [InlineData("ftp://127.0.0.1/")]
+    public void A_server_list_address_that_is_no_web_one_reads_nothing_of_the_machine(string cdn)
+    {
+        Cdn = cdn;
+        ExpectError($"cdn {cdn} is no http(s) address");
+
+        Assert.False(Start());
+
+        Assert.Equal(GlobalContext.langManager.GetText(MessageCode.COMMON_DOWNLOAD_RETRY), Question);
+        Assert.Equal("", GlobalContext.startManager.cdnUrl);
+        Assert.Empty(Requests);
+        Assert.False(File.Exists(Temp["data/Updated/version.txt"]));
+        Assert.Equal(1UL, StoredVersion);
+    }
+
+    [Theory]
     [InlineData("lua.assets", "Its MD5 is")]
     [InlineData("../../StreamingAssets/Android/Lua/lua.assets", "result: 4")]
     [InlineData("other.assets", "does not hold lua.assets")]
@@ -182,6 +200,41 @@ public sealed class UpdateTests : PhoneTest
         Publish(2);
         Assert.True(Start());
         AssertInstalled(2);
+    }
+
+    [Theory]
+    [InlineData("zeros.bin", "does not hold resources_c.assets alone")]
+    [InlineData(C, "larger than the")]
+    public void An_archive_that_makes_more_than_its_file_is_stopped_and_the_update_fails(string extra, string cause)
+    {
+        // The new C as it is served, and zeros that a content server adds to it, or passes off as it.
+        Archives.Extract7z($"{Served}/Resources/{C}.7z", Temp["served"]);
+        byte[] bundle = File.ReadAllBytes(Temp[$"served/{C}"]);
+        byte[] zeros = new byte[64 << 20];
+        byte[] inflated = [.. bundle, .. zeros];
+        ServeArchive(
+            $"Resources/{C}",
+            extra == C ? SevenZip.Archive((C, inflated)) : SevenZip.Archive((C, bundle), (extra, zeros))
+        );
+        if (extra == C)
+            File.WriteAllText(
+                $"{Served}/version.txt",
+                File.ReadAllText($"{Served}/version.txt")
+                    .Replace(
+                        CommonHelper.GetMD5Code(bundle, bundle.Length),
+                        CommonHelper.GetMD5Code(inflated, inflated.Length)
+                    )
+            );
+        byte[] stored = File.ReadAllBytes($"{Storage}/Resources/{C}");
+        ExpectError(cause);
+
+        Assert.False(Start());
+
+        Assert.Contains(cause, ShownError);
+        Assert.NotNull(Question);
+        Assert.Equal(stored, File.ReadAllBytes($"{Storage}/Resources/{C}"));
+        Assert.Empty(Directory.GetFiles(Temp["data"], "zeros.bin", SearchOption.AllDirectories));
+        Assert.Equal(1UL, StoredVersion);
     }
 
     [Theory]

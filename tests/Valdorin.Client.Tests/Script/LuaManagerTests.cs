@@ -196,4 +196,40 @@ public sealed class LuaManagerTests : GameTest
             (string?)Lua("return select(2, pcall(core.encode, schema, request, { note = 1 }))")
         );
     }
+
+    [Fact]
+    public void The_codec_keeps_each_element_at_its_place_and_unpacks_all_it_packs()
+    {
+        Lua(
+            """
+            core = require("sproto.core")
+            schema = core.parse(".Item {\n id 0 : integer\n}\nbuy 9 {\n request {\n note 0 : string\n items 2 : *Item\n }\n}")
+            request = select(2, core.protocol(schema, "buy"))
+            """
+        );
+        // Only items, whose second element names a tag that Item lacks: the codec drops that one alone.
+        Assert.Equal(
+            "1 nil 3",
+            Lua(
+                """
+                local wire = "\2\0\3\0\0\0" .. "\26\0\0\0" .. "\4\0\0\0\1\0\4\0" .. "\6\0\0\0\2\0\3\0\6\0" .. "\4\0\0\0\1\0\8\0"
+                local items = core.decode(schema, request, wire).items
+                return ("%s %s %s"):format(items[1].id, items[2], items[3].id)
+                """
+            )
+        );
+        // A header of two bytes, one of a field, a length of four: the largest note that an encoded message can hold.
+        Assert.Equal(
+            "65535 true",
+            Lua(
+                """
+                local note = string.rep("x", 65535 - 8)
+                local encoded = core.encode(schema, request, { note = note })
+                local back = core.decode(schema, request, core.unpack(core.pack(encoded)))
+                return #encoded .. " " .. tostring(back.note == note)
+                """
+            )
+        );
+        Assert.False((bool)Lua("return (pcall(core.encode, schema, request, { note = string.rep('x', 65535 - 7) }))")!);
+    }
 }

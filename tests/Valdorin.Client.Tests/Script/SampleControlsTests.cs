@@ -125,6 +125,28 @@ public sealed class SampleControlsTests : GameTest
     }
 
     [Fact]
+    public void Escape_first_closes_the_elders_dialog_and_only_then_opens_the_settings()
+    {
+        Lua("require('Core.Events').raise('interact', Entities.nearest(8, hero, 99))");
+        WaitFor("Dialog/Node/Farewell");
+
+        Hold(Key.Escape, 0);
+        Assert.Equal((false, false), (IsShown("Dialog"), IsShown("Settings/Panel")));
+
+        Hold(Key.Escape, 0);
+        Assert.True(IsShown("Settings/Panel"));
+    }
+
+    [Fact]
+    public void A_dialog_without_a_way_out_waits_for_its_answer_and_Escape_opens_nothing_beneath_it()
+    {
+        Lua("require('UI.Dialog').show('You have fallen.', { { 'Revive', function() end } })");
+
+        Hold(Key.Escape, 0);
+        Assert.Equal((true, false), (IsShown("Dialog/Node/Revive"), IsShown("Settings/Panel")));
+    }
+
+    [Fact]
     public void Settings_take_effect_and_are_kept_for_the_next_start()
     {
         Assert.True(GlobalContext.audioBgm!.Get<AudioSource>()!.IsPlaying);
@@ -141,6 +163,23 @@ public sealed class SampleControlsTests : GameTest
         Assert.False(GlobalContext.audioBgm.Get<AudioSource>()!.IsPlaying);
         Assert.Equal(PerformManager.HIGH, GlobalContext.performManager.GetQuality());
         Assert.StartsWith("fps:", SceneObject.Find("Settings/FrameRate")!.Get<Text>()!.Content);
+    }
+
+    [Fact]
+    public void The_full_log_switch_in_the_settings_leaves_the_log_to_errors_also_at_the_next_start()
+    {
+        Assert.True(GlobalConstant.IS_SHOW_LOG);
+        Click("Settings/Open");
+        Click("Full log/Off");
+        Assert.False(GlobalConstant.IS_SHOW_LOG);
+
+        Relaunch();
+        Arrive();
+
+        Assert.False(GlobalConstant.IS_SHOW_LOG);
+        Click("Settings/Open");
+        Click("Full log/On");
+        Assert.True(GlobalConstant.IS_SHOW_LOG);
     }
 
     [Fact]

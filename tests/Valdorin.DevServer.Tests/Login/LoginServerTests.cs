@@ -32,6 +32,14 @@ public class LoginServerTests : ServerTest
     }
 
     [Fact]
+    public void A_user_name_that_breaks_the_line_is_logged_on_one()
+    {
+        Assert.True(new Bot("eve\r\nann logged in\tat once").LogIn(Host.LoginPort) > 0);
+        Assert.Equal(@"eve\r\nann logged in\tat once logged in", WaitForLog("eve"));
+        Assert.DoesNotContain(Log, line => line.Contains('\n'));
+    }
+
+    [Fact]
     public void The_logic_server_takes_only_the_latest_logins_line_and_takes_it_again()
     {
         using Bot earlier = Connect("ann");

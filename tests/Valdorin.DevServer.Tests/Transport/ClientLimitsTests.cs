@@ -9,9 +9,12 @@ public sealed class ClientLimitsTests : ServerTest
     private static readonly ClientLimits sTight = new()
     {
         RolesPerUser = 3,
-        UsersPerAddress = 3,
+        MostRoles = 5,
+        MostLogins = 3,
         Idle = TimeSpan.FromSeconds(0.5),
         Handshake = TimeSpan.FromSeconds(1),
+        WholeMessage = TimeSpan.FromSeconds(1.5),
+        SessionsPerUser = 2,
         LongestLine = 200,
         MostUnsentBytes = 64 * 1024,
     };
@@ -38,14 +41,31 @@ public sealed class ClientLimitsTests : ServerTest
     }
 
     [Fact]
-    public void An_address_logs_in_only_so_many_users_and_those_always_again()
+    public void Users_of_one_address_are_not_counted_but_their_roles_are()
     {
-        string[] users = ["u1", "u2", "u3", "u4", "u1"];
-        int[] answers = [.. users.Select(user => new Bot(user).LogIn(Host.LoginPort))];
+        Bot[] players = [.. Enumerable.Range(0, 6).Select(i => Connect($"u{i}"))];
+        RetCode[] answers =
+        [
+            .. players.Select(bot => bot.Code("createPlayer", $"{{ name: '{bot.User}', prof: 1, serverId: 1 }}")),
+        ];
 
-        Assert.All(answers[..3], subId => Assert.True(subId > 0));
-        Assert.Equal(LoginCode.IPADDR_INVALID, answers[3]);
-        Assert.True(answers[4] > 0);
+        Assert.All(answers[..5], answer => Assert.Equal(RetCode.Success, answer));
+        Assert.Equal(RetCode.TooManyRoles, answers[5]);
+        WaitForLog("refused a role to u5: the servers have 5");
+        Array.ForEach(players, bot => bot.Dispose());
+    }
+
+    [Fact]
+    public void Only_the_latest_logins_are_remembered_and_a_forgotten_user_logs_in_again()
+    {
+        Bot[] users = [.. Enumerable.Range(0, 4).Select(i => new Bot($"u{i}"))];
+        Assert.All(users, bot => Assert.True(bot.LogIn(Host.LoginPort) > 0));
+
+        Assert.Equal("401 Unauthorized", users[0].Shake(Host.LogicPort));
+        Assert.All(users[1..], bot => Assert.Equal("200 OK", bot.Shake(Host.LogicPort)));
+        Assert.True(users[0].LogIn(Host.LoginPort) > 0);
+        Assert.Equal("200 OK", users[0].Shake(Host.LogicPort));
+        Array.ForEach(users, bot => bot.Dispose());
     }
 
     [Theory]
@@ -53,10 +73,12 @@ public sealed class ClientLimitsTests : ServerTest
     [InlineData("login", "silent for 0.5 s", 0.3)]
     [InlineData("login at a trickle", "no handshake within 1 s", 0.8)]
     [InlineData("login line without end", "longer than the 200 bytes allowed", 0)]
+    [InlineData("logic frame at a trickle", "no whole message within 1.5 s", 1.3)]
     public void A_client_that_stalls_or_overruns_its_handshake_is_closed(string client, string logged, double earliest)
     {
-        using Bot bot = client == "logic" ? Connect("eve") : new Bot("eve");
-        NetworkStream stream = client == "logic" ? null! : bot.Connect(Host.LoginPort);
+        bool isLogic = client.StartsWith("logic", StringComparison.Ordinal);
+        using Bot bot = isLogic ? Connect("eve") : new Bot("eve");
+        NetworkStream stream = isLogic ? null! : bot.Connect(Host.LoginPort);
         var waited = Stopwatch.StartNew();
         if (client == "login at a trickle")
             _ = Task.Run(async () =>
@@ -67,14 +89,41 @@ public sealed class ClientLimitsTests : ServerTest
             });
         else if (client == "login line without end")
             stream.Write(Encoding.ASCII.GetBytes(new string('A', 1000)));
+        else if (client == "logic frame at a trickle")
+            _ = Task.Run(async () =>
+            {
+                // A frame of 200 bytes, a byte at a time, each well within the idle time.
+                bot.Write([0, 200]);
+                for (int i = 0; i < 100; i++, await Task.Delay(100))
+                    await Task.Run(() => bot.Write([0])).ContinueWith(_ => { });
+            });
 
-        if (client == "logic")
+        if (isLogic)
             bot.AssertClosed();
         else
             ReadUntilClosed(stream);
 
         Assert.InRange(waited.Elapsed.TotalSeconds, earliest, 5);
         WaitForLog(logged);
+    }
+
+    [Fact]
+    public void A_user_has_only_so_many_logic_connections_at_once_and_the_oldest_make_room()
+    {
+        // The first by a login of its own, the others all on one.
+        using Bot first = Connect("eve");
+        using Bot second = Connect("eve");
+        Bot[] later =
+        [
+            .. Enumerable.Range(0, 4).Select(_ => new Bot("eve") { SubId = second.SubId, Secret = second.Secret }),
+        ];
+        Assert.All(later, bot => Assert.Equal("200 OK", bot.Shake(Host.LogicPort)));
+
+        foreach (Bot closed in new[] { first, second, later[0], later[1] })
+            closed.AssertClosed();
+        Assert.All(later[2..], bot => Assert.Equal(RetCode.Success, bot.Code("adjustClock")));
+        WaitForLog("closed a session of eve, who may have 2 at once");
+        Array.ForEach(later, bot => bot.Dispose());
     }
 
     [Fact]
@@ -115,16 +164,5 @@ public sealed class ClientLimitsTests : ServerTest
         {
             // Reset rather than closed, for a client whose bytes were left unread.
         }
-    }
-
-    private string WaitForLog(string text)
-    {
-        for (var waited = Stopwatch.StartNew(); waited.Elapsed.TotalSeconds < 10; Thread.Sleep(20))
-        {
-            if (Log.FirstOrDefault(line => line.Contains(text)) is { } line)
-                return line;
-        }
-        Assert.Fail($"Not logged: {text}\n{string.Join('\n', Log)}");
-        return "";
     }
 }

@@ -42,6 +42,74 @@ public sealed class BundleTests : EngineTest
         Assert.Empty(Bundle.AllOpen);
     }
 
+    /// <summary>A bundle as a content server could make it: any body, stating any size, with a hash that fits.</summary>
+    private static byte[] Forge(int statedSize, params (string Path, byte[] Bytes)[] files)
+    {
+        using var body = new MemoryStream();
+        using (var writer = new BinaryWriter(body, System.Text.Encoding.UTF8, leaveOpen: true))
+        {
+            writer.Write(files.Length);
+            foreach ((string path, byte[] bytes) in files)
+            {
+                writer.Write(path);
+                writer.Write(bytes.Length);
+                writer.Write(bytes);
+            }
+        }
+        using var packed = new MemoryStream();
+        using (
+            var brotli = new System.IO.Compression.BrotliStream(
+                packed,
+                System.IO.Compression.CompressionLevel.Optimal,
+                true
+            )
+        )
+            brotli.Write(body.GetBuffer(), 0, (int)body.Length);
+
+        byte[] file = [.. "VDB1"u8, .. new byte[32], .. BitConverter.GetBytes(statedSize), .. packed.ToArray()];
+        System.Security.Cryptography.SHA256.HashData(file.AsSpan(36), file.AsSpan(4));
+        return file;
+    }
+
+    public static TheoryData<string, int, int> Forgeries =>
+        new()
+        {
+            // What the body's files hold, the size the header states, and what it may cost to open it.
+            { "a small body that states a gigabyte", 1 << 30, 1 << 20 },
+            { "zeros that really fill all that they state", 32 << 20, 1 << 20 },
+            { "an honest file, held once", 0, 5 << 20 },
+        };
+
+    [Theory]
+    [MemberData(nameof(Forgeries))]
+    public void A_bundle_must_be_able_to_hold_what_it_states_before_anything_is_taken_for_it(
+        string kind,
+        int statedSize,
+        int mostAllocated
+    )
+    {
+        byte[] contents = kind.StartsWith("zeros") ? new byte[statedSize - 16] : new byte[4 << 20];
+        if (kind.StartsWith("an honest"))
+            Random.Shared.NextBytes(contents);
+        byte[] file = Forge(statedSize, ("big.bin", contents));
+        if (statedSize == 0)
+            file = new BundleWriter().Add("big.bin", contents).ToBytes();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Exception? refusal = Record.Exception(() => Bundle.Open("town", file).Unload(destroyAssets: true));
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(
+            statedSize != 0,
+            refusal is InvalidDataException { Message: var message } && message.Contains("town")
+        );
+        Assert.InRange(allocated, 0, mostAllocated);
+    }
+
+    [Fact]
+    public void The_packer_is_not_let_write_a_bundle_that_no_reader_would_take() =>
+        Assert.Throws<InvalidDataException>(() => new BundleWriter().Add("zeros.bin", new byte[32 << 20]).ToBytes());
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

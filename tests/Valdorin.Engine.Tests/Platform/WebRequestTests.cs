@@ -48,6 +48,68 @@ public sealed class WebRequestTests
         Assert.Equal("Malformed URL", WebRequest.Get("ftp://127.0.0.1/a").Finish().Error);
     }
 
+    [Fact]
+    public async Task A_file_beyond_its_limits_or_that_never_ends_is_not_read()
+    {
+        using var folder = new TempFolder();
+        string file = folder.Write("large.txt", new string('x', 5000));
+        string pipe = folder["pipe"];
+        if (!OperatingSystem.IsWindows())
+            await System
+                .Diagnostics.Process.Start("mkfifo", pipe)
+                .WaitForExitAsync(new CancellationTokenSource(5000).Token);
+
+        var cases = new (string Path, ReadLimits Limits, string? Error)[]
+        {
+            (file, sTight with { MaxBytes = 5000 }, null),
+            (file, sTight, "5000 bytes, more than the 1000"),
+            (file, sTight.OfSize(6000), "5000 bytes where 6000"),
+            ("/dev/zero", sTight, null),
+            (pipe, sTight, null),
+        };
+        foreach ((string path, ReadLimits limits, string? error) in cases.Where(item => File.Exists(item.Path)))
+        {
+            var waited = System.Diagnostics.Stopwatch.StartNew();
+            using var request = WebRequest.Get(WebRequest.FileUrl(path) + "?1", limits: limits);
+            await request.Completion.WaitAsync(TimeSpan.FromSeconds(5));
+
+            Assert.Contains(error ?? "no error", request.Error ?? "no error");
+            Assert.Equal(error is null && path == file ? 5000 : 0, request.Bytes.Length);
+            Assert.InRange(waited.Elapsed.TotalSeconds, 0, 5);
+        }
+    }
+
+    [Fact]
+    public async Task Chunks_count_with_their_framing_against_the_cap()
+    {
+        using TcpListener server = Listen(out string url);
+        using var request = WebRequest.Get(url, limits: sTight with { MaxBytes = 100_000 });
+        long sent = 0;
+        using (Socket client = await server.AcceptSocketAsync())
+        {
+            await client.ReceiveAsync(new byte[4096]);
+            await client.SendAsync("HTTP/1.1 200 OK\r\nTransfer-Encoding: chunked\r\n\r\n"u8.ToArray());
+            byte[] chunk = Encoding.ASCII.GetBytes($"1;{new string('e', 4096)}\r\nx\r\n");
+            try
+            {
+                while (!request.IsDone && sent < 1L << 30)
+                    sent += await client.SendAsync(chunk);
+            }
+            catch (SocketException)
+            {
+                // The request has hung up.
+            }
+        }
+        request.Finish();
+
+        Assert.Contains("headers and framing counted", request.Error);
+        Assert.True(IsNetworkFailure(request.Error!), request.Error);
+
+        // The framing allows a few dozen of these chunks, not the hundred thousand that fill the cap.
+        Assert.InRange(request.DownloadedBytes, 0, 100);
+        Assert.InRange(sent, 0, 64L << 20);
+    }
+
     // Tight limits, so that each way of breaking them shows within a second.
     private static readonly ReadLimits sTight = new()
     {

@@ -78,6 +78,20 @@ public sealed class ScriptFaultScenarios : Scenario
         Assert.Equal(0, game.WaitForExit());
     }
 
+    [Fact]
+    public void A_hostile_script_reads_no_file_ends_nothing_and_the_game_goes_on()
+    {
+        string scenario = Path.Combine(AppContext.BaseDirectory, "Fixtures", "hostile.lua");
+
+        RunningProgram game = StartGame(null, ["--offline", "--user", "ada", "--script", scenario]);
+
+        Assert.True(game.WaitForExit() == 0, game.Output + game.Errors);
+        Assert.Contains("hostile: the game went on", game.Output);
+        Assert.Contains("addresses only, not file:///etc/passwd", game.Errors);
+        Assert.DoesNotContain("root:", game.Output + game.Errors);
+        Assert.NotEmpty(Directory.GetFileSystemEntries(Temp["data"]));
+    }
+
     private static void CopyFolder(string from, string to)
     {
         foreach (string file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))

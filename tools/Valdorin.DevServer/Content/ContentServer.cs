@@ -9,6 +9,15 @@ public sealed class ContentServer : IDisposable
 {
     public const int DEFAULT_PORT = 8080;
 
+    /// <summary>A report holds a few short fields; the web server alone would take 30 MB.</summary>
+    public const int LARGEST_REPORT = 4096;
+
+    /// <summary>The latest reports kept; older ones are forgotten.</summary>
+    public const int MOST_REPORTS = 200;
+
+    /// <summary>The latest paths kept of those asked for.</summary>
+    public const int MOST_REQUESTS = 2000;
+
     public static readonly TimeSpan TRICKLE_PERIOD = TimeSpan.FromSeconds(2);
 
     private readonly ConcurrentQueue<string> mRequests = new();
@@ -18,7 +27,9 @@ public sealed class ContentServer : IDisposable
 
     /// <param name="port">0 takes a free one.</param>
     /// <exception cref="IOException">The port is taken.</exception>
-    /// <param name="limits">Only its idle and handshake times count here: the web server bounds the rest itself.</param>
+    /// <param name="limits">
+    /// Its connections, idle and handshake times count here, and the reports': the web server bounds the rest itself.
+    /// </param>
     public ContentServer(string folder, int port = 0, ClientLimits? limits = null)
     {
         limits ??= new ClientLimits();
@@ -31,6 +42,7 @@ public sealed class ContentServer : IDisposable
                 kestrel.Listen(IPAddress.Loopback, port);
                 kestrel.Limits.KeepAliveTimeout = limits.Idle;
                 kestrel.Limits.RequestHeadersTimeout = limits.Handshake;
+                kestrel.Limits.MaxConcurrentConnections = limits.MostConnections;
             });
         builder.Services.AddRoutingCore().AddSingleton<IHostLifetime, OwnedLifetime>();
         mHost = builder.Build();
@@ -50,9 +62,10 @@ public sealed class ContentServer : IDisposable
     /// <summary>Changes a stored file, given its path, on its way out.</summary>
     public Func<string, byte[], byte[]> Rewrite { get; set; } = (_, stored) => stored;
 
-    /// <summary>The paths that were asked for, in order.</summary>
+    /// <summary>The latest paths that were asked for, in order.</summary>
     public IReadOnlyCollection<string> Requests => mRequests;
 
+    /// <summary>The latest reports, in order.</summary>
     public IReadOnlyCollection<OpenReport> Reports => mReports;
 
     public void Dispose() =>
@@ -64,27 +77,30 @@ public sealed class ContentServer : IDisposable
             .GetAwaiter()
             .GetResult();
 
+    /// <summary>Keeps the latest of a queue that any client adds to.</summary>
+    private static void Keep<T>(ConcurrentQueue<T> queue, T item, int most)
+    {
+        queue.Enqueue(item);
+        while (queue.Count > most)
+            queue.TryDequeue(out _);
+    }
+
     private async Task TakeReport(HttpContext context)
     {
-        if (!context.Request.HasFormContentType)
-        {
-            context.Response.StatusCode = StatusCodes.Status400BadRequest;
+        if (await SmallForm.Read(context, LARGEST_REPORT) is not { } form)
             return;
-        }
 
-        IFormCollection form = await context.Request.ReadFormAsync();
-        mReports.Enqueue(
-            new OpenReport(
-                $"{context.GetRouteValue("channel")}",
-                form.ToDictionary(field => field.Key, field => $"{field.Value}")
-            )
+        var report = new OpenReport(
+            $"{context.GetRouteValue("channel")}",
+            form.ToDictionary(field => field.Key, field => $"{field.Value}")
         );
+        Keep(mReports, report, MOST_REPORTS);
     }
 
     private async Task Serve(HttpContext context)
     {
         string path = $"{context.GetRouteValue("path")}";
-        mRequests.Enqueue(path);
+        Keep(mRequests, path, MOST_REQUESTS);
         ReplyFault fault = Fault(path);
         string file = Path.GetFullPath(Path.Combine(mRoot, path));
         if (fault == ReplyFault.Fail || !file.StartsWith(mRoot, StringComparison.Ordinal) || !File.Exists(file))

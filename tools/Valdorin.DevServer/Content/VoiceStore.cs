@@ -7,10 +7,12 @@ namespace Valdorin.DevServer;
 internal sealed class VoiceStore
 {
     private const int MOST_MESSAGES = 200;
+    private const int MOST_KEYS = 1000;
+    private const int LARGEST_KEY_FORM = 4096;
     private const int LARGEST_REQUEST = 1 << 20;
     private const int ID_DIGITS = 32;
 
-    private readonly HashSet<string> mKeys = [];
+    private readonly OrderedDictionary<string, bool> mKeys = [];
     private readonly OrderedDictionary<string, byte[]> mMessages = [];
     private readonly Lock mGate = new();
 
@@ -31,15 +33,22 @@ internal sealed class VoiceStore
 
     private async Task GiveKey(HttpContext context)
     {
-        if (!context.Request.HasFormContentType || $"{(await context.Request.ReadFormAsync())["appId"]}".Length == 0)
+        if (await SmallForm.Read(context, LARGEST_KEY_FORM) is not { } form)
+            return;
+        if ($"{form["appId"]}".Length == 0)
         {
             context.Response.StatusCode = StatusCodes.Status400BadRequest;
             return;
         }
 
+        // A client asks once a session; the oldest keys, long unused, are forgotten.
         string key = NewId();
         lock (mGate)
-            mKeys.Add(key);
+        {
+            if (mKeys.Count == MOST_KEYS)
+                mKeys.RemoveAt(0);
+            mKeys[key] = true;
+        }
         await context.Response.WriteAsync(key);
     }
 
@@ -58,7 +67,7 @@ internal sealed class VoiceStore
         bool hasKey;
         lock (mGate)
         {
-            hasKey = keyEnd > 0 && mKeys.Contains(Encoding.UTF8.GetString(body, 0, keyEnd));
+            hasKey = keyEnd > 0 && mKeys.ContainsKey(Encoding.UTF8.GetString(body, 0, keyEnd));
             if (hasKey)
                 reply = serve(body[(keyEnd + 1)..]);
         }

@@ -41,6 +41,9 @@ public sealed class ClientSession
 
     public string User => mTicket.User;
 
+    /// <summary>Its connection is ending, though it may not have ended yet.</summary>
+    internal bool IsClosing { get; private set; }
+
     public Stage Stage { get; set; }
 
     /// <summary>There is one from <see cref="Stage.Role"/> on.</summary>
@@ -63,7 +66,11 @@ public sealed class ClientSession
     public void ForgetScene() => mAoi.Clear();
 
     /// <summary>Ends the connection.</summary>
-    public void Close() => mPeer.Close();
+    public void Close()
+    {
+        IsClosing = true;
+        mPeer.Close();
+    }
 
     internal void LogOut() => (mRole, Stage) = (null, Stage.Connected);
 

@@ -5,6 +5,9 @@ namespace Valdorin.DevServer;
 /// <summary>Answers one request with the fields of its reply.</summary>
 public delegate Fields RequestHandler(ClientSession client, Request request);
 
+/// <summary>Answers one request once something off the game thread is done, such as storing.</summary>
+public delegate Task<Fields> LaterHandler(ClientSession client, Request request);
+
 /// <summary>
 /// The logic server: checks each connection's handshake, then hands its requests to the features' handlers. Handlers,
 /// events and every member but <see cref="Run"/> belong to the game thread, so game state needs no locks.
@@ -13,17 +16,18 @@ public sealed class LogicServer : IDisposable
 {
     private static readonly TimeSpan sTickPeriod = TimeSpan.FromMilliseconds(50);
 
-    private readonly Dictionary<string, (Stage Needs, RequestHandler Handler)> mHandlers = [];
+    private readonly Dictionary<string, (Stage Needs, LaterHandler Handler)> mHandlers = [];
     private readonly MessageCodec mCodec = new();
     private readonly Tickets mTickets;
     private readonly GameThread mThread;
 
-    internal LogicServer(ServerOptions options, Tickets tickets)
+    internal LogicServer(ServerOptions options, Tickets tickets, IReadOnlySet<int> servers)
     {
+        Servers = servers;
         mTickets = tickets;
         Log = options.Log;
         Limits = options.Limits;
-        Roles = new RoleStore(options.DataFolder);
+        Roles = new RoleStore(options.DataFolder, Log);
         var world = new GameWorld(this);
         IFeature[] features =
         [
@@ -52,10 +56,17 @@ public sealed class LogicServer : IDisposable
 
     public RoleStore Roles { get; }
 
+    /// <summary>The game servers that the server lists name; roles are kept on those alone.</summary>
+    public IReadOnlySet<int> Servers { get; }
+
     public ImmutableArray<ClientSession> Clients { get; private set; } = [];
 
     /// <summary>Sets the handler of a request. A client that has not come as far as it needs is refused for it.</summary>
     public void Handle(string protocol, Stage needs, RequestHandler handler) =>
+        Handle(protocol, needs, (client, request) => Task.FromResult(handler(client, request)));
+
+    /// <summary>Sets the handler of a request that is answered later, on the game thread again.</summary>
+    public void Handle(string protocol, Stage needs, LaterHandler handler) =>
         mHandlers[mCodec.Protocol(protocol).Name] = (needs, handler);
 
     /// <summary>Runs work on the game thread, from any other, and sends the pushes it made.</summary>
@@ -76,7 +87,11 @@ public sealed class LogicServer : IDisposable
         client.LogOut();
     }
 
-    public void Dispose() => mThread.Dispose();
+    public void Dispose()
+    {
+        mThread.Dispose();
+        Roles.Dispose();
+    }
 
     internal async Task Serve(Peer peer)
     {
@@ -90,7 +105,11 @@ public sealed class LogicServer : IDisposable
         peer.EndHandshake();
         peer.SendText("200 OK");
         var client = new ClientSession(peer, ticket, counter, mCodec);
-        await Run(() => Clients = Clients.Add(client));
+        await Run(() =>
+        {
+            MakeRoomFor(ticket.User);
+            Clients = Clients.Add(client);
+        });
         try
         {
             while (await peer.Read() is { } frame)
@@ -106,6 +125,17 @@ public sealed class LogicServer : IDisposable
         }
     }
 
+    /// <summary>Closes the oldest sessions of a user until one more may join them.</summary>
+    private void MakeRoomFor(string user)
+    {
+        List<ClientSession> own = [.. Clients.Where(other => other.User == user && !other.IsClosing)];
+        for (int i = 0; i <= own.Count - Limits.SessionsPerUser; i++)
+        {
+            Log($"closed a session of {user}, who may have {Limits.SessionsPerUser} at once");
+            own[i].Close();
+        }
+    }
+
     private void Answer(ClientSession client, byte[] bytes)
     {
         RequestFrame frame = client.Accept(bytes);
@@ -116,12 +146,33 @@ public sealed class LogicServer : IDisposable
             return;
         }
 
-        Fields reply =
-            !mHandlers.TryGetValue(request.Protocol.Name, out (Stage Needs, RequestHandler Handler) entry)
-                ? request.Refuse(RetCode.Unsupported)
-            : client.Stage < entry.Needs ? request.Refuse(RetCode.NotReady)
+        Task<Fields> reply =
+            !mHandlers.TryGetValue(request.Protocol.Name, out (Stage Needs, LaterHandler Handler) entry)
+                ? Task.FromResult(request.Refuse(RetCode.Unsupported))
+            : client.Stage < entry.Needs ? Task.FromResult(request.Refuse(RetCode.NotReady))
             : entry.Handler(client, request);
-        client.Reply(frame.Session, request.Protocol.Response is { } type ? mCodec.Encode(type, reply) : []);
+        if (reply.IsCompletedSuccessfully)
+            Reply(client, frame.Session, request, reply.Result);
+        else
+            _ = ReplyLater(client, frame.Session, request, reply);
+    }
+
+    private void Reply(ClientSession client, int session, Request request, Fields reply) =>
+        client.Reply(session, request.Protocol.Response is { } type ? mCodec.Encode(type, reply) : []);
+
+    private async Task ReplyLater(ClientSession client, int session, Request request, Task<Fields> reply)
+    {
+        try
+        {
+            Fields fields = await reply;
+            await Run(() => Reply(client, session, request, fields));
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            // As a request that fails at once does: the client is closed, and comes back to what there is.
+            Log($"closed {client.User}: {error.Message}");
+            await Run(client.Close);
+        }
     }
 
     private void Tick(TimeSpan elapsed)

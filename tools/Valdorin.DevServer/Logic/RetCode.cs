@@ -21,4 +21,7 @@ public enum RetCode
 
     /// <summary>The user has as many roles on that game server as one may.</summary>
     TooManyRoles = 1011,
+
+    /// <summary>No server list names that game server.</summary>
+    NoSuchServer = 1012,
 }

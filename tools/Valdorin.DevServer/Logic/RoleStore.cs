@@ -1,5 +1,4 @@
 using Newtonsoft.Json;
-using Valdorin.Engine;
 
 namespace Valdorin.DevServer;
 
@@ -12,15 +11,17 @@ public sealed record Role(int Id, string User, int ServerId, string Name, int Pr
     public int SceneId { get; set; }
 }
 
-/// <summary>Every role, kept in one file of the data folder.</summary>
-public sealed class RoleStore
+/// <summary>Every role, kept in one file of the data folder, which is written off the game thread.</summary>
+public sealed partial class RoleStore
 {
     private readonly string mPath;
     private readonly List<Role> mRoles;
+    private readonly Action<string> mLog;
 
     /// <exception cref="InvalidDataException">The file is damaged. It is left as it is: starting empty would lose it.</exception>
-    public RoleStore(string folder)
+    public RoleStore(string folder, Action<string> log)
     {
+        mLog = log;
         mPath = Path.Combine(folder, "roles.json");
         try
         {
@@ -40,8 +41,8 @@ public sealed class RoleStore
 
     public IReadOnlyList<Role> All => mRoles;
 
-    /// <summary>The role exists only once it is stored.</summary>
-    public Role Create(string user, int serverId, string name, int prof, int level, int sceneId)
+    /// <summary>A new role, at once; it is to be answered for only once it is stored.</summary>
+    public (Role Role, Task Stored) Create(string user, int serverId, string name, int prof, int level, int sceneId)
     {
         int id = mRoles.Select(role => role.Id).DefaultIfEmpty().Max() + 1;
         var role = new Role(id, user, serverId, name, prof, DateTimeOffset.UtcNow.ToUnixTimeSeconds())
@@ -49,14 +50,7 @@ public sealed class RoleStore
             Level = level,
             SceneId = sceneId,
         };
-        Write([.. mRoles, role]);
         mRoles.Add(role);
-        return role;
+        return (role, Save());
     }
-
-    /// <summary>Stores the changes made to any role.</summary>
-    public void Save() => Write(mRoles);
-
-    private void Write(List<Role> roles) =>
-        SafeFile.Write(mPath, JsonConvert.SerializeObject(roles, Formatting.Indented));
 }

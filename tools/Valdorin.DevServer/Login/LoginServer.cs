@@ -1,18 +1,14 @@
-using System.Collections.Concurrent;
-using System.Net;
 using System.Security.Cryptography;
 using System.Text;
 
 namespace Valdorin.DevServer;
 
 /// <summary>The login handshake: agrees on a secret, checks the proof and the token, and issues a ticket.</summary>
-internal sealed class LoginServer(ServerOptions options, Tickets tickets)
+/// <param name="servers">The game servers that a client may log in to.</param>
+internal sealed class LoginServer(ServerOptions options, Tickets tickets, IReadOnlySet<int> servers)
 {
     private const string DEFAULT_CHANNEL = "publish";
     private const string DOOR_PREFIX = "server";
-
-    // Every user name signs in with the default channel's signature, so an address could otherwise make users without end.
-    private readonly ConcurrentDictionary<IPAddress, HashSet<string>> mUsersByAddress = [];
 
     public async Task Serve(Peer peer)
     {
@@ -29,8 +25,10 @@ internal sealed class LoginServer(ServerOptions options, Tickets tickets)
 
     private static async Task<byte[]> ReadBytes(Peer peer) => Convert.FromBase64String(await peer.ReadText());
 
-    private static bool IsDoor(string door) =>
-        door.StartsWith(DOOR_PREFIX, StringComparison.Ordinal) && uint.TryParse(door.AsSpan(DOOR_PREFIX.Length), out _);
+    private bool IsDoor(string door) =>
+        door.StartsWith(DOOR_PREFIX, StringComparison.Ordinal)
+        && int.TryParse(door.AsSpan(DOOR_PREFIX.Length), out int id)
+        && servers.Contains(id);
 
     /// <summary>Gives the result line.</summary>
     private async Task<string> Handshake(Peer peer)
@@ -53,23 +51,9 @@ internal sealed class LoginServer(ServerOptions options, Tickets tickets)
         }
 
         var token = LoginToken.Decrypt(cipher, secret);
-        int subId =
-            Refusal(token)
-            ?? (
-                Admits(peer.Address, token.User)
-                    ? tickets.Issue(token.User, token.Door, secret).SubId
-                    : LoginCode.IPADDR_INVALID
-            );
+        int subId = Refusal(token) ?? tickets.Issue(token.User, token.Door, secret).SubId;
         options.Log(subId > 0 ? $"{token.User} logged in" : $"refused the login of {peer.Name} with code {subId}");
         return "200 " + Convert.ToBase64String(Encoding.ASCII.GetBytes($"{subId}"));
-    }
-
-    /// <summary>Whether one more user may log in from an address. One who came from it before always may.</summary>
-    private bool Admits(IPAddress address, string user)
-    {
-        HashSet<string> users = mUsersByAddress.GetOrAdd(address, _ => []);
-        lock (users)
-            return users.Contains(user) || (users.Count < options.Limits.UsersPerAddress && users.Add(user));
     }
 
     private int? Refusal(LoginToken token)

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Globalization;
 using System.Security.Cryptography;
 
@@ -7,14 +6,30 @@ namespace Valdorin.DevServer;
 /// <summary>What a login leaves for the logic server to know the client by.</summary>
 internal sealed record Ticket(string User, string Door, int SubId, byte[] Secret);
 
-/// <summary>The latest login of each user. They are not stored: after a restart every client logs in again.</summary>
-internal sealed class Tickets
+/// <summary>
+/// The latest login of each user, of so many users at most. Every user name signs in with the default channel's
+/// signature, so one script could otherwise make logins without end. They are not stored: after a restart, or once
+/// forgotten, a client logs in again.
+/// </summary>
+internal sealed class Tickets(int most)
 {
-    private readonly ConcurrentDictionary<string, Ticket> mByUser = [];
+    private readonly OrderedDictionary<string, Ticket> mByUser = [];
+    private readonly Lock mGate = new();
     private int mLastSubId;
 
-    public Ticket Issue(string user, string door, byte[] secret) =>
-        mByUser[user] = new Ticket(user, door, Interlocked.Increment(ref mLastSubId), secret);
+    public Ticket Issue(string user, string door, byte[] secret)
+    {
+        var ticket = new Ticket(user, door, Interlocked.Increment(ref mLastSubId), secret);
+        lock (mGate)
+        {
+            // The latest logins go last, so that the first is the one longest unused.
+            mByUser.Remove(user);
+            if (mByUser.Count >= most)
+                mByUser.RemoveAt(0);
+            mByUser.Add(user, ticket);
+        }
+        return ticket;
+    }
 
     /// <summary>
     /// The ticket that a handshake line is signed with, and the line's packet counter; null when there is none. A line
@@ -28,7 +43,7 @@ internal sealed class Tickets
         try
         {
             return
-                mByUser.TryGetValue(LoginToken.Text(user), out Ticket? ticket)
+                Find(LoginToken.Text(user)) is { } ticket
                 && LoginToken.Text(door) == ticket.Door
                 && LoginToken.Text(subId) == $"{ticket.SubId}"
                 && int.TryParse(count, CultureInfo.InvariantCulture, out int counter)
@@ -43,5 +58,11 @@ internal sealed class Tickets
         {
             return null;
         }
+    }
+
+    private Ticket? Find(string user)
+    {
+        lock (mGate)
+            return mByUser.GetValueOrDefault(user);
     }
 }

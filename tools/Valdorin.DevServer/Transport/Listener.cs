@@ -3,12 +3,17 @@ using System.Net.Sockets;
 
 namespace Valdorin.DevServer;
 
-/// <summary>Accepts connections on a loopback port and serves each on its own: what goes wrong in one closes only that.</summary>
+/// <summary>
+/// Accepts connections on a loopback port and serves each on its own: what goes wrong in one closes only that. It holds
+/// no more than <see cref="ClientLimits.MostConnections"/>, since every one costs a descriptor of the one process that
+/// runs all the servers, and running out of them ends it.
+/// </summary>
 internal sealed class Listener : IDisposable
 {
     private readonly TcpListener mListener;
     private readonly CancellationTokenSource mStopping = new();
     private readonly Task mAccepting;
+    private readonly Admission mAdmission;
 
     public Listener(int port, bool usesLines, ClientLimits limits, Func<Peer, Task> serve, Action<string> log)
     {
@@ -22,6 +27,7 @@ internal sealed class Listener : IDisposable
             throw new IOException($"Cannot listen on port {port}: {error.Message}");
         }
         Port = ((IPEndPoint)mListener.LocalEndpoint).Port;
+        mAdmission = new Admission(Port, usesLines, limits.MostConnections, log);
         mAccepting = Task.Run(() => Accept(usesLines, limits, serve, log));
     }
 
@@ -64,9 +70,26 @@ internal sealed class Listener : IDisposable
             try
             {
                 Socket socket = await mListener.AcceptSocketAsync(mStopping.Token);
-                var peer = new Peer(socket, usesLines, limits, log, mStopping.Token);
+                if (!mAdmission.MakeRoom())
+                {
+                    mAdmission.Refuse(socket);
+                    continue;
+                }
+
+                Peer peer;
+                try
+                {
+                    peer = new Peer(socket, usesLines, limits, log, mStopping.Token);
+                }
+                catch (SocketException)
+                {
+                    // Reset before it could be set up; its descriptor must not stay behind.
+                    socket.Dispose();
+                    continue;
+                }
+                mAdmission.Add(peer);
                 connections.RemoveAll(connection => connection.IsCompleted);
-                connections.Add(Task.Run(() => Serve(peer, serve, log)));
+                connections.Add(Task.Run(() => Serve(peer, serve, log)).ContinueWith(_ => mAdmission.Remove(peer)));
             }
             catch (Exception error) when (error is SocketException or OperationCanceledException)
             {

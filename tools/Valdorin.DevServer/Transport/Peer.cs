@@ -1,5 +1,5 @@
 using System.Buffers.Binary;
-using System.Net;
+using System.Diagnostics;
 using System.Net.Sockets;
 using System.Text;
 using System.Threading.Channels;
@@ -12,29 +12,33 @@ namespace Valdorin.DevServer;
 /// </summary>
 internal sealed class Peer : IAsyncDisposable
 {
+    private const int LONGEST_FRAME = VdConnection.MAX_BUFFER_SIZE - VdConnection.FRAME_HEAD_SIZE;
+
     private static readonly TimeSpan sLinger = TimeSpan.FromSeconds(2);
 
     private readonly Socket mSocket;
     private readonly bool mUsesLines;
     private readonly ClientLimits mLimits;
     private readonly Action<string> mLog;
-    private readonly FrameReader mReader;
+    private readonly Inbox mInbox;
     private readonly CancellationTokenSource mClosing;
     private readonly CancellationTokenSource mHandshake = new();
     private readonly Channel<byte[]> mUnsent = Channel.CreateUnbounded<byte[]>();
     private readonly Task mSending;
     private long mUnsentBytes;
 
+    // Set by the connection's own task, read by the listener's.
+    private volatile bool mHasShaken;
+
     public Peer(Socket socket, bool usesLines, ClientLimits limits, Action<string> log, CancellationToken stopping)
     {
         socket.NoDelay = true;
         Name = $"{socket.RemoteEndPoint}";
-        Address = (socket.RemoteEndPoint as IPEndPoint)?.Address ?? IPAddress.None;
         mSocket = socket;
         mUsesLines = usesLines;
         mLimits = limits;
         mLog = log;
-        mReader = new FrameReader(usesLines);
+        mInbox = new Inbox(usesLines, usesLines ? limits.LongestLine : LONGEST_FRAME);
         mClosing = CancellationTokenSource.CreateLinkedTokenSource(stopping);
         mHandshake.CancelAfter(limits.Handshake);
         mSending = SendAll();
@@ -42,43 +46,74 @@ internal sealed class Peer : IAsyncDisposable
 
     public string Name { get; }
 
-    public IPAddress Address { get; }
-
     /// <summary>Bytes queued and not yet taken by the network.</summary>
     public long UnsentBytes => Interlocked.Read(ref mUnsentBytes);
 
+    /// <summary>Whether the client has shown who it is; till then it may make room for another, and is not missed.</summary>
+    public bool HasShaken => mHasShaken;
+
     /// <summary>From now on only silence ends the connection, not the time it has been open.</summary>
-    public void EndHandshake() => mHandshake.CancelAfter(Timeout.InfiniteTimeSpan);
+    public void EndHandshake()
+    {
+        mHandshake.CancelAfter(Timeout.InfiniteTimeSpan);
+        mHasShaken = true;
+    }
+
+    /// <summary>Ends the connection at once, with whatever is still unsent.</summary>
+    public void Drop()
+    {
+        mUnsent.Writer.TryComplete();
+        mClosing.CancelAfter(TimeSpan.Zero);
+    }
 
     /// <exception cref="EndOfStreamException">The client has closed its end.</exception>
-    /// <exception cref="InvalidDataException">It was silent too long, slow with its handshake, or sent too much.</exception>
+    /// <exception cref="InvalidDataException">
+    /// It was silent too long, slow with its handshake or with a message, or sent too much.
+    /// </exception>
     public async ValueTask<byte[]> Read()
     {
         mClosing.Token.ThrowIfCancellationRequested();
-        int longest = mUsesLines ? mLimits.LongestLine : VdConnection.MAX_BUFFER_SIZE;
+        long begun = 0;
         while (true)
         {
-            if (mReader.Read() is { } message)
-                return message.Length <= longest ? message : throw TooLong(longest);
-            if (mReader.Buffered > longest)
-                throw TooLong(longest);
+            if (mInbox.Read() is { } message)
+                return message;
 
-            using var wait = CancellationTokenSource.CreateLinkedTokenSource(mClosing.Token, mHandshake.Token);
-            wait.CancelAfter(mLimits.Idle);
-            int received;
-            try
+            // A message that has begun must end in time, however steadily its bytes trickle in.
+            TimeSpan wait = mLimits.Idle;
+            if (mInbox.Buffered > 0)
             {
-                received = await mSocket.ReceiveAsync(mReader.Room(), wait.Token);
+                begun = begun == 0 ? Stopwatch.GetTimestamp() : begun;
+                TimeSpan left = mLimits.WholeMessage - Stopwatch.GetElapsedTime(begun);
+                wait =
+                    left < TimeSpan.Zero ? TimeSpan.Zero
+                    : left < wait ? left
+                    : wait;
             }
-            catch (OperationCanceledException) when (!mClosing.IsCancellationRequested)
-            {
-                throw new InvalidDataException(
-                    mHandshake.IsCancellationRequested
-                        ? $"no handshake within {mLimits.Handshake.TotalSeconds} s"
-                        : $"silent for {mLimits.Idle.TotalSeconds} s"
-                );
-            }
-            mReader.Advance(received > 0 ? received : throw new EndOfStreamException());
+            mInbox.Advance(await Receive(wait));
+        }
+    }
+
+    /// <summary>Waits for bytes; while no message has begun, without a buffer for them.</summary>
+    private async ValueTask<int> Receive(TimeSpan within)
+    {
+        bool inMessage = mInbox.Buffered > 0;
+        using var wait = CancellationTokenSource.CreateLinkedTokenSource(mClosing.Token, mHandshake.Token);
+        wait.CancelAfter(within);
+        try
+        {
+            if (!inMessage)
+                await mSocket.ReceiveAsync(Memory<byte>.Empty, wait.Token);
+            int received = await mSocket.ReceiveAsync(mInbox.Room(), wait.Token);
+            return received > 0 ? received : throw new EndOfStreamException();
+        }
+        catch (OperationCanceledException) when (!mClosing.IsCancellationRequested)
+        {
+            throw new InvalidDataException(
+                mHandshake.IsCancellationRequested ? $"no handshake within {mLimits.Handshake.TotalSeconds} s"
+                : inMessage ? $"no whole message within {mLimits.WholeMessage.TotalSeconds} s"
+                : $"silent for {mLimits.Idle.TotalSeconds} s"
+            );
         }
     }
 
@@ -118,13 +153,11 @@ internal sealed class Peer : IAsyncDisposable
         mSocket.Dispose();
         mClosing.Dispose();
         mHandshake.Dispose();
+        mInbox.Dispose();
 
         // What a client that never read was sent goes with it.
         while (mUnsent.Reader.TryRead(out _)) { }
     }
-
-    private static InvalidDataException TooLong(int longest) =>
-        new($"sent a message longer than the {longest} bytes allowed");
 
     private async Task SendAll()
     {

@@ -1,4 +1,5 @@
 -- The settings panel and the frame-rate panel. The host applies a setting at once; storing it is left to the scripts.
+local Dialog = require("UI.Dialog")
 local Events = require("Core.Events")
 local Parts = require("Game.Hud.Parts")
 local Sounds = require("Core.Sounds")
@@ -13,6 +14,8 @@ local SETTINGS = {
     { title = "Music", id = 3, key = "role_info_voice", default = 1, choices = ON_OFF },
     { title = "Sound", id = 4, key = "role_info_sound", default = 1, choices = ON_OFF },
     { title = "Frame rate", id = 2, key = "isShowFps", default = 0, choices = ON_OFF },
+    -- The log keeps errors whatever this says; the switch adds the rest. Read again at the next start.
+    { title = "Full log", id = 8, key = "isShowLog", default = App.IsPhone and 0 or 1, choices = ON_OFF },
 }
 local HELP = "Walk with W A S D or click the ground. Click a monster to fight it; Tab picks the next. The wheel zooms."
 
@@ -73,7 +76,8 @@ Events.on("sceneLeft", function()
 end)
 
 Events.on("play", function()
-    if Input.WasPressed(Key.Escape) and not App.IsPhone and not Input.IsTyping then
+    -- As it leaves the chat field first, Escape closes a dialog before it opens the settings beneath it.
+    if Input.WasPressed(Key.Escape) and not App.IsPhone and not Input.IsTyping and not Dialog.escape() then
         toggle()
     end
 end)

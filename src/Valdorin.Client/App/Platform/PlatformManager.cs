@@ -27,8 +27,11 @@ public sealed partial class PlatformManager : VdSingleton<PlatformManager>
     /// <summary>Played alone: the boot files come from the package's own server folder and nothing is downloaded.</summary>
     public bool isOffline => GetPlatformInfo("offline") == "1";
 
-    /// <summary>Run with no window: nobody can answer a message, so one that stops the game ends it.</summary>
-    public bool isHeadless => GetPlatformInfo("headless") == "1";
+    /// <summary>
+    /// Run with no window: nobody can answer a message, so one that stops the game ends it. The launch says so, which
+    /// also a start that fails before the platform settings are read can ask.
+    /// </summary>
+    public bool isHeadless => App.Parameters.GetValueOrDefault("headless") == "1";
 
     /// <summary>The root URL of the boot files.</summary>
     public string serverKey =>

@@ -9,6 +9,7 @@ namespace Valdorin;
 public sealed class LoadingScript : ScriptBehaviour
 {
     private const int FRAME_RATE = 30;
+    private const int START_FAILED = 1;
 
     private bool bShowRes;
     private BaseLodingWindow? loading;
@@ -117,10 +118,16 @@ public sealed class LoadingScript : ScriptBehaviour
         loading.Init();
     }
 
-    /// <summary>The windows and the texts are in the bundles that failed, so only the scene's own label can tell.</summary>
+    /// <summary>
+    /// The windows and the texts are in the bundles that failed, so only the scene's own label can tell. A headless
+    /// game ends at once; a window stays for the player to read why, and ends as a failure however it is closed.
+    /// </summary>
     private static void ShowStartFailure(string message)
     {
         Console.Error.WriteLine(message);
+        GameStart.HasFailed = true;
+        if (GlobalContext.platformManager.isHeadless)
+            App.Quit(START_FAILED);
         if (CommonHelper.GetLoadingUICameraGO()?.Transform.Find("bg/tips")?.Object.GetInChildren<Text>() is { } label)
             label.Content = message;
     }

@@ -8,6 +8,7 @@ public sealed class RapidBlurEffect() : PostEffect(ResourceDefine.postEffectRapi
     private const int HORIZONTAL_PASS = 2;
     private const string SPREAD = "_DownSampleValue";
     private const string BRIGHTNESS = "_Brightness";
+    private const int MOST_ITERATIONS = 16;
 
     private static (int, float, int) sShared;
 
@@ -39,7 +40,9 @@ public sealed class RapidBlurEffect() : PostEffect(ResourceDefine.postEffectRapi
         RenderTexture scratch = BorrowSmaller(source, DownSampleNum);
         material.SetFloat(SPREAD, spread);
         Graphics.Blit(source, blurred, material, SHRINK_PASS);
-        for (int i = 0; i < BlurIterations; i++)
+        // Scripts set the count, and each pass is two draws of the whole screen within this frame.
+        int iterations = Math.Clamp(BlurIterations, 0, MOST_ITERATIONS);
+        for (int i = 0; i < iterations; i++)
         {
             material.SetFloat(SPREAD, spread + i);
             material.SetFloat(BRIGHTNESS, 1f);

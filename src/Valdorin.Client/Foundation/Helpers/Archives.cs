@@ -14,11 +14,20 @@ public enum ArchiveResult
 
     /// <summary>An entry's name would put it outside the target folder.</summary>
     UnsafeEntry = 4,
+
+    /// <summary>The archive holds a file that was not asked for.</summary>
+    UnlistedEntry = 5,
+
+    /// <summary>An entry would come out larger than was stated for it.</summary>
+    OversizedEntry = 6,
 }
 
 /// <summary>7z and LZMA files. An output file appears whole or not at all.</summary>
 internal static class Archives
 {
+    private const long SKIPPED = -1;
+    private const long UNLISTED = -2;
+    private const int COPY_CHUNK = 81920;
     private const int LZMA_PROPERTIES_SIZE = 5;
     private const int LZMA_HEADER_SIZE = LZMA_PROPERTIES_SIZE + sizeof(long);
 
@@ -26,7 +35,21 @@ internal static class Archives
 
     /// <summary>Extracts only the entries whose names, with '/' between folders, are wanted.</summary>
     public static ArchiveResult Extract7z(string inPath, string outDir, Predicate<string> wanted) =>
-        Process(inPath, input => ExtractEntries(input, Path.GetFullPath(outDir + Path.DirectorySeparatorChar), wanted));
+        Extract7z(inPath, outDir, name => wanted(name) ? long.MaxValue : SKIPPED);
+
+    /// <summary>
+    /// Extracts exactly the files that are listed, each stopped as soon as it passes its listed size. An archive from
+    /// the content server that holds anything else fails at that entry, which is not written.
+    /// </summary>
+    public static ArchiveResult Extract7z(string inPath, string outDir, IReadOnlyDictionary<string, long> listed) =>
+        Extract7z(inPath, outDir, name => listed.TryGetValue(name, out long most) ? most : UNLISTED);
+
+    /// <param name="mostBytes">Of each entry by name: how large it may come out, or whether it is skipped or refused.</param>
+    private static ArchiveResult Extract7z(string inPath, string outDir, Func<string, long> mostBytes) =>
+        Process(
+            inPath,
+            input => ExtractEntries(input, Path.GetFullPath(outDir + Path.DirectorySeparatorChar), mostBytes)
+        );
 
     /// <summary>Writes the usual ".lzma" layout: the coder's properties, the plain length, the data.</summary>
     public static ArchiveResult EncodeLzma(string inPath, string outPath) =>
@@ -56,7 +79,7 @@ internal static class Archives
             }
         );
 
-    private static ArchiveResult ExtractEntries(Stream input, string root, Predicate<string> wanted)
+    private static ArchiveResult ExtractEntries(Stream input, string root, Func<string, long> mostBytes)
     {
         using var archive = SevenZipArchive.OpenArchive(input);
         if (archive.Entries.Any(entry => TargetOf(entry.Key, root) is null))
@@ -66,16 +89,23 @@ internal static class Archives
         while (reader.MoveToNextEntry())
         {
             string target = TargetOf(reader.Entry.Key, root)!;
-            if (!wanted(CommonHelper.StandardizePath(reader.Entry.Key ?? "")))
-                continue;
+            long most = mostBytes(CommonHelper.StandardizePath(reader.Entry.Key ?? ""));
             if (reader.Entry.IsDirectory)
             {
-                Directory.CreateDirectory(target);
+                if (most >= 0)
+                    Directory.CreateDirectory(target);
                 continue;
             }
+            if (most == UNLISTED)
+                return ArchiveResult.UnlistedEntry;
+            if (most == SKIPPED)
+                continue;
+
+            if (reader.Entry.Size > most)
+                return ArchiveResult.OversizedEntry;
 
             using Stream entry = reader.OpenEntryStream();
-            SafeFile.Write(target, output => CopyWhole(entry, output, reader.Entry.Size, (uint)reader.Entry.Crc));
+            SafeFile.Write(target, output => CopyWhole(entry, output, reader.Entry.Size, (uint)reader.Entry.Crc, most));
         }
         return ArchiveResult.Ok;
     }
@@ -87,12 +117,25 @@ internal static class Archives
         return (target + Path.DirectorySeparatorChar).StartsWith(root, StringComparison.Ordinal) ? target : null;
     }
 
-    /// <summary>The decoders notice little damage by themselves. A negative length or a checksum of 0 is unknown.</summary>
-    private static void CopyWhole(Stream from, Stream to, long length, uint checksum = 0)
+    /// <summary>
+    /// The decoders notice little damage by themselves. A negative length or a checksum of 0 is unknown. The copy
+    /// stops as soon as it passes the stated length or the most bytes, before the disk fills with whatever the decoder
+    /// makes of a hostile archive.
+    /// </summary>
+    private static void CopyWhole(Stream from, Stream to, long length, uint checksum = 0, long most = long.MaxValue)
     {
+        most = length >= 0 ? Math.Min(length, most) : most;
         using var summed = new SharpCompress.Crypto.Crc32Stream(to);
-        from.CopyTo(summed);
-        if ((length >= 0 && to.Position != length) || (checksum != 0 && summed.Crc != checksum))
+        byte[] buffer = new byte[COPY_CHUNK];
+        long copied = 0;
+        while (from.Read(buffer) is > 0 and int count)
+        {
+            copied += count;
+            if (copied > most)
+                throw new OversizedException();
+            summed.Write(buffer, 0, count);
+        }
+        if ((length >= 0 && copied != length) || (checksum != 0 && summed.Crc != checksum))
             throw new InvalidDataException();
     }
 
@@ -119,9 +162,15 @@ internal static class Archives
         catch (Exception exception)
         {
             // A decoder that is fed damaged bytes may throw anything at all.
-            return exception is (IOException and not EndOfStreamException) or UnauthorizedAccessException
-                ? ArchiveResult.FileError
-                : ArchiveResult.Damaged;
+            return exception switch
+            {
+                OversizedException => ArchiveResult.OversizedEntry,
+                (IOException and not EndOfStreamException) or UnauthorizedAccessException => ArchiveResult.FileError,
+                _ => ArchiveResult.Damaged,
+            };
         }
     }
 }
+
+/// <summary>An entry went on past the size stated for it.</summary>
+internal sealed class OversizedException : Exception;

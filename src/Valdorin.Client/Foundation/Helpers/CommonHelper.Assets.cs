@@ -24,7 +24,7 @@ public static partial class CommonHelper
         if (!IsUrl(path))
             return null;
 
-        using WebRequest request = WebRequest.Get(path).Finish();
+        using WebRequest request = WebRequest.Get(path, limits: ReadLimits.OwnFiles).Finish();
         try
         {
             return request.Error is null ? new Sprite(Texture.Decode(request.Bytes)) : null;

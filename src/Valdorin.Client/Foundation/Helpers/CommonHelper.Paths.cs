@@ -45,5 +45,9 @@ public static partial class CommonHelper
     private static string WithPlatform(string folder, bool considerPlatform) =>
         considerPlatform ? PathCombine(folder, ResourceHelper.GetPlatformFolderName()) : folder;
 
+    /// <summary>Whether an address from outside may be asked at all: any other scheme would read or start something here.</summary>
+    public static bool IsWebUrl(string? url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out Uri? address) && address.Scheme is "http" or "https";
+
     private static bool IsUrl(string path) => path.Contains("://");
 }

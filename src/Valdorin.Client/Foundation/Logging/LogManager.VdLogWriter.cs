@@ -4,11 +4,15 @@ namespace Valdorin;
 
 public sealed partial class LogManager
 {
-    /// <summary>Where the logs and the test cases' reports go.</summary>
+    private const string LOGS = "Logs";
+
+    private static string? sFolder;
+
+    /// <summary>Where the logs and the test cases' reports go, chosen once.</summary>
     internal static string Folder =>
-        App.Platform is Platform.Windows or Platform.MacOS
-            ? App.PackedFolder + "/../Logs"
-            : App.PersistentFolder + "/Logs";
+        sFolder ??= App.Platform is Platform.Windows or Platform.MacOS
+            ? ProgramFolder.Choose(LOGS, "The logs")
+            : CommonHelper.PathCombine(App.PersistentFolder, LOGS);
 
     /// <summary>One log file. If it cannot be opened, what it is given is dropped.</summary>
     internal sealed class VdLogWriter

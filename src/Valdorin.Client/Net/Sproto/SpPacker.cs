@@ -11,6 +11,16 @@ public static class SpPacker
     // A segment with this many non-zero bytes costs less inside an open run than the end of that run would.
     private const int JOINS_RUN = 6;
 
+    /// <summary>
+    /// The most bytes that packing or unpacking a message of this size gives: whole segments, and two bytes more for
+    /// every run of them.
+    /// </summary>
+    public static int MostPackedSize(int size)
+    {
+        int segments = (size + SEGMENT - 1) / SEGMENT;
+        return segments * SEGMENT + 2 * ((segments + LONGEST_RUN - 1) / LONGEST_RUN);
+    }
+
     public static bool Pack(SpStream input, SpStream output) => Pack(input.Data, output);
 
     public static bool Unpack(SpStream input, SpStream output) => Unpack(input.Data, output);

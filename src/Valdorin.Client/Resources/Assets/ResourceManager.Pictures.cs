@@ -6,6 +6,9 @@ namespace Valdorin;
 // Pictures that lie loose in the package, so that a channel can have its own without new bundles.
 public sealed partial class ResourceManager
 {
+    // A loose picture's file; even unpacked, a square of 4096 pixels a side holds no more.
+    private const long MOST_PICTURE_BYTES = 64L * 1024 * 1024;
+
     private readonly Dictionary<string, Asset> mStreamingAssetsObjCaches = [];
     private string mStreamingAssetsResPath = "";
 
@@ -31,7 +34,7 @@ public sealed partial class ResourceManager
             mStreamingAssetsResPath,
             isOfSheet ? key + path[path.IndexOf('.')..] : path
         );
-        if (CommonHelper.ReadSpriteFile(CommonHelper.GetLocalFileWWWURL(file)) is not { } sprite)
+        if (ReadLoosePicture(file) is not { } sprite)
             return null;
 
         return mStreamingAssetsObjCaches[key] = sprite;
@@ -82,10 +85,28 @@ public sealed partial class ResourceManager
             _ => [],
         };
 
+    // The path comes from a script, so it is read as a path and never as a URL, and only inside the game's folders:
+    // the frame waits for it.
+    private static Sprite? ReadLoosePicture(string file)
+    {
+        if (!ScriptPaths.IsWithin(file, App.PackedFolder, App.PersistentFolder) || !File.Exists(file))
+            return null;
+
+        try
+        {
+            return ScriptPaths.Read(file, MOST_PICTURE_BYTES) is { } bytes ? new Sprite(Texture.Decode(bytes)) : null;
+        }
+        catch (InvalidDataException)
+        {
+            return null;
+        }
+    }
+
     private static IEnumerator LoadLooseTexture(string name, Action<Texture> keep)
     {
         using var read = WebRequest.Get(
-            CommonHelper.GetLocalFileWWWURL(CommonHelper.PathCombine(App.PackedFolder, name))
+            CommonHelper.GetLocalFileWWWURL(CommonHelper.PathCombine(App.PackedFolder, name)),
+            limits: ReadLimits.OwnFiles
         );
         yield return read;
         try

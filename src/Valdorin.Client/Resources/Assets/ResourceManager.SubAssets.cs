@@ -3,6 +3,8 @@ namespace Valdorin;
 // The sprites of a sheet and the like, cached as "sheet's path without extension/name".
 public sealed partial class ResourceManager
 {
+    private const int MOST_NUMBERED_SHEETS = 64;
+
     /// <summary>A file's assets of one kind, all of which it caches. Null, and an error, while its bundle is not cached.</summary>
     public Asset[]? LoadSubResources(string path, Type type)
     {
@@ -37,6 +39,8 @@ public sealed partial class ResourceManager
     /// <summary>Finds a sprite in the numbered sheets "atlas1.png" to "atlasN.png", asked for as "atlas.png".</summary>
     public Asset? LoadSubResourceByPaths(string path, string subName, Type type, int pathCount)
     {
+        // The count comes from scripts, and each sheet not loaded yet starts a load of its own.
+        pathCount = Math.Min(pathCount, MOST_NUMBERED_SHEETS);
         string stem = CutAtLast(path, '.');
         string extension = path[stem.Length..];
         for (int i = 1; i <= pathCount; i++)

@@ -32,7 +32,7 @@ internal sealed class BundleRead(ResourceManager.LoadABInfo info, Func<IEnumerat
         string? cause = null;
         if (info.confidential)
         {
-            using var request = WebRequest.Get(CommonHelper.GetLocalFileWWWURL(info.url));
+            using var request = WebRequest.Get(CommonHelper.GetLocalFileWWWURL(info.url), limits: ReadLimits.OwnFiles);
             yield return request;
             cause = request.Error;
             if (cause is null)

@@ -58,7 +58,8 @@ public sealed partial class ResourceManager
     {
         // A phone's package is no folder, so the archive is copied out first, as for the first unpacking.
         using var read = WebRequest.Get(
-            CommonHelper.GetLocalFileWWWURL(CommonHelper.PathCombine(App.PackedFolder, archiveName))
+            CommonHelper.GetLocalFileWWWURL(CommonHelper.PathCombine(App.PackedFolder, archiveName)),
+            limits: ReadLimits.OwnFiles
         );
         yield return read;
         if (read.Error is not null)

@@ -49,6 +49,9 @@ public class DecompressJob(string destDirPath, string[]? srcFilePaths, bool dele
         mSrcFilePaths = null;
     }
 
+    /// <summary>Returns 0 on success, else an <see cref="ArchiveResult"/>.</summary>
+    protected virtual int ExtractArchive(string archive, string folder) => CommonHelper.VdExtract7z(archive, folder);
+
     private string? Extract(string archive)
     {
         try
@@ -56,7 +59,7 @@ public class DecompressJob(string destDirPath, string[]? srcFilePaths, bool dele
             Directory.CreateDirectory(destDirPath);
             mDecompressionStartTime = Clock.RealTime;
             mDecompressionTotalSecs = new FileInfo(archive).Length / MBPS;
-            int result = CommonHelper.VdExtract7z(archive, destDirPath);
+            int result = ExtractArchive(archive, destDirPath);
             if (deleteSrcFile)
                 Disk.Delete(archive);
             return result == 0 ? null : $"DecompressJob failed. Can not decompress {archive}, result: {result}.";

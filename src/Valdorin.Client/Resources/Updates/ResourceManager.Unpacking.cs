@@ -87,7 +87,8 @@ public sealed partial class ResourceManager
         for (int i = 0; i < names.Count; i++)
         {
             using var read = WebRequest.Get(
-                CommonHelper.GetLocalFileWWWURL(CommonHelper.PathCombine(App.PackedFolder, names[i]))
+                CommonHelper.GetLocalFileWWWURL(CommonHelper.PathCombine(App.PackedFolder, names[i])),
+                limits: ReadLimits.OwnFiles
             );
             yield return read;
 

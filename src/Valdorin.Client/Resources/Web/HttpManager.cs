@@ -12,6 +12,7 @@ public sealed class HttpManager : VdSingleton<HttpManager>
 {
     private readonly Queue<HttpRequest> mRequestQuene = [];
     private readonly Queue<HttpResponse> mResponseQuene = [];
+    private int mRunning;
 
     /// <param name="param">The form of a POST; null for a GET.</param>
     private readonly record struct HttpRequest(
@@ -22,6 +23,9 @@ public sealed class HttpManager : VdSingleton<HttpManager>
     );
 
     private readonly record struct HttpResponse(int id, string response);
+
+    /// <summary>Requests queued or under way.</summary>
+    public int Pending => mRequestQuene.Count + mRunning;
 
     public void Get(int id, string url) => mRequestQuene.Enqueue(new(url, null, null, id));
 
@@ -58,15 +62,23 @@ public sealed class HttpManager : VdSingleton<HttpManager>
 
     private IEnumerator Send(HttpRequest request)
     {
-        using WebRequest www = request.param is null
-            ? WebRequest.Get(request.url, limits: GlobalConstant.DOWNLOAD_LIMITS)
-            : WebRequest.Post(request.url, request.param, limits: GlobalConstant.DOWNLOAD_LIMITS);
-        yield return www;
-        if (www.Error is not null)
-            LogHelper.Warning(www.Error);
-        else if (request.callbackFunc is not null)
-            request.callbackFunc(www.Text);
-        else
-            AddResponseData(request.callbackId, www.Text);
+        mRunning++;
+        try
+        {
+            using WebRequest www = request.param is null
+                ? WebRequest.Get(request.url, limits: GlobalConstant.DOWNLOAD_LIMITS)
+                : WebRequest.Post(request.url, request.param, limits: GlobalConstant.DOWNLOAD_LIMITS);
+            yield return www;
+            if (www.Error is not null)
+                LogHelper.Warning(www.Error);
+            else if (request.callbackFunc is not null)
+                request.callbackFunc(www.Text);
+            else
+                AddResponseData(request.callbackId, www.Text);
+        }
+        finally
+        {
+            mRunning--;
+        }
     }
 }

@@ -8,7 +8,10 @@ public sealed partial class VoiceMgr(SceneManager sceneMgr) : BaseMgr(sceneMgr, 
     private const int MAX_DATA_LENGTH = 90_000;
     private const int MAX_TRY_APPLY = 5;
 
-    private readonly string mVoicePath = CommonHelper.PathCombine(App.PersistentFolder, "Voice");
+    private const string VOICE = "Voice";
+
+    private static string? sVoicePath;
+    private string mVoicePath = "";
     private VoiceService? mVoiceEngine;
     private bool mIsLoaded;
     private bool mIsGetAuthKey;
@@ -72,6 +75,11 @@ public sealed partial class VoiceMgr(SceneManager sceneMgr) : BaseMgr(sceneMgr, 
         if (App.Platform == Platform.MacOS || serverUrl.Length == 0)
             return;
 
+        // A Windows player keeps the messages beside itself, as its logs.
+        mVoicePath = sVoicePath ??=
+            App.Platform == Platform.Windows
+                ? ProgramFolder.Choose(VOICE, "Voice messages")
+                : CommonHelper.PathCombine(App.PersistentFolder, VOICE);
         DeleteFolder();
         mVoiceEngine = new VoiceService(
             serverUrl,

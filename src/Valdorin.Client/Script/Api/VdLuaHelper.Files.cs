@@ -1,3 +1,4 @@
+using System.Text;
 using Valdorin.Lua;
 using static Valdorin.GlobalContext;
 
@@ -5,6 +6,9 @@ namespace Valdorin;
 
 public static partial class VdLuaHelper
 {
+    // What the scripts keep for themselves is small: their settings and the boot files' copies.
+    private const long MOST_TEXT_BYTES = ReadLimits.DEFAULT_MAX_BYTES;
+
     /// <summary>Null while its bundle is loading; OnResourceLoaded then carries a notify value other than 0.</summary>
     public static Asset? LoadResource(string path, Type type, bool bNeedCache = true, long notifyData = 0) =>
         resourceManager.LoadResource(path, type, bNeedCache, bUseDefault: false, notifyData);
@@ -31,11 +35,18 @@ public static partial class VdLuaHelper
 
     public static void MakeSureDirExists(string path) => Directory.CreateDirectory(Writable(path));
 
-    public static void WriteText(string path, string text) => CommonHelper.WriteTxtFile(Writable(path), text);
+    /// <summary>No more than <see cref="ReadText"/> would read back.</summary>
+    public static void WriteText(string path, string text) =>
+        CommonHelper.WriteTxtFile(
+            Writable(path),
+            Encoding.UTF8.GetByteCount(text) < MOST_TEXT_BYTES
+                ? text
+                : throw new LuaException($"a text for '{path}' is longer than the {MOST_TEXT_BYTES} bytes a file holds")
+        );
 
-    public static string ReadText(string path) => CommonHelper.ReadTxtFile(Readable(path));
+    public static string ReadText(string path) => TextAsset.Decode(ScriptPaths.Read(Readable(path), MOST_TEXT_BYTES));
 
-    public static string ReadTxtFile(string path) => CommonHelper.ReadTxtFile(Readable(path));
+    public static string ReadTxtFile(string path) => ReadText(path);
 
     /// <summary>A file that cannot be deleted stays, silently.</summary>
     public static void DeleteFile(string path)
@@ -48,35 +59,27 @@ public static partial class VdLuaHelper
         { }
     }
 
-    public static bool DeleteDirectory(string dirPath) => CommonHelper.DeleteDirectory(Writable(dirPath), tryCount: 1);
+    public static bool DeleteDirectory(string dirPath) =>
+        CommonHelper.DeleteDirectory(BelowDataFolder(dirPath), tryCount: 1);
 
     public static bool ClearDirectory(string dirPath, bool makeSureExists) =>
-        CommonHelper.ClearDirectory(Writable(dirPath), makeSureExists);
+        CommonHelper.ClearDirectory(BelowDataFolder(dirPath), makeSureExists);
 
     // Scripts come from the content server: they keep to the game's own data, and a URL (which may name any file, or
-    // hold the frame while it is read) is for HttpGet.
+    // hold the frame while it is read) is for HttpGet. A link inside the folder counts where it leads.
     private static string Writable(string path) =>
-        IsWithin(path, App.PersistentFolder)
+        ScriptPaths.IsWithin(path, App.PersistentFolder)
             ? path
             : throw new LuaException($"'{path}' lies outside the game's data folder");
 
+    // The data folder holds the downloads, the stored bundles and the logs: a script may clear what lies in it, not it.
+    private static string BelowDataFolder(string path) =>
+        ScriptPaths.IsFolderItself(Writable(path), App.PersistentFolder)
+            ? throw new LuaException($"'{path}' is the game's data folder itself")
+            : path;
+
     private static string Readable(string path) =>
-        IsWithin(path, App.PersistentFolder) || IsWithin(path, App.PackedFolder)
+        ScriptPaths.IsWithin(path, App.PersistentFolder, App.PackedFolder)
             ? path
             : throw new LuaException($"'{path}' lies outside the game's folders");
-
-    private static bool IsWithin(string path, string folder)
-    {
-        if (path.Contains("://", StringComparison.Ordinal) || folder.Length == 0)
-            return false;
-
-        string full = Path.GetFullPath(path);
-        string root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder));
-        StringComparison comparison = OperatingSystem.IsWindows()
-            ? StringComparison.OrdinalIgnoreCase
-            : StringComparison.Ordinal;
-        return full.Equals(root, comparison)
-            || full.StartsWith(root + Path.DirectorySeparatorChar, comparison)
-            || full.StartsWith(root + Path.AltDirectorySeparatorChar, comparison);
-    }
 }

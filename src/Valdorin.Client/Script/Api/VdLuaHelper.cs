@@ -8,6 +8,9 @@ namespace Valdorin;
 /// <summary>The scripts' way to time, schemes, the connection, the log and the application.</summary>
 public static partial class VdLuaHelper
 {
+    private const int MOST_LOG_CHARACTERS = 16 * 1024;
+    private const int MOST_PENDING_REQUESTS = 32;
+
     public static long GetTimeTick() => GetTimeTickInUs() / 1000;
 
     public static long GetTimeTickInUs() => (Clock.UtcNow - DateTime.UnixEpoch).Ticks / TimeSpan.TicksPerMicrosecond;
@@ -67,11 +70,11 @@ public static partial class VdLuaHelper
 
     public static VdKeyValue CreateKVData(string key, object? value) => new(key, value);
 
-    public static void LogInfo(string text) => LogHelper.Info(text);
+    public static void LogInfo(string text) => LogHelper.Info(LogLine(text));
 
-    public static void LogWarn(string text) => LogHelper.Warning(text);
+    public static void LogWarn(string text) => LogHelper.Warning(LogLine(text));
 
-    public static void LogError(string text) => LogHelper.Error(text);
+    public static void LogError(string text) => LogHelper.Error(LogLine(text));
 
     public static int GetBatteryLevel() => toolManager.batteryLevel;
 
@@ -100,17 +103,46 @@ public static partial class VdLuaHelper
         CommonHelper.GetMD5Code(Encoding.UTF8.GetBytes(content), Encoding.UTF8.GetByteCount(content));
 
     /// <summary>The answer comes as the event OnHttpResponse, with the id.</summary>
-    public static void HttpGet(int id, string url) => httpManager.Get(id, url);
+    public static void HttpGet(int id, string url)
+    {
+        if (IsWebAddress(url))
+            httpManager.Get(id, url);
+    }
 
-    public static void HttpPost(int id, string url, LuaTable paramTable) =>
-        httpManager.Post(
-            id,
-            url,
-            paramTable.Pairs().ToDictionary(field => FormText(field.Key), field => FormText(field.Value))
-        );
+    public static void HttpPost(int id, string url, LuaTable paramTable)
+    {
+        Dictionary<string, string> form = paramTable
+            .Pairs()
+            .ToDictionary(field => FormText(field.Key), field => FormText(field.Value));
+        if (IsWebAddress(url))
+            httpManager.Post(id, url, form);
+    }
+
+    // A script's line goes to the log file of every run; one of a gigabyte would fill the player's disk in a few frames.
+    private static string LogLine(string text) =>
+        text.Length <= MOST_LOG_CHARACTERS ? text : $"{text[..MOST_LOG_CHARACTERS]}... ({text.Length} characters)";
 
     private static string FormText(object? value) =>
         value as string ?? throw new LuaException("a form holds only strings");
+
+    // A file URL would read any of the player's files into the script, which could then post it anywhere. A refused
+    // address fails as an unreachable one does: a warning, and no answer.
+    private static bool IsWebAddress(string url)
+    {
+        if (!CommonHelper.IsWebUrl(url))
+        {
+            LogHelper.Warning($"Scripts ask for http and https addresses only, not {url}");
+            return false;
+        }
+
+        // Each request may hold a few megabytes for minutes, and a script could start one every frame.
+        if (httpManager.Pending >= MOST_PENDING_REQUESTS)
+        {
+            LogHelper.Warning($"{MOST_PENDING_REQUESTS} requests are under way already, so not {url}");
+            return false;
+        }
+        return true;
+    }
 
     /// <summary>A frame later, because the restart closes the VM that is asking for it.</summary>
     private static IEnumerator RestartProcess()

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Valdorin.Lua;
 
 namespace Valdorin;
@@ -61,7 +62,8 @@ internal static class SprotoLib
 
     private static int Convert(LuaStack stack, Func<ReadOnlySpan<byte>, SpStream, bool> convert)
     {
-        var output = new SpStream(SpCodec.MAX_SIZE);
+        // Room for whatever packing the largest message that encode takes gives, and for unpacking that again.
+        var output = new SpStream(SpPacker.MostPackedSize(SpCodec.MAX_SIZE));
         if (!convert(stack.GetBytes(1), output))
             return Refuse(stack, "cut short or too large");
 
@@ -126,12 +128,19 @@ internal static class SprotoLib
         foreach (SpField field in type.Fields.Values)
         {
             if (record[field.Name] is { } value)
-                fields[field.Name] = field.IsTable
-                    ? value.AsTable()?.Values.Select(item => FromValue(field, item)).ToList()
-                    : FromValue(field, value);
+                fields[field.Name] = field.IsTable ? FromArray(field, value) : FromValue(field, value);
         }
         return fields;
     }
+
+    // An element that failed to decode is missing from its array, and the others keep their places.
+    private static Dictionary<long, object?>? FromArray(SpField field, SpObject array) =>
+        array
+            .AsTable()
+            ?.ToDictionary(
+                item => long.Parse(item.Key, CultureInfo.InvariantCulture) + 1,
+                item => FromValue(field, item.Value)
+            );
 
     private static object? FromValue(SpField field, SpObject? value) =>
         field.Kind == SpKind.Record && value is not null ? FromRecord(field.Type!, value) : value?.Value;

@@ -5,13 +5,19 @@ public class Text : Graphic
 {
     private static readonly Vector2[] sOutlineSteps = [new(-1f, -1f), new(1f, -1f), new(-1f, 1f), new(1f, 1f)];
 
+    /// <summary>
+    /// The most characters a text keeps. Each is laid out, at about a kilobyte apiece, whenever the text changes, and a
+    /// text that scripts from the content server set could otherwise take the game's memory and its frame.
+    /// </summary>
+    public const int MOST_CHARACTERS = 32 * 1024;
+
     public Text() => BlocksPointer = false;
 
     [Setting]
     public string Content
     {
         get;
-        set => Change(ref field, value);
+        set => Change(ref field, value.Length <= MOST_CHARACTERS ? value : value[..Fitting(value)]);
     } = "";
 
     [Setting]
@@ -69,6 +75,10 @@ public class Text : Graphic
 
     /// <summary>What is set, for a text that has markup of its own.</summary>
     protected virtual string Displayed => Content;
+
+    // Never half a character.
+    private static int Fitting(string text) =>
+        char.IsHighSurrogate(text[MOST_CHARACTERS - 1]) ? MOST_CHARACTERS - 1 : MOST_CHARACTERS;
 
     public Vector2 Measure(string content, float width) => TextLayout.Shared.Set(content, this, width).Size;
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Valdorin.Config;
 
 namespace Valdorin.DevServer;
@@ -29,19 +30,55 @@ internal sealed class RoleFeature(LogicServer server, GameWorld world) : IFeatur
             ["registTime"] = role.RegistTime,
         };
 
+    // A direction mark or override turns the text around the name wherever it shows, in lists, chat and the log.
+    private static bool IsUnfit(char c) =>
+        char.IsControl(c)
+        || c is '\u061C' or '\u200E' or '\u200F' or (>= '\u202A' and <= '\u202E') or (>= '\u2066' and <= '\u2069');
+
+    // A name of nothing but blanks, zero-width marks and byte-order marks shows as none, or as the same as another.
+    private static bool IsUnseen(char c) =>
+        char.IsWhiteSpace(c) || CharUnicodeInfo.GetUnicodeCategory(c) == UnicodeCategory.Format;
+
     private Fields GetRoles(ClientSession client, Request request)
     {
         int serverId = request.Int("serverId");
+        if (!server.Servers.Contains(serverId))
+            return request.Refuse(RetCode.NoSuchServer);
+
         IEnumerable<Role> own = server.Roles.All.Where(role => role.User == client.User && role.ServerId == serverId);
         return new() { ["playerList"] = own.Select(Brief) };
     }
 
-    private Fields CreatePlayer(ClientSession client, Request request)
+    private Task<Fields> CreatePlayer(ClientSession client, Request request)
+    {
+        if (Refusal(client, request) is { } refusal)
+            return Task.FromResult(refusal);
+
+        (Role role, Task stored) = server.Roles.Create(
+            client.User,
+            request.Int("serverId"),
+            request.Text("name"),
+            request.Int("prof"),
+            world.Level,
+            FIRST_SCENE
+        );
+        return Once(stored, new() { ["player"] = Brief(role) });
+
+        static async Task<Fields> Once(Task stored, Fields reply)
+        {
+            await stored;
+            return reply;
+        }
+    }
+
+    private Fields? Refusal(ClientSession client, Request request)
     {
         (string name, int prof, int serverId) = (request.Text("name"), request.Int("prof"), request.Int("serverId"));
         // The role screen stops a name at the same length, from the same setting.
         int longest = world.Tables.Settings.GetInt(LONGEST_NAME, int.MaxValue);
-        if (string.IsNullOrWhiteSpace(name) || name.Length > longest || name.Any(char.IsControl))
+        if (!server.Servers.Contains(serverId))
+            return request.Refuse(RetCode.NoSuchServer);
+        if (name.Length > longest || name.Any(IsUnfit) || name.All(IsUnseen))
             return request.Refuse(RetCode.BadName);
         if (world.Tables.Find<PlayerConfig>(ResourceDefine.PlayerCfg, prof) is null)
             return request.Refuse(RetCode.BadProfession);
@@ -57,11 +94,13 @@ internal sealed class RoleFeature(LogicServer server, GameWorld world) : IFeatur
             server.Log($"refused a role to {client.User}, who has {count}");
             return request.Refuse(RetCode.TooManyRoles);
         }
-
-        return new()
+        if (server.Roles.All.Count >= server.Limits.MostRoles)
         {
-            ["player"] = Brief(server.Roles.Create(client.User, serverId, name, prof, world.Level, FIRST_SCENE)),
-        };
+            server.Log($"refused a role to {client.User}: the servers have {server.Roles.All.Count}");
+            return request.Refuse(RetCode.TooManyRoles);
+        }
+
+        return null;
     }
 
     private Fields LoginPlayer(ClientSession client, Request request)

@@ -1,0 +1,69 @@
+using System.Runtime.InteropServices;
+
+namespace Valdorin.Lua;
+
+// A script that allocates without end would take the machine's memory with the game. Each VM has a bound: past it a
+// script's allocation fails with the VM's own "not enough memory", which its call reports as any error.
+public sealed unsafe partial class LuaVm
+{
+    /// <summary>Far above what the game's scripts hold, far below what a player's machine has.</summary>
+    public const long DEFAULT_MEMORY_LIMIT = 1L << 30;
+
+    // The VM calls it for every block; the delegate must live as long as the VM.
+    private readonly KeraLua.LuaAlloc mAllocate;
+    private long mAllocatedBytes;
+
+    // Only a script's own allocations are refused. The host's work, inside a call or out of one, must not fail: an
+    // error raised there would unwind through the host's frames, or end the process where no call protects it.
+    private bool mIsScriptRunning;
+
+    public long MemoryLimit
+    {
+        get;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfNegativeOrZero(value);
+            field = value;
+        }
+    } = DEFAULT_MEMORY_LIMIT;
+
+    /// <summary>What the VM holds now, in bytes.</summary>
+    public long AllocatedBytes => mAllocatedBytes;
+
+    /// <summary>Marks the host's turn inside a script's call, or the script's turn inside the host's; gives the last.</summary>
+    internal bool EnterScript(bool isScript)
+    {
+        bool was = mIsScriptRunning;
+        mIsScriptRunning = isScript;
+        return was;
+    }
+
+    internal void LeaveScript(bool was) => mIsScriptRunning = was;
+
+    private nint Allocate(nint unused, nint block, nuint oldSize, nuint newSize)
+    {
+        // Without a block the old size names the kind of object, not a size.
+        long old = block == 0 ? 0 : (long)oldSize;
+        if (newSize == 0)
+        {
+            NativeMemory.Free((void*)block);
+            mAllocatedBytes -= old;
+            return 0;
+        }
+
+        long growth = (long)newSize - old;
+        if (growth > 0 && mIsScriptRunning && mAllocatedBytes + growth > MemoryLimit)
+            return 0;
+
+        try
+        {
+            nint moved = (nint)NativeMemory.Realloc((void*)block, newSize);
+            mAllocatedBytes += growth;
+            return moved;
+        }
+        catch (OutOfMemoryException)
+        {
+            return 0;
+        }
+    }
+}
