@@ -87,10 +87,9 @@ public sealed class StartUpScenarios : Scenario
         Assert.Contains($"The connection to 127.0.0.1:{nobody} failed", log);
     }
 
-    [Fact]
-    public void A_lost_connection_is_logged_at_once_and_a_reconnect_that_cannot_succeed_offers_the_choices_again()
+    // A player who answers every lost connection with Reconnect, standing in the scene.
+    private RunningProgram StartReconnectingGame(DevServerHost server)
     {
-        DevServerHost server = StartServer();
         string reconnect = Temp.Write(
             "reconnect.lua",
             """
@@ -104,6 +103,14 @@ public sealed class StartUpScenarios : Scenario
             ["--server", server.Content!.Url, "--user", "ann", "--script", reconnect]
         );
         game.WaitForLine("in the scene");
+        return game;
+    }
+
+    [Fact]
+    public void A_lost_connection_is_logged_at_once_and_a_reconnect_that_cannot_succeed_offers_the_choices_again()
+    {
+        DevServerHost server = StartServer();
+        RunningProgram game = StartReconnectingGame(server);
 
         server.Dispose();
 
@@ -121,19 +128,7 @@ public sealed class StartUpScenarios : Scenario
     public void A_reconnect_that_a_restarted_server_refuses_says_so_and_signs_in_again_by_itself()
     {
         DevServerHost server = StartServer();
-        string reconnect = Temp.Write(
-            "reconnect.lua",
-            """
-            require("Core.Events").on(VdEventType.OnNetError, function() VdLuaHelper.Reconnect() end)
-            VdLuaHelper.LogInfo("in the scene")
-            while true do coroutine.yield() end
-            """
-        );
-        RunningProgram game = StartGame(
-            null,
-            ["--server", server.Content!.Url, "--user", "ann", "--script", reconnect]
-        );
-        game.WaitForLine("in the scene");
+        RunningProgram game = StartReconnectingGame(server);
 
         // The same ports and roles, but none of the old sessions.
         ServerOptions same = new()
@@ -142,7 +137,7 @@ public sealed class StartUpScenarios : Scenario
             ContentFolder = SampleContent.ServerFolder,
             LoginPort = server.LoginPort,
             LogicPort = server.LogicPort,
-            ContentPort = new Uri(server.Content.Url).Port,
+            ContentPort = new Uri(server.Content!.Url).Port,
         };
         server.Dispose();
         DevServerHost restarted = Own(DevServerHost.Start(same));
