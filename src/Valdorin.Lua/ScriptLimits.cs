@@ -1,0 +1,31 @@
+namespace Valdorin.Lua;
+
+/// <summary>
+/// Every bound a script meets, in one place. Scripts come from the content server, so each figure is set far above what
+/// the game's own scripts need and far below what would take the player's machine: a script past one gets an error of
+/// its own, and the game goes on. The figures the player may change are read from the platform settings.
+/// </summary>
+public sealed record ScriptLimits
+{
+    /// <summary>The limits the game starts with.</summary>
+    public static ScriptLimits Default { get; } = new();
+
+    // ---- The VM itself
+
+    /// <summary>What one VM may hold, the host's copies for it included, in bytes.</summary>
+    public long MemoryBytes { get; init; } = 1L << 30;
+
+    /// <summary>How long a script may run from a call of the host until it is stopped with an error.</summary>
+    public TimeSpan TimePerCall { get; init; } = TimeSpan.FromSeconds(1);
+
+    // ---- Arguments crossing into the host
+
+    /// <summary>The most items the host walks in a table, far more than any list of the game's holds.</summary>
+    public int TableItems { get; init; } = 1 << 20;
+
+    // ---- What scripts keep on the host's side
+
+    // ---- Files and the network
+
+    // ---- Texts shown and stored
+}
