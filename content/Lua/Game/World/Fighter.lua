@@ -7,12 +7,16 @@ local Tables = require("Core.Tables")
 local State = Ids.State
 local CAN_ACT = { [State.STAND] = true, [State.RUN] = true, [State.SHOW] = true }
 
+-- How near a fighter without a skill comes to its foe: it keeps close and faces it, but never strikes.
+local UNARMED_REACH = 1.5
+
 local Fighter = {}
 Fighter.__index = Fighter
 
--- skill_ids go from the plainest to the grandest; pause is the least time from one to the next.
+-- skill_ids go from the plainest to the grandest, and may be none; pause is the least time from one to the next.
 function Fighter.new(entity, skill_ids, pause)
-    return setmetatable({ entity = entity, skill_ids = skill_ids, pause = pause, next_blow = 0, ready_at = {} }, Fighter)
+    local self = { entity = entity, skill_ids = skill_ids or {}, pause = pause, next_blow = 0, ready_at = {} }
+    return setmetatable(self, Fighter)
 end
 
 function Fighter:can_act()
@@ -38,7 +42,8 @@ function Fighter:fight()
         end
     end
 
-    if distance > Skills.reach(self.skill_ids[1], foe) then
+    local plainest = self.skill_ids[1]
+    if distance > (plainest and Skills.reach(plainest, foe) or UNARMED_REACH) then
         Skills.pursue(entity, foe)
     else
         Skills.halt(entity)
