@@ -31,6 +31,24 @@ public sealed class RefusalTests : PackTest
         """{ "1": { "sceneName": "town", "scenePath": "Assets/Scenes/Old_Wood.scene" } }""",
         "scenePath"
     )]
+    [InlineData(
+        "Config/monster.txt",
+        """{ "5": { "name": "Troll", "skillIds": [] } }""",
+        "record \"5\" needs a modelId"
+    )]
+    [InlineData("Config/skill.txt", """{ "7": { "actionName": "attack1" } }""", "record \"7\" needs a triggerDistance")]
+    [InlineData(
+        "Config/skill.txt",
+        """{ "7": { "actionName": "attack1", "TriggerDistance": [2] } }""",
+        "record \"7\" needs a triggerDistance"
+    )]
+    [InlineData("Config/sound.txt", """{ "3": { "isLoop": false } }""", "record \"3\" needs a soundPath")]
+    [InlineData("Config/level.txt", """{ "6": { "sceneId": 1, "revivePos": [[0, 0]] } }""", "needs a revivePos")]
+    [InlineData(
+        "Config/distribute/1001.txt",
+        """{ "monster": { "3": { "spawnPos": [0, 0, 0] } } }""",
+        "\"monster\" record \"3\" needs a configId"
+    )]
     [InlineData("Config/config.txt", """{ "nested": {} }""", "json not support object")]
     [InlineData("Config/Msg/en/main.txt", "[1]", "")]
     [InlineData("Config/initial_package.txt", """{ "Resources": { "core": true } }""", "lua.assets must be core")]
@@ -52,6 +70,21 @@ public sealed class RefusalTests : PackTest
         Assert.Contains(refusal.Message.Split('\n'), line => line.StartsWith($"  {file}: ") && line.Contains(cause));
         Assert.Empty(FilesIn("out"));
         Assert.Empty(Bundle.AllOpen);
+    }
+
+    [Fact]
+    public void Rows_that_give_what_the_game_needs_pack_however_little_else_they_give()
+    {
+        Write("Prefab/Tree/Troll/troll.prefab", "{}");
+        Write(
+            "Config/model.txt",
+            """{ "1": { "modelPath": "Prefab/Tree/oak.prefab" }, "2": { "path": "Prefab/Tree/Troll", "modelPrefabName": "troll.prefab" } }"""
+        );
+        // The game takes a field whose name differs only in case; the scripts never read this one.
+        Write("Config/monster.txt", """{ "5": { "ModelId": 2 } }""");
+        Write("Config/skill.txt", """{ "7": { "actionName": "attack1", "triggerDistance": [2] } }""");
+
+        Assert.NotEqual(0, Pack());
     }
 
     [Theory]

@@ -19,7 +19,13 @@ internal sealed class TableChecks
     private readonly Faults mFaults;
     private readonly List<Table> mTables = [];
 
-    private sealed record Table(string Name, string File, OrderedDictionary<string, VdConfig> Records, JToken Json);
+    private sealed record Table(
+        string Name,
+        string File,
+        string? Section,
+        OrderedDictionary<string, VdConfig> Records,
+        JToken Json
+    );
 
     public TableChecks(SourceTree tree, Faults faults)
     {
@@ -47,6 +53,8 @@ internal sealed class TableChecks
         {
             CheckIds(table);
             CheckPaths(table);
+            foreach (string fault in RequiredFields.Check(table.Name, table.Section, table.Json))
+                faults.Add(table.File, fault);
         }
     }
 
@@ -95,6 +103,7 @@ internal sealed class TableChecks
                     new Table(
                         name,
                         file,
+                        section,
                         RecordTable.Parse(json, recordClass, section),
                         section is null ? json : json[section] ?? new JObject()
                     )
