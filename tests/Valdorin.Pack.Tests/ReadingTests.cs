@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Valdorin.Lua;
 
 namespace Valdorin.Pack.Tests;
 
@@ -99,6 +100,16 @@ public sealed partial class ReadingTests : PackTest
             Assert.True(readings.Check(table) is null, $"{readings.Check(table)} in\n{table}");
             Config.RecordTable.ParseObject(table);
         }
+    }
+
+    // A 12 MB table is read in about a second, on a machine at rest: the game's limit for a script would make the
+    // verdict on a valid table hang on how busy the machine is.
+    [Fact]
+    public void The_check_gives_a_reading_far_longer_than_the_game_gives_a_script()
+    {
+        using var readings = new TextReadings();
+
+        Assert.True(readings.TimeLimit >= 60 * LuaVm.DefaultTimeLimit, $"{readings.TimeLimit}");
     }
 
     [GeneratedRegex("```json\n(.*?)```", RegexOptions.Singleline)]

@@ -40,6 +40,10 @@ internal sealed partial class TextReadings : IDisposable
         end
         """;
 
+    // The game's own limit is for a frame of play. A check's verdict must not hang on how busy the machine is: a table of
+    // tens of megabytes takes seconds here, so this is far above what any table needs, and still ends a reading stuck.
+    private static readonly TimeSpan sCheckTimeLimit = TimeSpan.FromMinutes(10);
+
     // Only what the game reads as JSON: any other file may hold what it likes.
     private static readonly string[] sFolders = ["Config/distribute/", "Config/Msg/"];
     private static readonly string[] sBootFiles = ["server.json", "notice.json"];
@@ -65,10 +69,13 @@ internal sealed partial class TextReadings : IDisposable
 
     public TextReadings()
     {
-        mVm = new LuaVm(mErrors.Add);
+        mVm = new LuaVm(mErrors.Add) { TimeLimit = sCheckTimeLimit };
         Lua3rdDLL.open(mVm);
         mRead = mVm.Run(SCRIPT_READING, "reading") as LuaFunction;
     }
+
+    /// <summary>How long the scripts' reading of one file may take.</summary>
+    public TimeSpan TimeLimit => mVm.TimeLimit;
 
     /// <summary>Adds a fault for every table or boot file that the scripts read otherwise than the game, or not at all.</summary>
     public static void Run(SourceTree tree, Faults faults)
@@ -96,7 +103,7 @@ internal sealed partial class TextReadings : IDisposable
         mErrors.Clear();
         object? scripts = mRead?.Evaluate(text);
         if (mRead is null || mErrors.Count > 0)
-            return $"cannot be read as the scripts read it: {string.Join("; ", mErrors)}";
+            return $"cannot be read as the scripts read it: {string.Join("; ", mErrors.Select(FirstLine))}";
         if (scripts is string refusal)
             return ScriptRefusal(text, refusal);
         using var leaves = (LuaTable)scripts!;
@@ -131,6 +138,9 @@ internal sealed partial class TextReadings : IDisposable
     }
 
     public void Dispose() => mVm.Dispose();
+
+    // An author needs the cause, not the traceback through the check's own script.
+    private static string FirstLine(string error) => error.Split('\n')[0];
 
     // As the game reads a table: a blank text is an empty one.
     private static JToken Load(string text, JsonLoadSettings? settings)
