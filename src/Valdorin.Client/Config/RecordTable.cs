@@ -64,7 +64,10 @@ public static class RecordTable
         }
         catch (Exception exception)
         {
-            throw new InvalidDataException($"record \"{row.Name}\": {exception.Message}", exception);
+            string cause =
+                FieldKinds.Explain(exception, sRecordClasses.GetValueOrDefault(className), row.Value)
+                ?? exception.Message;
+            throw new InvalidDataException($"record \"{row.Name}\": {cause}", exception);
         }
     }
 

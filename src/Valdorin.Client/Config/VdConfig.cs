@@ -21,8 +21,17 @@ public class VdConfig
     }
 
     protected static T Read<T>(JToken? tree)
-        where T : class =>
-        tree?.ToObject<T>(sFiller) ?? throw new InvalidDataException($"its {typeof(T).Name} is missing");
+        where T : class
+    {
+        try
+        {
+            return tree?.ToObject<T>(sFiller) ?? throw new InvalidDataException($"its {typeof(T).Name} is missing");
+        }
+        catch (JsonException failure) when (FieldKinds.Explain(failure, typeof(T), tree!) is { } cause)
+        {
+            throw new InvalidDataException(cause, failure);
+        }
+    }
 
     protected static T[] Elements<T>(JToken tree)
         where T : class => [.. ArrayOf(tree).Where(element => element.Type != JTokenType.Null).Select(Read<T>)];

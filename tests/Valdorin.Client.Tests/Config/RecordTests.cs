@@ -20,6 +20,32 @@ public sealed class RecordTests
         );
 
     [Theory]
+    [InlineData("MonsterConfig", "\"skillIds\": 7001", "skillIds must be a list of whole numbers, not 7001")]
+    [InlineData("SkillConfig", "\"skillCD\": \"soon\"", "skillCD must be a number, not \"soon\"")]
+    [InlineData("MonsterConfig", "\"isEndure\": \"yes\"", "isEndure must be true or false, not \"yes\"")]
+    [InlineData("MonsterConfig", "\"base_speed\": [3]", "base_speed must be a text, not [3]")]
+    [InlineData("MonsterConfig", "\"monsterType\": \"huge\"", "monsterType must be one of 1, 2, 3, not \"huge\"")]
+    [InlineData("LevelConfig", "\"spawnPos\": [0, 0, 0]", "spawnPos[0] must be a list of numbers, not 0")]
+    [InlineData("MonsterDistributeConfig", "\"spawnPos\": [[1]]", "spawnPos[0] must be a number, not [1]")]
+    [InlineData(
+        "DoodadDistributeConfig",
+        "\"type\": 2, \"data\": { \"teleporters\": [{ \"sceneId\": \"home\" }] }",
+        "teleporters[0].sceneId must be a whole number, not \"home\""
+    )]
+    public void A_value_of_the_wrong_kind_is_named_by_its_field_in_plain_words(
+        string className,
+        string field,
+        string cause
+    )
+    {
+        string json = $"{{\n  \"1\": {{ {field} }}\n}}";
+
+        string message = Assert.Throws<InvalidDataException>(() => RecordTable.Parse(json, className)).Message;
+
+        Assert.StartsWith($"record \"1\": {cause} (line 2, position ", message);
+    }
+
+    [Theory]
     [InlineData("{ \"1\": {} }\n// the end\n/* of it */\n", null)]
     [InlineData("\n \t", null)]
     [InlineData("{ \"1\": {} } { \"2\": {} }", "ends at line 1, position 11")]
