@@ -73,6 +73,21 @@ public sealed class RefusalTests : PackTest
     }
 
     [Fact]
+    public void A_folder_whose_bundle_would_pack_too_small_is_refused_by_its_largest_file()
+    {
+        Write("Config/loadingmsg.txt", $$"""{ "1": { "msg": "{{new string('a', 1 << 20)}}" } }""");
+
+        var refusal = Assert.Throws<ContentException>(() => Pack());
+
+        Assert.Contains(
+            refusal.Message.Split('\n'),
+            line =>
+                line.StartsWith("  Config/loadingmsg.txt: is the largest file of a bundle that the game would refuse")
+        );
+        Assert.Empty(FilesIn("out"));
+    }
+
+    [Fact]
     public void Rows_that_give_what_the_game_needs_pack_however_little_else_they_give()
     {
         Write("Prefab/Tree/Troll/troll.prefab", "{}");

@@ -39,8 +39,9 @@ public static class Packer
         ILookup<string, BundleLayout.Member> members = layout.Members.ToLookup(member => member.Bundle);
         Dictionary<string, byte[]> bundles = layout
             .BundleNames.AsParallel()
-            .Select(name => (name, BundleLayout.Write(tree, members[name])))
+            .Select(name => (name, WriteBundle(tree, members[name], faults)))
             .ToDictionary();
+        faults.ThrowIfAny();
         var graph = new AssetGraph(layout, bundles, faults);
         bundles.Remove(ResourceManager.BUILTIN_AB_NAME);
         BundleManifest manifest = graph.ToManifest(bundles.Keys, faults);
@@ -60,8 +61,26 @@ public static class Packer
                 .OrderBy(bundle => bundle.Key, StringComparer.Ordinal)
                 .Select(bundle => ResourceFile.Create(bundle.Key, bundle.Value, release)),
         ];
-        byte[] builtin = BundleLayout.Write(tree, graph.Closure(members[ResourceManager.BUILTIN_AB_NAME]));
+        byte[] builtin = WriteBundle(tree, graph.Closure(members[ResourceManager.BUILTIN_AB_NAME]), faults);
+        faults.ThrowIfAny();
         return new ResourceSet(release, files, manifest, packages, builtin);
+    }
+
+    // The game will not open a bundle that holds far more than it packs to, so such a bundle is never written: the
+    // author hears of the largest file in it, the likeliest to repeat itself so.
+    private static byte[] WriteBundle(SourceTree tree, IEnumerable<BundleLayout.Member> members, Faults faults)
+    {
+        try
+        {
+            return BundleLayout.Write(tree, members);
+        }
+        catch (InvalidDataException refusal)
+        {
+            string largest = members.Select(member => member.Source).MaxBy(path => tree.Bytes(path).Length)!;
+            lock (faults)
+                faults.Add(largest, $"is the largest file of a bundle that the game would refuse: {refusal.Message}");
+            return [];
+        }
     }
 
     /// <summary>Test projects run side by side, and each packs when the content is stale.</summary>
