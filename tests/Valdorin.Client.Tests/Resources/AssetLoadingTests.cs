@@ -76,7 +76,11 @@ public sealed class AssetLoadingTests() : SmallGameTest(Platform.Linux)
     [Fact]
     public void A_level_preloads_its_heroes_and_follows_a_bullet_that_splits_into_itself_once()
     {
-        Write("Config/player.txt", """{ "1": { "modelId": 1 }, "2": { "modelId": 2 } }""");
+        Write(
+            "Config/player.txt",
+            """{ "1": { "modelId": 1, "normalSkillId": 1 }, "2": { "modelId": 2, "normalSkillId": 1 } }"""
+        );
+        Write("Config/skill.txt", """{ "1": { "actionName": "shoot", "triggerDistance": [2] } }""");
         Write(
             "Config/model.txt",
             """{ "1": { "modelPath": "A/a.prefab" }, "2": { "modelPath": "D/d.prefab" }, "8": { "modelPath": "B/b.prefab" }, "9": { "modelPath": "C/c.prefab" } }"""
@@ -90,7 +94,7 @@ public sealed class AssetLoadingTests() : SmallGameTest(Platform.Linux)
             "Config/sound.txt",
             """{ "1": { "soundPath": "Extra/One/note.txt" }, "2": { "soundPath": "Extra/Two/note.txt" } }"""
         );
-        Write("Config/world.txt", """{ "4999": { "soundId": 2 } }""");
+        Write("Config/world.txt", """{ "4999": { "soundId": 2, "sceneId": 1, "revivePos": [[0, 0, 0]] } }""");
         Start();
         GlobalContext.loginManager = LoginManager.Instance;
         GlobalContext.loginManager.playerInfo.prof = 1;
