@@ -42,6 +42,11 @@ public sealed class RefusalTests : PackTest
         """{ "7": { "actionName": "attack1", "TriggerDistance": [2] } }""",
         "record \"7\" needs a triggerDistance"
     )]
+    [InlineData(
+        "Config/monster.txt",
+        """{ "5": { "modelId": 1, "base_atk": "60" } }""",
+        "record \"5\" needs a base_hpMax"
+    )]
     [InlineData("Config/sound.txt", """{ "3": { "isLoop": false } }""", "record \"3\" needs a soundPath")]
     [InlineData("Config/level.txt", """{ "6": { "sceneId": 1, "revivePos": [[0, 0]] } }""", "needs a revivePos")]
     [InlineData(
@@ -96,7 +101,7 @@ public sealed class RefusalTests : PackTest
             """{ "1": { "modelPath": "Prefab/Tree/oak.prefab" }, "2": { "path": "Prefab/Tree/Troll", "modelPrefabName": "troll.prefab" } }"""
         );
         // The game takes a field whose name differs only in case; the scripts never read this one.
-        Write("Config/monster.txt", """{ "5": { "ModelId": 2 } }""");
+        Write("Config/monster.txt", """{ "5": { "ModelId": 2, "base_hpMax": 900 } }""");
         Write("Config/skill.txt", """{ "7": { "actionName": "attack1", "triggerDistance": [2] } }""");
 
         Assert.NotEqual(0, Pack());

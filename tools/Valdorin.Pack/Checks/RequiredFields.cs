@@ -44,6 +44,7 @@ internal static class RequiredFields
             [MonsterCfg, NpcCfg, PlantCfg, DoodadCfg, LootCfg, PetAttrCfg, DeputyCfg],
             table => new Field(table, "modelId", Kind.Id, WEARS)
         ),
+        new(MonsterCfg, "base_hpMax", Kind.Text, "its hit points, without which it falls as it appears"),
         new(EffectCfg, "modelId", Kind.Id, "the row of model.txt that it shows"),
         new(ModelCfg, "path", Kind.Text, "the folder of its templates", Or: "modelPath"),
         new(ModelCfg, "modelPrefabName", Kind.Text, "the template of its mesh in that folder", Or: "modelPath"),
@@ -99,7 +100,8 @@ internal static class RequiredFields
         {
             Kind.Id => value is { Type: JTokenType.Integer } && value.Value<long>() > 0
                 || !field.ByScripts && long.TryParse(value?.ToString(), out long id) && id > 0,
-            Kind.Text => IsText(value),
+            // The game takes a number for a text as well; the scripts would see a number.
+            Kind.Text => IsText(value) || !field.ByScripts && value is { Type: JTokenType.Integer or JTokenType.Float },
             Kind.Numbers => value is JArray { Count: > 0 } numbers && numbers.All(IsNumber),
             _ => value is JArray { Count: > 0 } places
                 && places.All(place => place is JArray { Count: 3 } axes && axes.All(IsNumber)),
