@@ -26,7 +26,7 @@ internal static class RequiredFields
     }
 
     /// <param name="ByScripts">The scripts read it too, and they see a key only as it is written.</param>
-    /// <param name="Or">A field that may stand for this one and the field after it together.</param>
+    /// <param name="Or">A field that, given, stands in for this one: a model's modelPath for its folder and template.</param>
     public sealed record Field(
         string Table,
         string Name,
