@@ -29,7 +29,7 @@ internal static class ScriptFiles
         string full = Resolve(path);
         if (!ScriptPaths.IsWithin(full, Folder))
             throw new LuaException($"{ScriptPaths.Quote(path)} lies outside the scripts' folder {FOLDER}");
-        return full;
+        return Path.GetFullPath(full);
     }
 
     /// <summary>The full path of a file a script may read.</summary>
@@ -38,7 +38,7 @@ internal static class ScriptFiles
         string full = Resolve(path);
         if (!ScriptPaths.IsWithin(full, Folder, App.PersistentFolder, App.PackedFolder))
             throw new LuaException($"{ScriptPaths.Quote(path)} lies outside the game's folders");
-        return full;
+        return Path.GetFullPath(full);
     }
 
     /// <summary>
@@ -106,7 +106,8 @@ internal static class ScriptFiles
             if (!IsPlainLetter(letter))
                 throw new LuaException($"{ScriptPaths.Quote(path)} holds a control character or a broken letter");
         }
-        return Path.GetFullPath(Path.IsPathRooted(path) ? path : Path.Combine(Folder, path));
+        // Left as it is for the check, which refuses an address before the path is made plain.
+        return Path.IsPathRooted(path) ? path : Path.Combine(Folder, path);
     }
 
     /// <summary>No control, format or escape character, and nothing that stood for bytes that were not text.</summary>

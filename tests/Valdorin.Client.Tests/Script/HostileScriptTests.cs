@@ -122,27 +122,28 @@ public sealed class HostileScriptTests : GameTest
     }
 
     [Theory]
-    [InlineData("VdLuaHelper.DeleteDirectory(App.PersistentFolder)", "the game's data folder itself")]
-    [InlineData("VdLuaHelper.DeleteDirectory(App.PersistentFolder .. '/')", "the game's data folder itself")]
-    [InlineData(
-        "VdLuaHelper.DeleteDirectory(App.PersistentFolder .. '/Downloaded/..')",
-        "the game's data folder itself"
-    )]
-    [InlineData("VdLuaHelper.ClearDirectory(App.PersistentFolder, true)", "the game's data folder itself")]
-    [InlineData("VdLuaHelper.ClearDirectory(App.PersistentFolder .. '/./', false)", "the game's data folder itself")]
-    [InlineData("VdLuaHelper.ClearDirectory(App.PersistentFolder .. '/lnk', false)", "lies outside")]
-    [InlineData("VdLuaHelper.DeleteDirectory(App.PersistentFolder .. '/lnk')", "lies outside")]
-    [InlineData("VdLuaHelper.ClearDirectory(App.PersistentFolder .. '/lnk/../lnk/.', false)", "lies outside")]
-    [InlineData("VdLuaHelper.DeleteFile(App.PersistentFolder .. '/lnk/secret.txt')", "lies outside")]
-    [InlineData("VdLuaHelper.WriteText(App.PersistentFolder .. '/lnk/secret.txt', 'x')", "lies outside")]
-    [InlineData("VdLuaHelper.WriteText(App.PersistentFolder .. '/lnk/../planted.txt', 'x')", "lies outside")]
+    [InlineData("VdLuaHelper.DeleteDirectory(App.PersistentFolder)", "lies outside the scripts' folder")]
+    [InlineData("VdLuaHelper.DeleteDirectory(App.PersistentFolder .. '/')", "lies outside the scripts' folder")]
+    [InlineData("VdLuaHelper.DeleteDirectory('..')", "lies outside the scripts' folder")]
+    [InlineData("VdLuaHelper.ClearDirectory(App.PersistentFolder, true)", "lies outside the scripts' folder")]
+    [InlineData("VdLuaHelper.ClearDirectory(App.PersistentFolder .. '/Downloaded/..', false)", "lies outside")]
+    [InlineData("VdLuaHelper.DeleteFile(App.PersistentFolder .. '/Downloaded/server.json')", "lies outside")]
+    [InlineData("VdLuaHelper.ClearDirectory('lnk', false)", "lies outside")]
+    [InlineData("VdLuaHelper.DeleteDirectory(VdLuaHelper.FilesFolder .. '/lnk')", "lies outside")]
+    [InlineData("VdLuaHelper.ClearDirectory('lnk/../lnk/.', false)", "lies outside")]
+    [InlineData("VdLuaHelper.DeleteFile('lnk/secret.txt')", "lies outside")]
+    [InlineData("VdLuaHelper.WriteText('lnk/secret.txt', 'x')", "lies outside")]
+    [InlineData("VdLuaHelper.WriteText('lnk/../planted.txt', 'x')", "lies outside")]
     [InlineData("VdLuaHelper.ReadText(App.PersistentFolder .. '/lnk/secret.txt')", "lies outside")]
     [InlineData("VdLuaHelper.ReadText(App.PersistentFolder .. '/again/secret.txt')", "lies outside")]
+    [InlineData("VdLuaHelper.ReadText('lnk/secret.txt')", "lies outside")]
     [InlineData("VdLuaHelper.ReadText(App.PersistentFolder .. '/zero')", "lies outside")]
-    public void The_data_folder_itself_and_a_link_out_of_it_are_refused(string script, string message)
+    public void The_data_folder_and_a_link_out_of_the_scripts_folder_are_refused(string script, string message)
     {
         string data = App.PersistentFolder;
-        File.CreateSymbolicLink(Path.Combine(data, "lnk"), mOutside.Path);
+        string files = Directory.CreateDirectory(Path.Combine(data, ScriptFiles.FOLDER)).FullName;
+        foreach (string folder in new[] { data, files })
+            File.CreateSymbolicLink(Path.Combine(folder, "lnk"), mOutside.Path);
         File.CreateSymbolicLink(Path.Combine(data, "again"), "lnk");
         File.CreateSymbolicLink(Path.Combine(data, "zero"), "/dev/zero");
         Directory.CreateDirectory(Path.Combine(data, "Downloaded"));
@@ -163,10 +164,7 @@ public sealed class HostileScriptTests : GameTest
         "longer than the 1048576 the host reads"
     )]
     [InlineData("VdLuaWrapper.GetRoleModelsByProfession(1, CLAIMS, {})", "longer than the 1048576 the host reads")]
-    [InlineData(
-        "VdLuaHelper.WriteText(App.PersistentFolder .. '/big.txt', string.rep('x', 8 << 20))",
-        "bytes a file holds"
-    )]
+    [InlineData("VdLuaHelper.WriteText('big.txt', string.rep('x', 8 << 20))", "bytes a file holds")]
     [InlineData("Preferences.SetString('big', string.rep('x', 1 << 20))", "at most 65536 characters")]
     [InlineData("Preferences.SetString(string.rep('x', 1 << 20), '')", "at most 65536 characters")]
     [InlineData("for i = 1, 5000 do Preferences.SetInt('choice' .. i, i) end", "at most 4096 choices")]
@@ -181,7 +179,7 @@ public sealed class HostileScriptTests : GameTest
 
         Assert.True(clock.Elapsed < TimeSpan.FromSeconds(1), $"took {clock.Elapsed}");
         Assert.Contains(message, Assert.Single(Logged(LogKind.Error)));
-        Assert.False(File.Exists(Path.Combine(App.PersistentFolder, "big.txt")));
+        Assert.False(File.Exists(Path.Combine(App.PersistentFolder, ScriptFiles.FOLDER, "big.txt")));
     }
 
     [Fact]
@@ -210,18 +208,19 @@ public sealed class HostileScriptTests : GameTest
     }
 
     [Fact]
-    public void What_lies_in_the_data_folder_may_still_be_cleared_and_a_link_inside_is_cut_not_followed()
+    public void What_lies_in_the_scripts_folder_may_be_cleared_and_a_link_inside_is_cut_not_followed()
     {
-        string data = App.PersistentFolder;
-        Directory.CreateDirectory(Path.Combine(data, "Cache", "inner"));
-        File.CreateSymbolicLink(Path.Combine(data, "Cache", "inner", "lnk"), mOutside.Path);
-        File.WriteAllText(Path.Combine(data, "Cache", "old.txt"), "old");
-        File.WriteAllText(Path.Combine(data, "big.txt"), new string('x', 5 * 1024 * 1024));
+        string files = Path.Combine(App.PersistentFolder, ScriptFiles.FOLDER);
+        Directory.CreateDirectory(Path.Combine(files, "Cache", "inner"));
+        File.CreateSymbolicLink(Path.Combine(files, "Cache", "inner", "lnk"), mOutside.Path);
+        File.WriteAllText(Path.Combine(files, "Cache", "old.txt"), "old");
+        File.WriteAllText(Path.Combine(App.PersistentFolder, "big.txt"), new string('x', 5 * 1024 * 1024));
 
-        Assert.Equal(true, Lua("return VdLuaHelper.ClearDirectory(App.PersistentFolder .. '/Cache', false)"));
-        Assert.Empty(Directory.GetFileSystemEntries(Path.Combine(data, "Cache")));
+        Assert.Equal(true, Lua("return VdLuaHelper.ClearDirectory('Cache', false)"));
+        Assert.Empty(Directory.GetFileSystemEntries(Path.Combine(files, "Cache")));
         Assert.Equal("secret", File.ReadAllText(mOutside["secret.txt"]));
-        Assert.Equal(true, Lua("return VdLuaHelper.DeleteDirectory(App.PersistentFolder .. '/Cache')"));
+        Assert.Equal(true, Lua("return VdLuaHelper.DeleteDirectory(VdLuaHelper.FilesFolder .. '/Cache')"));
+        Assert.False(Directory.Exists(Path.Combine(files, "Cache")));
         Assert.Equal("", Lua("return VdLuaHelper.ReadText(App.PersistentFolder .. '/big.txt')"));
         Assert.Contains(Logged(LogKind.Warning), warning => warning.Contains("larger than"));
     }
