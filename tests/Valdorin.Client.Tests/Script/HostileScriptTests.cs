@@ -1,4 +1,8 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
+using System.Runtime.InteropServices;
 using Valdorin.Engine.UI;
 using Valdorin.Lua;
 
@@ -31,6 +35,9 @@ public sealed class HostileScriptTests : GameTest
         base.Dispose();
         mPacked.Dispose();
     }
+
+    [DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]
+    private static extern int MakePipe([MarshalAs(UnmanagedType.LPUTF8Str)] string path, uint mode);
 
     private static TempFolder CopyOfPackedFolder()
     {
@@ -83,12 +90,32 @@ public sealed class HostileScriptTests : GameTest
     [Fact]
     public void A_script_has_at_most_thirty_two_requests_under_way()
     {
-        Lua("for i = 1, 40 do VdLuaHelper.HttpGet(i, 'http://127.0.0.1:1/' .. i) end");
+        // A server that takes every connection and never answers keeps each request under way.
+        using var server = new TcpListener(IPAddress.Loopback, 0);
+        server.Start();
+        ConcurrentQueue<TcpClient> held = [];
+        _ = Task.Run(async () =>
+        {
+            while (true)
+                held.Enqueue(await server.AcceptTcpClientAsync());
+        });
+        string url = $"http://127.0.0.1:{((IPEndPoint)server.LocalEndpoint).Port}/";
+        int Refused() => Logged(LogKind.Warning).Count(warning => warning.Contains("requests are under way already"));
 
-        Assert.Equal(8, Logged(LogKind.Warning).Count(warning => warning.Contains("requests are under way already")));
-        Assert.EndsWith("not http://127.0.0.1:1/40", Logged(LogKind.Warning)[^1]);
+        Lua($"for i = 1, 40 do VdLuaHelper.HttpGet(i, '{url}' .. i) end");
+        Assert.Equal(8, Refused());
+        Assert.EndsWith($"not {url}40", Logged(LogKind.Warning)[^1]);
+
+        // One starts each frame: once all have left the queue they are still under way, and still count.
+        Step(40);
+        Lua($"VdLuaHelper.HttpGet(41, '{url}41')");
+        Assert.Equal(9, Refused());
+
+        server.Stop();
+        while (held.TryDequeue(out TcpClient? client))
+            client.Dispose();
         WaitUntil(() => GlobalContext.httpManager.Pending == 0, realSeconds: 30);
-        Lua("VdLuaHelper.HttpGet(41, 'http://127.0.0.1:1/41')");
+        Lua("VdLuaHelper.HttpGet(42, 'http://127.0.0.1:1/42')");
         Assert.Equal(1, GlobalContext.httpManager.Pending);
     }
 
@@ -105,7 +132,11 @@ public sealed class HostileScriptTests : GameTest
         File.Copy(mOutside["photo.png"], Path.Combine(App.PersistentFolder, "photo.png"));
         Lua("VdLuaHelper.SetLoadFromStreamingAssetsFirst(true)");
 
-        foreach (string path in new[] { mOutside["photo.png"], "/dev/ptmx", "/dev/zero", "/dev/stdin" })
+        // A pipe inside the data folder passes every test of where it lies; only its kind tells it from a file.
+        string pipe = Path.Combine(App.PersistentFolder, "pipe.png");
+        Assert.Equal(0, MakePipe(pipe, Convert.ToUInt32("600", 8)));
+
+        foreach (string path in new[] { mOutside["photo.png"], "/dev/ptmx", "/dev/zero", "/dev/stdin", pipe })
         {
             string traversal = Path.GetRelativePath(resources, path).Replace('\\', '/');
             var clock = Stopwatch.StartNew();
@@ -114,6 +145,14 @@ public sealed class HostileScriptTests : GameTest
             Assert.True(clock.Elapsed < TimeSpan.FromSeconds(1), $"{path} took {clock.Elapsed}");
             Assert.True(loaded is null or LuaTable { Length: 0 }, $"{path} gave {loaded}");
         }
+
+        Assert.Equal("", Lua($"return VdLuaHelper.ReadText('{pipe}')"));
+
+        // The picture loader reaches the pipe as a sprite's file itself; the others look for other files or kinds.
+        Assert.Equal(
+            load.StartsWith("VdLuaHelper.LoadResource(", StringComparison.Ordinal) ? 2 : 1,
+            Logged(LogKind.Warning).Count(warning => warning.Contains("pipe.png' is not a file that scripts may read"))
+        );
 
         // The packed folder's pictures still load, and the data folder is one of the game's own.
         Assert.IsType<Sprite>(Lua("return VdLuaHelper.LoadResource('UI/shipped.png', Sprite)"));
