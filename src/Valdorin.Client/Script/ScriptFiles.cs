@@ -48,6 +48,8 @@ internal static class ScriptFiles
     public static void Write(string path, byte[] text)
     {
         string file = Creatable(path);
+        if (ScriptPaths.IsFolderItself(file, Folder))
+            throw new LuaException($"{ScriptPaths.Quote(path)} is the scripts' folder itself, not a file in it");
 
         // Reading takes one byte-order mark off, as editors add one; a text that starts with its own keeps it so.
         byte[] stored = text.AsSpan().StartsWith(Encoding.UTF8.Preamble) ? [.. Encoding.UTF8.Preamble, .. text] : text;

@@ -151,15 +151,19 @@ public sealed class ScriptFileTests : GameTest
         File.ReadAllBytes(Path.Combine(Files, name)).AsSpan().StartsWith(Encoding.UTF8.Preamble) ? 3 : 0;
 
     [Fact]
-    public void A_text_past_what_a_file_holds_is_refused_before_anything_is_written()
+    public void A_text_that_no_file_could_give_back_is_refused_before_anything_is_written()
     {
         LaunchWithQuota(megabytes: 64);
         ExpectError("bytes a file holds");
+        ExpectError("the scripts' folder itself");
 
         Lua("VdLuaHelper.WriteText('kept.txt', 'kept')");
         // Its own mark and the one reading takes off would make it one byte-order mark longer than a file holds.
         Lua("VdLuaHelper.WriteText('kept.txt', '\\239\\187\\191' .. string.rep('x', 4194301))");
+        Lua("VdLuaHelper.WriteText(VdLuaHelper.FilesFolder, 'x')");
 
         Assert.Equal("kept", File.ReadAllText(Path.Combine(Files, "kept.txt")));
+        Assert.True(Directory.Exists(Files));
+        Assert.Equal(2, Logged(LogKind.Error).Count);
     }
 }
