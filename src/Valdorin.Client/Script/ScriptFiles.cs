@@ -103,7 +103,7 @@ internal static class ScriptFiles
             throw new LuaException(
                 $"{ScriptPaths.Quote(path)} is longer than the {Limits.FilePathChars} characters a path may have"
             );
-        foreach (char letter in path)
+        foreach (Rune letter in path.EnumerateRunes())
         {
             if (!IsPlainLetter(letter))
                 throw new LuaException($"{ScriptPaths.Quote(path)} holds a control character or a broken letter");
@@ -113,11 +113,10 @@ internal static class ScriptFiles
     }
 
     /// <summary>No control, format or escape character, and nothing that stood for bytes that were not text.</summary>
-    internal static bool IsPlainLetter(char letter) =>
-        !char.IsControl(letter)
-        && !char.IsSurrogate(letter)
-        && letter != '\uFFFD'
-        && CharUnicodeInfo.GetUnicodeCategory(letter) != UnicodeCategory.Format;
+    internal static bool IsPlainLetter(Rune letter) =>
+        !Rune.IsControl(letter)
+        && letter != Rune.ReplacementChar
+        && Rune.GetUnicodeCategory(letter) != UnicodeCategory.Format;
 
     private static bool IsPlainName(string name)
     {

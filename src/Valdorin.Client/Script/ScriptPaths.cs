@@ -72,8 +72,8 @@ internal static class ScriptPaths
     public static string Quote(string path)
     {
         var quoted = new StringBuilder("'");
-        foreach (char letter in path.AsSpan(0, Math.Min(path.Length, QUOTED_CHARACTERS)))
-            quoted.Append(ScriptFiles.IsPlainLetter(letter) ? letter : '?');
+        foreach (Rune letter in path.AsSpan(0, Math.Min(path.Length, QUOTED_CHARACTERS)).EnumerateRunes())
+            quoted.Append(ScriptFiles.IsPlainLetter(letter) ? letter.ToString() : "?");
         quoted.Append('\'');
         return path.Length > QUOTED_CHARACTERS ? $"{quoted}... ({path.Length} characters)" : quoted.ToString();
     }

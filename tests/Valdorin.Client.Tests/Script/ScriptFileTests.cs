@@ -141,14 +141,16 @@ public sealed class ScriptFileTests : GameTest
         LaunchWithQuota(megabytes: 64);
         Lua($"TEXT = {text}");
 
-        Lua("VdLuaHelper.WriteText('same.txt', TEXT)");
+        // Under a name of letters beyond the first plane, which are plain too.
+        Lua("VdLuaHelper.WriteText('\\240\\159\\140\\191/same.txt', TEXT)");
 
-        Assert.Equal(true, Lua("return VdLuaHelper.ReadText('same.txt') == TEXT"));
-        Assert.Equal(Lua("return #TEXT"), new FileInfo(Path.Combine(Files, "same.txt")).Length - BomOf("same.txt"));
+        Assert.Equal(true, Lua("return VdLuaHelper.ReadText('\\240\\159\\140\\191/same.txt') == TEXT"));
+        string file = Path.Combine(Files, "\U0001F33F", "same.txt");
+        Assert.Equal(Lua("return #TEXT"), new FileInfo(file).Length - BomOf(file));
     }
 
-    private long BomOf(string name) =>
-        File.ReadAllBytes(Path.Combine(Files, name)).AsSpan().StartsWith(Encoding.UTF8.Preamble) ? 3 : 0;
+    private static long BomOf(string file) =>
+        File.ReadAllBytes(file).AsSpan().StartsWith(Encoding.UTF8.Preamble) ? Encoding.UTF8.Preamble.Length : 0;
 
     [Fact]
     public void A_text_that_no_file_could_give_back_is_refused_before_anything_is_written()
