@@ -33,6 +33,9 @@ public sealed record ScriptLimits
     /// <summary>The most one file may hold that a script writes or reads, in bytes.</summary>
     public long FileBytes { get; init; } = 4L << 20;
 
+    /// <summary>How long the frame waits for one file a script asked for, since it waits on the main thread.</summary>
+    public TimeSpan FileReadTime { get; init; } = TimeSpan.FromSeconds(2);
+
     /// <summary>What the scripts' files may hold together, in bytes: counted over their folder as it stands.</summary>
     public long FilesBytes { get; init; } = 64L << 20;
 

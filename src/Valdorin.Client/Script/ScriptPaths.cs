@@ -9,9 +9,6 @@ namespace Valdorin;
 /// </summary>
 internal static class ScriptPaths
 {
-    /// <summary>How long the frame may wait for one file a script asked for.</summary>
-    public static readonly TimeSpan ReadTime = TimeSpan.FromSeconds(2);
-
     // The system's own bound on a chain of links, past which it gives up too.
     private const int MOST_LINKS = 40;
 
@@ -58,9 +55,10 @@ internal static class ScriptPaths
         }
 
         Task<byte[]?> reading = Task.Run(() => ReadAtMost(path, maxBytes));
-        if (!reading.Wait(ReadTime))
+        TimeSpan most = ScriptFiles.Limits.FileReadTime;
+        if (!reading.Wait(most))
         {
-            LogHelper.Warning($"{Quote(path)} took longer than {ReadTime.TotalSeconds} s to read");
+            LogHelper.Warning($"{Quote(path)} took longer than {most.TotalSeconds} s to read");
             return null;
         }
         if (reading.Result is null)

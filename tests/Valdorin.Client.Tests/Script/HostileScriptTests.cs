@@ -96,8 +96,12 @@ public sealed class HostileScriptTests : GameTest
         ConcurrentQueue<TcpClient> held = [];
         _ = Task.Run(async () =>
         {
-            while (true)
-                held.Enqueue(await server.AcceptTcpClientAsync());
+            try
+            {
+                while (true)
+                    held.Enqueue(await server.AcceptTcpClientAsync());
+            }
+            catch (Exception stopped) when (stopped is SocketException or ObjectDisposedException) { }
         });
         string url = $"http://127.0.0.1:{((IPEndPoint)server.LocalEndpoint).Port}/";
         int Refused() => Logged(LogKind.Warning).Count(warning => warning.Contains("requests are under way already"));
