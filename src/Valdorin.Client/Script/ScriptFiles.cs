@@ -29,7 +29,7 @@ internal static class ScriptFiles
         string full = Resolve(path);
         if (!ScriptPaths.IsWithin(full, Folder))
             throw new LuaException($"{ScriptPaths.Quote(path)} lies outside the scripts' folder {FOLDER}");
-        return Path.GetFullPath(full);
+        return Path.TrimEndingDirectorySeparator(Path.GetFullPath(full));
     }
 
     /// <summary>The full path of a file a script may read.</summary>

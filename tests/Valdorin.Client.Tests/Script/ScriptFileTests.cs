@@ -83,12 +83,13 @@ public sealed class ScriptFileTests : GameTest
     {
         int most = ScriptLimits.Default.FileEntries;
         Directory.CreateDirectory(Path.Combine(Files, "full"));
-        for (int i = 1; i < most; i++)
+        for (int i = 1; i < most - 1; i++)
             File.WriteAllBytes(Path.Combine(Files, "full", $"{i}.txt"), []);
         LaunchWithQuota();
         ExpectError($"holds {most} files and folders at most");
 
         Lua("VdLuaHelper.WriteText('full/1.txt', 'again')");
+        Lua("VdLuaHelper.MakeSureDirExists('last/')"); // the one room left, named as a folder is
         Lua("VdLuaHelper.WriteText('new.txt', 'x')");
         Lua("VdLuaHelper.MakeSureDirExists('more/deeper')");
 
