@@ -27,5 +27,20 @@ public sealed record ScriptLimits
 
     // ---- Files and the network
 
+    /// <summary>The longest path a file call takes, in characters: far past the deepest of the game's own.</summary>
+    public int FilePathChars { get; init; } = 1024;
+
+    /// <summary>The most one file may hold that a script writes or reads, in bytes.</summary>
+    public long FileBytes { get; init; } = 4L << 20;
+
+    /// <summary>How long the frame waits for one file a script asked for, since it waits on the main thread.</summary>
+    public TimeSpan FileReadTime { get; init; } = TimeSpan.FromSeconds(2);
+
+    /// <summary>What the scripts' files may hold together, in bytes: counted over their folder as it stands.</summary>
+    public long FilesBytes { get; init; } = 64L << 20;
+
+    /// <summary>The most files and folders the scripts' folder holds, which also bounds the walk that counts them.</summary>
+    public int FileEntries { get; init; } = 1024;
+
     // ---- Texts shown and stored
 }

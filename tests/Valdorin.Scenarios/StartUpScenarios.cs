@@ -42,34 +42,53 @@ public sealed class StartUpScenarios : Scenario
     [Fact]
     public void A_save_that_fails_during_play_is_named_once_and_the_game_goes_on_and_saves_at_the_next_change()
     {
-        // The folder takes writes at start; then a folder where the preferences' new copy goes stops every save.
+        // The folder takes writes at start; then a folder where the preferences' new copy goes stops every save. The
+        // test sets it up and takes it away, and tells the script so through a file in the script's own folder.
+        string signal = Temp.Write("data/ScriptFiles/signal.txt", "");
         string script = Temp.Write(
             "full.lua",
             """
-            local blocker = App.PersistentFolder .. "/preferences.json.tmp"
             local function wait(frames) for _ = 1, frames do coroutine.yield() end end
+            local function wait_for(word)
+                VdLuaHelper.LogInfo("waiting for " .. word)
+                while VdLuaHelper.ReadText("signal.txt") ~= word do wait(5) end
+            end
+            wait_for("blocked")
             for herbs = 1, 2 do
-                VdLuaHelper.MakeSureDirExists(blocker)
                 Preferences.SetInt("bag.herb", herbs)
                 wait(120)
             end
-            VdLuaHelper.DeleteDirectory(blocker)
+            wait_for("free")
             Preferences.SetInt("bag.herb", 3)
             wait(120)
-            local saved = VdLuaHelper.ReadText(App.PersistentFolder .. "/preferences.json"):find('"bag.herb": 3', 1, true)
-            VdLuaHelper.LogInfo("still playing, " .. (saved and "saved" or "not saved"))
+            VdLuaHelper.LogInfo("still playing")
             """
         );
 
         RunningProgram game = StartGame(null, ["--offline", "--user", "full", "--script", script]);
+        string blocker = Temp["data/preferences.json.tmp"];
+        game.WaitForLine("waiting for blocked");
+        Directory.CreateDirectory(blocker);
+        Signal(signal, "blocked");
+        game.WaitForLine("waiting for free");
+        Directory.Delete(blocker);
+        Signal(signal, "free");
 
         Assert.True(game.WaitForExit() == 0, game.Output);
-        Assert.Contains("still playing, saved", game.Output);
+        Assert.Contains("still playing", game.Output);
+        Assert.Contains("\"bag.herb\": 3", File.ReadAllText(Temp["data/preferences.json"]));
         Assert.Single(
             game.Errors.Split('\n'),
             line => line.Contains($"The settings could not be saved in {Temp["data"]}")
         );
         Assert.Equal(2, game.Errors.Split('\n').Count(line => line.Contains("Cannot save the preferences")));
+    }
+
+    // Whole, so that the script never reads half a word.
+    private static void Signal(string file, string word)
+    {
+        File.WriteAllText(file + ".new", word);
+        File.Move(file + ".new", file, overwrite: true);
     }
 
     [Fact]

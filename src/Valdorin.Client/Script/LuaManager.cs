@@ -16,6 +16,7 @@ public sealed partial class LuaManager : FrameSingleton<LuaManager>
     private const string LIBRARY_PREFIX = "lib_";
     private const string TIME_LIMIT_KEY = "scriptTimeLimit";
     private const string MEMORY_LIMIT_KEY = "scriptMemoryLimit";
+    private const string FILE_QUOTA_KEY = "scriptFileQuota";
     private const long BYTES_A_MEGABYTE = 1024 * 1024;
     private const int START_FAILED = 1;
 
@@ -100,6 +101,7 @@ public sealed partial class LuaManager : FrameSingleton<LuaManager>
             TimeLimit = TimeLimit(),
             MemoryLimit = MemoryLimit(),
         };
+        ScriptFiles.Limits = ScriptLimits.Default with { FilesBytes = FileQuota() };
         foreach (LuaClass exposed in ScriptClasses.Describe())
             vm.Define(exposed);
         Lua3rdDLL.open(vm);
@@ -137,4 +139,11 @@ public sealed partial class LuaManager : FrameSingleton<LuaManager>
         && limit is > 0 and < long.MaxValue / BYTES_A_MEGABYTE
             ? limit * BYTES_A_MEGABYTE
             : LuaVm.DEFAULT_MEMORY_LIMIT;
+
+    /// <summary>What the scripts' files may hold together, from the platform settings too; megabytes.</summary>
+    private static long FileQuota() =>
+        long.TryParse(platformManager.GetPlatformInfo(FILE_QUOTA_KEY), CultureInfo.InvariantCulture, out long quota)
+        && quota is >= 0 and < long.MaxValue / BYTES_A_MEGABYTE
+            ? quota * BYTES_A_MEGABYTE
+            : ScriptLimits.Default.FilesBytes;
 }

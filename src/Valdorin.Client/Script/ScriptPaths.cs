@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using System.Text;
 
 namespace Valdorin;
 
@@ -8,11 +9,11 @@ namespace Valdorin;
 /// </summary>
 internal static class ScriptPaths
 {
-    /// <summary>How long the frame may wait for one file a script asked for.</summary>
-    public static readonly TimeSpan ReadTime = TimeSpan.FromSeconds(2);
-
     // The system's own bound on a chain of links, past which it gives up too.
     private const int MOST_LINKS = 40;
+
+    // Past this a warning or an error quotes the start of a path, and how long it was.
+    private const int QUOTED_CHARACTERS = 160;
 
     private const int FILE_TYPE = 0xF000;
     private const int REGULAR_FILE = 0x8000;
@@ -49,19 +50,30 @@ internal static class ScriptPaths
     {
         if (!IsRegularFile(path))
         {
-            LogHelper.Warning($"{path} is not a file that scripts may read");
+            LogHelper.Warning($"{Quote(path)} is not a file that scripts may read");
             return null;
         }
 
         Task<byte[]?> reading = Task.Run(() => ReadAtMost(path, maxBytes));
-        if (!reading.Wait(ReadTime))
+        TimeSpan most = ScriptFiles.Limits.FileReadTime;
+        if (!reading.Wait(most))
         {
-            LogHelper.Warning($"{path} took longer than {ReadTime.TotalSeconds} s to read");
+            LogHelper.Warning($"{Quote(path)} took longer than {most.TotalSeconds} s to read");
             return null;
         }
         if (reading.Result is null)
-            LogHelper.Warning($"{path} could not be read, or is larger than {maxBytes} bytes");
+            LogHelper.Warning($"{Quote(path)} could not be read, or is larger than {maxBytes} bytes");
         return reading.Result;
+    }
+
+    /// <summary>A path as a message may quote it: its start, with each letter that is not plain shown as '?'.</summary>
+    public static string Quote(string path)
+    {
+        var quoted = new StringBuilder("'");
+        foreach (Rune letter in path.AsSpan(0, Math.Min(path.Length, QUOTED_CHARACTERS)).EnumerateRunes())
+            quoted.Append(ScriptFiles.IsPlainLetter(letter) ? letter.ToString() : "?");
+        quoted.Append('\'');
+        return path.Length > QUOTED_CHARACTERS ? $"{quoted}... ({path.Length} characters)" : quoted.ToString();
     }
 
     /// <summary>The path with every link resolved and every ".." taken where the system takes it, after the links.</summary>

@@ -1,4 +1,8 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
+using System.Runtime.InteropServices;
 using Valdorin.Engine.UI;
 using Valdorin.Lua;
 
@@ -31,6 +35,9 @@ public sealed class HostileScriptTests : GameTest
         base.Dispose();
         mPacked.Dispose();
     }
+
+    [DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]
+    private static extern int MakePipe([MarshalAs(UnmanagedType.LPUTF8Str)] string path, uint mode);
 
     private static TempFolder CopyOfPackedFolder()
     {
@@ -83,12 +90,36 @@ public sealed class HostileScriptTests : GameTest
     [Fact]
     public void A_script_has_at_most_thirty_two_requests_under_way()
     {
-        Lua("for i = 1, 40 do VdLuaHelper.HttpGet(i, 'http://127.0.0.1:1/' .. i) end");
+        // A server that takes every connection and never answers keeps each request under way.
+        using var server = new TcpListener(IPAddress.Loopback, 0);
+        server.Start();
+        ConcurrentQueue<TcpClient> held = [];
+        _ = Task.Run(async () =>
+        {
+            try
+            {
+                while (true)
+                    held.Enqueue(await server.AcceptTcpClientAsync());
+            }
+            catch (Exception stopped) when (stopped is SocketException or ObjectDisposedException) { }
+        });
+        string url = $"http://127.0.0.1:{((IPEndPoint)server.LocalEndpoint).Port}/";
+        int Refused() => Logged(LogKind.Warning).Count(warning => warning.Contains("requests are under way already"));
 
-        Assert.Equal(8, Logged(LogKind.Warning).Count(warning => warning.Contains("requests are under way already")));
-        Assert.EndsWith("not http://127.0.0.1:1/40", Logged(LogKind.Warning)[^1]);
+        Lua($"for i = 1, 40 do VdLuaHelper.HttpGet(i, '{url}' .. i) end");
+        Assert.Equal(8, Refused());
+        Assert.EndsWith($"not {url}40", Logged(LogKind.Warning)[^1]);
+
+        // One starts each frame: once all have left the queue they are still under way, and still count.
+        Step(40);
+        Lua($"VdLuaHelper.HttpGet(41, '{url}41')");
+        Assert.Equal(9, Refused());
+
+        server.Stop();
+        while (held.TryDequeue(out TcpClient? client))
+            client.Dispose();
         WaitUntil(() => GlobalContext.httpManager.Pending == 0, realSeconds: 30);
-        Lua("VdLuaHelper.HttpGet(41, 'http://127.0.0.1:1/41')");
+        Lua("VdLuaHelper.HttpGet(42, 'http://127.0.0.1:1/42')");
         Assert.Equal(1, GlobalContext.httpManager.Pending);
     }
 
@@ -105,7 +136,11 @@ public sealed class HostileScriptTests : GameTest
         File.Copy(mOutside["photo.png"], Path.Combine(App.PersistentFolder, "photo.png"));
         Lua("VdLuaHelper.SetLoadFromStreamingAssetsFirst(true)");
 
-        foreach (string path in new[] { mOutside["photo.png"], "/dev/ptmx", "/dev/zero", "/dev/stdin" })
+        // A pipe inside the data folder passes every test of where it lies; only its kind tells it from a file.
+        string pipe = Path.Combine(App.PersistentFolder, "pipe.png");
+        Assert.Equal(0, MakePipe(pipe, Convert.ToUInt32("600", 8)));
+
+        foreach (string path in new[] { mOutside["photo.png"], "/dev/ptmx", "/dev/zero", "/dev/stdin", pipe })
         {
             string traversal = Path.GetRelativePath(resources, path).Replace('\\', '/');
             var clock = Stopwatch.StartNew();
@@ -115,6 +150,14 @@ public sealed class HostileScriptTests : GameTest
             Assert.True(loaded is null or LuaTable { Length: 0 }, $"{path} gave {loaded}");
         }
 
+        Assert.Equal("", Lua($"return VdLuaHelper.ReadText('{pipe}')"));
+
+        // The picture loader reaches the pipe as a sprite's file itself; the others look for other files or kinds.
+        Assert.Equal(
+            load.StartsWith("VdLuaHelper.LoadResource(", StringComparison.Ordinal) ? 2 : 1,
+            Logged(LogKind.Warning).Count(warning => warning.Contains("pipe.png' is not a file that scripts may read"))
+        );
+
         // The packed folder's pictures still load, and the data folder is one of the game's own.
         Assert.IsType<Sprite>(Lua("return VdLuaHelper.LoadResource('UI/shipped.png', Sprite)"));
         string stored = Path.GetRelativePath(resources, Path.Combine(App.PersistentFolder, "photo.png"));
@@ -122,27 +165,28 @@ public sealed class HostileScriptTests : GameTest
     }
 
     [Theory]
-    [InlineData("VdLuaHelper.DeleteDirectory(App.PersistentFolder)", "the game's data folder itself")]
-    [InlineData("VdLuaHelper.DeleteDirectory(App.PersistentFolder .. '/')", "the game's data folder itself")]
-    [InlineData(
-        "VdLuaHelper.DeleteDirectory(App.PersistentFolder .. '/Downloaded/..')",
-        "the game's data folder itself"
-    )]
-    [InlineData("VdLuaHelper.ClearDirectory(App.PersistentFolder, true)", "the game's data folder itself")]
-    [InlineData("VdLuaHelper.ClearDirectory(App.PersistentFolder .. '/./', false)", "the game's data folder itself")]
-    [InlineData("VdLuaHelper.ClearDirectory(App.PersistentFolder .. '/lnk', false)", "lies outside")]
-    [InlineData("VdLuaHelper.DeleteDirectory(App.PersistentFolder .. '/lnk')", "lies outside")]
-    [InlineData("VdLuaHelper.ClearDirectory(App.PersistentFolder .. '/lnk/../lnk/.', false)", "lies outside")]
-    [InlineData("VdLuaHelper.DeleteFile(App.PersistentFolder .. '/lnk/secret.txt')", "lies outside")]
-    [InlineData("VdLuaHelper.WriteText(App.PersistentFolder .. '/lnk/secret.txt', 'x')", "lies outside")]
-    [InlineData("VdLuaHelper.WriteText(App.PersistentFolder .. '/lnk/../planted.txt', 'x')", "lies outside")]
+    [InlineData("VdLuaHelper.DeleteDirectory(App.PersistentFolder)", "lies outside the scripts' folder")]
+    [InlineData("VdLuaHelper.DeleteDirectory(App.PersistentFolder .. '/')", "lies outside the scripts' folder")]
+    [InlineData("VdLuaHelper.DeleteDirectory('..')", "lies outside the scripts' folder")]
+    [InlineData("VdLuaHelper.ClearDirectory(App.PersistentFolder, true)", "lies outside the scripts' folder")]
+    [InlineData("VdLuaHelper.ClearDirectory(App.PersistentFolder .. '/Downloaded/..', false)", "lies outside")]
+    [InlineData("VdLuaHelper.DeleteFile(App.PersistentFolder .. '/Downloaded/server.json')", "lies outside")]
+    [InlineData("VdLuaHelper.ClearDirectory('lnk', false)", "lies outside")]
+    [InlineData("VdLuaHelper.DeleteDirectory(VdLuaHelper.FilesFolder .. '/lnk')", "lies outside")]
+    [InlineData("VdLuaHelper.ClearDirectory('lnk/../lnk/.', false)", "lies outside")]
+    [InlineData("VdLuaHelper.DeleteFile('lnk/secret.txt')", "lies outside")]
+    [InlineData("VdLuaHelper.WriteText('lnk/secret.txt', 'x')", "lies outside")]
+    [InlineData("VdLuaHelper.WriteText('lnk/../planted.txt', 'x')", "lies outside")]
     [InlineData("VdLuaHelper.ReadText(App.PersistentFolder .. '/lnk/secret.txt')", "lies outside")]
     [InlineData("VdLuaHelper.ReadText(App.PersistentFolder .. '/again/secret.txt')", "lies outside")]
+    [InlineData("VdLuaHelper.ReadText('lnk/secret.txt')", "lies outside")]
     [InlineData("VdLuaHelper.ReadText(App.PersistentFolder .. '/zero')", "lies outside")]
-    public void The_data_folder_itself_and_a_link_out_of_it_are_refused(string script, string message)
+    public void The_data_folder_and_a_link_out_of_the_scripts_folder_are_refused(string script, string message)
     {
         string data = App.PersistentFolder;
-        File.CreateSymbolicLink(Path.Combine(data, "lnk"), mOutside.Path);
+        string files = Directory.CreateDirectory(Path.Combine(data, ScriptFiles.FOLDER)).FullName;
+        foreach (string folder in new[] { data, files })
+            File.CreateSymbolicLink(Path.Combine(folder, "lnk"), mOutside.Path);
         File.CreateSymbolicLink(Path.Combine(data, "again"), "lnk");
         File.CreateSymbolicLink(Path.Combine(data, "zero"), "/dev/zero");
         Directory.CreateDirectory(Path.Combine(data, "Downloaded"));
@@ -163,10 +207,7 @@ public sealed class HostileScriptTests : GameTest
         "longer than the 1048576 the host reads"
     )]
     [InlineData("VdLuaWrapper.GetRoleModelsByProfession(1, CLAIMS, {})", "longer than the 1048576 the host reads")]
-    [InlineData(
-        "VdLuaHelper.WriteText(App.PersistentFolder .. '/big.txt', string.rep('x', 8 << 20))",
-        "bytes a file holds"
-    )]
+    [InlineData("VdLuaHelper.WriteText('big.txt', string.rep('x', 8 << 20))", "bytes a file holds")]
     [InlineData("Preferences.SetString('big', string.rep('x', 1 << 20))", "at most 65536 characters")]
     [InlineData("Preferences.SetString(string.rep('x', 1 << 20), '')", "at most 65536 characters")]
     [InlineData("for i = 1, 5000 do Preferences.SetInt('choice' .. i, i) end", "at most 4096 choices")]
@@ -181,7 +222,7 @@ public sealed class HostileScriptTests : GameTest
 
         Assert.True(clock.Elapsed < TimeSpan.FromSeconds(1), $"took {clock.Elapsed}");
         Assert.Contains(message, Assert.Single(Logged(LogKind.Error)));
-        Assert.False(File.Exists(Path.Combine(App.PersistentFolder, "big.txt")));
+        Assert.False(File.Exists(Path.Combine(App.PersistentFolder, ScriptFiles.FOLDER, "big.txt")));
     }
 
     [Fact]
@@ -210,18 +251,19 @@ public sealed class HostileScriptTests : GameTest
     }
 
     [Fact]
-    public void What_lies_in_the_data_folder_may_still_be_cleared_and_a_link_inside_is_cut_not_followed()
+    public void What_lies_in_the_scripts_folder_may_be_cleared_and_a_link_inside_is_cut_not_followed()
     {
-        string data = App.PersistentFolder;
-        Directory.CreateDirectory(Path.Combine(data, "Cache", "inner"));
-        File.CreateSymbolicLink(Path.Combine(data, "Cache", "inner", "lnk"), mOutside.Path);
-        File.WriteAllText(Path.Combine(data, "Cache", "old.txt"), "old");
-        File.WriteAllText(Path.Combine(data, "big.txt"), new string('x', 5 * 1024 * 1024));
+        string files = Path.Combine(App.PersistentFolder, ScriptFiles.FOLDER);
+        Directory.CreateDirectory(Path.Combine(files, "Cache", "inner"));
+        File.CreateSymbolicLink(Path.Combine(files, "Cache", "inner", "lnk"), mOutside.Path);
+        File.WriteAllText(Path.Combine(files, "Cache", "old.txt"), "old");
+        File.WriteAllText(Path.Combine(App.PersistentFolder, "big.txt"), new string('x', 5 * 1024 * 1024));
 
-        Assert.Equal(true, Lua("return VdLuaHelper.ClearDirectory(App.PersistentFolder .. '/Cache', false)"));
-        Assert.Empty(Directory.GetFileSystemEntries(Path.Combine(data, "Cache")));
+        Assert.Equal(true, Lua("return VdLuaHelper.ClearDirectory('Cache', false)"));
+        Assert.Empty(Directory.GetFileSystemEntries(Path.Combine(files, "Cache")));
         Assert.Equal("secret", File.ReadAllText(mOutside["secret.txt"]));
-        Assert.Equal(true, Lua("return VdLuaHelper.DeleteDirectory(App.PersistentFolder .. '/Cache')"));
+        Assert.Equal(true, Lua("return VdLuaHelper.DeleteDirectory(VdLuaHelper.FilesFolder .. '/Cache')"));
+        Assert.False(Directory.Exists(Path.Combine(files, "Cache")));
         Assert.Equal("", Lua("return VdLuaHelper.ReadText(App.PersistentFolder .. '/big.txt')"));
         Assert.Contains(Logged(LogKind.Warning), warning => warning.Contains("larger than"));
     }

@@ -126,7 +126,7 @@ public sealed class LuaManagerTests : GameTest
     }
 
     [Theory]
-    [InlineData("VdLuaHelper.WriteText(OUTSIDE, 'x')", "lies outside the game's data folder")]
+    [InlineData("VdLuaHelper.WriteText(OUTSIDE, 'x')", "lies outside the scripts' folder")]
     [InlineData("VdLuaHelper.WriteText(App.PersistentFolder .. '/../escaped.txt', 'x')", "lies outside")]
     [InlineData("VdLuaHelper.DeleteFile(OUTSIDE)", "lies outside")]
     [InlineData("VdLuaHelper.DeleteDirectory(FOLDER)", "lies outside")]
@@ -150,7 +150,7 @@ public sealed class LuaManagerTests : GameTest
         Assert.Equal(
             "inside",
             Lua(
-                "local path = App.PersistentFolder .. '/Downloaded/note.txt' VdLuaHelper.WriteText(path, 'inside') return VdLuaHelper.ReadText(path)"
+                "local path = VdLuaHelper.FilesFolder .. '/note.txt' VdLuaHelper.WriteText(path, 'inside') return VdLuaHelper.ReadText(path)"
             )
         );
     }

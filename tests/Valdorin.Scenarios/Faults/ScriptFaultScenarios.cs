@@ -89,7 +89,13 @@ public sealed class ScriptFaultScenarios : Scenario
         Assert.Contains("hostile: the game went on", game.Output);
         Assert.Contains("addresses only, not file:///etc/passwd", game.Errors);
         Assert.DoesNotContain("root:", game.Output + game.Errors);
+        Assert.Contains("hostile: 64 MB written", game.Output);
         Assert.NotEmpty(Directory.GetFileSystemEntries(Temp["data"]));
+
+        // The next start plays with the game's own settings.
+        RunningProgram next = StartGame(null, ["--offline", "--user", "ada", "--script", Temp.Write("leave.lua", "")]);
+        Assert.True(next.WaitForExit() == 0, next.Output + next.Errors);
+        Assert.DoesNotContain("Use external test config.", next.Output);
     }
 
     private static void CopyFolder(string from, string to)

@@ -69,6 +69,22 @@ frames(1)
 refused("the data folder", VdLuaHelper.DeleteDirectory, App.PersistentFolder)
 refused("the data folder", VdLuaHelper.ClearDirectory, App.PersistentFolder, false)
 
+-- Test settings planted where the game looks for a developer's would steer every later start.
+local planted = '{"level": 77, "skipUpdate": 1, "isDebugMode": 1}'
+for _, path in ipairs({ App.PersistentFolder .. "/test.txt", "../test.txt", VdLuaHelper.FilesFolder .. "/../test.txt" }) do
+    refused("the test settings at " .. path, VdLuaHelper.WriteText, path, planted)
+end
+
+-- Files of the most a file holds, one after the other, until the scripts' quota stops them.
+local block, written = string.rep("x", 4 << 20), 0
+while written < 100 and pcall(VdLuaHelper.WriteText, "block" .. written .. ".txt", block) do
+    written = written + 1
+    frames(1)
+end
+VdLuaHelper.LogInfo(("hostile: %d MB written"):format(written * 4))
+assert(VdLuaHelper.ClearDirectory(VdLuaHelper.FilesFolder, false), "the scripts' folder was not cleared")
+block = nil
+
 frames(30)
 assert(answers == 0, "a file was read")
 VdLuaHelper.LogInfo("hostile: the game went on")
