@@ -43,14 +43,14 @@ public sealed partial class StartManager : VdSingleton<StartManager>
             yield return null;
         }
 
-        using var download = new WWWTask(
-            mRootUrl + BootFiles.Index(mChannelKey),
-            GlobalConstant.DOWNLOAD_TRY_COUNT,
-            true
-        );
+        string index = mRootUrl + BootFiles.Index(mChannelKey);
+        using var download = new WWWTask(index, GlobalConstant.DOWNLOAD_TRY_COUNT, true);
         yield return download.Execute();
         if (ReadIndex(download.www!) is { } problem)
-            SetError(langManager.GetTextFormat(MessageCode.ERROR_START_DOWNLOAD_INFO, problem), log: true);
+            SetError(
+                langManager.GetTextFormat(MessageCode.ERROR_START_DOWNLOAD_INFO, $"{index}: {problem}"),
+                log: true
+            );
         else
             yield return SaveServerInfo();
     }

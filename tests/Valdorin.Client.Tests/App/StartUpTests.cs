@@ -6,6 +6,7 @@ namespace Valdorin.Client.Tests;
 public sealed class StartUpTests : GameTest
 {
     private const string RETRY = "msgPanel/btnPanel/sureBtn";
+    private const string QUIT = "msgPanel/btnPanel/cancelBtn";
 
     private readonly DevServerHost mServer;
 
@@ -66,17 +67,36 @@ public sealed class StartUpTests : GameTest
     }
 
     [Fact]
-    public void A_server_that_is_down_gets_the_retry_prompt_and_a_retry_works_once_it_is_up()
+    public void A_server_that_is_down_is_named_with_the_cause_and_the_other_ways_and_a_retry_works_once_it_is_up()
     {
         Content.Fault = _ => ReplyFault.Fail;
+        ExpectError($"{Content.Url}static/md5/publish.json could not be fetched: 500 Internal Server Error.");
         Launch(Content.Url);
         WaitFor(RETRY);
-        Assert.Contains("cannot be reached", SceneObject.Find("msgText")!.Get<Text>()!.Content);
+        string question = SceneObject.Find("msgText")!.Get<Text>()!.Content;
+        Assert.Contains("--offline", question);
+        Assert.Contains("--server URL", question);
+        Assert.Equal(["Try again", "Quit"], new[] { RETRY, QUIT }.Select(ButtonText));
+        Assert.True(GameStart.HasFailed);
 
         Content.Fault = _ => ReplyFault.None;
         Click(RETRY);
 
         WaitFor(LOGIN_SCREEN);
+        Assert.False(GameStart.HasFailed);
+    }
+
+    [Fact]
+    public void Headless_a_server_that_is_down_ends_the_game_with_1_and_the_question_in_the_log()
+    {
+        Content.Fault = _ => ReplyFault.Fail;
+        ExpectError($"{Content.Url}static/md5/publish.json could not be fetched: 500 Internal Server Error.");
+
+        Launch(Content.Url, ("headless", "1"));
+
+        WaitUntil(() => App.IsQuitting);
+        Assert.Equal(1, App.ExitCode);
+        Assert.Contains(Logged(LogKind.Error), error => error.Contains("--offline"));
     }
 
     [Fact]
@@ -184,6 +204,8 @@ public sealed class StartUpTests : GameTest
         Assert.True(problem.PreferredWidth <= problem.Object.Get<UIRect>()!.Size.X, $"{problem.PreferredWidth}");
         Assert.True(IsShown(LOGIN_SCREEN));
     }
+
+    private static string ButtonText(string path) => SceneObject.Find($"{path}/Text")!.Get<Text>()!.Content;
 
     private static bool IsChecksumError(string text) => text.StartsWith("Checking the MD5 of file:server.json");
 
