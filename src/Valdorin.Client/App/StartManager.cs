@@ -21,6 +21,9 @@ public sealed partial class StartManager : VdSingleton<StartManager>
     /// <summary>The server list was read and allows this version of the application.</summary>
     public bool successful { get; private set; }
 
+    /// <summary>The server list asks for a newer application, which the player has been offered.</summary>
+    public bool isAppOutdated { get; private set; }
+
     public override void Init()
     {
         string downloaded = CommonHelper.PathCombine(CommonHelper.GetExternalDataPath(), "Downloaded");
@@ -59,7 +62,7 @@ public sealed partial class StartManager : VdSingleton<StartManager>
     public IEnumerator CheckAndDownloadFiles()
     {
         ReadOtherRecords();
-        if (IsAppOutdated())
+        if (isAppOutdated = IsAppOutdated())
         {
             SetError(langManager.GetText(MessageCode.UPDATE_NEWVERSION), log: false);
             progressInfo.SetAutoIncrement(false);

@@ -53,6 +53,24 @@ public sealed class StartUpTests : GameTest
         static bool IsKept(string name) => name is not ("Main Camera" or "Backdrop" or "Sun" or "Plinth" or "Stand");
     }
 
+    [Theory]
+    [InlineData("ayla7", "ayla7")]
+    [InlineData("", "offline")]
+    [InlineData("Ada Lovelace", "offline")]
+    public void Playing_offline_keeps_its_log_under_the_account_typed(string typed, string user)
+    {
+        Launch(Content.Url);
+        if (typed.Length > 0)
+            Type("Form/User", typed);
+
+        Click("Form/Offline");
+        WaitFor(ROLE_SCREEN);
+        LogHelper.Info("offline now");
+
+        Assert.Equal(user, ConnectHelper.connectParams.user);
+        Assert.Contains("offline now", File.ReadAllText(Temp[$"data/Logs/log_{Clock.Now:yyyyMMdd}_{user}.txt"]));
+    }
+
     [Fact]
     public void Going_online_works_after_playing_offline()
     {

@@ -94,8 +94,11 @@ public sealed class LoadingScript : ScriptBehaviour
     private static bool HasStageError() =>
         GlobalContext.resourceManager.hasError || GlobalContext.startManager.hasError;
 
+    // An application too old for the server stands at the offer of the newest one, which says it all.
     private static bool HasStartFailed() =>
-        GlobalContext.chainManager.curChainScheme == ChainScheme.StartGame && HasStageError();
+        GlobalContext.chainManager.curChainScheme == ChainScheme.StartGame
+        && HasStageError()
+        && !GlobalContext.startManager.isAppOutdated;
 
     /// <summary>
     /// Says why the start cannot go on, in the log, and in a box over the loading window, which also names the other ways
