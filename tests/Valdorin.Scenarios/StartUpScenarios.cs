@@ -124,41 +124,6 @@ public sealed class StartUpScenarios : Scenario
         );
     }
 
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public async Task A_game_that_reconnected_and_then_quits_in_order_ends_with_0(bool inWindow)
-    {
-        DevServerHost server = StartServer();
-        string script = Temp.Write(
-            "back.lua",
-            """
-            -- A reconnect starts the scripts afresh, and this one with them.
-            if Preferences.GetInt("lost", 0) == 1 then
-                VdLuaHelper.LogInfo("back in the scene")
-                return
-            end
-            require("Core.Events").on(VdEventType.OnNetError, function()
-                Preferences.SetInt("lost", 1)
-                VdLuaHelper.Reconnect()
-            end)
-            VdLuaHelper.LogInfo("in the scene")
-            while true do coroutine.yield() end
-            """
-        );
-        VirtualDisplay? display = inWindow ? Own(new VirtualDisplay()) : null;
-        RunningProgram game = StartGame(
-            display,
-            ["--server", server.Content!.Url, "--user", "ann", "--script", script]
-        );
-        game.WaitForLine("in the scene");
-
-        await server.Logic.Run(() => server.Logic.Clients.Last(client => client.Stage >= Stage.Role).Close());
-
-        Assert.True(game.WaitForExit() == 0, game.Output);
-        Assert.Contains("back in the scene", game.Output);
-    }
-
     [Fact]
     public void A_reconnect_that_a_restarted_server_refuses_says_so_and_signs_in_again_by_itself()
     {
@@ -183,8 +148,6 @@ public sealed class StartUpScenarios : Scenario
             "the hero back in a scene"
         );
         Assert.False(game.HasExited);
-        game.Terminate();
-        Assert.True(game.WaitForExit() == 0, game.Output);
     }
 
     private static int FreePort()

@@ -18,24 +18,24 @@ internal sealed class ScriptErrors
 
     public void Report(string error)
     {
-        string? count;
+        bool isNew;
+        string? count = null;
         lock (mLock)
         {
-            if (!mSeen.TryGetValue(error, out Repeats? repeats))
+            isNew = !mSeen.TryGetValue(error, out Repeats? repeats);
+            if (isNew)
             {
                 Remember(error);
-                count = null;
             }
-            else
+            else if (++repeats!.Count == repeats.TellAt)
             {
-                count = ++repeats.Count < repeats.TellAt ? "" : Told(error, repeats);
-                if (count.Length > 0)
-                    repeats.TellAt *= TELL_FACTOR;
+                count = Told(error, repeats);
+                repeats.TellAt *= TELL_FACTOR;
             }
         }
-        if (count is null)
+        if (isNew)
             LogHelper.Error(error);
-        else if (count.Length > 0)
+        else if (count is not null)
             Tell(count);
     }
 
