@@ -14,7 +14,7 @@ public sealed partial class LogManager : VdSingleton<LogManager>
     // The file of what happens before anyone signs in: moved into the first user's, and left when nobody signs in.
     private const string NOBODY = "start";
 
-    // Lines wait for the first user, who may never come.
+    // On a phone lines wait for the next flush, and once the files are closed for the next user, who may never come.
     private const int MAX_BUFFERED_CHARACTERS = 1 << 20;
 
     // Entries come from socket and worker threads too: the lock guards the buffer and the game log's writer.
