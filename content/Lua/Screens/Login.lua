@@ -142,7 +142,9 @@ local function build_form(screen)
         online:Click()
     end)
     Widgets.button(panel, { name = "Offline", text = "Play offline", primary = Launch.offline, y = -118, w = 324, h = 46 }, function()
-        sign_in("offline", nil)
+        -- The log is named after the account typed, as online; without one it is the offline log.
+        local typed = user.Value
+        sign_in(typed:match("^[%w_.-]+$") and typed or "offline", nil)
     end)
 end
 

@@ -21,6 +21,9 @@ public sealed partial class StartManager : VdSingleton<StartManager>
     /// <summary>The server list was read and allows this version of the application.</summary>
     public bool successful { get; private set; }
 
+    /// <summary>The server list asks for a newer application, which the player has been offered.</summary>
+    public bool isAppOutdated { get; private set; }
+
     public override void Init()
     {
         string downloaded = CommonHelper.PathCombine(CommonHelper.GetExternalDataPath(), "Downloaded");
@@ -43,14 +46,14 @@ public sealed partial class StartManager : VdSingleton<StartManager>
             yield return null;
         }
 
-        using var download = new WWWTask(
-            mRootUrl + BootFiles.Index(mChannelKey),
-            GlobalConstant.DOWNLOAD_TRY_COUNT,
-            true
-        );
+        string index = mRootUrl + BootFiles.Index(mChannelKey);
+        using var download = new WWWTask(index, GlobalConstant.DOWNLOAD_TRY_COUNT, true);
         yield return download.Execute();
         if (ReadIndex(download.www!) is { } problem)
-            SetError(langManager.GetTextFormat(MessageCode.ERROR_START_DOWNLOAD_INFO, problem), log: true);
+            SetError(
+                langManager.GetTextFormat(MessageCode.ERROR_START_DOWNLOAD_INFO, $"{index}: {problem}"),
+                log: true
+            );
         else
             yield return SaveServerInfo();
     }
@@ -59,7 +62,7 @@ public sealed partial class StartManager : VdSingleton<StartManager>
     public IEnumerator CheckAndDownloadFiles()
     {
         ReadOtherRecords();
-        if (IsAppOutdated())
+        if (isAppOutdated = IsAppOutdated())
         {
             SetError(langManager.GetText(MessageCode.UPDATE_NEWVERSION), log: false);
             progressInfo.SetAutoIncrement(false);

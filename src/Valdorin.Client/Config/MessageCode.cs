@@ -42,6 +42,9 @@ public static class MessageCode
     public const int COMMON_SESSION_UNKNOWN = 45;
     public const int COMMON_QUIT = 46;
     public const int COMMON_BACK = 47;
+    public const int COMMON_DOWNLOAD_RETRY_FROM = 48;
+    public const int COMMON_START_ELSEWHERE = 49;
+    public const int COMMON_TRY_AGAIN = 50;
     public const int START_CHECK = 60;
     public const int START_DOWNLOAD_INFO = 61;
     public const int START_LOAD_INIT_CONFIG = 62;
@@ -82,4 +85,6 @@ public static class MessageCode
     public const int ERROR_DATA_FOLDER_UNWRITABLE = 133;
     public const int ERROR_SETTINGS_UNSAVED = 134;
     public const int ERROR_SCRIPTS_FAILED = 135;
+    public const int ERROR_START_FAILED = 136;
+    public const int ERROR_NO_UPDATE_ADDRESS = 137;
 }

@@ -35,7 +35,13 @@ public sealed partial class LuaManager
 
     public void DoGame() => onGame?.Call();
 
-    public void DoQuit() => onQuit?.Call();
+    public void DoQuit()
+    {
+        onQuit?.Call();
+
+        // While the log still takes lines: the managers' clean-up closes it before the VM.
+        Errors.Close();
+    }
 
     public override void DoClean() => onClear?.Call();
 

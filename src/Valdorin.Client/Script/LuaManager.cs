@@ -22,6 +22,9 @@ public sealed partial class LuaManager : FrameSingleton<LuaManager>
 
     private LuaVm? mLuaEnv;
 
+    /// <summary>Where every error of the scripts is logged: the VM's own and those the scripts report.</summary>
+    internal ScriptErrors Errors { get; } = new();
+
     /// <summary>The main script and the start-up callbacks have run.</summary>
     public bool IsComplete { get; private set; }
 
@@ -51,6 +54,7 @@ public sealed partial class LuaManager : FrameSingleton<LuaManager>
         mLuaEnv?.Dispose();
         mLuaEnv = null;
         mDataTable = null;
+        Errors.Close();
     }
 
     public LuaTable? CreateTable() => mLuaEnv?.NewTable();
@@ -95,7 +99,7 @@ public sealed partial class LuaManager : FrameSingleton<LuaManager>
         var vm = mLuaEnv = new LuaVm(error =>
         {
             firstError ??= error;
-            LogHelper.Error(error);
+            Errors.Report(error);
         })
         {
             TimeLimit = TimeLimit(),

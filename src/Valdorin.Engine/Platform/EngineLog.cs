@@ -14,6 +14,12 @@ public delegate void LogCallback(string text, string stackTrace, LogKind kind);
 /// <summary>The one stream every log entry passes through. Entries may come from any thread.</summary>
 public static class EngineLog
 {
+    /// <summary>
+    /// The most characters an entry's text, and apart from it its stack trace, keeps. Whoever logs a script's argument
+    /// or a server's answer quotes it whole, and one such entry must not fill the disk or the console.
+    /// </summary>
+    public const int MOST_CHARACTERS = 16 * 1024;
+
     [ThreadStatic]
     private static bool sWriting;
 
@@ -38,6 +44,8 @@ public static class EngineLog
             return;
 
         sWriting = true;
+        text = Cut(text);
+        stackTrace = Cut(stackTrace);
         try
         {
             foreach (LogCallback listener in Delegate.EnumerateInvocationList(Received))
@@ -47,6 +55,17 @@ public static class EngineLog
         {
             sWriting = false;
         }
+    }
+
+    /// <summary>The text, or its first characters and how many more there were.</summary>
+    public static string Cut(string text)
+    {
+        if (text.Length <= MOST_CHARACTERS)
+            return text;
+
+        // A character made of two halves is kept whole or left out whole.
+        int kept = char.IsHighSurrogate(text[MOST_CHARACTERS - 1]) ? MOST_CHARACTERS - 1 : MOST_CHARACTERS;
+        return $"{text.AsSpan(0, kept)}… ({text.Length - kept} more characters)";
     }
 
     /// <summary>Calls into game code; what it throws is logged and the frame goes on.</summary>

@@ -46,6 +46,20 @@ public sealed class ChannelTests : GameTest
     }
 
     [Fact]
+    public void A_crash_report_names_the_channel_that_the_channel_itself_made_exact()
+    {
+        Start("acme_android_store", """{ "version": 1 }""");
+        WaitFor(LOGIN_SCREEN);
+        ExpectError("wrong");
+
+        LogHelper.Error("wrong");
+        App.Shutdown();
+
+        string report = Assert.Single(Directory.GetFiles(Temp[$"data/{CrashReporter.FOLDER}"]));
+        Assert.Equal("acme_android_store", (string?)JObject.Parse(File.ReadAllText(report))["channel"]);
+    }
+
+    [Fact]
     public void A_login_answer_that_is_json_but_no_object_signs_the_last_account_out()
     {
         Start("acme_android_store", """{ "version": 1 }""");

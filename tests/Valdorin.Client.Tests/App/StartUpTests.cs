@@ -6,6 +6,7 @@ namespace Valdorin.Client.Tests;
 public sealed class StartUpTests : GameTest
 {
     private const string RETRY = "msgPanel/btnPanel/sureBtn";
+    private const string QUIT = "msgPanel/btnPanel/cancelBtn";
 
     private readonly DevServerHost mServer;
 
@@ -52,6 +53,24 @@ public sealed class StartUpTests : GameTest
         static bool IsKept(string name) => name is not ("Main Camera" or "Backdrop" or "Sun" or "Plinth" or "Stand");
     }
 
+    [Theory]
+    [InlineData("ayla7", "ayla7")]
+    [InlineData("", "offline")]
+    [InlineData("Ada Lovelace", "offline")]
+    public void Playing_offline_keeps_its_log_under_the_account_typed(string typed, string user)
+    {
+        Launch(Content.Url);
+        if (typed.Length > 0)
+            Type("Form/User", typed);
+
+        Click("Form/Offline");
+        WaitFor(ROLE_SCREEN);
+        LogHelper.Info("offline now");
+
+        Assert.Equal(user, ConnectHelper.connectParams.user);
+        Assert.Contains("offline now", File.ReadAllText(Temp[$"data/Logs/log_{Clock.Now:yyyyMMdd}_{user}.txt"]));
+    }
+
     [Fact]
     public void Going_online_works_after_playing_offline()
     {
@@ -66,17 +85,36 @@ public sealed class StartUpTests : GameTest
     }
 
     [Fact]
-    public void A_server_that_is_down_gets_the_retry_prompt_and_a_retry_works_once_it_is_up()
+    public void A_server_that_is_down_is_named_with_the_cause_and_the_other_ways_and_a_retry_works_once_it_is_up()
     {
         Content.Fault = _ => ReplyFault.Fail;
+        ExpectError($"{Content.Url}static/md5/publish.json could not be fetched: 500 Internal Server Error.");
         Launch(Content.Url);
         WaitFor(RETRY);
-        Assert.Contains("cannot be reached", SceneObject.Find("msgText")!.Get<Text>()!.Content);
+        string question = SceneObject.Find("msgText")!.Get<Text>()!.Content;
+        Assert.Contains("--offline", question);
+        Assert.Contains("--server URL", question);
+        Assert.Equal(["Try again", "Quit"], new[] { RETRY, QUIT }.Select(ButtonText));
+        Assert.True(GameStart.HasFailed);
 
         Content.Fault = _ => ReplyFault.None;
         Click(RETRY);
 
         WaitFor(LOGIN_SCREEN);
+        Assert.False(GameStart.HasFailed);
+    }
+
+    [Fact]
+    public void Headless_a_server_that_is_down_ends_the_game_with_1_and_the_question_in_the_log()
+    {
+        Content.Fault = _ => ReplyFault.Fail;
+        ExpectError($"{Content.Url}static/md5/publish.json could not be fetched: 500 Internal Server Error.");
+
+        Launch(Content.Url, ("headless", "1"));
+
+        WaitUntil(() => App.IsQuitting);
+        Assert.Equal(1, App.ExitCode);
+        Assert.Contains(Logged(LogKind.Error), error => error.Contains("--offline"));
     }
 
     [Fact]
@@ -184,6 +222,8 @@ public sealed class StartUpTests : GameTest
         Assert.True(problem.PreferredWidth <= problem.Object.Get<UIRect>()!.Size.X, $"{problem.PreferredWidth}");
         Assert.True(IsShown(LOGIN_SCREEN));
     }
+
+    private static string ButtonText(string path) => SceneObject.Find($"{path}/Text")!.Get<Text>()!.Content;
 
     private static bool IsChecksumError(string text) => text.StartsWith("Checking the MD5 of file:server.json");
 

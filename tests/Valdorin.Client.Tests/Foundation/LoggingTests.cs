@@ -94,6 +94,82 @@ public sealed class DesktopLogTests() : LogTest(Platform.Linux)
     }
 
     [Fact]
+    public void The_start_is_in_its_file_as_it_happens_and_moves_into_the_first_users_file()
+    {
+        ExpectError("cannot reach");
+        Temp.Write($"data/Logs/log_{Clock.Now:yyyyMMdd}_start.txt", "an earlier start\n");
+        LogManager log = Log;
+        LogHelper.Info("checking");
+        LogHelper.Error("cannot reach");
+
+        Assert.Contains(LinesOf("start"), line => line.EndsWith("[ERROR]: cannot reach", StringComparison.Ordinal));
+        log.InitLog("ann");
+        LogHelper.Info("signed in");
+
+        Assert.Equal(["an earlier start"], LinesOf("start"));
+        Assert.Equal(
+            ["[DEBUG]: checking", "[ERROR]: cannot reach", "[DEBUG]: signed in"],
+            LinesOf("ann").Where(line => line.StartsWith("20")).Select(line => line[24..])
+        );
+    }
+
+    [Fact]
+    public void A_start_file_that_only_this_game_wrote_is_gone_once_someone_signs_in()
+    {
+        LogManager log = Log;
+        LogHelper.Info("checking");
+        Assert.True(File.Exists(FileOf("start")));
+
+        log.InitLog("ann");
+
+        Assert.False(File.Exists(FileOf("start")));
+        Assert.EndsWith("checking", Assert.Single(LinesOf("ann")));
+    }
+
+    [Theory]
+    [InlineData(LogKind.Log)]
+    [InlineData(LogKind.Warning)]
+    [InlineData(LogKind.Error)]
+    public void An_entry_of_any_size_is_cut_at_the_log_whoever_wrote_it(LogKind kind)
+    {
+        if (kind == LogKind.Error)
+            ExpectError("xxx");
+        Log.InitLog("ann");
+        string huge = new('x', 10 << 20);
+
+        EngineLog.Write(kind, huge, huge);
+
+        Assert.True(new FileInfo(FileOf("ann")).Length < 3 * EngineLog.MOST_CHARACTERS);
+        Assert.Contains(
+            LinesOf("ann"),
+            line => line.EndsWith($"… ({(10 << 20) - EngineLog.MOST_CHARACTERS} more characters)")
+        );
+        Assert.All(Logged(kind), text => Assert.True(text.Length < 2 * EngineLog.MOST_CHARACTERS));
+    }
+
+    [Fact]
+    public void A_log_file_stops_growing_at_its_size_with_a_last_line_that_says_so_also_in_the_next_game()
+    {
+        const long MOST = 4096;
+        var writer = new LogManager.VdLogWriter("ann", rewrite: false, MOST);
+        for (int i = 0; i < 200; i++)
+            writer.WriteLog($"line {i} of a repeated error");
+        writer.Destroy();
+        long full = new FileInfo(FileOf("ann")).Length;
+
+        var next = new LogManager.VdLogWriter("ann", rewrite: false, MOST);
+        next.WriteLog("a line of the next game");
+        next.Destroy();
+
+        Assert.InRange(full, MOST - 64, MOST + 256);
+        Assert.Equal(full, new FileInfo(FileOf("ann")).Length);
+        Assert.EndsWith(
+            "This log has reached 4096 bytes and takes no more lines today; the game goes on.",
+            LinesOf("ann")[^1]
+        );
+    }
+
+    [Fact]
     public void A_log_that_cannot_be_opened_is_reported_once()
     {
         ExpectError("Logs");

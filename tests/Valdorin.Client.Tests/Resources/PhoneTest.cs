@@ -7,6 +7,8 @@ namespace Valdorin.Client.Tests;
 /// <summary>The small game on a phone, with the real content server behind it.</summary>
 public abstract class PhoneTest : SmallGameTest
 {
+    private const string RETRY_QUESTION = " could not be fetched: ";
+
     private Routine? mRunning;
 
     protected PhoneTest()
@@ -18,6 +20,9 @@ public abstract class PhoneTest : SmallGameTest
         );
         Server = new ContentServer(Temp["server"]);
         Write("Packed/platform.txt", $$"""{ "serverKey": "{{Server.Url}}" }""");
+
+        // The question to fetch again is logged with where from and why; the tests look at it in the box.
+        AllowError(RETRY_QUESTION);
     }
 
     protected ContentServer Server { get; }
@@ -68,6 +73,14 @@ public abstract class PhoneTest : SmallGameTest
         var camera = new SceneObject("LoadingUICamera", new SceneObject("Canvas").Add<Canvas>().Transform);
         camera.Add<Camera>();
         return Boot();
+    }
+
+    /// <summary>The player is asked to fetch again what came from under an address, and told why it failed.</summary>
+    protected static void AssertAskedToRetry(string from, string cause)
+    {
+        Assert.StartsWith(from, Question);
+        Assert.Contains(RETRY_QUESTION, Question);
+        Assert.Contains(cause, Question);
     }
 
     protected void Confirm()

@@ -130,7 +130,7 @@ public sealed class UpdateTests : PhoneTest
 
         Assert.False(Start());
         Assert.StartsWith(shown, ShownError);
-        Assert.Equal(GlobalContext.langManager.GetText(MessageCode.COMMON_DOWNLOAD_RETRY), Question);
+        AssertAskedToRetry($"{Server.Url}Resources/", logged);
         Assert.Equal(stored, File.ReadAllBytes($"{Storage}/Resources/{C}"));
         Assert.Equal(1UL, StoredVersion);
 
@@ -158,7 +158,7 @@ public sealed class UpdateTests : PhoneTest
         Assert.False(Start());
 
         Assert.StartsWith("The network failed while downloading " + C, ShownError);
-        Assert.Equal(GlobalContext.langManager.GetText(MessageCode.COMMON_DOWNLOAD_RETRY), Question);
+        AssertAskedToRetry($"{Server.Url}Resources/", logged);
         Assert.Equal(stored, File.ReadAllBytes($"{Storage}/Resources/{C}"));
         Assert.Equal(1UL, StoredVersion);
     }
@@ -167,14 +167,17 @@ public sealed class UpdateTests : PhoneTest
     [InlineData("file:///dev/zero?")]
     [InlineData("file:///etc/hostname?")]
     [InlineData("ftp://127.0.0.1/")]
-    public void A_server_list_address_that_is_no_web_one_reads_nothing_of_the_machine(string cdn)
+    public void A_server_list_address_that_is_no_web_one_reads_nothing_of_the_machine_and_the_update_says_so(string cdn)
     {
         Cdn = cdn;
         ExpectError($"cdn {cdn} is no http(s) address");
+        ExpectError("The server list names no web address to update from");
 
         Assert.False(Start());
 
-        Assert.Equal(GlobalContext.langManager.GetText(MessageCode.COMMON_DOWNLOAD_RETRY), Question);
+        // Trying again could not help, so nothing asks to.
+        Assert.Null(Question);
+        Assert.Contains("names no web address to update from (\"cdn\")", ShownError);
         Assert.Equal("", GlobalContext.startManager.cdnUrl);
         Assert.Empty(Requests);
         Assert.False(File.Exists(Temp["data/Updated/version.txt"]));

@@ -244,7 +244,7 @@ public sealed class HostileScriptTests : GameTest
         Lua("VdLuaHelper.LogWarn(string.rep('x', 10 << 20))");
 
         Assert.EndsWith(
-            "... (10485760 characters)",
+            $"… ({(10 << 20) - EngineLog.MOST_CHARACTERS} more characters)",
             Assert.Single(Logged(LogKind.Warning), line => line.StartsWith("xxx"))
         );
         Assert.InRange(Logged(LogKind.Warning).Max(line => line.Length), 0, 17 * 1024);

@@ -126,6 +126,30 @@ public sealed class LuaManagerTests : GameTest
     }
 
     [Theory]
+    [InlineData("VdLuaCore.onLoop = function() local talk = nil; talk.line = 1 end")]
+    [InlineData("require('Core.Events').on('onLoop', function() local talk = nil; talk.line = 1 end)")]
+    public void An_error_that_repeats_every_frame_is_logged_whole_once_and_then_counted(string script)
+    {
+        ExpectError("attempt to index a nil value (local 'talk')");
+
+        Lua(script);
+        Step(250);
+        Assert.Single(Logged(LogKind.Error), error => error.Contains("stack traceback"));
+        GlobalContext.luaManager.Uninit();
+
+        string[] counts = [.. Logged(LogKind.Error).Where(error => error.StartsWith("The script error"))];
+        string first = "\"test:1: attempt to index a nil value (local 'talk')\"";
+        Assert.Equal(
+            [
+                $"The script error {first} came 10 more times, 11 in all.",
+                $"The script error {first} came 90 more times, 101 in all.",
+                $"The script error {first} came 149 more times, 250 in all.",
+            ],
+            counts
+        );
+    }
+
+    [Theory]
     [InlineData("VdLuaHelper.WriteText(OUTSIDE, 'x')", "lies outside the scripts' folder")]
     [InlineData("VdLuaHelper.WriteText(App.PersistentFolder .. '/../escaped.txt', 'x')", "lies outside")]
     [InlineData("VdLuaHelper.DeleteFile(OUTSIDE)", "lies outside")]

@@ -28,28 +28,33 @@ public sealed class HostileContentScenarios : Scenario
             packedFolder: Temp["out/packed"]
         );
 
-        // Reading the device took 10 GB within 12 s; the phone now stands at the question whether to try again.
+        // Reading the device took 10 GB within 12 s; the address is now refused, and with no other left the start
+        // says so and ends.
         long peak = 0;
-        var started = Stopwatch.StartNew();
-        var refused = new Stopwatch();
         game.WaitUntil(
             () =>
             {
-                peak = Math.Max(peak, game.WorkingSet);
-                if (!refused.IsRunning && game.Errors.Contains($"cdn {address} is no http(s) address"))
+                if (game.HasExited)
+                    return true;
+                try
                 {
-                    refused.Start();
-                    Console.WriteLine($"{address}: refused {started.Elapsed.TotalSeconds:F1} s after the start");
+                    peak = Math.Max(peak, game.WorkingSet);
                 }
-                return refused.Elapsed > TimeSpan.FromSeconds(15);
+                catch (InvalidOperationException)
+                {
+                    // It ended between the two looks.
+                }
+                return false;
             },
-            "the address to be refused"
+            "the start to end"
         );
 
         Console.WriteLine($"{address}: peak {peak >> 20} MB");
+        Assert.True(game.WaitForExit() == 1, game.Output);
+        Assert.Contains($"cdn {address} is no http(s) address", game.Errors);
+        Assert.Contains("The server list names no web address to update from", game.Errors);
         Assert.InRange(peak, 0, 400L << 20);
         Assert.DoesNotContain(content.Requests, path => path.StartsWith("Resources/", StringComparison.Ordinal));
-        Assert.False(game.HasExited);
         Assert.False(Directory.Exists(Temp["data/Updated/Resources"]));
     }
 

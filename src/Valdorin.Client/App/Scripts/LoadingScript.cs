@@ -34,6 +34,7 @@ public sealed class LoadingScript : ScriptBehaviour
         App.TargetFrameRate = FRAME_RATE;
         Screen.AllowedOrientations = Orientations.Landscape;
         Screen.KeepAwake = true;
+        GameStart.IsStarting = true;
         SetBgSizeFitScreen();
         GlobalContext.Init(ContextType.Start);
     }
@@ -59,6 +60,13 @@ public sealed class LoadingScript : ScriptBehaviour
             {
                 started = chain;
                 yield return GlobalContext.coroutineEngine.Execute(chain.Execute());
+
+                // A stage of the start that has ended on an error stays there: nothing will take it further.
+                if (HasStartFailed())
+                {
+                    ShowStageFailure();
+                    yield break;
+                }
             }
             else if (!chain.Check())
             {
@@ -72,9 +80,8 @@ public sealed class LoadingScript : ScriptBehaviour
             }
             else if (chain.nextChain is null)
             {
-                // A stage that failed because the disk is full or no longer writable says so, once and clearly.
-                if (HasStageError())
-                    DataFolder.StopIfUnwritable();
+                if (HasStartFailed())
+                    ShowStageFailure();
                 yield break;
             }
             else
@@ -86,6 +93,32 @@ public sealed class LoadingScript : ScriptBehaviour
 
     private static bool HasStageError() =>
         GlobalContext.resourceManager.hasError || GlobalContext.startManager.hasError;
+
+    // An application too old for the server stands at the offer of the newest one, which says it all.
+    private static bool HasStartFailed() =>
+        GlobalContext.chainManager.curChainScheme == ChainScheme.StartGame
+        && HasStageError()
+        && !GlobalContext.startManager.isAppOutdated;
+
+    /// <summary>
+    /// Says why the start cannot go on, in the log, and in a box over the loading window, which also names the other ways
+    /// to play. When the data folder takes no writes, that is the cause, and is said instead. Headless the game ends at
+    /// once; in a window it ends as a failure however the player leaves.
+    /// </summary>
+    private static void ShowStageFailure()
+    {
+        GameStart.Fail();
+        if (DataFolder.StopIfUnwritable())
+            return;
+
+        LangManager texts = GlobalContext.langManager;
+        string text = texts.GetTextFormat(MessageCode.ERROR_START_FAILED, GlobalContext.progressInfo.error);
+        SceneObject? box = CommonHelper.ShowFatalMsgPanel(
+            $"{text}\n{texts.GetText(MessageCode.COMMON_START_ELSEWHERE)}",
+            () => App.Quit(START_FAILED)
+        );
+        CommonHelper.SetButtonText(box, "btnPanel/sureBtn", texts.GetText(MessageCode.COMMON_QUIT));
+    }
 
     private IEnumerator Enter()
     {
@@ -125,7 +158,7 @@ public sealed class LoadingScript : ScriptBehaviour
     private static void ShowStartFailure(string message)
     {
         Console.Error.WriteLine(message);
-        GameStart.HasFailed = true;
+        GameStart.Fail();
         if (GlobalContext.platformManager.isHeadless)
             App.Quit(START_FAILED);
         if (CommonHelper.GetLoadingUICameraGO()?.Transform.Find("bg/tips")?.Object.GetInChildren<Text>() is { } label)

@@ -77,13 +77,14 @@ public static partial class CommonHelper
     /// Tells the player why the game cannot go on, in the log and on the screen. With no window nobody can read or
     /// answer it, so the game ends there with a failure.
     /// </summary>
-    public static void ShowFatalMsgPanel(string text, Action? action)
+    public static SceneObject? ShowFatalMsgPanel(string text, Action? action, Action? cancelAction = null)
     {
         LogHelper.Error(text);
-        if (GlobalContext.platformManager?.isHeadless == true)
-            App.Quit(FATAL_EXIT_CODE);
-        else
-            ShowMsgPanel(text, action);
+        if (GlobalContext.platformManager?.isHeadless != true)
+            return ShowMsgPanel(text, action, cancelAction);
+
+        App.Quit(FATAL_EXIT_CODE);
+        return null;
     }
 
     /// <summary>Names a button of a message box by what it does.</summary>
@@ -93,15 +94,53 @@ public static partial class CommonHelper
             label.Content = text;
     }
 
-    /// <summary>Shows a message and waits for its OK, or until the box turns out not to be there.</summary>
+    /// <summary>
+    /// Shows a question and waits for its OK, or until the box turns out not to be there. Headless, where only a player
+    /// could answer it, the question goes to the log and the game ends with a failure.
+    /// </summary>
     public static IEnumerator WaitForConfirm(string tips)
     {
+        if (GlobalContext.platformManager?.isHeadless == true)
+        {
+            // Nothing goes on meanwhile: the game ends with this frame.
+            ShowFatalMsgPanel(tips, null);
+            while (true)
+                yield return null;
+        }
+
         bool confirmed = false;
         SceneObject? box = ShowMsgPanel(tips, () => confirmed = true);
 
         // At least a frame, so that a caller who asks again after every failure cannot freeze the game.
         do yield return null;
         while (!confirmed && !box.IsMissing());
+    }
+
+    /// <summary>
+    /// Asks whether to fetch again what could not be fetched, naming where from and why, in the box and in the log.
+    /// During the start it also names the other ways to play, and quitting there ends the game as a failure.
+    /// </summary>
+    public static IEnumerator AskToRetry(string? url, string? cause)
+    {
+        LangManager texts = GlobalContext.langManager;
+        string question = texts.GetTextFormat(MessageCode.COMMON_DOWNLOAD_RETRY_FROM, url, cause?.TrimEnd('.'));
+        if (GameStart.IsStarting)
+            question = $"{question}\n{texts.GetText(MessageCode.COMMON_START_ELSEWHERE)}";
+        if (GlobalContext.platformManager?.isHeadless == true)
+        {
+            yield return WaitForConfirm(question);
+            yield break;
+        }
+
+        bool answered = false;
+        Action? quit = GameStart.IsStarting ? () => App.Quit(FATAL_EXIT_CODE) : null;
+        SceneObject? box = ShowFatalMsgPanel(question, () => answered = true, quit);
+        SetButtonText(box, "btnPanel/sureBtn", texts.GetText(MessageCode.COMMON_TRY_AGAIN));
+        SetButtonText(box, "btnPanel/cancelBtn", texts.GetText(MessageCode.COMMON_QUIT));
+        GameStart.IsAskingAfterFailure = true;
+        do yield return null;
+        while (!answered && !box.IsMissing());
+        GameStart.IsAskingAfterFailure = false;
     }
 
     /// <summary>Covers the screen with an invisible button; null when there is no popup layer.</summary>

@@ -20,7 +20,8 @@ public sealed class CrashReporter(string appId) : IDisposable
     private readonly Queue<string> mRecent = [];
     private readonly HashSet<string> mReported = [];
 
-    public string Channel { get; init; } = "";
+    /// <summary>Asked at each report, since the channel's own answer may make the packed key more exact.</summary>
+    public Func<string> Channel { get; init; } = () => "";
 
     public string? Version { get; init; }
 
@@ -85,7 +86,7 @@ public sealed class CrashReporter(string appId) : IDisposable
         var report = new JObject
         {
             ["appId"] = appId,
-            ["channel"] = Channel,
+            ["channel"] = Channel(),
             ["version"] = Version,
             ["user"] = UserId,
             ["system"] = Device.OperatingSystem,

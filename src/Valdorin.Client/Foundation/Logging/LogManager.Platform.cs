@@ -81,7 +81,7 @@ public sealed partial class LogManager
     {
         mCrashReporter = new CrashReporter(App.Platform == Platform.Android ? CRASH_APPID_ANDROID : CRASH_APPID_IOS)
         {
-            Channel = mPlatformCfg.GetValue("channelKey"),
+            Channel = () => mPlatformCfg.GetValue("channelKey"),
             Version = mPlatformCfg.GetValue(VERSION_KEY) is { Length: > 0 } version ? version : null,
             LogCallback = LogCallbackFunc,
             ExtrasHandler = LogCallbackExtrasHandler,

@@ -11,10 +11,10 @@ public sealed partial class LogManager : VdSingleton<LogManager>
     private const float FIRST_FLUSH_SECONDS = 5f;
     private const float FLUSH_SECONDS = 30f;
 
-    // The file of what happens before anyone signs in, when nobody does.
+    // The file of what happens before anyone signs in: moved into the first user's, and left when nobody signs in.
     private const string NOBODY = "start";
 
-    // Lines wait for the first user, who may never come.
+    // On a phone lines wait for the next flush, and once the files are closed for the next user, who may never come.
     private const int MAX_BUFFERED_CHARACTERS = 1 << 20;
 
     // Entries come from socket and worker threads too: the lock guards the buffer and the game log's writer.
@@ -61,22 +61,29 @@ public sealed partial class LogManager : VdSingleton<LogManager>
         Destroy();
     }
 
-    /// <summary>Switches to a user's file. Lines from before the first user go into that user's file.</summary>
+    /// <summary>
+    /// Switches to a user's file. What came before the first user, which has been in the start file from the moment it
+    /// was logged, moves into that user's file.
+    /// </summary>
     public void InitLog(string user)
     {
         if (user == mCurUser)
             return;
 
+        bool isFirst = mCurUser.Length == 0;
         mCurUser = user;
         mCrashReporter?.UserId = user;
+        VdLogWriter? start = isFirst ? mLogWriter : null;
         if (mLogWriter is not null)
             Destroy();
         VdLogWriter? writer = mWriteLog ? new VdLogWriter(user, rewrite: false) : null;
         lock (mLock)
         {
             mLogWriter = writer;
+            if (start is not null)
+                writer?.WriteBytes(start.TakeBack());
 
-            // What came before the first user is in the file at once, not only with the next line.
+            // What was buffered for the first user is in the file at once, not only with the next line.
             if (!mDelayWrite)
                 WriteFile();
         }
@@ -88,9 +95,6 @@ public sealed partial class LogManager : VdSingleton<LogManager>
     {
         lock (mLock)
         {
-            // A game that ends before anyone signs in, a failed start above all, still leaves its log.
-            if (mLogWriter is null && mWriteLog && mBuilder.Length > 0 && mCurUser.Length == 0)
-                mLogWriter = new VdLogWriter(NOBODY, rewrite: false);
             WriteFile();
             mLogWriter?.Destroy();
             mLogWriter = null;
@@ -99,12 +103,20 @@ public sealed partial class LogManager : VdSingleton<LogManager>
         mResLogWriter = null;
     }
 
-    /// <summary>Hands the buffered lines to the user's file, if one is open.</summary>
+    /// <summary>
+    /// Hands the buffered lines to the user's file. Before anyone signs in that is the start file, so that a start
+    /// which fails, or a game killed before the sign-in, leaves its log as far as it got.
+    /// </summary>
     public void WriteFile()
     {
         lock (mLock)
         {
-            if (mLogWriter is null || mBuilder.Length == 0)
+            if (mBuilder.Length == 0)
+                return;
+
+            if (mLogWriter is null && mWriteLog && mCurUser.Length == 0)
+                mLogWriter = new VdLogWriter(NOBODY, rewrite: false);
+            if (mLogWriter is null)
                 return;
 
             mLogWriter.WriteLog(mBuilder.ToString(0, mBuilder.Length - 1));

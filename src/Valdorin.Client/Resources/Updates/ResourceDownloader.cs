@@ -97,10 +97,14 @@ public sealed partial class ResourceDownloader
         mDownloadList.Insert(0, preferred);
     }
 
-    private static IEnumerator AskForRetry()
+    private IEnumerator AskForRetry()
     {
         GlobalContext.progressInfo.SetAutoIncrement(false);
-        yield return CommonHelper.WaitForConfirm(ResourceText.Of(MessageCode.COMMON_DOWNLOAD_RETRY));
+        // A file that came but could not be installed is the resource side's error, not a request's.
+        yield return CommonHelper.AskToRetry(
+            errorUrl ?? mDownloadUrl,
+            error ?? GlobalContext.resourceManager.updateError
+        );
         GlobalContext.progressInfo.SetAutoIncrement(true);
         GlobalContext.progressInfo.Set(null, 0f);
     }

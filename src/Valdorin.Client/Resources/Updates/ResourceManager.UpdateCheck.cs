@@ -76,6 +76,14 @@ public sealed partial class ResourceManager
     private IEnumerator Fetch(string rootUrl, string path, int failure, Action<string> parse)
     {
         string url = CommonHelper.PathCombine(rootUrl, Path.GetFileName(path));
+
+        // Asking to try again would not help: only another server list can name an address.
+        if (!CommonHelper.IsWebUrl(url))
+        {
+            Fail(ResourceText.Of(failure, ResourceText.Of(MessageCode.ERROR_NO_UPDATE_ADDRESS)), url);
+            yield break;
+        }
+
         using var task = new WWWTask(url, GlobalConstant.DOWNLOAD_TRY_COUNT, askForRetryAfterFailed: true);
         yield return task.Execute();
 

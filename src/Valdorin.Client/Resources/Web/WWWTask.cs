@@ -31,7 +31,7 @@ public sealed class WWWTask(string? url, int tryCount, bool askForRetryAfterFail
         yield return RunPass();
         while (askForRetryAfterFailed && !isCancelled && mCurWWW is not { Error: null })
         {
-            yield return CommonHelper.WaitForConfirm(ResourceText.Of(MessageCode.COMMON_DOWNLOAD_RETRY));
+            yield return CommonHelper.AskToRetry(url, mCurWWW?.Error);
             yield return RunPass();
         }
 

@@ -8,7 +8,6 @@ namespace Valdorin;
 /// <summary>The scripts' way to time, schemes, the connection, the log and the application.</summary>
 public static partial class VdLuaHelper
 {
-    private const int MOST_LOG_CHARACTERS = 16 * 1024;
     private const int MOST_PENDING_REQUESTS = 32;
 
     public static long GetTimeTick() => GetTimeTickInUs() / 1000;
@@ -70,11 +69,18 @@ public static partial class VdLuaHelper
 
     public static VdKeyValue CreateKVData(string key, object? value) => new(key, value);
 
-    public static void LogInfo(string text) => LogHelper.Info(LogLine(text));
+    public static void LogInfo(string text) => LogHelper.Info(text);
 
-    public static void LogWarn(string text) => LogHelper.Warning(LogLine(text));
+    public static void LogWarn(string text) => LogHelper.Warning(text);
 
-    public static void LogError(string text) => LogHelper.Error(LogLine(text));
+    /// <summary>A script's error, such as one that a listener raised, which is counted when it comes again.</summary>
+    public static void LogError(string text)
+    {
+        if (luaManager.IsMissing())
+            LogHelper.Error(text);
+        else
+            luaManager.Errors.Report(text);
+    }
 
     public static int GetBatteryLevel() => toolManager.batteryLevel;
 
@@ -119,9 +125,6 @@ public static partial class VdLuaHelper
     }
 
     // A script's line goes to the log file of every run; one of a gigabyte would fill the player's disk in a few frames.
-    private static string LogLine(string text) =>
-        text.Length <= MOST_LOG_CHARACTERS ? text : $"{text[..MOST_LOG_CHARACTERS]}... ({text.Length} characters)";
-
     private static string FormText(object? value) =>
         value as string ?? throw new LuaException("a form holds only strings");
 
