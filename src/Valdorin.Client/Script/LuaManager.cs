@@ -21,6 +21,9 @@ public sealed partial class LuaManager : FrameSingleton<LuaManager>
 
     private LuaVm? mLuaEnv;
 
+    // Whether the scripts took modules out of the cache, which the next VM must then fill again.
+    private bool mIsCacheCut;
+
     /// <summary>The main script and the start-up callbacks have run.</summary>
     public bool IsComplete { get; private set; }
 
@@ -50,11 +53,15 @@ public sealed partial class LuaManager : FrameSingleton<LuaManager>
         mLuaEnv?.Dispose();
         mLuaEnv = null;
         mDataTable = null;
+
+        // The next VM starts from a clean slate: with modules missing, its main script would not even be found.
+        if (mIsCacheCut)
+            resourceManager.luaCaches.Clear();
     }
 
     public LuaTable? CreateTable() => mLuaEnv?.NewTable();
 
-    public void RemoveLuaCache(string name) => resourceManager.luaCaches.Remove(KeyOf(name));
+    public void RemoveLuaCache(string name) => mIsCacheCut |= resourceManager.luaCaches.Remove(KeyOf(name));
 
     private static string KeyOf(string module) => module.Replace('.', '_').Replace('/', '_');
 
