@@ -69,6 +69,7 @@ public readonly unsafe partial struct LuaStack
         lua_rawgeti(State, REGISTRY, Vm.Objects.Cache);
         if (!Vm.Objects.TryFind(value, out int slot) || !TryPushCached(slot))
         {
+            Vm.NoteHanded(value);
             slot = Vm.Objects.Add(value);
             PushUserData(new Header(Header.OBJECT, slot), 0, metatable);
             lua_pushvalue(State, -1);

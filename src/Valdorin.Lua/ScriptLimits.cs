@@ -18,6 +18,12 @@ public sealed record ScriptLimits
     /// <summary>How long a script may run from a call of the host until it is stopped with an error.</summary>
     public TimeSpan TimePerCall { get; init; } = TimeSpan.FromSeconds(1);
 
+    /// <summary>
+    /// How many of the game's objects (scene objects, components, lists) that a VM's scripts were handed may live at
+    /// once, those a script put in the scene and dropped among them.
+    /// </summary>
+    public int HandedObjects { get; init; } = 200_000;
+
     // ---- Arguments crossing into the host
 
     /// <summary>The most items the host walks in a table, far more than any list of the game's holds.</summary>
