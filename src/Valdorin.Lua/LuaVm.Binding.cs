@@ -128,6 +128,9 @@ public sealed unsafe partial class LuaVm
         PushCallback(stack, "release", static call => call.ReleaseObject());
         PushCallback(stack, "require", FindModule);
         PushCallback(stack, "overrun", Overrun);
+        PushCallback(stack, "unhooked", Unhooked);
+        stack.PushLong(CHECK_EVERY);
+        mKnowsThreads = IsThreadLaidOutAsKnown(stack.State);
         CallOwnCode(guard, results: 1);
         (mFailure, Traceback, mDefine, mPreload) = (
             Keep("failure"),

@@ -52,7 +52,7 @@ public sealed unsafe partial class LuaVm
         }
 
         long growth = (long)newSize - old;
-        if (growth > 0 && mIsScriptRunning && mAllocatedBytes + growth > MemoryLimit)
+        if (growth > 0 && mIsScriptRunning && mAllocatedBytes + growth > MemoryLimit && !MayUseStoppingRoom(growth))
             return 0;
 
         try

@@ -1,5 +1,5 @@
 -- The script side of the binding layer. It runs once in each VM and returns what the host keeps.
-local release, find_module, overrun = ...
+local release, find_module, overrun, unhooked, CHECK_EVERY = ...
 local error, pairs, rawget, rawset, tostring, type = error, pairs, rawget, rawset, tostring, type
 local setmetatable, getmetatable, tonumber = setmetatable, getmetatable, tonumber
 local getinfo, stack_of, sethook = debug.getinfo, debug.traceback, debug.sethook
@@ -70,32 +70,16 @@ local function define(name, inline, methods, getters, setters, statics, static_g
 end
 
 -- Runaway scripts. The host's clock is looked at every so many instructions, from every thread, and a call that has
--- run too long fails at the line it had reached. Once stopped, the thread is checked at every instruction, so that no
--- pcall in a loop can keep it going.
-local CHECK_EVERY = 10000
-local hurried = setmetatable({}, { __mode = "k" })
-local stopped = setmetatable({}, { __mode = "k" })
+-- run too long fails at the line it had reached; once stopped, a thread is checked at every instruction, so that no
+-- pcall in a loop can keep it going. The host does all of it, so that the hook asks the VM for no memory, which a
+-- script that filled the VM would have it refused.
 local last_stop
 
 local function check()
-    local stop, thread = overrun(), running()
+    local stop = overrun()
     if stop then
-        if not hurried[thread] then
-            hurried[thread] = true
-            sethook(thread, check, "", 1)
-        end
-        stopped[thread] = true
-        -- Level 2 is the function that the hook interrupted; the line to name is the script's, not this file's.
-        local level, at = 2, getinfo(2, "Sl")
-        while at and at.source == "@binding" do
-            level = level + 1
-            at = getinfo(level, "Sl")
-        end
-        last_stop = (at and at.currentline > 0 and at.short_src .. ":" .. at.currentline .. ": " or "") .. stop
-        error(last_stop, 0)
-    elseif hurried[thread] then
-        hurried[thread] = nil
-        sethook(thread, check, "", CHECK_EVERY)
+        last_stop = stop
+        error(stop, 0)
     end
 end
 
@@ -108,11 +92,11 @@ function coroutine.create(body)
     return thread
 end
 
--- A coroutine that a stop ended keeps the hook off for good, so its pending closers would run unchecked: they are
--- dropped.
+-- A coroutine that an error in the hook ended (a stop, or a call nested so deep that the hook itself could not be
+-- called) keeps hooks off for good, so its pending closers would run unchecked: they are dropped.
 function coroutine.close(thread)
-    if stopped[thread] and status(thread) == "dead" then
-        return false, last_stop
+    if status(thread) == "dead" and unhooked(thread) then
+        return false, last_stop or "C stack overflow"
     end
     return close(thread)
 end
@@ -132,8 +116,9 @@ function coroutine.wrap(body)
     end
 end
 
--- An error raised by the hook reaches a message handler while hooks are still off, where a loop would never be stopped.
--- The handler of a stopped call therefore runs once the call has unwound, with the stop's text and position.
+-- An error raised in the hook (a stop, or a call nested so deep that the hook itself could not be called) reaches a
+-- message handler while hooks are still off, where a loop would never be stopped. Such a handler therefore runs once
+-- the call has unwound, with the error's text and position.
 -- Scripts call this for every listener of every event, so it makes no garbage. Each thread keeps its pending calls in
 -- one table, the handler at 2n - 1 and whether it was put off at 2n for the call n deep, and each depth has one guard,
 -- made the first time a call goes that deep. An error reaches the guard of its own call even when a stop cut another
@@ -148,7 +133,7 @@ local function guard_at(depth)
         local handler_at, deferred_at = depth * 2 - 1, depth * 2
         guard = function(problem)
             local pending = pending_calls[running()]
-            if problem == last_stop then
+            if unhooked() then
                 pending[deferred_at] = true
                 return problem
             end

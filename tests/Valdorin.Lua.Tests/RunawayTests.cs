@@ -35,6 +35,16 @@ public sealed class RunawayTests : VmTest
         "local co = coroutine.create(function() local t <close> = setmetatable({}, { __close = function() while true do end end }) while true do end end) coroutine.resume(co) coroutine.close(co) while true do end",
         "chunk:1:"
     )]
+    // At the deepest nesting of calls through C, the hook itself cannot be called, and the error that says so is
+    // raised with hooks off: the handler and the closers that follow it must not run unchecked.
+    [InlineData(
+        "local function dive() for i = 1, 20000 do end return string.gsub('a', 'a', dive) end xpcall(dive, function() for i = 1, 1e11 do end end)",
+        "chunk:1:"
+    )]
+    [InlineData(
+        "local co = coroutine.create(function() local t <close> = setmetatable({}, { __close = function() for i = 1, 1e11 do end end }) local function dive() for i = 1, 20000 do end return string.gsub('a', 'a', dive) end dive() end) coroutine.resume(co) coroutine.close(co) while true do end",
+        "chunk:1:"
+    )]
     public void A_call_that_runs_too_long_is_stopped_and_the_vm_goes_on(string script, string where)
     {
         Vm.TimeLimit = sShortLimit;
@@ -46,6 +56,26 @@ public sealed class RunawayTests : VmTest
         Assert.InRange(clock.Elapsed, sShortLimit, TimeSpan.FromSeconds(5));
         Assert.Contains($"{where} script ran longer than 0.2 s", Assert.Single(Errors));
         Assert.Equal(3.5, Vm.Run("return Forge.Mix(1, 2.5)"));
+    }
+
+    [Fact]
+    public void A_call_that_filled_the_vm_is_still_stopped_however_often_it_catches_the_refusal()
+    {
+        (Vm.TimeLimit, Vm.MemoryLimit) = (sShortLimit, 16 << 20);
+
+        Vm.Run(
+            """
+            hold = {}
+            local function f() for j = 1, 100 do end end
+            pcall(function() while true do hold[#hold + 1] = {} end end)
+            for i = 1, 1e7 do pcall(f) end
+            """
+        );
+
+        Assert.Contains("script ran longer than 0.2 s", Assert.Single(Errors));
+        Errors.Clear();
+        Run("hold = nil collectgarbage()");
+        Assert.Equal(3.5, Run("return Forge.Mix(1, 2.5)"));
     }
 
     [Fact]
