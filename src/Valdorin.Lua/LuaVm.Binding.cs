@@ -130,6 +130,8 @@ public sealed unsafe partial class LuaVm
         PushCallback(stack, "overrun", Overrun);
         PushCallback(stack, "unhooked", Unhooked);
         stack.PushLong(CHECK_EVERY);
+        stack.PushLong(ScriptLimits.Default.LibraryItems);
+        stack.PushLong(ScriptLimits.Default.SourceBytes);
         mKnowsThreads = IsThreadLaidOutAsKnown(stack.State);
         CallOwnCode(guard, results: 1);
         (mFailure, Traceback, mDefine, mPreload) = (

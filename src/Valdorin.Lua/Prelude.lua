@@ -1,5 +1,5 @@
 -- The script side of the binding layer. It runs once in each VM and returns what the host keeps.
-local release, find_module, overrun, unhooked, CHECK_EVERY = ...
+local release, find_module, overrun, unhooked, CHECK_EVERY, MOST_ITEMS, MOST_SOURCE_BYTES = ...
 local error, pairs, rawget, rawset, tostring, type = error, pairs, rawget, rawset, tostring, type
 local setmetatable, getmetatable, tonumber = setmetatable, getmetatable, tonumber
 local getinfo, stack_of, sethook = debug.getinfo, debug.traceback, debug.sethook
@@ -181,8 +181,82 @@ for name in pairs(debug) do
 end
 
 -- The VM does not verify precompiled chunks, and a made-up one can take it over: scripts load source alone.
+-- The compiler runs inside one call that the hook cannot interrupt, so the source it is given has a bound: many times
+-- any script of the game, and compiled in a fraction of the time limit.
+local function bounded_reader(read)
+    local total = 0
+    return function()
+        local piece = read()
+        if type(piece) == "string" then
+            total = total + #piece
+            if total > MOST_SOURCE_BYTES then
+                error("source longer than the " .. MOST_SOURCE_BYTES .. " bytes that load takes", 0)
+            end
+        end
+        return piece
+    end
+end
+
 function load(chunk, name, _, ...)
-    return load_any(chunk, name, "t", ...)
+    if type(chunk) == "string" and #chunk > MOST_SOURCE_BYTES then
+        return nil, "source of " .. #chunk .. " bytes is longer than the " .. MOST_SOURCE_BYTES .. " that load takes"
+    end
+    return load_any(type(chunk) == "function" and bounded_reader(chunk) or chunk, name, "t", ...)
+end
+
+-- Library calls that loop inside C, by a count or a range that the script gives, are bounded before they run: the hook
+-- sees no instruction of theirs, and one call could outlast the time limit many times over. A sort compares through
+-- a script function, in which the hook does see every comparison.
+local move, concat, sort, rep = table.move, table.concat, table.sort, string.rep
+local tointeger = math.tointeger
+
+local function integer(value)
+    value = tonumber(value)
+    return value and tointeger(value)
+end
+
+local function refuse_long_range(call, first, last)
+    first, last = integer(first), integer(last)
+    if first and last and last >= first and last - first >= MOST_ITEMS then
+        error(call .. " over " .. (last - first + 1) .. " items, more than the " .. MOST_ITEMS .. " one call takes", 3)
+    end
+end
+
+function table.move(from, first, last, ...)
+    refuse_long_range("table.move", first, last)
+    return move(from, first, last, ...)
+end
+
+function table.concat(list, separator, first, last)
+    if first ~= nil or last ~= nil then
+        refuse_long_range("table.concat", first or 1, last or #list)
+    end
+    return concat(list, separator, first, last)
+end
+
+local function less(a, b)
+    return a < b
+end
+
+function table.sort(list, compare)
+    if compare == nil then
+        return sort(list, less)
+    end
+    if type(compare) == "function" and getinfo(compare, "S").what == "C" then
+        local native = compare
+        return sort(list, function(a, b)
+            return native(a, b)
+        end)
+    end
+    return sort(list, compare)
+end
+
+-- Repeating nothing gives nothing, however often: the count alone would set the time, and it may be any integer.
+function string.rep(text, count, separator)
+    if text == "" and (separator == nil or separator == "") and integer(count) then
+        return rep(text, 1, separator) and ""
+    end
+    return rep(text, count, separator)
 end
 
 -- A finaliser runs with the hook off, where a loop in it would freeze the game for good.

@@ -24,6 +24,12 @@ public sealed record ScriptLimits
     /// </summary>
     public int HandedObjects { get; init; } = 200_000;
 
+    /// <summary>The most items one call of the library walks inside C (<c>table.move</c>, <c>table.concat</c>).</summary>
+    public int LibraryItems { get; init; } = 1 << 22;
+
+    /// <summary>The longest source that <c>load</c> compiles, in bytes.</summary>
+    public int SourceBytes { get; init; } = 4 << 20;
+
     // ---- Arguments crossing into the host
 
     /// <summary>The most items the host walks in a table, far more than any list of the game's holds.</summary>

@@ -78,6 +78,46 @@ public sealed class RunawayTests : VmTest
         Assert.Equal(3.5, Run("return Forge.Mix(1, 2.5)"));
     }
 
+    [Theory]
+    [InlineData(
+        "table.move({}, 1, 3e8, 1, {})",
+        "table.move over 300000000 items, more than the 4194304 one call takes"
+    )]
+    [InlineData("table.concat({}, '', 1, 3e8)", "table.concat over 300000000 items")]
+    [InlineData("assert(load(string.rep(' ', 5e6)))", "source of 5000000 bytes is longer than the 4194304")]
+    [InlineData(
+        "local n = 0 assert(load(function() n = n + 1 return n < 100 and string.rep(' ', 1e5) or nil end))",
+        "source longer than the 4194304 bytes"
+    )]
+    public void A_library_call_whose_count_would_outlast_the_limit_is_refused_before_it_runs(
+        string script,
+        string message
+    )
+    {
+        Vm.Run(script);
+
+        Assert.Contains($"chunk:1: {message}", Assert.Single(Errors));
+        Errors.Clear();
+        Assert.Equal("ab", Run("return table.concat(table.move({ 'a', 'b' }, 1, 2, 1, {}))"));
+    }
+
+    [Fact]
+    public void Repeating_nothing_gives_nothing_at_once_however_often_and_sorting_is_watched_by_the_limit()
+    {
+        Vm.TimeLimit = sShortLimit;
+        Assert.Equal("", Run("return string.rep('', math.maxinteger) .. ('').rep('', 3e9, '')"));
+        Assert.Equal("1 2 3", Run("local t = { 3, 1, 2 } table.sort(t) return table.concat(t, ' ')"));
+        Assert.Equal(
+            "3 2 1",
+            Run("local t = { 3, 1, 2 } table.sort(t, function(a, b) return a > b end) return table.concat(t, ' ')")
+        );
+        Run("numbers = {} for i = 1, 3e6 do numbers[i] = (i * 7919) % 1000003 end");
+
+        Vm.Run("table.sort(numbers)");
+
+        Assert.Contains("script ran longer than 0.2 s", Assert.Single(Errors));
+    }
+
     [Fact]
     public void The_default_limit_stops_a_listener_within_seconds()
     {
