@@ -99,17 +99,19 @@ public sealed unsafe partial class LuaVm
     /// <summary>The script's line that the hook interrupted, as "source:line: ", or nothing.</summary>
     private static string PlaceOfStop(nint thread)
     {
-        // Level 0 is this call and 1 the hook; the line to name is the script's, not the binding's.
+        // Level 0 is this call and 1 the hook; the line to name is the script's, not the binding's nor the library's
+        // that the script called.
         LuaDebug record;
         for (int level = 2; lua_getstack(thread, level, &record) != 0; level++)
         {
             fixed (byte* what = SourceAndLine)
                 lua_getinfo(thread, what, &record);
-            if (new ReadOnlySpan<byte>(record.Source, (int)record.SourceLength).SequenceEqual(OwnSource))
+            if (
+                record.CurrentLine <= 0
+                || new ReadOnlySpan<byte>(record.Source, (int)record.SourceLength).SequenceEqual(OwnSource)
+            )
                 continue;
 
-            if (record.CurrentLine <= 0)
-                return "";
             var source = new ReadOnlySpan<byte>(record.ShortSource, LuaDebug.SHORT_SOURCE_BYTES);
             int end = source.IndexOf((byte)0);
             return string.Create(
