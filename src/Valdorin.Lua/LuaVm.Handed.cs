@@ -16,6 +16,7 @@ public sealed partial class LuaVm
     private readonly ObjectCount mHanded = new();
     private Callback? mCalling;
     private int mFramesSinceHunt = FRAMES_BETWEEN_HUNTS;
+    private bool mWasFull;
 
     /// <summary>How many of the host's objects that scripts were handed may live at once.</summary>
     public int ObjectLimit
@@ -38,11 +39,25 @@ public sealed partial class LuaVm
             callback.HandsOutObjects = true;
     }
 
-    /// <summary>Called once a frame, so that what the scripts let go of is looked for again now and then.</summary>
+    /// <summary>
+    /// Called once a frame, so that what the scripts let go of is looked for again now and then. A VM that refused a
+    /// script memory is hunted through too: what a script drops may still be held by the host's references to it (a
+    /// listener taken off, a table handed over), which only the host's collector lets go, and a game that allocates
+    /// little may not run that for minutes, while every script fails in every frame.
+    /// </summary>
     private void CountFrameForHunt()
     {
         if (mFramesSinceHunt < FRAMES_BETWEEN_HUNTS)
             mFramesSinceHunt++;
+        if (mWasFull && mFramesSinceHunt >= FRAMES_BETWEEN_HUNTS)
+        {
+            mWasFull = false;
+            mFramesSinceHunt = 0;
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            using (Enter()) { }
+            lua_gc(mLua.Handle, LUA_GC_COLLECT, 0);
+        }
     }
 
     private void RefuseWhenFullOfObjects(nint state)
