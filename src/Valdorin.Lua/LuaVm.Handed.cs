@@ -4,8 +4,9 @@ namespace Valdorin.Lua;
 
 // Everything a script makes of the host's reaches it as a handle, and the game may keep it after the script has dropped
 // the handle: a script that made scene objects in a loop would take the machine's memory with them. Each VM has a
-// bound on the host's objects its scripts were handed that live. Past it, a member that has handed out new objects
-// before is refused until the scripts let some go; what the host itself hands them is counted but never refused.
+// bound on the host's objects its scripts were handed that live, and on the listeners they added, together. Past it,
+// a member that has handed out new objects before, or adds a listener, is refused until the scripts let some go; what
+// the host itself hands them is counted but never refused.
 public sealed partial class LuaVm
 {
     // About a second of frames between two hunts for what the scripts let go of: a hunt runs both collectors over the
@@ -37,6 +38,16 @@ public sealed partial class LuaVm
     {
         if (mHanded.Note(value) && mCalling is { } callback)
             callback.HandsOutObjects = true;
+    }
+
+    /// <summary>
+    /// Counts a listener that a script adds to one of the host's events, which the host keeps as long as the event's
+    /// owner lives; past the bound it is refused before it is added. Taking one off is never refused.
+    /// </summary>
+    internal void CountListener(nint state, Delegate listener)
+    {
+        RefuseWhenFullOfObjects(state);
+        mHanded.Note(listener);
     }
 
     /// <summary>

@@ -23,6 +23,23 @@ public sealed class HandedObjectTests : VmTest
     }
 
     [Fact]
+    public void Listeners_count_with_the_objects_and_taking_one_off_is_never_refused()
+    {
+        Vm.ObjectLimit = 100;
+
+        Vm.Run("blade = Blade() for i = 1, 1000 do blade:AddStruck(function() end) end");
+
+        Assert.Contains("Blade.AddStruck: the scripts hold 100", Assert.Single(Errors));
+        Errors.Clear();
+        Assert.Equal(
+            0L,
+            Run(
+                "local total = 0 local function count(d) total = total + d end pcall(blade.AddStruck, blade, count) blade:RemoveStruck(count) blade:Strike(5) return total"
+            )
+        );
+    }
+
+    [Fact]
     public void What_the_host_hands_the_scripts_is_counted_but_never_refused()
     {
         Vm.ObjectLimit = 10;
