@@ -180,7 +180,6 @@ for name in pairs(debug) do
     debug[name] = name == "traceback" and stack_of or nil
 end
 
--- The VM does not verify precompiled chunks, and a made-up one can take it over: scripts load source alone.
 -- The compiler runs inside one call that the hook cannot interrupt, so the source it is given has a bound: many times
 -- any script of the game, and compiled in a fraction of the time limit.
 local function bounded_reader(read)
@@ -197,6 +196,7 @@ local function bounded_reader(read)
     end
 end
 
+-- The VM does not verify precompiled chunks, and a made-up one can take it over: scripts load source alone.
 function load(chunk, name, _, ...)
     if type(chunk) == "string" and #chunk > MOST_SOURCE_BYTES then
         return nil, "source of " .. #chunk .. " bytes is longer than the " .. MOST_SOURCE_BYTES .. " that load takes"
@@ -217,8 +217,10 @@ end
 
 local function refuse_long_range(call, first, last)
     first, last = integer(first), integer(last)
-    if first and last and last >= first and last - first >= MOST_ITEMS then
-        error(call .. " over " .. (last - first + 1) .. " items, more than the " .. MOST_ITEMS .. " one call takes", 3)
+    -- Counted in floats, which do not wrap round as integers at the ends of their range would.
+    local count = first and last and last + 0.0 - first + 1
+    if count and count > MOST_ITEMS then
+        error(("%s over %.0f items, more than the %d one call takes"):format(call, count, MOST_ITEMS), 3)
     end
 end
 
@@ -229,7 +231,7 @@ end
 
 function table.concat(list, separator, first, last)
     if first ~= nil or last ~= nil then
-        refuse_long_range("table.concat", first or 1, last or #list)
+        refuse_long_range("table.concat", first or 1, last or (type(list) == "table" and #list or nil))
     end
     return concat(list, separator, first, last)
 end

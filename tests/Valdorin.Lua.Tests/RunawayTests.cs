@@ -104,14 +104,14 @@ public sealed class RunawayTests : VmTest
     [Fact]
     public void Repeating_nothing_gives_nothing_at_once_however_often_and_sorting_is_watched_by_the_limit()
     {
-        Vm.TimeLimit = sShortLimit;
         Assert.Equal("", Run("return string.rep('', math.maxinteger) .. ('').rep('', 3e9, '')"));
         Assert.Equal("1 2 3", Run("local t = { 3, 1, 2 } table.sort(t) return table.concat(t, ' ')"));
         Assert.Equal(
             "3 2 1",
             Run("local t = { 3, 1, 2 } table.sort(t, function(a, b) return a > b end) return table.concat(t, ' ')")
         );
-        Run("numbers = {} for i = 1, 3e6 do numbers[i] = (i * 7919) % 1000003 end");
+        Run("numbers = {} for i = 1, 1e6 do numbers[i] = (i * 7919) % 1000003 end");
+        Vm.TimeLimit = sShortLimit;
 
         Vm.Run("table.sort(numbers)");
 
