@@ -19,10 +19,12 @@ public sealed record ScriptLimits
     public TimeSpan TimePerCall { get; init; } = TimeSpan.FromSeconds(1);
 
     /// <summary>
-    /// How many of the game's objects (scene objects, components, lists) that a VM's scripts were handed may live at
-    /// once, those a script put in the scene and dropped among them.
+    /// How many of the game's objects (scene objects, components, lists) that a VM's scripts were handed, and listeners
+    /// that they added to the game's events, may live at once, those a script put in the scene and dropped among them.
     /// </summary>
     public int HandedObjects { get; init; } = 200_000;
+
+    // A tree of scene objects is at most a thousand deep, a bound of the engine's own (Transform.MOST_DEPTH).
 
     /// <summary>The most items one call of the library walks inside C (<c>table.move</c>, <c>table.concat</c>).</summary>
     public int LibraryItems { get; init; } = 1 << 22;
