@@ -86,7 +86,11 @@ internal sealed class ClassWriter(StringBuilder source, ExposedType type, List<I
                 );
                 break;
             case IEventSymbol signal when Conversion.For(signal.Type) is { } listener:
-                Add(scope + "Method", "Add" + signal.Name, $"{access} += {listener.Read($"{first}")}; return 0;");
+                Add(
+                    scope + "Method",
+                    "Add" + signal.Name,
+                    $"{access} += s.Listener({listener.Read($"{first}")}); return 0;"
+                );
                 Add(scope + "Method", "Remove" + signal.Name, $"{access} -= {listener.Read($"{first}")}; return 0;");
                 break;
             case IMethodSymbol { MethodKind: MethodKind.Ordinary, CanBeReferencedByName: true } method:

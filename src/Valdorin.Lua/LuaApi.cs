@@ -132,6 +132,10 @@ internal static unsafe partial class LuaApi
     [LibraryImport(LIBRARY)]
     public static partial int luaL_ref(nint state, int table);
 
+    // Collecting runs the scripts' finalisers, which call back into managed code.
+    [LibraryImport(LIBRARY)]
+    public static partial int lua_gc(nint state, int what, int data);
+
     [LibraryImport(LIBRARY)]
     public static partial void luaL_unref(nint state, int table, int reference);
 }

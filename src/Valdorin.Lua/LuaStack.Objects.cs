@@ -34,6 +34,14 @@ public readonly unsafe partial struct LuaStack
         return ref Unsafe.AsRef<T>(data);
     }
 
+    /// <summary>A script's listener on its way to one of the host's events, counted with the objects scripts hold.</summary>
+    public T Listener<T>(T listener)
+        where T : Delegate
+    {
+        Vm.CountListener(State, listener);
+        return listener;
+    }
+
     /// <summary>The collector's call for a script value that held an object.</summary>
     internal int ReleaseObject()
     {
@@ -69,6 +77,7 @@ public readonly unsafe partial struct LuaStack
         lua_rawgeti(State, REGISTRY, Vm.Objects.Cache);
         if (!Vm.Objects.TryFind(value, out int slot) || !TryPushCached(slot))
         {
+            Vm.NoteHanded(value);
             slot = Vm.Objects.Add(value);
             PushUserData(new Header(Header.OBJECT, slot), 0, metatable);
             lua_pushvalue(State, -1);

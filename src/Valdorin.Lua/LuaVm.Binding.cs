@@ -64,18 +64,24 @@ public sealed unsafe partial class LuaVm
     private static int Dispatch(nint state)
     {
         Callback callback = GCHandle<Callback>.FromIntPtr((nint)lua_touserdata(state, FIRST_UPVALUE)).Target;
-        bool wasScript = callback.Vm.EnterScript(false);
+        LuaVm vm = callback.Vm;
+        bool wasScript = vm.EnterScript(false);
+        Callback? outer = vm.mCalling;
+        vm.mCalling = callback;
         try
         {
-            return callback.Call(new LuaStack(state, callback.Vm));
+            if (callback.HandsOutObjects)
+                vm.RefuseWhenFullOfObjects(state);
+            return callback.Call(new LuaStack(state, vm));
         }
         catch (Exception exception)
         {
-            return callback.Vm.Fail(state, callback.Name, exception);
+            return vm.Fail(state, callback.Name, exception);
         }
         finally
         {
-            callback.Vm.LeaveScript(wasScript);
+            vm.mCalling = outer;
+            vm.LeaveScript(wasScript);
         }
     }
 
@@ -122,6 +128,11 @@ public sealed unsafe partial class LuaVm
         PushCallback(stack, "release", static call => call.ReleaseObject());
         PushCallback(stack, "require", FindModule);
         PushCallback(stack, "overrun", Overrun);
+        PushCallback(stack, "unhooked", Unhooked);
+        stack.PushLong(CHECK_EVERY);
+        stack.PushLong(ScriptLimits.Default.LibraryItems);
+        stack.PushLong(ScriptLimits.Default.SourceBytes);
+        mKnowsThreads = IsThreadLaidOutAsKnown(stack.State);
         CallOwnCode(guard, results: 1);
         (mFailure, Traceback, mDefine, mPreload) = (
             Keep("failure"),
@@ -147,5 +158,15 @@ public sealed unsafe partial class LuaVm
         return 1;
     }
 
-    private sealed record Callback(LuaVm Vm, string Name, LuaCallback Call);
+    private sealed class Callback(LuaVm vm, string name, LuaCallback call)
+    {
+        public LuaVm Vm { get; } = vm;
+
+        public string Name { get; } = name;
+
+        public LuaCallback Call { get; } = call;
+
+        /// <summary>Learnt from the first object it hands out that the scripts had not seen.</summary>
+        public bool HandsOutObjects { get; set; }
+    }
 }

@@ -52,8 +52,11 @@ public sealed unsafe partial class LuaVm
         }
 
         long growth = (long)newSize - old;
-        if (growth > 0 && mIsScriptRunning && mAllocatedBytes + growth > MemoryLimit)
+        if (growth > 0 && mIsScriptRunning && mAllocatedBytes + growth > MemoryLimit && !MayUseStoppingRoom(growth))
+        {
+            mWasFull = true;
             return 0;
+        }
 
         try
         {

@@ -1,5 +1,5 @@
 -- The script side of the binding layer. It runs once in each VM and returns what the host keeps.
-local release, find_module, overrun = ...
+local release, find_module, overrun, unhooked, CHECK_EVERY, MOST_ITEMS, MOST_SOURCE_BYTES = ...
 local error, pairs, rawget, rawset, tostring, type = error, pairs, rawget, rawset, tostring, type
 local setmetatable, getmetatable, tonumber = setmetatable, getmetatable, tonumber
 local getinfo, stack_of, sethook = debug.getinfo, debug.traceback, debug.sethook
@@ -70,32 +70,16 @@ local function define(name, inline, methods, getters, setters, statics, static_g
 end
 
 -- Runaway scripts. The host's clock is looked at every so many instructions, from every thread, and a call that has
--- run too long fails at the line it had reached. Once stopped, the thread is checked at every instruction, so that no
--- pcall in a loop can keep it going.
-local CHECK_EVERY = 10000
-local hurried = setmetatable({}, { __mode = "k" })
-local stopped = setmetatable({}, { __mode = "k" })
+-- run too long fails at the line it had reached; once stopped, a thread is checked at every instruction, so that no
+-- pcall in a loop can keep it going. The host does all of it, so that the hook asks the VM for no memory, which a
+-- script that filled the VM would have it refused.
 local last_stop
 
 local function check()
-    local stop, thread = overrun(), running()
+    local stop = overrun()
     if stop then
-        if not hurried[thread] then
-            hurried[thread] = true
-            sethook(thread, check, "", 1)
-        end
-        stopped[thread] = true
-        -- Level 2 is the function that the hook interrupted; the line to name is the script's, not this file's.
-        local level, at = 2, getinfo(2, "Sl")
-        while at and at.source == "@binding" do
-            level = level + 1
-            at = getinfo(level, "Sl")
-        end
-        last_stop = (at and at.currentline > 0 and at.short_src .. ":" .. at.currentline .. ": " or "") .. stop
-        error(last_stop, 0)
-    elseif hurried[thread] then
-        hurried[thread] = nil
-        sethook(thread, check, "", CHECK_EVERY)
+        last_stop = stop
+        error(stop, 0)
     end
 end
 
@@ -108,11 +92,11 @@ function coroutine.create(body)
     return thread
 end
 
--- A coroutine that a stop ended keeps the hook off for good, so its pending closers would run unchecked: they are
--- dropped.
+-- A coroutine that an error in the hook ended (a stop, or a call nested so deep that the hook itself could not be
+-- called) keeps hooks off for good, so its pending closers would run unchecked: they are dropped.
 function coroutine.close(thread)
-    if stopped[thread] and status(thread) == "dead" then
-        return false, last_stop
+    if status(thread) == "dead" and unhooked(thread) then
+        return false, last_stop or "C stack overflow"
     end
     return close(thread)
 end
@@ -132,8 +116,9 @@ function coroutine.wrap(body)
     end
 end
 
--- An error raised by the hook reaches a message handler while hooks are still off, where a loop would never be stopped.
--- The handler of a stopped call therefore runs once the call has unwound, with the stop's text and position.
+-- An error raised in the hook (a stop, or a call nested so deep that the hook itself could not be called) reaches a
+-- message handler while hooks are still off, where a loop would never be stopped. Such a handler therefore runs once
+-- the call has unwound, with the error's text and position.
 -- Scripts call this for every listener of every event, so it makes no garbage. Each thread keeps its pending calls in
 -- one table, the handler at 2n - 1 and whether it was put off at 2n for the call n deep, and each depth has one guard,
 -- made the first time a call goes that deep. An error reaches the guard of its own call even when a stop cut another
@@ -148,7 +133,7 @@ local function guard_at(depth)
         local handler_at, deferred_at = depth * 2 - 1, depth * 2
         guard = function(problem)
             local pending = pending_calls[running()]
-            if problem == last_stop then
+            if unhooked() then
                 pending[deferred_at] = true
                 return problem
             end
@@ -195,9 +180,85 @@ for name in pairs(debug) do
     debug[name] = name == "traceback" and stack_of or nil
 end
 
+-- The compiler runs inside one call that the hook cannot interrupt, so the source it is given has a bound: many times
+-- any script of the game, and compiled in a fraction of the time limit.
+local function bounded_reader(read)
+    local total = 0
+    return function()
+        local piece = read()
+        if type(piece) == "string" then
+            total = total + #piece
+            if total > MOST_SOURCE_BYTES then
+                error("source longer than the " .. MOST_SOURCE_BYTES .. " bytes that load takes", 0)
+            end
+        end
+        return piece
+    end
+end
+
 -- The VM does not verify precompiled chunks, and a made-up one can take it over: scripts load source alone.
 function load(chunk, name, _, ...)
-    return load_any(chunk, name, "t", ...)
+    if type(chunk) == "string" and #chunk > MOST_SOURCE_BYTES then
+        return nil, "source of " .. #chunk .. " bytes is longer than the " .. MOST_SOURCE_BYTES .. " that load takes"
+    end
+    return load_any(type(chunk) == "function" and bounded_reader(chunk) or chunk, name, "t", ...)
+end
+
+-- Library calls that loop inside C, by a count or a range that the script gives, are bounded before they run: the hook
+-- sees no instruction of theirs, and one call could outlast the time limit many times over. A sort compares through
+-- a script function, in which the hook does see every comparison.
+local move, concat, sort, rep = table.move, table.concat, table.sort, string.rep
+local tointeger = math.tointeger
+
+local function integer(value)
+    value = tonumber(value)
+    return value and tointeger(value)
+end
+
+local function refuse_long_range(call, first, last)
+    first, last = integer(first), integer(last)
+    -- Counted in floats, which do not wrap round as integers at the ends of their range would.
+    local count = first and last and last + 0.0 - first + 1
+    if count and count > MOST_ITEMS then
+        error(("%s over %.0f items, more than the %d one call takes"):format(call, count, MOST_ITEMS), 3)
+    end
+end
+
+function table.move(from, first, last, ...)
+    refuse_long_range("table.move", first, last)
+    return move(from, first, last, ...)
+end
+
+function table.concat(list, separator, first, last)
+    if first ~= nil or last ~= nil then
+        refuse_long_range("table.concat", first or 1, last or (type(list) == "table" and #list or nil))
+    end
+    return concat(list, separator, first, last)
+end
+
+local function less(a, b)
+    return a < b
+end
+
+function table.sort(list, compare)
+    if compare == nil then
+        return sort(list, less)
+    end
+    if type(compare) == "function" and getinfo(compare, "S").what == "C" then
+        local native = compare
+        return sort(list, function(a, b)
+            return native(a, b)
+        end)
+    end
+    return sort(list, compare)
+end
+
+-- Repeating nothing gives nothing, however often: the count alone would set the time, and it may be any integer.
+function string.rep(text, count, separator)
+    if text == "" and (separator == nil or separator == "") and integer(count) then
+        return rep(text, 1, separator) and ""
+    end
+    return rep(text, count, separator)
 end
 
 -- A finaliser runs with the hook off, where a loop in it would freeze the game for good.

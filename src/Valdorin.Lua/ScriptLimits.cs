@@ -18,6 +18,20 @@ public sealed record ScriptLimits
     /// <summary>How long a script may run from a call of the host until it is stopped with an error.</summary>
     public TimeSpan TimePerCall { get; init; } = TimeSpan.FromSeconds(1);
 
+    /// <summary>
+    /// How many of the game's objects (scene objects, components, lists) that a VM's scripts were handed, and listeners
+    /// that they added to the game's events, may live at once, those a script put in the scene and dropped among them.
+    /// </summary>
+    public int HandedObjects { get; init; } = 200_000;
+
+    // A tree of scene objects is at most a thousand deep, a bound of the engine's own (Transform.MOST_DEPTH).
+
+    /// <summary>The most items one call of the library walks inside C (<c>table.move</c>, <c>table.concat</c>).</summary>
+    public int LibraryItems { get; init; } = 1 << 22;
+
+    /// <summary>The longest source that <c>load</c> compiles, in bytes.</summary>
+    public int SourceBytes { get; init; } = 4 << 20;
+
     // ---- Arguments crossing into the host
 
     /// <summary>The most items the host walks in a table, far more than any list of the game's holds.</summary>

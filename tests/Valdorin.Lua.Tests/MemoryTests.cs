@@ -28,6 +28,25 @@ public sealed class MemoryTests : VmTest
     }
 
     [Fact]
+    public void A_full_vm_recovers_within_a_second_of_frames_once_the_host_lets_go_of_what_filled_it()
+    {
+        Vm.MemoryLimit = SMALL_LIMIT;
+        const string MORE = "local more = {} for i = 1, 32 do more[i] = string.rep('y', 1 << 20) .. i end";
+        Run(
+            "local held = {} Forge.OnHeat = function() return held end for i = 1, 40 do held[i] = string.rep('x', 1 << 20) .. i end"
+        );
+        Run("Forge.OnHeat = nil collectgarbage()");
+
+        Vm.Run(MORE);
+        Assert.StartsWith("not enough memory", Assert.Single(Errors));
+        Errors.Clear();
+        for (int frame = 0; frame < 32; frame++)
+            Vm.StepCollector();
+
+        Run(MORE);
+    }
+
+    [Fact]
     public void The_hosts_own_work_goes_on_while_a_script_holds_all_it_may()
     {
         Vm.MemoryLimit = SMALL_LIMIT;

@@ -35,6 +35,16 @@ public sealed class RunawayTests : VmTest
         "local co = coroutine.create(function() local t <close> = setmetatable({}, { __close = function() while true do end end }) while true do end end) coroutine.resume(co) coroutine.close(co) while true do end",
         "chunk:1:"
     )]
+    // At the deepest nesting of calls through C, the hook itself cannot be called, and the error that says so is
+    // raised with hooks off: the handler and the closers that follow it must not run unchecked.
+    [InlineData(
+        "local function dive() for i = 1, 20000 do end return string.gsub('a', 'a', dive) end xpcall(dive, function() for i = 1, 1e11 do end end)",
+        "chunk:1:"
+    )]
+    [InlineData(
+        "local co = coroutine.create(function() local t <close> = setmetatable({}, { __close = function() for i = 1, 1e11 do end end }) local function dive() for i = 1, 20000 do end return string.gsub('a', 'a', dive) end dive() end) coroutine.resume(co) coroutine.close(co) while true do end",
+        "chunk:1:"
+    )]
     public void A_call_that_runs_too_long_is_stopped_and_the_vm_goes_on(string script, string where)
     {
         Vm.TimeLimit = sShortLimit;
@@ -46,6 +56,66 @@ public sealed class RunawayTests : VmTest
         Assert.InRange(clock.Elapsed, sShortLimit, TimeSpan.FromSeconds(5));
         Assert.Contains($"{where} script ran longer than 0.2 s", Assert.Single(Errors));
         Assert.Equal(3.5, Vm.Run("return Forge.Mix(1, 2.5)"));
+    }
+
+    [Fact]
+    public void A_call_that_filled_the_vm_is_still_stopped_however_often_it_catches_the_refusal()
+    {
+        (Vm.TimeLimit, Vm.MemoryLimit) = (sShortLimit, 16 << 20);
+
+        Vm.Run(
+            """
+            hold = {}
+            local function f() for j = 1, 100 do end end
+            pcall(function() while true do hold[#hold + 1] = {} end end)
+            for i = 1, 1e7 do pcall(f) end
+            """
+        );
+
+        Assert.Contains("script ran longer than 0.2 s", Assert.Single(Errors));
+        Errors.Clear();
+        Run("hold = nil collectgarbage()");
+        Assert.Equal(3.5, Run("return Forge.Mix(1, 2.5)"));
+    }
+
+    [Theory]
+    [InlineData(
+        "table.move({}, 1, 3e8, 1, {})",
+        "table.move over 300000000 items, more than the 4194304 one call takes"
+    )]
+    [InlineData("table.concat({}, '', 1, 3e8)", "table.concat over 300000000 items")]
+    [InlineData("assert(load(string.rep(' ', 5e6)))", "source of 5000000 bytes is longer than the 4194304")]
+    [InlineData(
+        "local n = 0 assert(load(function() n = n + 1 return n < 100 and string.rep(' ', 1e5) or nil end))",
+        "source longer than the 4194304 bytes"
+    )]
+    public void A_library_call_whose_count_would_outlast_the_limit_is_refused_before_it_runs(
+        string script,
+        string message
+    )
+    {
+        Vm.Run(script);
+
+        Assert.Contains($"chunk:1: {message}", Assert.Single(Errors));
+        Errors.Clear();
+        Assert.Equal("ab", Run("return table.concat(table.move({ 'a', 'b' }, 1, 2, 1, {}))"));
+    }
+
+    [Fact]
+    public void Repeating_nothing_gives_nothing_at_once_however_often_and_sorting_is_watched_by_the_limit()
+    {
+        Assert.Equal("", Run("return string.rep('', math.maxinteger) .. ('').rep('', 3e9, '')"));
+        Assert.Equal("1 2 3", Run("local t = { 3, 1, 2 } table.sort(t) return table.concat(t, ' ')"));
+        Assert.Equal(
+            "3 2 1",
+            Run("local t = { 3, 1, 2 } table.sort(t, function(a, b) return a > b end) return table.concat(t, ' ')")
+        );
+        Run("numbers = {} for i = 1, 1e6 do numbers[i] = (i * 7919) % 1000003 end");
+        Vm.TimeLimit = sShortLimit;
+
+        Vm.Run("table.sort(numbers)");
+
+        Assert.Contains("script ran longer than 0.2 s", Assert.Single(Errors));
     }
 
     [Fact]

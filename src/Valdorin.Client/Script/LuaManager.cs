@@ -25,6 +25,9 @@ public sealed partial class LuaManager : FrameSingleton<LuaManager>
     /// <summary>Where every error of the scripts is logged: the VM's own and those the scripts report.</summary>
     internal ScriptErrors Errors { get; } = new();
 
+    // Whether the scripts took modules out of the cache, which the next VM must then fill again.
+    private bool mIsCacheCut;
+
     /// <summary>The main script and the start-up callbacks have run.</summary>
     public bool IsComplete { get; private set; }
 
@@ -55,11 +58,15 @@ public sealed partial class LuaManager : FrameSingleton<LuaManager>
         mLuaEnv = null;
         mDataTable = null;
         Errors.Close();
+
+        // The next VM starts from a clean slate: with modules missing, its main script would not even be found.
+        if (mIsCacheCut)
+            resourceManager.luaCaches.Clear();
     }
 
     public LuaTable? CreateTable() => mLuaEnv?.NewTable();
 
-    public void RemoveLuaCache(string name) => resourceManager.luaCaches.Remove(KeyOf(name));
+    public void RemoveLuaCache(string name) => mIsCacheCut |= resourceManager.luaCaches.Remove(KeyOf(name));
 
     private static string KeyOf(string module) => module.Replace('.', '_').Replace('/', '_');
 

@@ -76,7 +76,9 @@ public abstract class Component : EngineObject
         Refresh();
         if (mCreated)
             Run(static component => component.OnDestroy());
-        Object.Detach(this);
+
+        // A component made on its own, as a script may make one, belongs to no object.
+        Object?.Detach(this);
     }
 
     private void Run(Action<Component> moment) => EngineLog.Guard(moment, this);

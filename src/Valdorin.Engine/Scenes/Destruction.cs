@@ -18,8 +18,9 @@ internal static class Destruction
         for (int i = 0; i < sWaiting.Count; i++)
         {
             (EngineObject target, float due) = sWaiting[i];
+            // A teardown runs the game's code, which may fail: the others and the frame go on.
             if (due <= Clock.Time)
-                target.DestroyNow();
+                EngineLog.Guard(static target => target.DestroyNow(), target);
             else if (!target.IsDying)
                 sWaiting[kept++] = (target, due);
         }

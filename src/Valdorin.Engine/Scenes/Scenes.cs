@@ -53,8 +53,12 @@ public static class Scenes
 
     internal static void DestroyAll(bool alsoKept)
     {
-        foreach (Transform root in RootList.ToArray())
+        // The last root first: each leaves the list from its end, where taking one out costs nothing, and a scene
+        // of a hundred thousand roots is gone at once rather than in minutes.
+        Transform[] roots = [.. RootList];
+        for (int i = roots.Length - 1; i >= 0; i--)
         {
+            Transform root = roots[i];
             if (root.Parent is null && (alsoKept || !root.Object.IsKept))
                 root.Object.DestroyNow();
         }

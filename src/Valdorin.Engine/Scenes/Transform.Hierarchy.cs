@@ -2,6 +2,13 @@ namespace Valdorin.Engine;
 
 public sealed partial class Transform
 {
+    /// <summary>
+    /// How many transforms a tree may have from its root down to its deepest leaf. The walks over a tree follow it
+    /// down by calling themselves, and a chain of objects each under the last, which a script can make, would
+    /// otherwise overflow the stack far below what any model or screen of the game comes near.
+    /// </summary>
+    public const int MOST_DEPTH = 1000;
+
     private readonly List<Transform> mChildren = [];
 
     // The list this transform is in: its parent's children, the scene's roots, or none for a template's root.
@@ -84,8 +91,12 @@ public sealed partial class Transform
 
     internal void Attach(Transform? parent)
     {
+        if (parent.IsMissing())
+            parent = null;
+        else
+            RefuseTooDeep(parent);
         Unlink();
-        Parent = parent.IsMissing() ? null : parent;
+        Parent = parent;
         mSiblings = Parent?.mChildren ?? (Object.IsDormantRoot ? null : Scenes.RootList);
         mSiblings?.Add(this);
         Parent?.NoteChildrenChanged();
@@ -112,6 +123,24 @@ public sealed partial class Transform
         mPose?.Unwatch(mPoseSlot);
         mPose = null;
         Object.DestroyNow();
+    }
+
+    private void RefuseTooDeep(Transform parent)
+    {
+        int depth = 1;
+        for (Transform? above = parent; above is not null; above = above.Parent)
+            depth++;
+        if (depth + (mChildren.Count == 0 ? 0 : Height()) > MOST_DEPTH)
+            throw new InvalidOperationException($"'{Name}' would lie deeper than {MOST_DEPTH} objects.");
+    }
+
+    /// <summary>How many levels lie below this one.</summary>
+    private int Height()
+    {
+        int most = 0;
+        for (int i = 0; i < mChildren.Count; i++)
+            most = Math.Max(most, mChildren[i].Height() + 1);
+        return most;
     }
 
     private void Unlink()

@@ -19,6 +19,25 @@ public sealed class HierarchyTests : EngineTest
     }
 
     [Fact]
+    public void A_tree_deeper_than_its_bound_is_refused_whether_made_or_moved_there()
+    {
+        Transform root = new SceneObject("root").Transform;
+        Transform deepest = root;
+        for (int level = 2; level <= Transform.MOST_DEPTH; level++)
+            deepest = new SceneObject($"{level}", deepest).Transform;
+        Transform branch = new SceneObject("branch", new SceneObject("stem").Transform).Transform.Parent!;
+
+        Assert.Throws<InvalidOperationException>(() => new SceneObject("too deep", deepest));
+        Assert.Throws<InvalidOperationException>(() => branch.SetParent(deepest.Parent));
+        branch.SetParent(deepest.Parent!.Parent);
+
+        Assert.Equal(0, deepest.ChildCount);
+        Assert.Equal(root, branch.Root);
+        root.Object.DestroyNow();
+        Assert.True(deepest.IsMissing() && branch.IsMissing());
+    }
+
+    [Fact]
     public void A_child_follows_its_parent_and_can_keep_its_place_when_it_leaves()
     {
         Transform parent = new SceneObject().Transform;

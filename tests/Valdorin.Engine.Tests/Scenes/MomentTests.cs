@@ -54,6 +54,20 @@ public sealed class MomentTests : EngineTest
     }
 
     [Fact]
+    public void A_component_that_belongs_to_no_object_is_destroyed_with_the_others_at_the_frames_end()
+    {
+        var bare = new Probe { Moments = mMoments };
+        Probe kept = Probe.On("kept", mMoments);
+        bare.Destroy();
+        kept.Object.Destroy();
+
+        Step();
+
+        Assert.True(bare.IsMissing() && kept.IsMissing());
+        Assert.Contains("kept.destroy", mMoments);
+    }
+
+    [Fact]
     public void A_teardown_may_destroy_its_own_object_and_its_parent()
     {
         Probe parent = Probe.On("parent", mMoments);
