@@ -34,6 +34,23 @@ public readonly unsafe partial struct LuaStack
         return ref Unsafe.AsRef<T>(data);
     }
 
+    /// <summary>Charges the VM again for what the host's object at an index holds; see <see cref="LuaVm.Recharge"/>.</summary>
+    public void Recharge(int index)
+    {
+        if (ObjectAt(index) is { } owner)
+            Vm.Recharge(owner);
+    }
+
+    /// <summary>An integer for a capacity, within <see cref="ScriptLimits.CollectionItems"/>.</summary>
+    public int GetCapacity(int index)
+    {
+        long capacity = GetLong(index);
+        int most = Vm.Limits.CollectionItems;
+        return capacity is >= 0 && capacity <= most
+            ? (int)capacity
+            : throw new LuaException($"bad argument #{index}: a capacity of {capacity} is not within 0 to {most}");
+    }
+
     /// <summary>The collector's call for a script value that held an object.</summary>
     internal int ReleaseObject()
     {

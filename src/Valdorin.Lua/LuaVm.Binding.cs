@@ -65,6 +65,8 @@ public sealed unsafe partial class LuaVm
     {
         Callback callback = GCHandle<Callback>.FromIntPtr((nint)lua_touserdata(state, FIRST_UPVALUE)).Target;
         bool wasScript = callback.Vm.EnterScript(false);
+        bool wasAnswering = callback.Vm.IsAnswering;
+        callback.Vm.IsAnswering = true;
         try
         {
             return callback.Call(new LuaStack(state, callback.Vm));
@@ -75,6 +77,7 @@ public sealed unsafe partial class LuaVm
         }
         finally
         {
+            callback.Vm.IsAnswering = wasAnswering;
             callback.Vm.LeaveScript(wasScript);
         }
     }
@@ -82,7 +85,7 @@ public sealed unsafe partial class LuaVm
     private static void CallOwnCode(StackGuard guard, int results)
     {
         if (lua_pcallk(guard.Stack.State, guard.Stack.Count - guard.Base - 1, results, 0, 0, 0) != 0)
-            throw new InvalidOperationException(guard.Stack.GetString(-1));
+            throw new InvalidOperationException(guard.Stack.GetReport(-1));
     }
 
     /// <summary>Arms the prelude's failure value, which raises the error once this call has returned to the VM.</summary>

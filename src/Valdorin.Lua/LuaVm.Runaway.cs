@@ -7,7 +7,7 @@ namespace Valdorin.Lua;
 public sealed partial class LuaVm
 {
     /// <summary>How long a script may run from a call of the host until it is stopped with an error.</summary>
-    public static readonly TimeSpan DefaultTimeLimit = TimeSpan.FromSeconds(1);
+    public static readonly TimeSpan DefaultTimeLimit = ScriptLimits.Default.TimePerCall;
 
     // What is left of a stopped call (its error handler, the event's other listeners) gets this share of the limit to
     // finish; past it the call fails at every instruction.

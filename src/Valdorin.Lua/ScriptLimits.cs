@@ -23,9 +23,65 @@ public sealed record ScriptLimits
     /// <summary>The most items the host walks in a table, far more than any list of the game's holds.</summary>
     public int TableItems { get; init; } = 1 << 20;
 
+    /// <summary>
+    /// The bytes of the strings the host copies out of one table it walks: a form, a pet's props, an array. A million
+    /// items of a large string each would otherwise be copied whole into the host at once.
+    /// </summary>
+    public int TableBytes { get; init; } = 16 * 1024 * 1024;
+
+    /// <summary>
+    /// The longest string a script hands the host: a path, a name, a message, a text to show. It holds the longest text
+    /// a label shows, whatever its script, with room to spare.
+    /// </summary>
+    public int StringBytes { get; init; } = 128 * 1024;
+
+    /// <summary>
+    /// The longest string handed to the few members that take whole documents: the texts that scripts store, send or
+    /// check, and their log lines. Those members are named beside the classes scripts reach.
+    /// </summary>
+    public int LongStringBytes { get; init; } = 4 * 1024 * 1024;
+
+    /// <summary>Items of one list or table of the host's that a script makes and fills, and its capacity at the most.</summary>
+    public int CollectionItems { get; init; } = 1 << 20;
+
     // ---- What scripts keep on the host's side
+
+    /// <summary>Requests a script may have under way at once; each may hold a few megabytes for minutes.</summary>
+    public int PendingRequests { get; init; } = 32;
+
+    /// <summary>Fields of one form that a script posts, whose strings together stay within <see cref="TableBytes"/>.</summary>
+    public int FormFields { get; init; } = 1024;
 
     // ---- Files and the network
 
     // ---- Texts shown and stored
+
+    /// <summary>A script's log line is cut past this many characters; every run's log keeps it.</summary>
+    public int LogCharacters { get; init; } = 16 * 1024;
+
+    /// <summary>The characters a text shows, and those a text field keeps; the rest is left out.</summary>
+    public int TextCharacters { get; init; } = 32 * 1024;
+
+    /// <summary>Keys of the player's stored choices.</summary>
+    public int PreferenceKeys { get; init; } = 4096;
+
+    /// <summary>Characters of one stored key or text.</summary>
+    public int PreferenceCharacters { get; init; } = 64 * 1024;
+
+    /// <summary>
+    /// Characters of every stored key and text together. The whole store goes out with every save and comes back at
+    /// every launch, so it stays what a frame can write without a stall.
+    /// </summary>
+    public int PreferenceTotalCharacters { get; init; } = 1024 * 1024;
+
+    // ---- The native modules
+
+    /// <summary>How deeply a table that the JSON codec writes or a text it reads may nest.</summary>
+    public int JsonDepth { get; init; } = 1000;
+
+    /// <summary>How deeply the records of one protocol message may nest.</summary>
+    public int MessageDepth { get; init; } = 64;
+
+    /// <summary>The largest protocol message, encoded or packed, in bytes; so also the most that decoding reads.</summary>
+    public int MessageBytes { get; init; } = 65535;
 }

@@ -5,7 +5,8 @@ namespace Valdorin;
 /// <summary>Everything that scripts can reach. The generator writes the wrappers from this list.</summary>
 // The game's script API.
 [LuaExpose(typeof(VdLuaCore))]
-[LuaExpose(typeof(VdLuaHelper))]
+// Whole documents: what scripts store, check and log. Every other string argument is a path, a name or a short text.
+[LuaExpose(typeof(VdLuaHelper), LongStrings = ["WriteText", "GetMD5", "LogInfo", "LogWarn", "LogError"])]
 [LuaExpose(typeof(VdLuaPlatform))]
 [LuaExpose(typeof(VdLuaResource))]
 [LuaExpose(typeof(VdLuaView))]
@@ -20,17 +21,7 @@ namespace Valdorin;
 [LuaExpose(typeof(List<int>), "new", "Add", "Clear", "Contains", "Remove", "Count", "[]", Name = "IntList")]
 [LuaExpose(typeof(List<long>), "new", "Add", "Clear", "Contains", "Remove", "Count", "[]", Name = "LongList")]
 [LuaExpose(typeof(List<VdKeyValue>), "new", "Add", "Clear", "Count", "[]", Name = "KeyValueList")]
-[LuaExpose(
-    typeof(Dictionary<int, string>),
-    "new",
-    "Add",
-    "Clear",
-    "Remove",
-    "TryGetValue",
-    "Count",
-    "[]",
-    Name = "TextTable"
-)]
+[LuaExpose(typeof(TextTable))]
 [LuaExpose(typeof(string), "IsNullOrEmpty", "IsNullOrWhiteSpace")]
 // The cameras' effects.
 [LuaExpose(typeof(Effect.PostEffect), "ShaderPath")]

@@ -8,8 +8,7 @@ namespace Valdorin;
 /// <summary>The scripts' way to time, schemes, the connection, the log and the application.</summary>
 public static partial class VdLuaHelper
 {
-    private const int MOST_LOG_CHARACTERS = 16 * 1024;
-    private const int MOST_PENDING_REQUESTS = 32;
+    private static ScriptLimits Limits => ScriptLimits.Default;
 
     public static long GetTimeTick() => GetTimeTickInUs() / 1000;
 
@@ -112,7 +111,7 @@ public static partial class VdLuaHelper
     public static void HttpPost(int id, string url, LuaTable paramTable)
     {
         Dictionary<string, string> form = paramTable
-            .Pairs()
+            .Pairs(Limits.FormFields)
             .ToDictionary(field => FormText(field.Key), field => FormText(field.Value));
         if (IsWebAddress(url))
             httpManager.Post(id, url, form);
@@ -120,7 +119,7 @@ public static partial class VdLuaHelper
 
     // A script's line goes to the log file of every run; one of a gigabyte would fill the player's disk in a few frames.
     private static string LogLine(string text) =>
-        text.Length <= MOST_LOG_CHARACTERS ? text : $"{text[..MOST_LOG_CHARACTERS]}... ({text.Length} characters)";
+        text.Length <= Limits.LogCharacters ? text : $"{text[..Limits.LogCharacters]}... ({text.Length} characters)";
 
     private static string FormText(object? value) =>
         value as string ?? throw new LuaException("a form holds only strings");
@@ -136,9 +135,9 @@ public static partial class VdLuaHelper
         }
 
         // Each request may hold a few megabytes for minutes, and a script could start one every frame.
-        if (httpManager.Pending >= MOST_PENDING_REQUESTS)
+        if (httpManager.Pending >= Limits.PendingRequests)
         {
-            LogHelper.Warning($"{MOST_PENDING_REQUESTS} requests are under way already, so not {url}");
+            LogHelper.Warning($"{Limits.PendingRequests} requests are under way already, so not {url}");
             return false;
         }
         return true;
