@@ -121,14 +121,17 @@ public readonly unsafe partial struct LuaStack
         return items;
     }
 
-    /// <summary>Any value: null, bool, long, double, string, a table, a function or the host's own object.</summary>
+    /// <summary>
+    /// Any value: null, bool, long, double, string, a table, a function or the host's own object. A string may be as
+    /// long as <see cref="ScriptLimits.LongStringBytes"/>: a value of any kind is one the host keeps, and so counts it.
+    /// </summary>
     public object? GetValue(int index) =>
         TypeAt(index) switch
         {
             LuaType.Nil or LuaType.None => null,
             LuaType.Boolean => GetBool(index),
             LuaType.Number => lua_isinteger(State, index) != 0 ? GetLong(index) : (object)GetDouble(index),
-            LuaType.String => GetString(index),
+            LuaType.String => GetLongString(index),
             LuaType.Table => GetTable(index),
             LuaType.Function => GetFunction(index),
             _ => GetHostValue(index),

@@ -36,10 +36,11 @@ public sealed record ScriptLimits
     public int StringBytes { get; init; } = 128 * 1024;
 
     /// <summary>
-    /// The longest string handed to the few members that take whole documents: the texts that scripts store, send or
-    /// check, and their log lines. Those members are named beside the classes scripts reach.
+    /// The longest string handed to the few members that take whole documents (the texts that scripts store, check,
+    /// show or log, each cut or refused by a bound of its own) and the longest held in a value of any kind. Those
+    /// members are named beside the classes scripts reach; what a value holds counts against the VM.
     /// </summary>
-    public int LongStringBytes { get; init; } = 4 * 1024 * 1024;
+    public int LongStringBytes { get; init; } = 16 * 1024 * 1024;
 
     /// <summary>Items of one list or table of the host's that a script makes and fills, and its capacity at the most.</summary>
     public int CollectionItems { get; init; } = 1 << 20;
