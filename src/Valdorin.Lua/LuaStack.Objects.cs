@@ -58,6 +58,7 @@ public readonly unsafe partial struct LuaStack
         if (header is not null && header->Mark == Header.OBJECT)
         {
             header->Mark = 0;
+            Vm.NoteLetGo(Vm.Objects[header->Id]);
             Vm.Objects.Release(header->Id);
         }
         return 0;

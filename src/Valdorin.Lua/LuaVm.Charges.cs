@@ -11,8 +11,19 @@ public sealed partial class LuaVm
     // The size of the host's own parts of an object: its header and the fields of a list or a table.
     private const long OBJECT_BYTES = 32;
 
+    // Past this share of the limit let go by scripts, the host collects at once rather than when it next needs to:
+    // the large texts and lists scripts make live in the host's oldest generation, which may go unswept for minutes
+    // while their charges keep the VM full.
+    private const int RECLAIM_PARTS = 16;
+
+    // A VM that the host's charges keep full cannot make the garbage that paces its collector, so what its scripts
+    // let go would never be finalised. About once a second while it is so, a whole collection is done instead.
+    private const int FRAMES_BETWEEN_WHOLE_COLLECTIONS = 60;
+
     private readonly ConditionalWeakTable<object, HostCharge> mCharges = new();
     private long mHostBytes;
+    private long mLetGoBytes;
+    private int mFramesFull;
 
     /// <summary>Whether the host is answering a script's call, whose results then count against the limit.</summary>
     internal bool IsAnswering { get; set; }
@@ -44,6 +55,30 @@ public sealed partial class LuaVm
     {
         if (mAllocatedBytes + HostBytes + bytes > MemoryLimit)
             throw new LuaException($"not enough memory for an answer of {bytes} bytes");
+    }
+
+    /// <summary>Notes that scripts let go of an object, whose charge goes once the host has collected it.</summary>
+    internal void NoteLetGo(object? owner)
+    {
+        if (owner is not null && mCharges.TryGetValue(owner, out HostCharge? charge))
+            mLetGoBytes += charge.Bytes;
+    }
+
+    // In the background: the frame goes on, and the charges go as the collection's finalisers run.
+    private void ReclaimLetGo()
+    {
+        bool isHeldFull = HostBytes >= MemoryLimit / RECLAIM_PARTS && mAllocatedBytes + HostBytes >= MemoryLimit;
+        mFramesFull = isHeldFull ? mFramesFull + 1 : 0;
+        if (mFramesFull >= FRAMES_BETWEEN_WHOLE_COLLECTIONS)
+        {
+            mFramesFull = 0;
+            mLua.GarbageCollector(KeraLua.LuaGC.Collect, 0);
+        }
+        if (mLetGoBytes < MemoryLimit / RECLAIM_PARTS)
+            return;
+
+        mLetGoBytes = 0;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
     }
 
     private static long SizeOf(object owner) =>

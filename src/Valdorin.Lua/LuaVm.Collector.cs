@@ -58,6 +58,7 @@ public sealed partial class LuaVm
         if (!IsOpen)
             return;
 
+        ReclaimLetGo();
         if (!mIsCollectorStopped)
             StopCollector();
         if (!mIsCollectorPaced)

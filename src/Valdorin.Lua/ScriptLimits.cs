@@ -50,8 +50,11 @@ public sealed record ScriptLimits
     /// <summary>Requests a script may have under way at once; each may hold a few megabytes for minutes.</summary>
     public int PendingRequests { get; init; } = 32;
 
-    /// <summary>Fields of one form that a script posts, whose strings together stay within <see cref="TableBytes"/>.</summary>
-    public int FormFields { get; init; } = 1024;
+    /// <summary>
+    /// Fields of one record that a script hands the host to keep or send: a form it posts, the fight props of a pet it
+    /// makes. Their strings together stay within <see cref="TableBytes"/>.
+    /// </summary>
+    public int RecordFields { get; init; } = 1024;
 
     // ---- Files and the network
 

@@ -111,7 +111,7 @@ public static partial class VdLuaHelper
     public static void HttpPost(int id, string url, LuaTable paramTable)
     {
         Dictionary<string, string> form = paramTable
-            .Pairs(Limits.FormFields)
+            .Pairs(Limits.RecordFields)
             .ToDictionary(field => FormText(field.Key), field => FormText(field.Value));
         if (IsWebAddress(url))
             httpManager.Post(id, url, form);
