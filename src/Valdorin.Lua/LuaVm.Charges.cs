@@ -17,7 +17,8 @@ public sealed partial class LuaVm
     private const int RECLAIM_PARTS = 16;
 
     // A VM that the host's charges keep full cannot make the garbage that paces its collector, so what its scripts
-    // let go would never be finalised. About once a second while it is so, a whole collection is done instead.
+    // let go would never be finalised; and what they let go may be held by another of the host's objects that they
+    // let go of earlier. About once a second while it is so, both the VM and the host collect whole.
     private const int FRAMES_BETWEEN_WHOLE_COLLECTIONS = 60;
 
     private readonly ConditionalWeakTable<object, HostCharge> mCharges = new();
@@ -73,6 +74,7 @@ public sealed partial class LuaVm
         {
             mFramesFull = 0;
             mLua.GarbageCollector(KeraLua.LuaGC.Collect, 0);
+            mLetGoBytes = MemoryLimit;
         }
         if (mLetGoBytes < MemoryLimit / RECLAIM_PARTS)
             return;

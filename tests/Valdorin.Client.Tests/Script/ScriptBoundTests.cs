@@ -43,23 +43,30 @@ public sealed class ScriptBoundTests : GameTest
         Assert.Equal(1L, Lua("return 1"));
     }
 
+    // Each keeps the host's copy of one string the script made once, so that the script's own memory stays small:
+    // without the charges the host would hold several times the VM's limit.
     [Theory]
-    [InlineData("kept[i] = VdLuaHelper.CreateKVData('k', string.rep('x', 4 << 20) .. i)")]
-    [InlineData("kept[i] = KeyValueList() kept[i]:Add(VdLuaHelper.CreateKVData('k', string.rep('x', 4 << 20) .. i))")]
-    [InlineData("kept[1] = kept[1] or TextTable() kept[1][i] = string.rep('x', 60000) .. i")]
-    [InlineData("kept[i] = VdLuaHelper.ReadText(App.PersistentFolder .. '/big.txt')")]
-    public void What_the_host_keeps_for_a_script_counts_against_its_memory_and_is_given_back(string keep)
+    [InlineData("kept[i] = VdLuaHelper.CreateKVData('k', LONG)", 40)]
+    [InlineData("kept[i] = KeyValueList() kept[i]:Add(VdLuaHelper.CreateKVData('k', LONG))", 40)]
+    [InlineData("kept[1] = kept[1] or TextTable() kept[1][i] = SHORT", 2000)]
+    [InlineData("kept[i] = VdLuaHelper.ReadText(App.PersistentFolder .. '/big.txt')", 40)]
+    public void What_the_host_keeps_for_a_script_counts_against_its_memory_and_is_given_back(string keep, int times)
     {
         LuaVm vm = GlobalContext.luaManager.Vm!;
         vm.MemoryLimit = SMALL_LIMIT;
+        // The game's own scripts fail too while the VM is full, every frame until the host has collected.
+        AllowError("not enough memory");
         Lua("VdLuaHelper.WriteText(App.PersistentFolder .. '/big.txt', string.rep('y', 3 << 20))");
+        Lua("LONG, SHORT = string.rep('x', 4 << 20), string.rep('x', 60000)");
 
-        object? problem = Lua($"kept = {{}} return select(2, pcall(function() for i = 1, 100000 do {keep} end end))");
+        object? problem = Lua($"kept = {{}} return select(2, pcall(function() for i = 1, {times} do {keep} end end))");
 
         Assert.Contains("not enough memory", Assert.IsType<string>(problem));
         Assert.InRange(vm.AllocatedBytes, 0, SMALL_LIMIT + 8 * 1024 * 1024);
+        // A script that lets go and tries again gets its room back, also while the VM stays full until the host has
+        // collected what was let go.
         Lua("kept = nil");
-        WaitUntil(() => vm.AllocatedBytes < SMALL_LIMIT / 2);
-        Assert.Equal(3L << 20, Lua("return #VdLuaHelper.ReadText(App.PersistentFolder .. '/big.txt')"));
+        WaitUntil(() => Lua($"kept = {{}} local i = 1 return (pcall(function() {keep} end))") is true);
+        Assert.InRange(vm.AllocatedBytes, 0, SMALL_LIMIT);
     }
 }
