@@ -125,6 +125,8 @@ public sealed unsafe partial class LuaVm
         PushCallback(stack, "release", static call => call.ReleaseObject());
         PushCallback(stack, "require", FindModule);
         PushCallback(stack, "overrun", Overrun);
+        // Set as the VM opens, before any other limits are given it.
+        stack.PushLong(ScriptLimits.Default.JsonDepth);
         CallOwnCode(guard, results: 1);
         (mFailure, Traceback, mDefine, mPreload) = (
             Keep("failure"),

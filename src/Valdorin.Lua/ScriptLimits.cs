@@ -80,7 +80,10 @@ public sealed record ScriptLimits
 
     // ---- The native modules
 
-    /// <summary>How deeply a table that the JSON codec writes or a text it reads may nest.</summary>
+    /// <summary>
+    /// How deeply a table that the JSON codec writes or a text it reads may nest: the codec recurses on the game's own
+    /// stack. Every VM takes the default's, as it opens.
+    /// </summary>
     public int JsonDepth { get; init; } = 1000;
 
     /// <summary>How deeply the records of one protocol message may nest.</summary>
