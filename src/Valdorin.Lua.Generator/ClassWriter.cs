@@ -126,7 +126,7 @@ internal sealed class ClassWriter(StringBuilder source, ExposedType type, List<I
         if (get && Conversion.CanPush(value))
             Add(scope + "Getter", name, $"s.Push({access}); return 1;");
         string recharge = scope == "" ? mRecharge : "";
-        if (set && Conversion.For(value, type.TakesLongStrings(name)) is { } conversion)
+        if (set && Conversion.For(value, type.TakesLongStrings(name, "value")) is { } conversion)
             Add(scope + "Setter", name, $"{access} = {conversion.Read(valueIndex)};{recharge} return 0;");
     }
 
@@ -139,8 +139,11 @@ internal sealed class ClassWriter(StringBuilder source, ExposedType type, List<I
         string afterCall = ""
     )
     {
-        bool longStrings = type.TakesLongStrings(method.MethodKind == MethodKind.Constructor ? "new" : name);
-        if (Overload.Of(method, firstIndex, call, longStrings, afterCall) is { } overload)
+        string member = method.MethodKind == MethodKind.Constructor ? "new" : name;
+        if (
+            Overload.Of(method, firstIndex, call, parameter => type.TakesLongStrings(member, parameter), afterCall) is
+            { } overload
+        )
             mCalls.Add((kind, name, overload));
     }
 

@@ -45,8 +45,12 @@ internal sealed class ExposedType(
         return new ExposedType(type, name, [.. arguments[1].Values.Select(value => (string)value.Value!)], longStrings);
     }
 
-    /// <summary>Whether a member's string arguments may be as long as a whole document.</summary>
-    public bool TakesLongStrings(string scriptName) => longStrings.Contains(scriptName);
+    /// <summary>
+    /// Whether a member's string argument may be as long as a whole document: the member is named for all of its
+    /// arguments, or "member.parameter" for one.
+    /// </summary>
+    public bool TakesLongStrings(string scriptName, string parameter) =>
+        longStrings.Contains(scriptName) || longStrings.Contains($"{scriptName}.{parameter}");
 
     /// <summary>
     /// Whether what an object of the type holds counts against the VM of the script that made it: the host's lists

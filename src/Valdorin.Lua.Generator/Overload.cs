@@ -20,13 +20,13 @@ internal sealed class Overload
     /// <summary>Null when scripts cannot make the call.</summary>
     /// <param name="firstIndex">Where on the stack the first parameter's argument is.</param>
     /// <param name="call">Makes the call's expression from those of its arguments.</param>
-    /// <param name="longStrings">Whether its string arguments may be as long as a whole document.</param>
+    /// <param name="isLong">Whether a parameter's string may be as long as a whole document, by its name.</param>
     /// <param name="afterCall">Statements run after the call and before its results are pushed.</param>
     public static Overload? Of(
         IMethodSymbol method,
         int firstIndex,
         Func<List<string>, string> call,
-        bool longStrings = false,
+        Func<string, bool>? isLong = null,
         string afterCall = ""
     )
     {
@@ -46,7 +46,7 @@ internal sealed class Overload
             }
             else if (
                 parameter.RefKind is RefKind.None or RefKind.In
-                && ConversionOf(parameter, longStrings) is { } conversion
+                && ConversionOf(parameter, isLong?.Invoke(parameter.Name) == true) is { } conversion
             )
             {
                 arguments.Add(overload.Take(parameter, conversion, index++.ToString()));

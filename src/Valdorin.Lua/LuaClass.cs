@@ -51,8 +51,9 @@ public sealed class LuaExposeAttribute(Type type, params string[] onlyMembers) :
     public string? Name { get; set; }
 
     /// <summary>
-    /// The members whose string arguments may be as long as <see cref="ScriptLimits.LongStringBytes"/>; those of the
-    /// others are as long as <see cref="ScriptLimits.StringBytes"/> at the most.
+    /// The members whose string arguments may be as long as <see cref="ScriptLimits.LongStringBytes"/>, by their script
+    /// names, or "member.parameter" for one argument; those of the others are as long as
+    /// <see cref="ScriptLimits.StringBytes"/> at the most.
     /// </summary>
     public string[] LongStrings { get; set; } = [];
 }

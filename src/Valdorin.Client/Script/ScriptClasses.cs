@@ -6,7 +6,7 @@ namespace Valdorin;
 // The game's script API.
 [LuaExpose(typeof(VdLuaCore))]
 // Whole documents: what scripts store, check and log. Every other string argument is a path, a name or a short text.
-[LuaExpose(typeof(VdLuaHelper), LongStrings = ["WriteText", "GetMD5", "LogInfo", "LogWarn", "LogError"])]
+[LuaExpose(typeof(VdLuaHelper), LongStrings = ["WriteText.text", "GetMD5", "LogInfo", "LogWarn", "LogError"])]
 [LuaExpose(typeof(VdLuaPlatform))]
 [LuaExpose(typeof(VdLuaResource))]
 [LuaExpose(typeof(VdLuaView))]
