@@ -123,7 +123,8 @@ public readonly unsafe partial struct LuaStack
 
     /// <summary>
     /// Any value: null, bool, long, double, string, a table, a function or the host's own object. A string may be as
-    /// long as <see cref="ScriptLimits.LongStringBytes"/>: a value of any kind is one the host keeps, and so counts it.
+    /// long as <see cref="ScriptLimits.LongStringBytes"/>: a value of any kind is one the host may keep, and what it
+    /// keeps for a script counts against the script's memory.
     /// </summary>
     public object? GetValue(int index) =>
         TypeAt(index) switch
