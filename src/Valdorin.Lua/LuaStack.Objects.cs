@@ -41,11 +41,11 @@ public readonly unsafe partial struct LuaStack
             Vm.Recharge(owner);
     }
 
-    /// <summary>An integer for a capacity, within <see cref="ScriptLimits.CollectionItems"/>.</summary>
+    /// <summary>An integer for a capacity, within <see cref="ScriptLimits.CollectionCapacity"/>.</summary>
     public int GetCapacity(int index)
     {
         long capacity = GetLong(index);
-        int most = Vm.Limits.CollectionItems;
+        int most = Vm.Limits.CollectionCapacity;
         return capacity is >= 0 && capacity <= most
             ? (int)capacity
             : throw new LuaException($"bad argument #{index}: a capacity of {capacity} is not within 0 to {most}");

@@ -42,8 +42,11 @@ public sealed record ScriptLimits
     /// </summary>
     public int LongStringBytes { get; init; } = 16 * 1024 * 1024;
 
-    /// <summary>Items of one list or table of the host's that a script makes and fills, and its capacity at the most.</summary>
-    public int CollectionItems { get; init; } = 1 << 20;
+    /// <summary>
+    /// The capacity a script may ask of a list or table of the host's as it makes one, which the host sets aside before
+    /// the first item arrives. What it holds later is bounded by <see cref="MemoryBytes"/>, which it is charged to.
+    /// </summary>
+    public int CollectionCapacity { get; init; } = 1 << 20;
 
     // ---- What scripts keep on the host's side
 

@@ -9,7 +9,7 @@ public sealed class ArgumentBoundTests()
             LongStringBytes = 4096,
             TableBytes = 8192,
             TableItems = 100,
-            CollectionItems = 1000,
+            CollectionCapacity = 1000,
         }
     )
 {
