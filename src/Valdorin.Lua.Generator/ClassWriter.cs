@@ -16,6 +16,9 @@ internal sealed class ClassWriter(StringBuilder source, ExposedType type, List<I
     };
 
     private readonly string mType = Conversion.NameOf(type.Symbol);
+
+    // What a script makes it hold counts against the script's VM, so every change to it is measured again.
+    private readonly string mRecharge = ExposedType.IsCharged(type.Symbol) ? " s.Recharge(1);" : "";
     private readonly List<(string Kind, string Name, Overload Overload)> mCalls = [];
     private readonly HashSet<string> mWritten = [];
 
@@ -37,7 +40,8 @@ internal sealed class ClassWriter(StringBuilder source, ExposedType type, List<I
                 method.Name,
                 method,
                 1,
-                Invoke($"{Conversion.NameOf(method.ContainingType)}.@{method.Name}")
+                Invoke($"{Conversion.NameOf(method.ContainingType)}.@{method.Name}"),
+                mRecharge
             );
         foreach (var overloads in mCalls.GroupBy(call => (call.Kind, call.Name), call => call.Overload))
             WriteOverloads(overloads.Key.Kind, overloads.Key.Name, [.. overloads.OrderBy(overload => overload.Rank)]);
@@ -94,7 +98,7 @@ internal sealed class ClassWriter(StringBuilder source, ExposedType type, List<I
                 Add(scope + "Method", "Remove" + signal.Name, $"{access} -= {listener.Read($"{first}")}; return 0;");
                 break;
             case IMethodSymbol { MethodKind: MethodKind.Ordinary, CanBeReferencedByName: true } method:
-                AddCall(scope + "Method", method.Name, method, first, Invoke(access));
+                AddCall(scope + "Method", method.Name, method, first, Invoke(access), method.IsStatic ? "" : mRecharge);
                 break;
             case IMethodSymbol { MethodKind: MethodKind.Constructor } constructor when !type.Symbol.IsAbstract:
                 AddCall("Operator", "__call", constructor, 2, Invoke($"new {mType}"));
@@ -125,8 +129,9 @@ internal sealed class ClassWriter(StringBuilder source, ExposedType type, List<I
     {
         if (get && Conversion.CanPush(value))
             Add(scope + "Getter", name, $"s.Push({access}); return 1;");
-        if (set && Conversion.For(value) is { } conversion)
-            Add(scope + "Setter", name, $"{access} = {conversion.Read(valueIndex)}; return 0;");
+        string recharge = scope == "" ? mRecharge : "";
+        if (set && Conversion.For(value, type.TakesLongStrings(name, "value")) is { } conversion)
+            Add(scope + "Setter", name, $"{access} = {conversion.Read(valueIndex)};{recharge} return 0;");
     }
 
     private void AddCall(
@@ -134,10 +139,15 @@ internal sealed class ClassWriter(StringBuilder source, ExposedType type, List<I
         string name,
         IMethodSymbol method,
         int firstIndex,
-        Func<List<string>, string> call
+        Func<List<string>, string> call,
+        string afterCall = ""
     )
     {
-        if (Overload.Of(method, firstIndex, call) is { } overload)
+        string member = method.MethodKind == MethodKind.Constructor ? "new" : name;
+        if (
+            Overload.Of(method, firstIndex, call, parameter => type.TakesLongStrings(member, parameter), afterCall) is
+            { } overload
+        )
             mCalls.Add((kind, name, overload));
     }
 

@@ -21,10 +21,14 @@ internal sealed class Conversion(int rank, Func<string, string> test, Func<strin
         !type.IsRefLikeType && type.TypeKind is not (TypeKind.Pointer or TypeKind.FunctionPointer or TypeKind.Error);
 
     /// <summary>Null for a type that scripts cannot supply.</summary>
-    public static Conversion? For(ITypeSymbol type)
+    /// <param name="isLong">Whether a string may be as long as a whole document, not only a path or a name.</param>
+    public static Conversion? For(ITypeSymbol type, bool isLong = false)
     {
         if (type is INamedTypeSymbol { OriginalDefinition.SpecialType: SpecialType.System_Nullable_T } nullable)
             return For(nullable.TypeArguments[0])?.OrNil(type);
+
+        if (isLong && type.SpecialType == SpecialType.System_String)
+            return OfLuaType("String", i => $"s.GetLongString({i})").OrNilWhen(type);
 
         Conversion? plain = CanPush(type) ? ForBuiltIn(type) ?? ForOther(type) : null;
         if (plain is not null || !CanPush(type) || type.TypeKind is not (TypeKind.Class or TypeKind.Interface))
@@ -99,6 +103,15 @@ internal sealed class Conversion(int rank, Func<string, string> test, Func<strin
 
     private static Conversion OfLuaType(string luaType, Func<string, string> read) =>
         new(2, i => $"s.TypeAt({i}) == global::KeraLua.LuaType.{luaType}", read);
+
+    /// <summary>
+    /// A count or a capacity that the host allocates by: an integer within the items of a collection, so that one
+    /// argument cannot have the host set aside gigabytes before the first item arrives.
+    /// </summary>
+    public static Conversion ForCapacity() => new(0, IsWhole, i => $"s.GetCapacity({i})");
+
+    private Conversion OrNilWhen(ITypeSymbol type) =>
+        type is { IsReferenceType: true, NullableAnnotation: NullableAnnotation.Annotated } ? OrNil(type) : this;
 
     private Conversion OrNil(ITypeSymbol type) =>
         new(

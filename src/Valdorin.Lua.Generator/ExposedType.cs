@@ -3,7 +3,12 @@ using Microsoft.CodeAnalysis;
 namespace Valdorin.Lua.Generator;
 
 /// <summary>A type named by <c>LuaExpose</c>, and those of its members that scripts may reach.</summary>
-internal sealed class ExposedType(INamedTypeSymbol symbol, string name, HashSet<string> onlyMembers)
+internal sealed class ExposedType(
+    INamedTypeSymbol symbol,
+    string name,
+    HashSet<string> onlyMembers,
+    HashSet<string> longStrings
+)
 {
     // What records and the runtime add by themselves; scripts have "==" and "tostring" instead.
     private static readonly HashSet<string> sPlumbing =
@@ -26,9 +31,35 @@ internal sealed class ExposedType(INamedTypeSymbol symbol, string name, HashSet<
             return null;
 
         string name =
-            attribute.NamedArguments.Select(named => named.Value.Value as string).FirstOrDefault() ?? type.Name;
-        return new ExposedType(type, name, [.. arguments[1].Values.Select(value => (string)value.Value!)]);
+            attribute
+                .NamedArguments.Where(named => named.Key == "Name")
+                .Select(named => named.Value.Value as string)
+                .FirstOrDefault()
+            ?? type.Name;
+        HashSet<string> longStrings =
+        [
+            .. attribute
+                .NamedArguments.Where(named => named.Key == "LongStrings" && !named.Value.IsNull)
+                .SelectMany(named => named.Value.Values.Select(value => (string)value.Value!)),
+        ];
+        return new ExposedType(type, name, [.. arguments[1].Values.Select(value => (string)value.Value!)], longStrings);
     }
+
+    /// <summary>
+    /// Whether a member's string argument may be as long as a whole document: the member is named for all of its
+    /// arguments, or "member.parameter" for one.
+    /// </summary>
+    public bool TakesLongStrings(string scriptName, string parameter) =>
+        longStrings.Contains(scriptName) || longStrings.Contains($"{scriptName}.{parameter}");
+
+    /// <summary>
+    /// Whether what an object of the type holds counts against the VM of the script that made it: the host's lists
+    /// and tables, and the objects that say what they hold.
+    /// </summary>
+    public static bool IsCharged(ITypeSymbol type) =>
+        type.AllInterfaces.Any(face =>
+            face.ToDisplayString() is "System.Collections.ICollection" or "Valdorin.Lua.IHostSized"
+        );
 
     public static string ScriptName(ISymbol member) =>
         member switch

@@ -20,7 +20,15 @@ internal sealed class Overload
     /// <summary>Null when scripts cannot make the call.</summary>
     /// <param name="firstIndex">Where on the stack the first parameter's argument is.</param>
     /// <param name="call">Makes the call's expression from those of its arguments.</param>
-    public static Overload? Of(IMethodSymbol method, int firstIndex, Func<List<string>, string> call)
+    /// <param name="isLong">Whether a parameter's string may be as long as a whole document, by its name.</param>
+    /// <param name="afterCall">Statements run after the call and before its results are pushed.</param>
+    public static Overload? Of(
+        IMethodSymbol method,
+        int firstIndex,
+        Func<List<string>, string> call,
+        Func<string, bool>? isLong = null,
+        string afterCall = ""
+    )
     {
         if (method.IsGenericMethod || !Conversion.CanPush(method.ReturnType))
             return null;
@@ -38,7 +46,7 @@ internal sealed class Overload
             }
             else if (
                 parameter.RefKind is RefKind.None or RefKind.In
-                && Conversion.For(parameter.Type) is { } conversion
+                && ConversionOf(parameter, isLong?.Invoke(parameter.Name) == true) is { } conversion
             )
             {
                 arguments.Add(overload.Take(parameter, conversion, index++.ToString()));
@@ -50,13 +58,23 @@ internal sealed class Overload
         }
 
         bool returns = !method.ReturnsVoid || method.MethodKind == MethodKind.Constructor;
+        ITypeSymbol made = method.MethodKind == MethodKind.Constructor ? method.ContainingType : method.ReturnType;
+        string chargeResult = returns && ExposedType.IsCharged(made) ? " s.Recharge(-1);" : "";
         overload.mTests.Insert(0, $"s.Count <= {index - 1}");
         overload.Body =
-            (returns ? $"s.Push({call(arguments)});" : $"{call(arguments)};")
+            (returns ? $"var result = {call(arguments)};" : $"{call(arguments)};")
+            + afterCall
+            + (returns ? $" s.Push(result);{chargeResult}" : "")
             + string.Concat(results.Select(result => $" s.Push({result});"))
             + $" return {results.Count + (returns ? 1 : 0)};";
         return overload;
     }
+
+    // An integer named as a capacity sets how much the host allocates before a single item arrives.
+    private static Conversion? ConversionOf(IParameterSymbol parameter, bool longStrings) =>
+        parameter is { Name: "capacity", Type.SpecialType: SpecialType.System_Int32 }
+            ? Conversion.ForCapacity()
+            : Conversion.For(parameter.Type, longStrings);
 
     private static string DefaultOf(IParameterSymbol parameter)
     {

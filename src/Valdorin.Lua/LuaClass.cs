@@ -49,4 +49,11 @@ public sealed class LuaExposeAttribute(Type type, params string[] onlyMembers) :
 
     /// <summary>The global's name, when it is not the type's.</summary>
     public string? Name { get; set; }
+
+    /// <summary>
+    /// The members whose string arguments may be as long as <see cref="ScriptLimits.LongStringBytes"/>, by their script
+    /// names, or "member.parameter" for one argument; those of the others are as long as
+    /// <see cref="ScriptLimits.StringBytes"/> at the most.
+    /// </summary>
+    public string[] LongStrings { get; set; } = [];
 }

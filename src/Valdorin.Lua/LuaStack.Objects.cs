@@ -42,6 +42,23 @@ public readonly unsafe partial struct LuaStack
         return listener;
     }
 
+    /// <summary>Charges the VM again for what the host's object at an index holds; see <see cref="LuaVm.Recharge"/>.</summary>
+    public void Recharge(int index)
+    {
+        if (ObjectAt(index) is { } owner)
+            Vm.Recharge(owner);
+    }
+
+    /// <summary>An integer for a capacity, within <see cref="ScriptLimits.CollectionCapacity"/>.</summary>
+    public int GetCapacity(int index)
+    {
+        long capacity = GetLong(index);
+        int most = Vm.Limits.CollectionCapacity;
+        return capacity is >= 0 && capacity <= most
+            ? (int)capacity
+            : throw new LuaException($"bad argument #{index}: a capacity of {capacity} is not within 0 to {most}");
+    }
+
     /// <summary>The collector's call for a script value that held an object.</summary>
     internal int ReleaseObject()
     {
@@ -49,6 +66,7 @@ public readonly unsafe partial struct LuaStack
         if (header is not null && header->Mark == Header.OBJECT)
         {
             header->Mark = 0;
+            Vm.NoteLetGo(Vm.Objects[header->Id]);
             Vm.Objects.Release(header->Id);
         }
         return 0;

@@ -10,6 +10,9 @@ public readonly unsafe partial struct LuaStack
 {
     private const int SHORT_TEXT_BYTES = 256;
 
+    // Shorter answers are not worth the test: a script holding a million of them holds them in its own tables.
+    private const int ROOM_CHECKED_BYTES = 4096;
+
     public void PushNil() => lua_pushnil(State);
 
     public void PushBool(bool value) => lua_pushboolean(State, value ? 1 : 0);
@@ -20,6 +23,8 @@ public readonly unsafe partial struct LuaStack
 
     public void PushBytes(ReadOnlySpan<byte> bytes)
     {
+        if (bytes.Length >= ROOM_CHECKED_BYTES && Vm.IsAnswering)
+            Vm.CheckRoom(bytes.Length);
         fixed (byte* text = bytes)
             lua_pushlstring(State, text, (nuint)bytes.Length);
     }

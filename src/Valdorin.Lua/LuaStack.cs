@@ -54,14 +54,39 @@ public readonly unsafe partial struct LuaStack
         return converted != 0 ? value : throw Mismatch(index, "number");
     }
 
+    /// <summary>A string no longer than any a script hands the host, <see cref="ScriptLimits.StringBytes"/>.</summary>
     public string GetString(int index) => Encoding.UTF8.GetString(GetBytes(index));
 
-    /// <summary>A string's own bytes, valid while it stays on the stack.</summary>
-    public ReadOnlySpan<byte> GetBytes(int index)
+    /// <summary>A string for the few members that take whole documents, <see cref="ScriptLimits.LongStringBytes"/>.</summary>
+    public string GetLongString(int index) => Encoding.UTF8.GetString(GetBytes(index, Vm.Limits.LongStringBytes));
+
+    /// <summary>A string's own bytes, valid while it stays on the stack, within the bound of a string argument.</summary>
+    public ReadOnlySpan<byte> GetBytes(int index) => GetBytes(index, Vm.Limits.StringBytes);
+
+    /// <summary>A string's own bytes, valid while it stays on the stack; a longer one is a script error.</summary>
+    public ReadOnlySpan<byte> GetBytes(int index, int mostBytes)
     {
         nuint length;
         byte* text = lua_tolstring(State, index, &length);
-        return text is not null ? new ReadOnlySpan<byte>(text, (int)length) : throw Mismatch(index, "string");
+        if (text is null)
+            throw Mismatch(index, "string");
+        return length <= (nuint)mostBytes
+            ? new ReadOnlySpan<byte>(text, (int)length)
+            : throw new LuaException(
+                $"{Where(index)}: a string of {length} bytes is longer than the {mostBytes} taken"
+            );
+    }
+
+    /// <summary>
+    /// A string that the host only reports, such as a script's error: past the bound of a long string the rest is left
+    /// out rather than refused, since the report is all there is left to give.
+    /// </summary>
+    internal string GetReport(int index)
+    {
+        nuint length;
+        byte* text = lua_tolstring(State, index, &length);
+        int kept = (int)Math.Min(length, (nuint)Vm.Limits.LongStringBytes);
+        return text is null ? "" : Encoding.UTF8.GetString(text, kept);
     }
 
     public LuaTable GetTable(int index) =>
@@ -85,23 +110,29 @@ public readonly unsafe partial struct LuaStack
         Reserve(2);
         index = lua_absindex(State, index);
         var items = new T[ItemCount(index)];
+        long bytes = 0;
         for (int i = 0; i < items.Length; i++)
         {
             lua_rawgeti(State, index, i + 1);
+            bytes = CountTableBytes(bytes, -1);
             items[i] = read(this, -1);
             Pop();
         }
         return items;
     }
 
-    /// <summary>Any value: null, bool, long, double, string, a table, a function or the host's own object.</summary>
+    /// <summary>
+    /// Any value: null, bool, long, double, string, a table, a function or the host's own object. A string may be as
+    /// long as <see cref="ScriptLimits.LongStringBytes"/>: a value of any kind is one the host may keep, and what it
+    /// keeps for a script counts against the script's memory.
+    /// </summary>
     public object? GetValue(int index) =>
         TypeAt(index) switch
         {
             LuaType.Nil or LuaType.None => null,
             LuaType.Boolean => GetBool(index),
             LuaType.Number => lua_isinteger(State, index) != 0 ? GetLong(index) : (object)GetDouble(index),
-            LuaType.String => GetString(index),
+            LuaType.String => GetLongString(index),
             LuaType.Table => GetTable(index),
             LuaType.Function => GetFunction(index),
             _ => GetHostValue(index),
@@ -116,10 +147,26 @@ public readonly unsafe partial struct LuaStack
     internal int ItemCount(int index)
     {
         ulong length = lua_rawlen(State, index);
-        return length <= LuaTable.MOST_ITEMS
+        int most = Vm.Limits.TableItems;
+        return length <= (ulong)most
             ? (int)length
+            : throw new LuaException($"a table of {length} items is longer than the {most} the host reads");
+    }
+
+    /// <summary>
+    /// Adds a table's string at an index to what a walk of the table has copied so far: a million items of a large
+    /// string each, every one within its own bound, would still be gigabytes copied at once.
+    /// </summary>
+    internal long CountTableBytes(long bytesSoFar, int index)
+    {
+        if (TypeAt(index) != LuaType.String)
+            return bytesSoFar;
+
+        long bytes = bytesSoFar + (long)lua_rawlen(State, index);
+        return bytes <= Vm.Limits.TableBytes
+            ? bytes
             : throw new LuaException(
-                $"a table of {length} items is longer than the {LuaTable.MOST_ITEMS} the host reads"
+                $"a table's strings are longer together than the {Vm.Limits.TableBytes} bytes the host copies"
             );
     }
 
@@ -138,7 +185,9 @@ public readonly unsafe partial struct LuaStack
     }
 
     public LuaException Mismatch(int index, string expected) =>
-        new($"{(index > 0 ? $"bad argument #{index}" : "bad table item")}: expected {expected}, got {Describe(index)}");
+        new($"{Where(index)}: expected {expected}, got {Describe(index)}");
+
+    private static string Where(int index) => index > 0 ? $"bad argument #{index}" : "bad table item";
 
     private string Describe(int index) =>
         HeaderAt(index) is not null ? GetHostValue(index)?.GetType().Name ?? "a destroyed object"

@@ -10,10 +10,7 @@ public sealed class LuaTable : LuaReference, IDisposable
     internal LuaTable(LuaStack stack, int index)
         : base(stack, index) { }
 
-    /// <summary>The most items the host walks in a table, far more than any list of the game's holds.</summary>
-    public const int MOST_ITEMS = 1 << 20;
-
-    /// <summary>The table's length; for one longer than <see cref="MOST_ITEMS"/>, a script error.</summary>
+    /// <summary>The table's length; for one longer than <see cref="ScriptLimits.TableItems"/>, a script error.</summary>
     public int Length
     {
         get
@@ -38,14 +35,25 @@ public sealed class LuaTable : LuaReference, IDisposable
     /// <summary>Keeps the table open for a run of writes, which then cost no more than the pairs themselves.</summary>
     public Writer Write() => new(Open());
 
-    /// <summary>A snapshot of every pair, in no particular order.</summary>
-    public List<KeyValuePair<object, object?>> Pairs()
+    /// <summary>
+    /// A snapshot of every pair, in no particular order. A table of more pairs than <see cref="ScriptLimits.TableItems"/>,
+    /// or of longer strings together than <see cref="ScriptLimits.TableBytes"/>, is a script error.
+    /// </summary>
+    public List<KeyValuePair<object, object?>> Pairs() => Pairs(Vm.Limits.TableItems);
+
+    /// <inheritdoc cref="Pairs()"/>
+    /// <param name="mostPairs">Fewer pairs than the host walks in any table, for a caller that keeps them.</param>
+    public List<KeyValuePair<object, object?>> Pairs(int mostPairs)
     {
         using StackGuard guard = Open();
         LuaStack stack = guard.Stack;
         List<KeyValuePair<object, object?>> pairs = [];
+        long bytes = 0;
         for (stack.PushNil(); lua_next(stack.State, -2) != 0; stack.Pop())
         {
+            if (pairs.Count >= mostPairs)
+                throw new LuaException($"a table of more than {mostPairs} pairs is more than the host reads");
+            bytes = stack.CountTableBytes(stack.CountTableBytes(bytes, -2), -1);
             if (stack.GetValue(-2) is { } key)
                 pairs.Add(new(key, stack.GetValue(-1)));
         }

@@ -68,6 +68,8 @@ public sealed unsafe partial class LuaVm
         bool wasScript = vm.EnterScript(false);
         Callback? outer = vm.mCalling;
         vm.mCalling = callback;
+        bool wasAnswering = vm.IsAnswering;
+        vm.IsAnswering = true;
         try
         {
             if (callback.HandsOutObjects)
@@ -80,6 +82,7 @@ public sealed unsafe partial class LuaVm
         }
         finally
         {
+            vm.IsAnswering = wasAnswering;
             vm.mCalling = outer;
             vm.LeaveScript(wasScript);
         }
@@ -88,7 +91,7 @@ public sealed unsafe partial class LuaVm
     private static void CallOwnCode(StackGuard guard, int results)
     {
         if (lua_pcallk(guard.Stack.State, guard.Stack.Count - guard.Base - 1, results, 0, 0, 0) != 0)
-            throw new InvalidOperationException(guard.Stack.GetString(-1));
+            throw new InvalidOperationException(guard.Stack.GetReport(-1));
     }
 
     /// <summary>Arms the prelude's failure value, which raises the error once this call has returned to the VM.</summary>
@@ -132,6 +135,8 @@ public sealed unsafe partial class LuaVm
         stack.PushLong(CHECK_EVERY);
         stack.PushLong(ScriptLimits.Default.LibraryItems);
         stack.PushLong(ScriptLimits.Default.SourceBytes);
+        // Set as the VM opens, before any other limits are given it.
+        stack.PushLong(ScriptLimits.Default.JsonDepth);
         mKnowsThreads = IsThreadLaidOutAsKnown(stack.State);
         CallOwnCode(guard, results: 1);
         (mFailure, Traceback, mDefine, mPreload) = (

@@ -59,6 +59,7 @@ public sealed partial class LuaVm
             return;
 
         CountFrameForHunt();
+        ReclaimLetGo();
         if (!mIsCollectorStopped)
             StopCollector();
         if (!mIsCollectorPaced)

@@ -64,6 +64,11 @@ public sealed partial class LuaVm
         {
             mWasFull = false;
             mFramesSinceHunt = 0;
+
+            // The script values first, which lets go of the host's objects they held (and of their charges); then the
+            // host's collector, whose finalisers give back the references the host held into the VM; then the VM
+            // again, for what those references kept.
+            lua_gc(mLua.Handle, LUA_GC_COLLECT, 0);
             GC.Collect();
             GC.WaitForPendingFinalizers();
             using (Enter()) { }

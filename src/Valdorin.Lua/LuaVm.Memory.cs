@@ -6,9 +6,6 @@ namespace Valdorin.Lua;
 // script's allocation fails with the VM's own "not enough memory", which its call reports as any error.
 public sealed unsafe partial class LuaVm
 {
-    /// <summary>Far above what the game's scripts hold, far below what a player's machine has.</summary>
-    public const long DEFAULT_MEMORY_LIMIT = 1L << 30;
-
     // The VM calls it for every block; the delegate must live as long as the VM.
     private readonly KeraLua.LuaAlloc mAllocate;
     private long mAllocatedBytes;
@@ -25,10 +22,13 @@ public sealed unsafe partial class LuaVm
             ArgumentOutOfRangeException.ThrowIfNegativeOrZero(value);
             field = value;
         }
-    } = DEFAULT_MEMORY_LIMIT;
+    } = ScriptLimits.Default.MemoryBytes;
 
-    /// <summary>What the VM holds now, in bytes.</summary>
-    public long AllocatedBytes => mAllocatedBytes;
+    /// <summary>The bounds its scripts meet, besides the memory and time limits that may be set apart.</summary>
+    public ScriptLimits Limits { get; init; } = ScriptLimits.Default;
+
+    /// <summary>What the VM holds now, in bytes, the host's copies for its scripts included.</summary>
+    public long AllocatedBytes => mAllocatedBytes + HostBytes;
 
     /// <summary>Marks the host's turn inside a script's call, or the script's turn inside the host's; gives the last.</summary>
     internal bool EnterScript(bool isScript)
@@ -52,7 +52,7 @@ public sealed unsafe partial class LuaVm
         }
 
         long growth = (long)newSize - old;
-        if (growth > 0 && mIsScriptRunning && mAllocatedBytes + growth > MemoryLimit && !MayUseStoppingRoom(growth))
+        if (growth > 0 && mIsScriptRunning && mAllocatedBytes + HostBytes + growth > MemoryLimit && !MayUseStoppingRoom(growth))
         {
             mWasFull = true;
             return 0;

@@ -9,7 +9,7 @@ namespace Valdorin.Lua;
 public sealed unsafe partial class LuaVm
 {
     /// <summary>How long a script may run from a call of the host until it is stopped with an error.</summary>
-    public static readonly TimeSpan DefaultTimeLimit = TimeSpan.FromSeconds(1);
+    public static readonly TimeSpan DefaultTimeLimit = ScriptLimits.Default.TimePerCall;
 
     // The hook looks at the clock every so many instructions of a thread; a stopped thread at every one.
     private const int CHECK_EVERY = 10000;

@@ -55,7 +55,7 @@ public sealed unsafe partial class LuaVm : IDisposable
         if (Load(guard.Stack.State, code, name))
             return guard.Stack.GetFunction(-1);
 
-        Report(guard.Stack.GetString(-1));
+        Report(guard.Stack.GetReport(-1));
         return null;
     }
 

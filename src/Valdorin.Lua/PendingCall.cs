@@ -50,7 +50,7 @@ internal readonly ref struct PendingCall
         if (status == 0)
             return true;
 
-        Stack.Vm.Report(Stack.TypeAt(-1) == LuaType.String ? Stack.GetString(-1) : "unknown script error");
+        Stack.Vm.Report(Stack.TypeAt(-1) == LuaType.String ? Stack.GetReport(-1) : "unknown script error");
         return false;
     }
 

@@ -1,5 +1,5 @@
 -- The script side of the binding layer. It runs once in each VM and returns what the host keeps.
-local release, find_module, overrun, unhooked, CHECK_EVERY, MOST_ITEMS, MOST_SOURCE_BYTES = ...
+local release, find_module, overrun, unhooked, CHECK_EVERY, MOST_ITEMS, MOST_SOURCE_BYTES, most_json_depth = ...
 local error, pairs, rawget, rawset, tostring, type = error, pairs, rawget, rawset, tostring, type
 local setmetatable, getmetatable, tonumber = setmetatable, getmetatable, tonumber
 local getinfo, stack_of, sethook = debug.getinfo, debug.traceback, debug.sethook
@@ -272,7 +272,7 @@ end
 -- Modules in C trust whoever calls them. cjson recurses on the main thread's stack for every level of a value, so a
 -- depth that a script sets past its own default of 1000 would let a deep value end the game; a deeper one gets
 -- cjson's own error. Of every instance the depth setters are bounded, also of those that new makes.
-local MOST_JSON_DEPTH = 1000
+local MOST_JSON_DEPTH = most_json_depth
 
 local function bounded_depth(set)
     return function(depth, ...)

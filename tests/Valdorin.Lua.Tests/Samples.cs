@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Valdorin.Lua.Tests;
 
-[LuaExpose(typeof(Forge))]
+[LuaExpose(typeof(Forge), LongStrings = ["Engrave"])]
 [LuaExpose(typeof(Blade))]
 [LuaExpose(typeof(Blades))]
 [LuaExpose(typeof(Metal))]
@@ -75,6 +75,14 @@ public static class Forge
     }
 
     public static int[] Twice(int[] values) => [.. values.Select(value => value * 2)];
+
+    public static int Engrave(string text) => text.Length;
+
+    public static string Repeat(int count) => new('x', count);
+
+    public static int Tally(LuaTable table) => table.Pairs().Count;
+
+    public static int Join(string[] parts) => parts.Sum(part => part.Length);
 
     public static Blade Same(Blade blade) => blade;
 

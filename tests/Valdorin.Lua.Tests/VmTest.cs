@@ -4,8 +4,11 @@ namespace Valdorin.Lua.Tests;
 public abstract class VmTest : IDisposable
 {
     protected VmTest()
+        : this(ScriptLimits.Default) { }
+
+    protected VmTest(ScriptLimits limits)
     {
-        Vm = new LuaVm(Errors.Add);
+        Vm = new LuaVm(Errors.Add) { Limits = limits };
         foreach (LuaClass exposed in Samples.Describe())
             Vm.Define(exposed);
         Vm.Preload("lpeg", LuaModule.Native("luaopen_lpeg", "lua-lpeg", "liblua5.4-lpeg.so.2"));

@@ -102,6 +102,7 @@ public sealed partial class LuaManager : FrameSingleton<LuaManager>
 
     private void InitEnv()
     {
+        ScriptBounds.Apply(ScriptLimits.Default);
         string? firstError = null;
         var vm = mLuaEnv = new LuaVm(error =>
         {
@@ -149,7 +150,7 @@ public sealed partial class LuaManager : FrameSingleton<LuaManager>
         long.TryParse(platformManager.GetPlatformInfo(MEMORY_LIMIT_KEY), CultureInfo.InvariantCulture, out long limit)
         && limit is > 0 and < long.MaxValue / BYTES_A_MEGABYTE
             ? limit * BYTES_A_MEGABYTE
-            : LuaVm.DEFAULT_MEMORY_LIMIT;
+            : ScriptLimits.Default.MemoryBytes;
 
     /// <summary>What the scripts' files may hold together, from the platform settings too; megabytes.</summary>
     private static long FileQuota() =>

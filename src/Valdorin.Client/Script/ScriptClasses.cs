@@ -5,7 +5,8 @@ namespace Valdorin;
 /// <summary>Everything that scripts can reach. The generator writes the wrappers from this list.</summary>
 // The game's script API.
 [LuaExpose(typeof(VdLuaCore))]
-[LuaExpose(typeof(VdLuaHelper))]
+// Whole documents: what scripts store, check and log. Every other string argument is a path, a name or a short text.
+[LuaExpose(typeof(VdLuaHelper), LongStrings = ["WriteText.text", "GetMD5", "LogInfo", "LogWarn", "LogError"])]
 [LuaExpose(typeof(VdLuaPlatform))]
 [LuaExpose(typeof(VdLuaResource))]
 [LuaExpose(typeof(VdLuaView))]
@@ -20,17 +21,7 @@ namespace Valdorin;
 [LuaExpose(typeof(List<int>), "new", "Add", "Clear", "Contains", "Remove", "Count", "[]", Name = "IntList")]
 [LuaExpose(typeof(List<long>), "new", "Add", "Clear", "Contains", "Remove", "Count", "[]", Name = "LongList")]
 [LuaExpose(typeof(List<VdKeyValue>), "new", "Add", "Clear", "Count", "[]", Name = "KeyValueList")]
-[LuaExpose(
-    typeof(Dictionary<int, string>),
-    "new",
-    "Add",
-    "Clear",
-    "Remove",
-    "TryGetValue",
-    "Count",
-    "[]",
-    Name = "TextTable"
-)]
+[LuaExpose(typeof(TextTable))]
 [LuaExpose(typeof(string), "IsNullOrEmpty", "IsNullOrWhiteSpace")]
 // The cameras' effects.
 [LuaExpose(typeof(Effect.PostEffect), "ShaderPath")]
@@ -121,14 +112,15 @@ namespace Valdorin;
 [LuaExpose(typeof(Sprite))]
 [LuaExpose(typeof(Image))]
 [LuaExpose(typeof(ImageFill))]
-[LuaExpose(typeof(Text))]
+// A label cuts what it is given to the characters it shows, so a text to show may be a whole document too.
+[LuaExpose(typeof(Text), LongStrings = ["Content"])]
 [LuaExpose(typeof(Button))]
 [LuaExpose(typeof(Slider))]
 [LuaExpose(typeof(TextField))]
 [LuaExpose(typeof(PointerEvent))]
 [LuaExpose(typeof(UIEventTrigger))]
 [LuaExpose(typeof(VdObjectEvent))]
-[LuaExpose(typeof(VdLinkText))]
+[LuaExpose(typeof(VdLinkText), LongStrings = ["Content"])]
 [LuaExpose(typeof(VdLinkText.VdLinkClickEvent))]
 [LuaExpose(typeof(VdSpriteGraphic))]
 [LuaExpose(typeof(SpriteAsset))]

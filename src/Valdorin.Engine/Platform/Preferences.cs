@@ -14,6 +14,8 @@ public static class Preferences
     private static bool sChanged;
     private static Task sWriting = Task.CompletedTask;
 
+    private const int NUMBER_CHARACTERS = 8;
+
     // Set by the worker that saved, read on the main thread once that worker is done.
     private static string? sFailure;
 
@@ -23,8 +25,11 @@ public static class Preferences
     /// </summary>
     public static Action<string>? SaveFailed { get; set; }
 
-    public const int MOST_KEYS = 4096;
-    public const int MOST_CHARACTERS = 64 * 1024;
+    /// <summary>What the store keeps at the most; the game sets it with the other bounds its scripts meet.</summary>
+    public static PreferenceBounds Bounds { get; set; } = new(4096, 64 * 1024, 1024 * 1024);
+
+    // The characters of every key and text stored, kept as they change so that a change need not walk the store.
+    private static long sCharacters;
 
     public static bool Has(string key) => sValues.ContainsKey(key);
 
@@ -43,12 +48,16 @@ public static class Preferences
 
     public static void SetString(string key, string value) => Set(key, new JValue(value));
 
-    public static void Delete(string key) => sChanged |= sValues.Remove(key);
+    public static void Delete(string key)
+    {
+        sCharacters -= CharactersOf(key, sValues[key]);
+        sChanged |= sValues.Remove(key);
+    }
 
     public static void DeleteAll()
     {
         sValues.RemoveAll();
-        sChanged = true;
+        (sCharacters, sChanged) = (0, true);
     }
 
     /// <summary>
@@ -124,7 +133,7 @@ public static class Preferences
     internal static void Open(string file)
     {
         Flush(duringPlay: false);
-        (sFile, sValues, sChanged) = (file, [], false);
+        (sFile, sValues, sChanged, sCharacters) = (file, [], false, 0);
         if (!File.Exists(file))
             return;
 
@@ -132,6 +141,8 @@ public static class Preferences
         {
             using var reader = new JsonTextReader(File.OpenText(file)) { DateParseHandling = DateParseHandling.None };
             sValues = JObject.Load(reader);
+            foreach ((string key, JToken? value) in sValues)
+                sCharacters += CharactersOf(key, value);
         }
         catch (Exception exception) when (exception is JsonException or IOException or UnauthorizedAccessException)
         {
@@ -162,13 +173,22 @@ public static class Preferences
             return;
 
         // Every key goes out with every save and comes back at every launch, and scripts from the content server store
-        // here too: what they store stays within what a player's choices could ever need.
-        if (key.Length > MOST_CHARACTERS || value.Value is string { Length: > MOST_CHARACTERS })
-            throw new ArgumentException($"a stored key or text has at most {MOST_CHARACTERS} characters");
-        if (sValues.Count >= MOST_KEYS && !sValues.ContainsKey(key))
-            throw new ArgumentException($"at most {MOST_KEYS} choices are stored");
+        // here too: what they store stays within what a player's choices could ever need, and the whole store within
+        // what a save writes without a stall.
+        PreferenceBounds most = Bounds;
+        if (key.Length > most.Characters || value.Value is string { Length: var length } && length > most.Characters)
+            throw new ArgumentException($"a stored key or text has at most {most.Characters} characters");
+        if (sValues.Count >= most.Keys && !sValues.ContainsKey(key))
+            throw new ArgumentException($"at most {most.Keys} choices are stored");
+        long characters = sCharacters - CharactersOf(key, sValues[key]) + CharactersOf(key, value);
+        if (characters > most.TotalCharacters)
+            throw new ArgumentException($"the stored choices hold at most {most.TotalCharacters} characters together");
 
         sValues[key] = value;
-        sChanged = true;
+        (sCharacters, sChanged) = (characters, true);
     }
+
+    // A number counts as a few characters, as it is written.
+    private static long CharactersOf(string key, JToken? value) =>
+        value is null ? 0 : key.Length + (value is JValue { Value: string text } ? text.Length : NUMBER_CHARACTERS);
 }

@@ -208,8 +208,8 @@ public sealed class HostileScriptTests : GameTest
     )]
     [InlineData("VdLuaWrapper.GetRoleModelsByProfession(1, CLAIMS, {})", "longer than the 1048576 the host reads")]
     [InlineData("VdLuaHelper.WriteText('big.txt', string.rep('x', 8 << 20))", "bytes a file holds")]
-    [InlineData("Preferences.SetString('big', string.rep('x', 1 << 20))", "at most 65536 characters")]
-    [InlineData("Preferences.SetString(string.rep('x', 1 << 20), '')", "at most 65536 characters")]
+    [InlineData("Preferences.SetString('big', string.rep('x', 70000))", "at most 65536 characters")]
+    [InlineData("Preferences.SetString(string.rep('x', 70000), '')", "at most 65536 characters")]
     [InlineData("for i = 1, 5000 do Preferences.SetInt('choice' .. i, i) end", "at most 4096 choices")]
     public void A_count_or_a_size_that_a_script_makes_up_is_refused_at_once(string call, string message)
     {

@@ -64,6 +64,34 @@ public sealed class PreferencesTests : EngineTest
     }
 
     [Fact]
+    public void The_store_holds_so_many_characters_in_all_also_after_a_launch()
+    {
+        var bounds = new PreferenceBounds(Keys: 10, Characters: 100, TotalCharacters: 250);
+        Preferences.Bounds = bounds;
+        Preferences.SetString("a", new string('a', 100));
+        Preferences.SetString("b", new string('b', 100));
+
+        Assert.Throws<ArgumentException>(() => Preferences.SetString("c", new string('c', 100)));
+        Preferences.SetString("b", "short");
+        Preferences.SetString("c", new string('c', 100));
+        Relaunch();
+        Preferences.Bounds = bounds;
+        Assert.Throws<ArgumentException>(() => Preferences.SetString("d", new string('d', 50)));
+        Preferences.Delete("a");
+        Preferences.SetString("d", new string('d', 50));
+
+        Assert.Equal(
+            ("", "short", 100, 50),
+            (
+                Preferences.GetString("a"),
+                Preferences.GetString("b"),
+                Preferences.GetString("c").Length,
+                Preferences.GetString("d").Length
+            )
+        );
+    }
+
+    [Fact]
     public void A_write_that_fails_half_way_leaves_the_old_file()
     {
         string file = Temp.Write("store/version.txt", "old");

@@ -111,6 +111,20 @@ public sealed class ControlTests : UITest
         Assert.StartsWith("start", field.Label.Content);
     }
 
+    [Fact]
+    public void A_value_or_a_length_past_what_a_text_shows_is_cut_to_it()
+    {
+        Text.MostCharacters = 1000;
+        TextField field = Field();
+        field.MaxLength = int.MaxValue;
+        field.Value = new string('m', 5000);
+        Click();
+
+        Assert.Equal((1000, 1000), (field.MaxLength, field.Value.Length));
+        Assert.EndsWith("mmm", field.Label!.Content);
+        Assert.InRange(field.Label.PreferredWidth, 250f, 300f);
+    }
+
     private TextField Field()
     {
         TextField field = Put<Image>("field", width: 300f).Object.Add<TextField>();

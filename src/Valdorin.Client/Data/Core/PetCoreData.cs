@@ -40,7 +40,7 @@ public sealed class PetCoreData : BaseCoreData
         if (fightTable is not null)
             fightAttrs = new(
                 fightTable
-                    .Pairs()
+                    .Pairs(ScriptLimits.Default.RecordFields)
                     .Select(pair => KeyValuePair.Create((string)pair.Key, (object?)Convert.ToInt32(pair.Value)))
             );
         if (propTable[PropDefine.quality] is { } quality)

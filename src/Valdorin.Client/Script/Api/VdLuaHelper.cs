@@ -8,7 +8,7 @@ namespace Valdorin;
 /// <summary>The scripts' way to time, schemes, the connection, the log and the application.</summary>
 public static partial class VdLuaHelper
 {
-    private const int MOST_PENDING_REQUESTS = 32;
+    private static ScriptLimits Limits => ScriptLimits.Default;
 
     public static long GetTimeTick() => GetTimeTickInUs() / 1000;
 
@@ -118,7 +118,7 @@ public static partial class VdLuaHelper
     public static void HttpPost(int id, string url, LuaTable paramTable)
     {
         Dictionary<string, string> form = paramTable
-            .Pairs()
+            .Pairs(Limits.RecordFields)
             .ToDictionary(field => FormText(field.Key), field => FormText(field.Value));
         if (IsWebAddress(url))
             httpManager.Post(id, url, form);
@@ -139,9 +139,9 @@ public static partial class VdLuaHelper
         }
 
         // Each request may hold a few megabytes for minutes, and a script could start one every frame.
-        if (httpManager.Pending >= MOST_PENDING_REQUESTS)
+        if (httpManager.Pending >= Limits.PendingRequests)
         {
-            LogHelper.Warning($"{MOST_PENDING_REQUESTS} requests are under way already, so not {url}");
+            LogHelper.Warning($"{Limits.PendingRequests} requests are under way already, so not {url}");
             return false;
         }
         return true;

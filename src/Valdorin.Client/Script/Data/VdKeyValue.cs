@@ -6,7 +6,7 @@ namespace Valdorin;
 /// One entry of a push to the scripts. Numbers and flags are held unboxed, since positions are pushed in every frame
 /// and hit points on every hit; <see cref="value"/> boxes them only when it is read.
 /// </summary>
-public sealed class VdKeyValue
+public sealed class VdKeyValue : IHostSized
 {
     private object? mObject;
     private long mInteger;
@@ -45,6 +45,9 @@ public sealed class VdKeyValue
             };
         set => (mObject, mHeld) = (value, Held.Object);
     }
+
+    /// <summary>What a pair that a script made holds: its key and a text it was given.</summary>
+    public long HostBytes => sizeof(char) * ((long)(key?.Length ?? 0) + ((mObject as string)?.Length ?? 0));
 
     internal void Hold(int integer) => (mObject, mInteger, mHeld) = (null, integer, Held.Int);
 

@@ -6,6 +6,10 @@ namespace Valdorin;
 /// <summary>"sproto.core": the game's own codec for the scripts' requests, replies and pushes.</summary>
 internal static class SprotoLib
 {
+    // A message the server sends is at most this long packed, and so is one unpacked: the codec would otherwise spend
+    // seconds and gigabytes on bytes a script made up, far past any message.
+    private static readonly int sMostMessageBytes = SpPacker.MostPackedSize(ScriptLimits.Default.MessageBytes);
+
     public static LuaModule Module =>
         LuaModule.Of(
             ("parse", Parse),
@@ -19,7 +23,7 @@ internal static class SprotoLib
     /// <summary>parse(text) gives the schema that the others take.</summary>
     private static int Parse(LuaStack stack)
     {
-        stack.Push(SpTypeManager.Import(stack.GetString(1)));
+        stack.Push(SpTypeManager.Import(stack.GetLongString(1)));
         return 1;
     }
 
@@ -41,7 +45,8 @@ internal static class SprotoLib
     {
         (SpCodec codec, SpType type) = TypeArgument(stack);
         var bytes = new SpStream(SpCodec.MAX_SIZE);
-        if (!codec.Encode(type, ToRecord(type, stack.GetTable(3), depth: 0), bytes))
+        int room = ScriptLimits.Default.MessageBytes;
+        if (!codec.Encode(type, ToRecord(type, stack.GetTable(3), depth: 0, ref room), bytes))
             throw new LuaException(codec.LastError);
 
         stack.PushBytes(bytes.Data);
@@ -52,7 +57,7 @@ internal static class SprotoLib
     private static int Decode(LuaStack stack)
     {
         (SpCodec codec, SpType type) = TypeArgument(stack);
-        if (codec.Decode(type, stack.GetBytes(3), out _) is not { } record)
+        if (codec.Decode(type, stack.GetBytes(3, sMostMessageBytes), out _) is not { } record)
             return Refuse(stack, codec.LastError);
 
         stack.PushValue(FromRecord(type, record));
@@ -64,7 +69,7 @@ internal static class SprotoLib
     {
         // Room for whatever packing the largest message that encode takes gives, and for unpacking that again.
         var output = new SpStream(SpPacker.MostPackedSize(SpCodec.MAX_SIZE));
-        if (!convert(stack.GetBytes(1), output))
+        if (!convert(stack.GetBytes(1, sMostMessageBytes), output))
             return Refuse(stack, "cut short or too large");
 
         stack.PushBytes(output.Data);
@@ -84,9 +89,11 @@ internal static class SprotoLib
         return (schema.Codec, schema.GetType(name) ?? throw new LuaException($"no type '{name}'"));
     }
 
-    private static SpObject ToRecord(SpType type, LuaTable table, int depth)
+    // Each value takes a byte of the message at least, and a text its length: a table that cannot fit in one message
+    // is refused as it is read, before the host has copied a million of its strings.
+    private static SpObject ToRecord(SpType type, LuaTable table, int depth, ref int room)
     {
-        if (depth > SpCodec.MAX_LAYER)
+        if (depth > ScriptLimits.Default.MessageDepth)
             throw new LuaException("the table is nested too deeply");
 
         var record = new SpObject(SpCache.SEND);
@@ -97,30 +104,40 @@ internal static class SprotoLib
 
             record.Insert(
                 field.Name,
-                field.IsTable && value is LuaTable items ? ToList(field, items, depth) : ToValue(field, value, depth)
+                field.IsTable && value is LuaTable items
+                    ? ToList(field, items, depth, ref room)
+                    : ToValue(field, value, depth, ref room)
             );
         }
         return record;
     }
 
-    private static SpObject ToList(SpField field, LuaTable items, int depth)
+    private static SpObject ToList(SpField field, LuaTable items, int depth, ref int room)
     {
         var list = new SpObject(SpCache.SEND);
         for (int i = 1; i <= items.Length; i++)
-            list.Append(ToValue(field, items[i], depth));
+            list.Append(ToValue(field, items[i], depth, ref room));
         return list;
     }
 
-    private static SpObject ToValue(SpField field, object? value, int depth) =>
-        (field.Kind, value is double number && double.IsInteger(number) ? (long)number : value) switch
+    private static SpObject ToValue(SpField field, object? value, int depth, ref int room)
+    {
+        room -= Math.Max(1, (value as string)?.Length ?? 0);
+        if (room < 0)
+            throw new LuaException(
+                $"the table is more than a message of {ScriptLimits.Default.MessageBytes} bytes holds"
+            );
+
+        return (field.Kind, value is double number && double.IsInteger(number) ? (long)number : value) switch
         {
             (SpKind.Integer, long whole) => whole == (int)whole
                 ? new SpObject((object)(int)whole)
                 : new SpObject((object)whole),
             (SpKind.String, string) or (SpKind.Boolean, bool) => new SpObject(value),
-            (SpKind.Record, LuaTable table) => ToRecord(field.Type!, table, depth + 1),
+            (SpKind.Record, LuaTable table) => ToRecord(field.Type!, table, depth + 1, ref room),
             _ => throw new LuaException($"the field '{field.Name}' takes {field.TypeName}"),
         };
+    }
 
     private static Dictionary<string, object?> FromRecord(SpType type, SpObject record)
     {

@@ -22,17 +22,23 @@ public sealed class TextField : Component, IUIHandler
     [Setting]
     public Text? Placeholder { get; set; }
 
+    /// <summary>What the player may type; never more than a text shows, <see cref="Text.MostCharacters"/>.</summary>
     [Setting]
-    public int MaxLength { get; set; } = 64;
+    public int MaxLength
+    {
+        get;
+        set => field = Math.Clamp(value, 0, Text.MostCharacters);
+    } = 64;
 
+    /// <summary>What is set past the characters a text shows is left out, as a label leaves it out.</summary>
     [Setting]
     public string Value
     {
         get;
         set
         {
-            field = value;
-            mCaret = value.Length;
+            field = Text.Fit(value);
+            mCaret = field.Length;
             ShowValue();
         }
     } = "";
@@ -131,15 +137,30 @@ public sealed class TextField : Component, IUIHandler
         mShown = (Value, mCaret, composition);
         (Label.Markup, Label.Wraps) = (false, false);
         (string left, string right) = (Value[..mCaret] + composition, Value[mCaret..]);
-        while (left.Length > 0 && Width(left) > Label.Area.Width)
-            left = left[1..];
-        while (right.Length > 0 && Width(left + right) > Label.Area.Width)
-            right = right[..^1];
+        float room = Label.Area.Width;
+        left = left[Fewest(left.Length, cut => Width(left[cut..]) <= room)..];
+        right = right[..(right.Length - Fewest(right.Length, cut => Width(left + right[..^cut]) <= room))];
         Label.Content = left + right;
         mCaretMark.Transform.LocalPosition = new Vector3(Width(left), 0f, 0f);
         Placeholder?.Enabled = Label.Content.Length == 0;
 
         float Width(string text) => Label.Measure(text, float.MaxValue).X;
+    }
+
+    // The fewest characters to leave out for the rest to fit, found by halving: a long value is measured a few dozen
+    // times, not once for every character it loses.
+    private static int Fewest(int length, Func<int, bool> fits)
+    {
+        (int low, int high) = (0, length);
+        while (low < high)
+        {
+            int middle = (low + high) / 2;
+            if (fits(middle))
+                high = middle;
+            else
+                low = middle + 1;
+        }
+        return low;
     }
 
     private static Image CreateCaret(Text label)

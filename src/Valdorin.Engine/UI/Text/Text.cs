@@ -7,9 +7,18 @@ public class Text : Graphic
 
     /// <summary>
     /// The most characters a text keeps. Each is laid out, at about a kilobyte apiece, whenever the text changes, and a
-    /// text that scripts from the content server set could otherwise take the game's memory and its frame.
+    /// text that scripts from the content server set could otherwise take the game's memory and its frame. The game
+    /// sets it with the other bounds its scripts meet.
     /// </summary>
-    public const int MOST_CHARACTERS = 32 * 1024;
+    public static int MostCharacters
+    {
+        get;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfNegativeOrZero(value);
+            field = value;
+        }
+    } = 32 * 1024;
 
     public Text() => BlocksPointer = false;
 
@@ -17,7 +26,7 @@ public class Text : Graphic
     public string Content
     {
         get;
-        set => Change(ref field, value.Length <= MOST_CHARACTERS ? value : value[..Fitting(value)]);
+        set => Change(ref field, Fit(value));
     } = "";
 
     [Setting]
@@ -76,11 +85,15 @@ public class Text : Graphic
     /// <summary>What is set, for a text that has markup of its own.</summary>
     protected virtual string Displayed => Content;
 
-    // Never half a character.
-    private static int Fitting(string text) =>
-        char.IsHighSurrogate(text[MOST_CHARACTERS - 1]) ? MOST_CHARACTERS - 1 : MOST_CHARACTERS;
+    /// <summary>A text cut to <see cref="MostCharacters"/>, never through half a character.</summary>
+    public static string Fit(string text)
+    {
+        int most = MostCharacters;
+        return text.Length <= most ? text : text[..(char.IsHighSurrogate(text[most - 1]) ? most - 1 : most)];
+    }
 
-    public Vector2 Measure(string content, float width) => TextLayout.Shared.Set(content, this, width).Size;
+    /// <summary>The size the text would take; what is past <see cref="MostCharacters"/> is not laid out.</summary>
+    public Vector2 Measure(string content, float width) => TextLayout.Shared.Set(Fit(content), this, width).Size;
 
     /// <summary>Appends four vertices for every character, markup included, and one closing quad.</summary>
     public void Layout(List<UIVertex> vertices, Rect area) =>
