@@ -52,7 +52,12 @@ public sealed unsafe partial class LuaVm
         }
 
         long growth = (long)newSize - old;
-        if (growth > 0 && mIsScriptRunning && mAllocatedBytes + HostBytes + growth > MemoryLimit && !MayUseStoppingRoom(growth))
+        if (
+            growth > 0
+            && mIsScriptRunning
+            && mAllocatedBytes + HostBytes + growth > MemoryLimit
+            && !MayUseStoppingRoom(growth)
+        )
         {
             mWasFull = true;
             return 0;
