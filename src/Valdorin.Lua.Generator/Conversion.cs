@@ -29,6 +29,8 @@ internal sealed class Conversion(int rank, Func<string, string> test, Func<strin
 
         if (isLong && type.SpecialType == SpecialType.System_String)
             return OfLuaType("String", i => $"s.GetLongString({i})").OrNilWhen(type);
+        if (isLong && type is IArrayTypeSymbol { ElementType.SpecialType: SpecialType.System_Byte })
+            return OfLuaType("String", i => $"s.GetLongBytes({i}).ToArray()").OrNilWhen(type);
 
         Conversion? plain = CanPush(type) ? ForBuiltIn(type) ?? ForOther(type) : null;
         if (plain is not null || !CanPush(type) || type.TypeKind is not (TypeKind.Class or TypeKind.Interface))

@@ -63,6 +63,9 @@ public readonly unsafe partial struct LuaStack
     /// <summary>A string's own bytes, valid while it stays on the stack, within the bound of a string argument.</summary>
     public ReadOnlySpan<byte> GetBytes(int index) => GetBytes(index, Vm.Limits.StringBytes);
 
+    /// <summary>The bytes of a string as long as a whole document may be.</summary>
+    public ReadOnlySpan<byte> GetLongBytes(int index) => GetBytes(index, Vm.Limits.LongStringBytes);
+
     /// <summary>A string's own bytes, valid while it stays on the stack; a longer one is a script error.</summary>
     public ReadOnlySpan<byte> GetBytes(int index, int mostBytes)
     {

@@ -49,14 +49,14 @@ public sealed class ScriptBoundTests : GameTest
     [InlineData("kept[i] = VdLuaHelper.CreateKVData('k', LONG)", 40)]
     [InlineData("kept[i] = KeyValueList() kept[i]:Add(VdLuaHelper.CreateKVData('k', LONG))", 40)]
     [InlineData("kept[1] = kept[1] or TextTable() kept[1][i] = SHORT", 2000)]
-    [InlineData("kept[i] = VdLuaHelper.ReadText(App.PersistentFolder .. '/big.txt')", 40)]
+    [InlineData("kept[i] = VdLuaHelper.ReadText('big.txt')", 40)]
     public void What_the_host_keeps_for_a_script_counts_against_its_memory_and_is_given_back(string keep, int times)
     {
         LuaVm vm = GlobalContext.luaManager.Vm!;
         vm.MemoryLimit = SMALL_LIMIT;
         // The game's own scripts fail too while the VM is full, every frame until the host has collected.
         AllowError("not enough memory");
-        Lua("VdLuaHelper.WriteText(App.PersistentFolder .. '/big.txt', string.rep('y', 3 << 20))");
+        Lua("VdLuaHelper.WriteText('big.txt', string.rep('y', 3 << 20))");
         Lua("LONG, SHORT = string.rep('x', 4 << 20), string.rep('x', 60000)");
 
         object? problem = Lua($"kept = {{}} return select(2, pcall(function() for i = 1, {times} do {keep} end end))");

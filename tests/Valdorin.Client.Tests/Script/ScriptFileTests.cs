@@ -110,7 +110,7 @@ public sealed class ScriptFileTests : GameTest
     [InlineData("'stream.txt:hidden'", "not plain")]
     [InlineData("'trailing.'", "not plain")]
     [InlineData("'back\\\\slash.txt'", "not plain")]
-    [InlineData("string.rep('a', 1 << 24)", "longer than the 1024 characters")]
+    [InlineData("string.rep('a', 2000)", "longer than the 1024 characters")]
     public void A_name_that_is_not_plain_is_refused_and_quoted_plainly(string name, string message)
     {
         LaunchWithQuota();
