@@ -1,0 +1,60 @@
+using Valdorin.Data;
+using Valdorin.DevServer;
+using Valdorin.Game;
+
+namespace Valdorin.Client.Tests;
+
+/// <summary>However many entities the server brings, the game keeps a crowd of each kind.</summary>
+public sealed class CrowdTests : OnlineTest
+{
+    private const int FIRST = 800_000;
+    private const int FLOOD = ServerCrowd.MOST_OF_A_KIND + 40;
+
+    private static SceneManager Hub => GlobalContext.sceneManager;
+
+    [Fact]
+    public void Monsters_past_a_crowd_are_left_out_with_one_line_and_a_removal_makes_room()
+    {
+        Tell(client =>
+        {
+            for (int id = FIRST; id < FIRST + FLOOD; id++)
+                client.Push(AoiKind.EntityAdd, Monster(id));
+        });
+        WaitUntil(() =>
+            Hub.GetEntityData(FIRST + FLOOD - 1) is null && Hub.GetAOICacheCount() == 0 && Kept().Length > 0
+        );
+        Play(1f);
+
+        int[] kept = Kept();
+        Assert.InRange(kept.Length, ServerCrowd.MOST_OF_A_KIND - 40, ServerCrowd.MOST_OF_A_KIND);
+        Assert.Single(Logged(LogKind.Warning), line => line.Contains("monsters at once"));
+
+        Tell(client => client.Push(AoiKind.EntityDel, new() { ["eid"] = kept[0] }));
+        WaitUntil(() => Hub.GetEntityData(kept[0]) is null);
+        Tell(client => client.Push(AoiKind.EntityAdd, Monster(FIRST + FLOOD)));
+        WaitUntil(() => Hub.GetEntityData(FIRST + FLOOD) is not null);
+    }
+
+    private static int[] Kept() => [.. Enumerable.Range(FIRST, FLOOD).Where(id => Hub.GetEntityData(id) is not null)];
+
+    private static Fields Monster(int id) =>
+        new Fields
+        {
+            ["eid"] = id,
+            ["etype"] = EntityType.Monster,
+            ["objId"] = 1004101,
+            ["name"] = "Sporeling",
+            ["prof"] = 0,
+            ["level"] = 1,
+            ["groupId"] = 0,
+            ["extra"] = new Embedded(
+                "MonsterExtraInfo",
+                new()
+                {
+                    ["extraAttr"] = new Fields { ["hp"] = 9, ["hpMax"] = 9 },
+                }
+            ),
+        }
+            .With("pos", new Vector3(40f + id % 20, 0f, id / 20 % 20))
+            .With("forward", Vector3.UnitZ);
+}
