@@ -152,15 +152,24 @@ end
 -- Tried once: a refused name brings the player back here, who must then choose.
 local automatic = Launch.user
 
+-- The first role of a name, or nil.
+local function named(roles, name)
+    for _, role in ipairs(roles) do
+        if role.name == name then
+            return role
+        end
+    end
+end
+
 Events.on(VdEventType.OnRoleWindow, function()
     Widgets.backdrop(SceneObject.Find("/Backdrop"), VdLuaHelper.GetLoginBgTexture(), Theme.rgb(0xB8B8CC))
-    local roles = known(Session.roles())
-    if automatic then
-        local role = { name = automatic, prof = 1 }
-        for _, known in ipairs(roles) do
-            role = known.name == automatic and known or role
-        end
-        automatic = nil
+    local listed = Session.roles()
+    local roles = known(listed)
+    local chosen = automatic
+    automatic = nil
+    -- A role of the name that was left out cannot be played, and the player is shown what can.
+    if chosen and (named(roles, chosen) or not named(listed, chosen)) then
+        local role = named(roles, chosen) or { name = chosen, prof = 1 }
         show_figure(role.prof)
         enter(role)
     elseif #roles > 0 then
