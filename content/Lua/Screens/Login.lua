@@ -82,6 +82,7 @@ local function build_servers(panel, servers)
             choose(i)
         end)
         local label = buttons[i].Transform:Find("Label").Object:Get(Text)
+        label.Wraps = false
         Widgets.fit(label, Widgets.one_line(servers[i].name), MOST_NAME_CHARACTERS)
     end
     choose(math.min(Preferences.GetInt("lastServer", 1), count))

@@ -66,7 +66,9 @@ local function build(title, rows, on_choose)
         buttons[i] = Widgets.button(list, place, function()
             choose(i)
         end)
-        Widgets.fit(buttons[i].Transform:Find("Label").Object:Get(Text), Widgets.one_line(text), LONGEST_NAME)
+        local label = buttons[i].Transform:Find("Label").Object:Get(Text)
+        label.Wraps = false
+        Widgets.fit(label, Widgets.one_line(text), LONGEST_NAME)
     end
     choose(1)
     return panel

@@ -4,7 +4,7 @@ using Valdorin.UI;
 
 namespace Valdorin.Client.Tests;
 
-/// <summary>Whatever a server passes on as said in the scene, the chat box shows it as one line within the box.</summary>
+/// <summary>Whatever a server passes on as said in the scene, the chat box shows it without line breaks, on two rows at most.</summary>
 public sealed class ChatLineTests : OnlineTest
 {
     private const float WIDTH = 400f;
@@ -22,7 +22,7 @@ public sealed class ChatLineTests : OnlineTest
 
     [Theory]
     [MemberData(nameof(Lines))]
-    public void A_line_is_shown_on_one_line_cut_to_the_box(string name, string text, string shown)
+    public void A_line_is_shown_on_two_rows_at_most_cut_to_the_box(string name, string text, string shown)
     {
         Tell(client =>
             client.Push(
@@ -41,6 +41,6 @@ public sealed class ChatLineTests : OnlineTest
         Assert.Contains(shown, Log.Content);
         Assert.DoesNotContain("\n", Log.Content);
         Assert.InRange(size.X, 1f, WIDTH);
-        Assert.InRange(size.Y, 1f, Log.Measure("A", WIDTH).Y);
+        Assert.InRange(size.Y, 1f, Log.Measure("A\nA", WIDTH).Y);
     }
 }

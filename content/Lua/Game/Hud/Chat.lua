@@ -12,9 +12,9 @@ local toast = require("UI.Toast")
 local CHAT_MESSAGE = 200
 local LEFT, WIDTH, FIELD_HEIGHT = 216, 400, 40
 local MOST_LINES, SHOWN_SECONDS = 5, 20
--- Each line is shown on one line of the box, however long or many-lined what was said: a server passes on whatever
--- any player's client sends.
-local LONGEST_NAME, MOST_CHARACTERS = 24, 200
+-- What was said is shown without its line breaks, on at most two rows of the box, which hold what the field takes:
+-- a server passes on whatever any player's client sends, however long or many-lined.
+local LONGEST_NAME, MOST_CHARACTERS, MOST_ROWS = 24, 200, 2
 local SHEET = "Texture/UI/Chat/emotes.sprites"
 local EMOTES = { [":)"] = "smile", [":("] = "frown", [":*"] = "heart" }
 
@@ -41,12 +41,12 @@ local function markup(text)
     end))
 end
 
--- A line as the box shows it: the speaker's name and as much of what was said as fits beside it on one line.
+-- A line as the box shows it: the speaker's name and as much of what was said as fits after it on its rows.
 local function line_of(heard)
     local name = plain(Widgets.first(Widgets.one_line(heard.name), LONGEST_NAME))
     local text = plain(Widgets.one_line(heard.text))
     if not text:match("^%[voice [%w_-]+ %d%d?%]$") then
-        text = Widgets.cut(log, text, MOST_CHARACTERS, WIDTH, log:Measure("A", WIDTH).Y, name .. ": ")
+        text = Widgets.cut(log, text, MOST_CHARACTERS, WIDTH, log:Measure(string.rep("A", MOST_ROWS, "\n"), WIDTH).Y, name .. ": ")
     end
     return ("<a color=#E8BE62 data=player:%d>%s</a>: %s"):format(heard.entity_id, name, markup(text))
 end
