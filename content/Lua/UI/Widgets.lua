@@ -49,9 +49,10 @@ function Widgets.label(parent, place)
     return Widgets.style(Widgets.node(parent, place):Add(Text), place)
 end
 
--- Line feeds, tabs and every other control character as spaces, for a text that is shown on one line.
+-- Line feeds, tabs and every other control character as spaces, and each run of spaces as one, for a text that is
+-- shown on one line.
 function Widgets.one_line(text)
-    return (text:gsub("%c", " "))
+    return (text:gsub("%c", " "):gsub("  +", " "):match("^ ?(.-) ?$"))
 end
 
 -- The first characters of a text, marked when some are left out. Text that is not UTF-8 is cut by its bytes.

@@ -14,7 +14,7 @@ public sealed class ChatLineTests : OnlineTest
     public static TheoryData<string, string, string> Lines =>
         new()
         {
-            { "bo", new string('\n', 4000) + "hi", "bo</a>:" },
+            { "bo", new string('\n', 4000) + "hi", "bo</a>: hi" },
             { "bo", "a\tb\rc\0d", "bo</a>: a b c d" },
             { "bo", string.Concat(Enumerable.Repeat("The fair opens at dawn. ", 600)), "bo</a>: The fair" },
             { string.Concat(Enumerable.Repeat("bo\n", 1000)), "hi", ">bo bo bo" },
