@@ -24,6 +24,12 @@ public sealed partial class SceneManager
 
     public EntityData? GetEntityData(long id) => mDataMgr?.GetEntityData(id);
 
+    /// <inheritdoc cref="DataMgr.IsLeftOut"/>
+    public bool IsLeftOut(long id) => mDataMgr?.IsLeftOut(id) ?? false;
+
+    /// <inheritdoc cref="DataMgr.ForgetLeftOut"/>
+    public void ForgetLeftOut(long id) => mDataMgr?.ForgetLeftOut(id);
+
     public HeroData? GetHeroData() => mDataMgr?.heroData;
 
     /// <summary>-1 until the hero's entity exists.</summary>

@@ -10,6 +10,10 @@ public sealed class CrowdTests : OnlineTest
     private const int FIRST = 800_000;
     private const int FLOOD = ServerCrowd.MOST_OF_A_KIND + 40;
 
+    private readonly List<int> mEchoes = [];
+
+    public CrowdTests() => Hub.AddEvent(MgrEvent.OnTestRecvAoi, (ParamsDelegate)(args => mEchoes.Add((int)args[0])));
+
     private static SceneManager Hub => GlobalContext.sceneManager;
 
     [Fact]
@@ -29,11 +33,29 @@ public sealed class CrowdTests : OnlineTest
         Assert.InRange(kept.Length, ServerCrowd.MOST_OF_A_KIND - 40, ServerCrowd.MOST_OF_A_KIND);
         Assert.Single(Logged(LogKind.Warning), line => line.Contains("monsters at once"));
 
+        // What is said of one left out does not wait a thousand frames for it, holding up what comes after.
+        int leftOut = Enumerable.Range(FIRST, FLOOD).First(id => Hub.GetEntityData(id) is null);
+        Tell(client =>
+        {
+            client.Push(AoiKind.TestAoiData, Echo(1, leftOut));
+            client.Push(AoiKind.TestAoiData, Echo(2, client.EntityId));
+        });
+        WaitUntil(() => mEchoes.Contains(2));
+        Assert.Equal(0, Hub.GetAOICacheCount());
+
         Tell(client => client.Push(AoiKind.EntityDel, new() { ["eid"] = kept[0] }));
         WaitUntil(() => Hub.GetEntityData(kept[0]) is null);
         Tell(client => client.Push(AoiKind.EntityAdd, Monster(FIRST + FLOOD)));
         WaitUntil(() => Hub.GetEntityData(FIRST + FLOOD) is not null);
     }
+
+    private static Fields Echo(int index, int entityId) =>
+        new()
+        {
+            ["eid"] = entityId,
+            ["index"] = index,
+            ["timestamp"] = 0,
+        };
 
     private static int[] Kept() => [.. Enumerable.Range(FIRST, FLOOD).Where(id => Hub.GetEntityData(id) is not null)];
 

@@ -5,10 +5,22 @@ public sealed partial class DataMgr
 {
     private const int KINDS = EntityType.Deputy + 1;
 
+    // Enough to know the ids of a few floods, and no more.
+    private const int MOST_REMEMBERED = 10_000;
+
     // The kind of each tree made of a record of the server's, by its id.
     private readonly Dictionary<long, int> mServerKinds = [];
     private readonly int[] mServerCounts = new int[KINDS];
     private readonly int[] mLeftOut = new int[KINDS];
+
+    // Those left out, so that what the server says of them later need not wait for them.
+    private readonly HashSet<long> mLeftOutIds = [];
+
+    /// <summary>The server brought the entity while its kind had no room, and has not taken it away since.</summary>
+    public bool IsLeftOut(long id) => mLeftOutIds.Contains(id);
+
+    /// <summary>The server has taken away an entity that was left out.</summary>
+    public void ForgetLeftOut(long id) => mLeftOutIds.Remove(id);
 
     /// <summary>A record of the server's is taken while its kind has room; the first left out of a kind is logged.</summary>
     private bool HasRoomFor(BaseCoreData core)
@@ -20,6 +32,8 @@ public sealed partial class DataMgr
         if (mServerCounts[core.etype] < most)
             return true;
 
+        if (mLeftOutIds.Count < MOST_REMEMBERED)
+            mLeftOutIds.Add(core.id);
         if (mLeftOut[core.etype]++ == 0)
             LogHelper.Warning(
                 $"The server brings more than {most} {ServerCrowd.NameOf(core.etype)} at once; "
@@ -30,6 +44,7 @@ public sealed partial class DataMgr
 
     private void CountServers(EntityData data)
     {
+        mLeftOutIds.Remove(data.id);
         if (data.coreData.etype is >= 0 and < KINDS && mServerKinds.TryAdd(data.id, data.coreData.etype))
             mServerCounts[data.coreData.etype]++;
     }
@@ -49,6 +64,7 @@ public sealed partial class DataMgr
                 LogHelper.Warning($"{mLeftOut[kind]} {ServerCrowd.NameOf(kind)} of the server's were left out.");
         }
         mServerKinds.Clear();
+        mLeftOutIds.Clear();
         Array.Clear(mServerCounts);
         Array.Clear(mLeftOut);
     }

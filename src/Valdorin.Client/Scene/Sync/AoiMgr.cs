@@ -118,8 +118,16 @@ public sealed partial class AoiMgr(SceneManager sceneMgr) : BaseMgr(sceneMgr, na
             return true;
         }
 
-        // An add also waits for an entity that is only being made. It would else overtake the removal between the two.
+        // An entity left out of a crowd will not come: what is said of it is dropped, rather than holding up the rest.
         EntityData? data = sceneMgr.GetEntityData(id);
+        if (data is null && type != AOIType.EntityAdd && sceneMgr.IsLeftOut(id))
+        {
+            if (type == AOIType.EntityDel)
+                sceneMgr.ForgetLeftOut(id);
+            return true;
+        }
+
+        // An add also waits for an entity that is only being made. It would else overtake the removal between the two.
         bool waits = type switch
         {
             AOIType.EntityMove => false,
