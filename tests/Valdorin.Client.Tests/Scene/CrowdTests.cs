@@ -49,6 +49,42 @@ public sealed class CrowdTests : OnlineTest
         WaitUntil(() => Hub.GetEntityData(FIRST + FLOOD) is not null);
     }
 
+    [Fact]
+    public void Deputies_that_the_client_makes_for_the_server_count_to_their_crowd_too()
+    {
+        const int BATCH = 100;
+        List<long> made = [];
+        Hub.AddEvent(MgrEvent.OnDeputyCreate, (ParamsDelegate)(args => made.Add((long)args[0])));
+        Fields deputy = new()
+        {
+            ["avatarId"] = 1,
+            ["name"] = "Squire",
+            ["prof"] = 1,
+            ["level"] = 5,
+            ["pos"] = new Vector3(40f, 0f, 0f),
+            ["face"] = Vector3.UnitZ,
+            ["skills"] = new List<Fields>
+            {
+                new() { ["skillId"] = 101, ["level"] = 1 },
+            },
+        };
+
+        Tell(client =>
+        {
+            for (int sent = 0; sent < ServerCrowd.MOST_PLAYERS + BATCH; sent += BATCH)
+                client.Push(
+                    PushKind.PushDeputyInfo,
+                    new() { ["deputyInfo"] = Enumerable.Repeat(deputy, BATCH).ToList() }
+                );
+        });
+        WaitUntil(() =>
+            Logged(LogKind.Warning).Any(line => line.Contains("deputies at once")) && Hub.GetPushCacheCount() == 0
+        );
+
+        Assert.Equal(ServerCrowd.MOST_PLAYERS, made.Count);
+        Assert.DoesNotContain(0L, made);
+    }
+
     private static Fields Echo(int index, int entityId) =>
         new()
         {

@@ -32,7 +32,8 @@ public sealed partial class DataMgr
         if (mServerCounts[core.etype] < most)
             return true;
 
-        if (mLeftOutIds.Count < MOST_REMEMBERED)
+        // Of one that the client would have simulated, the server says nothing more.
+        if (core.mode != EntityMode.SINGLE && mLeftOutIds.Count < MOST_REMEMBERED)
             mLeftOutIds.Add(core.id);
         if (mLeftOut[core.etype]++ == 0)
             LogHelper.Warning(

@@ -64,10 +64,11 @@ public sealed partial class DataMgr(SceneManager sceneMgr) : BaseMgr(sceneMgr, n
     /// Builds a record's tree. A record without an id is the client's own, which then simulates it; one with an id is the
     /// server's, and is left out while its kind has no room (null).
     /// </summary>
-    public EntityData? CreateEntityData(BaseCoreData core)
+    /// <param name="isServers">The server brought it, though the client gives it its id: it counts as the server's.</param>
+    public EntityData? CreateEntityData(BaseCoreData core, bool isServers = false)
     {
-        bool isServers = core.id != 0;
-        if (!isServers)
+        isServers |= core.id != 0;
+        if (core.id == 0)
             (core.id, core.mode) = (GenEntityId(), EntityMode.SINGLE);
         if (mRegDatas.TryGetValue(core.id, out EntityData? pending))
             return pending;
