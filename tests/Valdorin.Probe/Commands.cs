@@ -40,6 +40,8 @@ internal static partial class Commands
             "drain" => Drain(Numbers(argument)[0]),
             "forget" => Once(Forget),
             "settle" => Settle(),
+            "crowd" => Once(() => Crowd(Numbers(argument))),
+            "rate" => Rate(float.Parse(argument, CultureInfo.InvariantCulture)),
             _ => throw new ArgumentException($"There is no command '{name}'."),
         };
 

@@ -44,4 +44,10 @@ public sealed record ClientLimits
 
     /// <summary>Bytes waiting for a client that does not read; past it the connection is closed.</summary>
     public long MostUnsentBytes { get; init; } = 4L * 1024 * 1024;
+
+    /// <summary>
+    /// The most characters of one chat line that are passed on to the scene; the rest is cut off. Every client in the
+    /// scene shows what one sends.
+    /// </summary>
+    public int LongestChat { get; init; } = 200;
 }

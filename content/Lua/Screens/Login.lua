@@ -13,6 +13,7 @@ local MOST_SERVERS_SHOWN = 3
 -- from the content server is cut well before it could cost memory.
 local MOST_NOTICE_CHARACTERS = 2000
 local MOST_TITLE_CHARACTERS = 80
+local MOST_NAME_CHARACTERS = 40
 
 -- What waits for the channel's answer.
 local after_channel_login
@@ -53,52 +54,18 @@ local function build_title(screen)
     Widgets.label(screen, { pin = Widgets.BOTTOM, y = 8, w = 600, h = 22, text = versions, size = 13, color = Theme.faint })
 end
 
--- The first characters of a text, marked when some are left out.
-local function first(text, count)
-    local valid, cut = pcall(utf8.offset, text, count + 1)
-    if not valid then
-        cut = #text > count and count + 1 or nil
-    end
-    return cut and text:sub(1, cut - 1) .. "…" or text
-end
-
--- Only text is shown, and only as much of it as the label's box holds; anything else in its place is left out.
-local function show(label, text, width, height, most)
-    if type(text) ~= "string" then
-        return false
-    end
-    local function fits(count)
-        return label:Measure(first(text, count), width).Y <= height
-    end
-
-    local low, high = 0, most
-    if fits(most) then
-        low = most
-    end
-    while low < high do
-        local middle = (low + high + 1) // 2
-        if fits(middle) then
-            low = middle
-        else
-            high = middle - 1
-        end
-    end
-    label.Content = first(text, low)
-    return true
-end
-
 local function build_notice(screen)
     local notice = Session.notice()
     local panel = Widgets.panel(screen, { name = "Notice", x = -205, y = -100, w = 380, h = 340 })
     local title = Widgets.label(panel, { y = 134, w = 330, h = 30, text = "No news", size = 21, bold = true, color = Theme.gold })
-    show(title, notice.title, 330, 30, MOST_TITLE_CHARACTERS)
+    Widgets.fit(title, notice.title, MOST_TITLE_CHARACTERS)
     local text = Widgets.label(panel, { y = -22, w = 324, h = 250, size = 17, align = Widgets.TOP_LEFT })
-    show(text, notice.text, 324, 250, MOST_NOTICE_CHARACTERS)
+    Widgets.fit(text, notice.text, MOST_NOTICE_CHARACTERS)
 end
 
 -- Returns a function that tells which server is chosen.
-local function build_servers(panel)
-    local servers, buttons, chosen = Session.servers(), {}, nil
+local function build_servers(panel, servers)
+    local buttons, chosen = {}, nil
     local function choose(index)
         chosen = servers[index]
         for i, button in ipairs(buttons) do
@@ -109,11 +76,14 @@ local function build_servers(panel)
     local count = math.min(#servers, MOST_SERVERS_SHOWN)
     for i = 1, count do
         local width = (324 + 8) / count
-        local place = { name = servers[i].name, text = servers[i].name, size = 16, x = (i - (count + 1) / 2) * width, y = 96, w = width - 8, h = 42 }
+        local place = { name = "Server" .. i, size = 16, x = (i - (count + 1) / 2) * width, y = 96, w = width - 8, h = 42 }
         buttons[i] = Widgets.button(panel, place, function()
             Preferences.SetInt("lastServer", i)
             choose(i)
         end)
+        local label = buttons[i].Transform:Find("Label").Object:Get(Text)
+        label.Wraps = false
+        Widgets.fit(label, Widgets.one_line(servers[i].name), MOST_NAME_CHARACTERS)
     end
     choose(math.min(Preferences.GetInt("lastServer", 1), count))
     return function()
@@ -121,14 +91,19 @@ local function build_servers(panel)
     end
 end
 
-local function build_form(screen)
+local function build_form(screen, servers)
     local panel = Widgets.panel(screen, { name = "Form", x = 205, y = -100, w = 380, h = 340 })
     local function caption(text, y)
         Widgets.label(panel, { y = y, w = 324, h = 22, text = text, size = 15, color = Theme.faint, align = Widgets.LEFT })
     end
 
     caption("Realm", 134)
-    local server = build_servers(panel)
+    -- Whatever the server list holds, the player can still sign in to another, or play offline.
+    local built, server = pcall(build_servers, panel, servers)
+    if not built then
+        VdLuaHelper.LogWarn("The servers cannot be shown: " .. tostring(server))
+        server = function() end
+    end
     caption(Session.has_channel() and "Your channel signs you in" or "Account", 50)
     local user = Widgets.field(panel, { name = "User", y = 12, w = 324, h = 46, hint = "Letters and digits, as ayla7", value = Preferences.GetString("lastUser") })
     user.Object:SetActive(not Session.has_channel())
@@ -156,12 +131,13 @@ Events.on(VdEventType.OnLoginWindow, function()
     if not built then
         VdLuaHelper.LogWarn("The notice cannot be shown: " .. tostring(problem))
     end
-    build_form(screen)
+    local servers = Session.servers()
+    build_form(screen, servers)
 
     if Launch.user and Launch.offline then
         sign_in(Launch.user, nil)
     elseif Launch.user then
-        play_online(Launch.user, Session.servers()[1])
+        play_online(Launch.user, servers[1])
     end
 end)
 

@@ -9,6 +9,8 @@ local Widgets = require("UI.Widgets")
 local toast = require("UI.Toast")
 
 local MOST_ROLES = 5
+-- A list of the server's that is longer still shows no more rows than the screen holds.
+local MOST_ROWS = 8
 -- The server holds names to the same length.
 local LONGEST_NAME = Tables.config.roleNameLength
 local ROW_HEIGHT = 56
@@ -55,13 +57,18 @@ local function build(title, rows, on_choose)
         for i, button in ipairs(buttons) do
             Widgets.emphasise(button, i == index)
         end
-        heading.Content, about.Content = on_choose(index)
+        local name, text = on_choose(index)
+        Widgets.fit(heading, Widgets.one_line(name), LONGEST_NAME)
+        about.Content = text
     end
     for i, text in ipairs(rows) do
-        local place = { name = text, text = text, pin = Widgets.TOP, y = -20 - (i - 1) * ROW_HEIGHT, w = 250, h = ROW_HEIGHT - 8 }
+        local place = { name = "Row" .. i, pin = Widgets.TOP, y = -20 - (i - 1) * ROW_HEIGHT, w = 250, h = ROW_HEIGHT - 8 }
         buttons[i] = Widgets.button(list, place, function()
             choose(i)
         end)
+        local label = buttons[i].Transform:Find("Label").Object:Get(Text)
+        label.Wraps = false
+        Widgets.fit(label, Widgets.one_line(text), LONGEST_NAME)
     end
     choose(1)
     return panel
@@ -123,18 +130,48 @@ function show_roles(roles)
     end).Interactable = #roles < MOST_ROLES
 end
 
+-- The roles that the screen can show, in their order. One of a profession that the game does not know has no figure
+-- to show and none to play, and is left out with a line that says why.
+local function known(roles)
+    local shown = {}
+    for _, role in ipairs(roles) do
+        local name = type(role.name) == "string" and role.name or ""
+        if #shown == MOST_ROWS then
+            VdLuaHelper.LogWarn(("The server lists more than %d heroes; the rest are not shown."):format(MOST_ROWS))
+            break
+        elseif not name:find("%S") then
+            VdLuaHelper.LogWarn("A hero without a name is left out.")
+        elseif not PROFESSIONS[role.prof] then
+            local shown_name = Widgets.first(Widgets.one_line(name), LONGEST_NAME)
+            VdLuaHelper.LogWarn(("The hero %s is left out: its profession %s is unknown."):format(shown_name, tostring(role.prof)))
+        else
+            shown[#shown + 1] = role
+        end
+    end
+    return shown
+end
+
 -- Tried once: a refused name brings the player back here, who must then choose.
 local automatic = Launch.user
 
+-- The first role of a name, or nil.
+local function named(roles, name)
+    for _, role in ipairs(roles) do
+        if role.name == name then
+            return role
+        end
+    end
+end
+
 Events.on(VdEventType.OnRoleWindow, function()
     Widgets.backdrop(SceneObject.Find("/Backdrop"), VdLuaHelper.GetLoginBgTexture(), Theme.rgb(0xB8B8CC))
-    local roles = Session.roles()
-    if automatic then
-        local role = { name = automatic, prof = 1 }
-        for _, known in ipairs(roles) do
-            role = known.name == automatic and known or role
-        end
-        automatic = nil
+    local listed = Session.roles()
+    local roles = known(listed)
+    local chosen = automatic
+    automatic = nil
+    -- A role of the name that was left out cannot be played, and the player is shown what can.
+    if chosen and (named(roles, chosen) or not named(listed, chosen)) then
+        local role = named(roles, chosen) or { name = chosen, prof = 1 }
         show_figure(role.prof)
         enter(role)
     elseif #roles > 0 then

@@ -4,6 +4,8 @@ local Theme = require("UI.Theme")
 local Widgets = require("UI.Widgets")
 
 local BUTTON_STEP = 200
+-- A question may carry a server's words: as many are shown as the panel holds.
+local MOST_CHARACTERS = 600
 
 local Dialog = {}
 
@@ -24,7 +26,8 @@ function Dialog.show(text, choices)
     choices = choices or { { "OK" } }
     local dialog = Widgets.image(Root.popups, { name = "Dialog", color = Theme.shade }).Object
     local panel = Widgets.panel(dialog, { w = 520, h = 230 })
-    Widgets.label(panel, { name = "Message", y = 36, w = 460, h = 120, text = text, size = 21, plain = true })
+    local message = Widgets.label(panel, { name = "Message", y = 36, w = 460, h = 120, size = 21, plain = true })
+    Widgets.fit(message, tostring(text), MOST_CHARACTERS)
     local way_out
     for i, choice in ipairs(choices) do
         local x = ((#choices + 1) / 2 - i) * BUTTON_STEP

@@ -49,6 +49,57 @@ function Widgets.label(parent, place)
     return Widgets.style(Widgets.node(parent, place):Add(Text), place)
 end
 
+-- Line feeds, tabs and every other control character as spaces, and each run of spaces as one, for a text that is
+-- shown on one line.
+function Widgets.one_line(text)
+    return (text:gsub("%c", " "):gsub("  +", " "):match("^ ?(.-) ?$"))
+end
+
+-- The first characters of a text, marked when some are left out. Text that is not UTF-8 is cut by its bytes.
+function Widgets.first(text, count)
+    local valid, cut = pcall(utf8.offset, text, count + 1)
+    if not valid then
+        cut = #text > count and count + 1 or nil
+    end
+    return cut and text:sub(1, cut - 1) .. "…" or text
+end
+
+-- As much of a text as a box of the label's font holds after `before`, which is kept whole: the text cut, marked when
+-- some is left out, and never more than `most` characters of it. Every character given to a label is laid out, seen
+-- or not, so a text from a server is cut before it could cost memory or cover the screen.
+function Widgets.cut(label, text, most, width, height, before)
+    before = before or ""
+    local function fits(count)
+        local size = label:Measure(before .. Widgets.first(text, count), width)
+        return size.X <= width + 0.5 and size.Y <= height + 0.5
+    end
+
+    local low, high = 0, most
+    if fits(most) then
+        low = most
+    end
+    while low < high do
+        local middle = (low + high + 1) // 2
+        if fits(middle) then
+            low = middle
+        else
+            high = middle - 1
+        end
+    end
+    return Widgets.first(text, low)
+end
+
+-- Shows as much of a text as the label's box holds (see `cut`). Anything but text leaves the label as it was, and
+-- gives false.
+function Widgets.fit(label, text, most)
+    if type(text) ~= "string" then
+        return false
+    end
+    local area = label.Object:Get(UIRect).Area
+    label.Content = Widgets.cut(label, text, most, area.Width, area.Height)
+    return true
+end
+
 -- A framed panel: returns its object.
 function Widgets.panel(parent, place)
     place.color, place.radius = Theme.trim, 16

@@ -3,8 +3,13 @@ namespace Valdorin.Game;
 // Before the game is entered there are no managers, and everything here gives a neutral answer.
 public sealed partial class SceneManager
 {
-    /// <summary>Makes an entity's data and asks for its entity. Gives the id, or 0 for a record of no known kind.</summary>
-    public long CreateEntity(BaseCoreData core) => Announce(mDataMgr?.CreateEntityData(core))?.id ?? 0;
+    /// <summary>
+    /// Makes an entity's data and asks for its entity. Gives the id, or 0 for a record of no known kind, or one of the
+    /// server's that is left out of a crowd.
+    /// </summary>
+    /// <param name="isServers">The server brought it, though the client gives it its id.</param>
+    public long CreateEntity(BaseCoreData core, bool isServers = false) =>
+        Announce(mDataMgr?.CreateEntityData(core, isServers))?.id ?? 0;
 
     /// <summary>As <see cref="CreateEntity"/>; what is made during a story belongs to that story.</summary>
     public EntityData? CreateEntityAndData(BaseCoreData core)
@@ -23,6 +28,12 @@ public sealed partial class SceneManager
     public bool IsEntityExist(long id) => mEntityMgr?.IsExist(id) ?? false;
 
     public EntityData? GetEntityData(long id) => mDataMgr?.GetEntityData(id);
+
+    /// <inheritdoc cref="DataMgr.IsLeftOut"/>
+    public bool IsLeftOut(long id) => mDataMgr?.IsLeftOut(id) ?? false;
+
+    /// <inheritdoc cref="DataMgr.ForgetLeftOut"/>
+    public void ForgetLeftOut(long id) => mDataMgr?.ForgetLeftOut(id);
 
     public HeroData? GetHeroData() => mDataMgr?.heroData;
 

@@ -52,4 +52,11 @@ public sealed partial class SceneManager
     public int GetAOICacheCount() => mAoiMgr?.GetCacheCount() ?? 0;
 
     public int GetPushCacheCount() => mPushMgr?.GetCacheCount() ?? 0;
+
+    /// <summary>Holds the server's next batch back while either queue is full, and asks for it once both have room.</summary>
+    public void CheckBacklog()
+    {
+        if (GlobalContext.protoManager is { } proto)
+            proto.backlogged = GetAOICacheCount() >= AoiMgr.MOST_QUEUED || GetPushCacheCount() >= PushMgr.MOST_QUEUED;
+    }
 }

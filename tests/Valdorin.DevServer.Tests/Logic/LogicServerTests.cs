@@ -1,3 +1,5 @@
+using Newtonsoft.Json;
+
 namespace Valdorin.DevServer.Tests;
 
 public class LogicServerTests : ServerTest
@@ -69,6 +71,30 @@ public class LogicServerTests : ServerTest
 
         Values.AssertIs("{ eid: 1, name: 'ann', text: 'hello' }", bob.Await("ChatMessage"));
         Assert.Equal("anyone?", far.Await("ChatMessage")["text"]?.Value);
+    }
+
+    [Theory]
+    [InlineData("a\nb\tc", "a b c")]
+    [InlineData("\0\u001b[2Jhi\r\n", "[2Jhi")]
+    [InlineData("lines", "lines", 4000)]
+    [InlineData("long", "long", 0, 300)]
+    public void A_chat_line_is_passed_on_on_one_line_and_cut_to_a_length(
+        string sent,
+        string heard,
+        int lineFeeds = 0,
+        int length = 0
+    )
+    {
+        using Bot ann = Enter("ann");
+        using Bot bob = Enter("bob");
+        string padding = new('x', length);
+        string text = new string('\n', lineFeeds) + sent + padding;
+
+        ann.Ask("chat", $"{{ text: {JsonConvert.ToString("\n\n")} }}");
+        ann.Ask("chat", $"{{ text: {JsonConvert.ToString(text)} }}");
+
+        string expected = (heard + padding)[..Math.Min(heard.Length + padding.Length, new ClientLimits().LongestChat)];
+        Assert.Equal(expected, bob.Await("ChatMessage")["text"]?.Value);
     }
 
     [Fact]

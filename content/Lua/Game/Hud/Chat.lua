@@ -12,6 +12,9 @@ local toast = require("UI.Toast")
 local CHAT_MESSAGE = 200
 local LEFT, WIDTH, FIELD_HEIGHT = 216, 400, 40
 local MOST_LINES, SHOWN_SECONDS = 5, 20
+-- What was said is shown without its line breaks, on at most two rows of the box, which hold what the field takes:
+-- a server passes on whatever any player's client sends, however long or many-lined.
+local LONGEST_NAME, MOST_CHARACTERS, MOST_ROWS = 24, 200, 2
 local SHEET = "Texture/UI/Chat/emotes.sprites"
 local EMOTES = { [":)"] = "smile", [":("] = "frown", [":*"] = "heart" }
 
@@ -33,14 +36,28 @@ local function markup(text)
     if share_id then
         return ("<quadA name=voice size=18 width=1 data=voice:%s/> <a color=#8CEB99 data=voice:%s>%s s</a>"):format(share_id, share_id, seconds)
     end
-    return (plain(text):gsub(":[()*]", function(face)
+    return (text:gsub(":[()*]", function(face)
         return ("<quad name=%s size=18 width=1 />"):format(EMOTES[face])
     end))
 end
 
+-- A line as the box shows it: the speaker's name and as much of what was said as fits after it on its rows.
+local function line_of(heard)
+    local name = plain(Widgets.first(Widgets.one_line(heard.name), LONGEST_NAME))
+    local text = plain(Widgets.one_line(heard.text))
+    if not text:match("^%[voice [%w_-]+ %d%d?%]$") then
+        text = Widgets.cut(log, text, MOST_CHARACTERS, WIDTH, log:Measure(string.rep("A", MOST_ROWS, "\n"), WIDTH).Y, name .. ": ")
+    end
+    return ("<a color=#E8BE62 data=player:%d>%s</a>: %s"):format(heard.entity_id, name, markup(text))
+end
+
 local function show_lines()
     log.Object:SetActive(#lines > 0)
-    log.Content = table.concat(lines, "\n")
+    local shown = {}
+    for i, heard in ipairs(lines) do
+        shown[i] = line_of(heard)
+    end
+    log.Content = table.concat(shown, "\n")
 
     -- It takes the taps that land on it, so it is no larger than its words.
     local rect = log.Object:Get(UIRect)
@@ -50,11 +67,11 @@ local function show_lines()
 end
 
 local function hear(entity_id, name, text)
-    lines[#lines + 1] = ("<a color=#E8BE62 data=player:%d>%s</a>: %s"):format(entity_id, plain(name), markup(text))
+    lines[#lines + 1] = { entity_id = entity_id, name = tostring(name), text = tostring(text) }
     if #lines > MOST_LINES then
         table.remove(lines, 1)
     end
-    if Entities.hero then
+    if Entities.hero and log then
         show_lines()
     end
 end

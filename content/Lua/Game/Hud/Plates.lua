@@ -9,6 +9,8 @@ local Widgets = require("UI.Widgets")
 
 local Kind = Ids.Kind
 local OUT_OF_SIGHT = 9999
+-- A name from the server is shown on one line, as much of it as the plate holds.
+local LONGEST_NAME = 40
 local COLORS = {
     [Kind.HERO] = Theme.ink,
     [Kind.PLAYER] = Theme.rgb(0x9CD4FF),
@@ -29,9 +31,10 @@ local function refresh(entity)
         return
     end
 
-    local name, hurt = entity.name or "", plate.show_life(entity) < 1
+    local name, hurt = type(entity.name) == "string" and entity.name or "", plate.show_life(entity) < 1
     if plate.shown_name ~= name then
-        plate.name.Content, plate.shown_name = name, name
+        Widgets.fit(plate.name, Widgets.one_line(name), LONGEST_NAME)
+        plate.shown_name = name
     end
     if plate.hurt ~= hurt then
         plate.bar:SetActive(hurt)
@@ -55,6 +58,7 @@ Events.on("entityAdded", function(entity)
     local plate = { object = Widgets.node(Root.plates, { name = tostring(entity.id), x = OUT_OF_SIGHT, y = OUT_OF_SIGHT, w = 220, h = 40 }) }
     plate.content = Widgets.node(plate.object, { name = "Content" })
     plate.name = Widgets.label(plate.content, { name = "Name", y = 16, size = 14, bold = true, color = color, outline = true, plain = true })
+    plate.name.Wraps = false
     plate.bar, plate.show_life = Parts.life_bar(plate.content, { name = "Life", y = 2, w = 56, h = 7 }, entity.etype == Kind.MONSTER and Parts.FOE or Parts.LIFE)
     plates[entity.id] = plate
     refresh(entity)

@@ -13,6 +13,7 @@ public sealed partial class ProtoManager
     private readonly SpStream mRecvUnpackStream = new(MAX_BATCH_LENGTH);
     private readonly SpStream mRecvDecodeStream = new(MAX_BATCH_LENGTH);
     private bool mSpecialPaused;
+    private bool mBacklogged;
 
     // The session of the one "requestEvent" that is out.
     private int? mPollSession;
@@ -31,10 +32,27 @@ public sealed partial class ProtoManager
         }
     }
 
-    /// <summary>Sends the long poll, unless it is paused or already out.</summary>
+    /// <summary>
+    /// While the scene has more of the server's messages waiting than it may hold, no poll goes out: the server keeps the
+    /// rest until there is room, and a server that sends without end costs the game no more than that.
+    /// </summary>
+    public bool backlogged
+    {
+        get => mBacklogged;
+        set
+        {
+            if (mBacklogged == value)
+                return;
+
+            mBacklogged = value;
+            StartSpecialProto();
+        }
+    }
+
+    /// <summary>Sends the long poll, unless it is paused, held back or already out.</summary>
     public void StartSpecialProto()
     {
-        if (!GlobalConstant.IS_NETWORK || mSpecialPaused || mPollSession is not null)
+        if (!GlobalConstant.IS_NETWORK || mSpecialPaused || mBacklogged || mPollSession is not null)
             return;
 
         int session = SendProto("requestEvent", null);

@@ -56,6 +56,7 @@ public sealed partial class ProtoManager : VdSingleton<ProtoManager>
         mCacheResults.Clear();
         mPollSession = null;
         mSpecialPaused = false;
+        mBacklogged = false;
         mServerTime = 0;
         mIsFetching = false;
     }

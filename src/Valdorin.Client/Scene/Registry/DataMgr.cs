@@ -44,6 +44,7 @@ public sealed partial class DataMgr(SceneManager sceneMgr) : BaseMgr(sceneMgr, n
         mEntityDatas.Clear();
         mStepped.Clear();
         mRegDatas.Clear();
+        ForgetServers();
         heroData = null;
         ClearView();
         ResetUniqueId();
@@ -59,13 +60,20 @@ public sealed partial class DataMgr(SceneManager sceneMgr) : BaseMgr(sceneMgr, n
 
     public void ResetUniqueId() => mUniqueId = LAST_SERVER_ID;
 
-    /// <summary>Builds a record's tree. A record without an id is the client's own, which then simulates it.</summary>
-    public EntityData? CreateEntityData(BaseCoreData core)
+    /// <summary>
+    /// Builds a record's tree. A record without an id is the client's own, which then simulates it; one with an id is the
+    /// server's, and is left out while its kind has no room (null).
+    /// </summary>
+    /// <param name="isServers">The server brought it, though the client gives it its id: it counts as the server's.</param>
+    public EntityData? CreateEntityData(BaseCoreData core, bool isServers = false)
     {
+        isServers |= core.id != 0;
         if (core.id == 0)
             (core.id, core.mode) = (GenEntityId(), EntityMode.SINGLE);
         if (mRegDatas.TryGetValue(core.id, out EntityData? pending))
             return pending;
+        if (isServers && !HasRoomFor(core))
+            return null;
 
         if (MakeTree(core) is not { } data)
         {
@@ -75,6 +83,8 @@ public sealed partial class DataMgr(SceneManager sceneMgr) : BaseMgr(sceneMgr, n
         }
 
         mRegDatas[core.id] = data;
+        if (isServers)
+            CountServers(data);
         data.Create();
         return data;
     }
@@ -95,6 +105,7 @@ public sealed partial class DataMgr(SceneManager sceneMgr) : BaseMgr(sceneMgr, n
     {
         mRegDatas.Remove(id);
         Drop(id);
+        UncountServers(id);
     }
 
     public EntityData? GetEntityData(long id) =>

@@ -12,6 +12,9 @@ public sealed partial class AoiMgr(SceneManager sceneMgr) : BaseMgr(sceneMgr, na
     /// <summary>The most messages that one pass looks at.</summary>
     public const int MAX_FRAME_PACK = 150;
 
+    /// <summary>Past this many waiting messages, no more are asked for: a few seconds' passes.</summary>
+    public const int MOST_QUEUED = 10_000;
+
     private readonly Dictionary<int, string> mAoiTypeNames = Enum.GetValues<AOIType>()
         .ToDictionary(type => (int)type, type => $"{type}");
     private readonly List<AoiMsgStruct> mMsgCaches = [];
@@ -42,7 +45,11 @@ public sealed partial class AoiMgr(SceneManager sceneMgr) : BaseMgr(sceneMgr, na
 
     public override void OnInit() => ProtoHelper.RegProto("aoiEvent", AoiEvent, new AOIEventProtoParser());
 
-    public override void OnLoop() => DispatchMsg();
+    public override void OnLoop()
+    {
+        DispatchMsg();
+        sceneMgr.CheckBacklog();
+    }
 
     public override void OnBefore() => Clear();
 
@@ -68,6 +75,7 @@ public sealed partial class AoiMgr(SceneManager sceneMgr) : BaseMgr(sceneMgr, na
             else
                 mMsgCaches.Add(message);
         }
+        sceneMgr.CheckBacklog();
     }
 
     private void DispatchMsg()
@@ -110,8 +118,16 @@ public sealed partial class AoiMgr(SceneManager sceneMgr) : BaseMgr(sceneMgr, na
             return true;
         }
 
-        // An add also waits for an entity that is only being made. It would else overtake the removal between the two.
+        // An entity left out of a crowd will not come: what is said of it is dropped, rather than holding up the rest.
         EntityData? data = sceneMgr.GetEntityData(id);
+        if (data is null && type != AOIType.EntityAdd && sceneMgr.IsLeftOut(id))
+        {
+            if (type == AOIType.EntityDel)
+                sceneMgr.ForgetLeftOut(id);
+            return true;
+        }
+
+        // An add also waits for an entity that is only being made. It would else overtake the removal between the two.
         bool waits = type switch
         {
             AOIType.EntityMove => false,

@@ -113,7 +113,8 @@ public sealed partial class PushMgr
             // Without an id of the server's, the client gives it one and simulates it.
             var deputy = new DeputyCoreData();
             deputy.ParsePush(record, 0);
-            long deputyId = sceneMgr.CreateEntity(deputy);
+            if (sceneMgr.CreateEntity(deputy, isServers: true) is not (not 0 and long deputyId))
+                continue;
 
             List<VdKeyValue> skills = [];
             foreach (SpObject skill in record.Require("skills").Children)
@@ -131,7 +132,8 @@ public sealed partial class PushMgr
         {
             var pet = new PetCoreData();
             pet.ParsePush(record, 0, ownerId, place);
-            sceneMgr.SendEvent(MgrEvent.OnDeputyCreate, sceneMgr.CreateEntity(pet));
+            if (sceneMgr.CreateEntity(pet, isServers: true) is not 0 and long petId)
+                sceneMgr.SendEvent(MgrEvent.OnDeputyCreate, petId);
         }
     }
 

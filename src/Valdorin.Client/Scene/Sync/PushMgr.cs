@@ -5,6 +5,9 @@ public sealed partial class PushMgr(SceneManager sceneMgr) : BaseMgr(sceneMgr, n
 {
     public const int MAX_FRAME_PACK = 100;
 
+    /// <summary>Past this many waiting messages, no more are asked for: fifty loops' worth.</summary>
+    public const int MOST_QUEUED = 5000;
+
     private readonly Dictionary<int, string> mPushTypeNames = Enum.GetValues<PushType>()
         .ToDictionary(type => (int)type, type => $"{type}");
     private readonly Queue<PushMsgStruct> mMsgCaches = [];
@@ -31,7 +34,11 @@ public sealed partial class PushMgr(SceneManager sceneMgr) : BaseMgr(sceneMgr, n
 
     public override void OnInit() => ProtoHelper.RegProto("pushEvent", PushEvent, new PushEventProtoParser());
 
-    public override void OnLoop() => DispatchMsg();
+    public override void OnLoop()
+    {
+        DispatchMsg();
+        sceneMgr.CheckBacklog();
+    }
 
     public override void OnBefore() => mMsgCaches.Clear();
 
@@ -51,6 +58,7 @@ public sealed partial class PushMgr(SceneManager sceneMgr) : BaseMgr(sceneMgr, n
             else
                 mMsgCaches.Enqueue(message);
         }
+        sceneMgr.CheckBacklog();
     }
 
     private void DispatchMsg()

@@ -45,6 +45,29 @@ public sealed class MessageQueueTests : OnlineTest
         Assert.Equal(mostInAFrame, mEchoes.CountBy(echo => echo.Frame).Max(frame => frame.Value));
     }
 
+    [Fact]
+    public void A_server_that_pushes_without_end_waits_for_room_and_loses_nothing()
+    {
+        const int FLOOD = AoiMgr.MOST_QUEUED * 2;
+        // More than the server puts into one batch of these.
+        const int ONE_BATCH = 2000;
+        Tell(client =>
+        {
+            for (int i = 0; i < FLOOD; i++)
+                client.Push(AoiKind.TestAoiData, Echo(i, client.EntityId));
+        });
+
+        int longest = 0;
+        WaitUntil(() =>
+        {
+            longest = Math.Max(longest, Hub.GetAOICacheCount());
+            return mEchoes.Count == FLOOD;
+        });
+
+        Assert.Equal(Enumerable.Range(0, FLOOD), Heard);
+        Assert.InRange(longest, AoiMgr.MAX_FRAME_PACK, AoiMgr.MOST_QUEUED + ONE_BATCH);
+    }
+
     [Theory]
     [InlineData(900, 2, 1, 3)]
     [InlineData(1001, 2, 3)]

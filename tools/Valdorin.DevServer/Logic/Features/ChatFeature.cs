@@ -1,3 +1,4 @@
+using System.Text;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using Valdorin.Config;
@@ -83,15 +84,32 @@ internal sealed class ChatFeature(LogicServer server, GameWorld world) : IFeatur
         if (text.StartsWith('/'))
             return TryRun(hero, text) ? [] : request.Refuse(RetCode.BadCommand);
 
+        string said = Said(text, server.Limits.LongestChat);
+        if (said.Length == 0)
+            return [];
         Fields message = new()
         {
             ["eid"] = hero.Id,
             ["name"] = hero.Name,
-            ["text"] = text,
+            ["text"] = said,
         };
         foreach (Hero listener in hero.Scene?.Heroes ?? [])
             listener.Client.Push(PushKind.ChatMessage, message);
         return [];
+    }
+
+    /// <summary>What is passed on of a line: on one line, with no control characters, and cut to a length.</summary>
+    internal static string Said(string text, int longest)
+    {
+        var oneLine = new StringBuilder(text.Length);
+        foreach (Rune rune in text.EnumerateRunes())
+            oneLine.Append(Rune.IsControl(rune) ? " " : rune.ToString());
+        string said = oneLine.ToString().Trim();
+        int cut = Math.Min(said.Length, longest);
+        // Never half a character.
+        if (cut < said.Length && char.IsLowSurrogate(said[cut]))
+            cut--;
+        return said[..cut].TrimEnd();
     }
 
     private bool TryRun(Hero hero, string command)
