@@ -8,6 +8,8 @@ namespace Valdorin.Scenarios;
 /// <summary>A content server that means harm, against a phone: what it names and sends reads and takes little.</summary>
 public sealed class HostileContentScenarios : Scenario
 {
+    private const long MOST_MEMORY = 400L << 20;
+
     [Theory]
     [InlineData("file:///dev/zero?")]
     [InlineData("file:///etc/hostname?")]
@@ -22,32 +24,27 @@ public sealed class HostileContentScenarios : Scenario
             list => list.Replace($"\"cdn\": \"{content.Url}\"", $"\"cdn\": \"{address}\""),
             notice: null
         );
+        VirtualDisplay display = Own(new VirtualDisplay());
         RunningProgram game = StartGame(
-            null,
+            display,
             ["--platform", "android", "--server", content.Url],
             packedFolder: Temp["out/packed"]
         );
 
-        // Reading the device took 10 GB within 12 s; the phone now stands at the question whether to try again.
+        // Reading the device took 10 GB within 12 s. Refused, the phone comes to the question whether to try again.
         long peak = 0;
-        var started = Stopwatch.StartNew();
-        var refused = new Stopwatch();
         game.WaitUntil(
             () =>
             {
                 peak = Math.Max(peak, game.WorkingSet);
-                if (!refused.IsRunning && game.Errors.Contains($"cdn {address} is no http(s) address"))
-                {
-                    refused.Start();
-                    Console.WriteLine($"{address}: refused {started.Elapsed.TotalSeconds:F1} s after the start");
-                }
-                return refused.Elapsed > TimeSpan.FromSeconds(15);
+                return peak > MOST_MEMORY || display.Shows(505, 432, SampleScreens.GOLD);
             },
-            "the address to be refused"
+            "the question whether to try again"
         );
 
         Console.WriteLine($"{address}: peak {peak >> 20} MB");
-        Assert.InRange(peak, 0, 400L << 20);
+        Assert.InRange(peak, 0, MOST_MEMORY);
+        Assert.Contains($"cdn {address} is no http(s) address", game.Errors);
         Assert.DoesNotContain(content.Requests, path => path.StartsWith("Resources/", StringComparison.Ordinal));
         Assert.False(game.HasExited);
         Assert.False(Directory.Exists(Temp["data/Updated/Resources"]));
