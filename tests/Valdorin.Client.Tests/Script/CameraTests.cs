@@ -52,6 +52,7 @@ public sealed class CameraTests : GameTest
         {
             Step();
             AssertNotTooNear();
+            AssertSeesTheHero();
             Assert.True(Vector3.Distance(settled, Eye) < 0.001f, $"the camera moves from {settled} to {Eye}");
         }
     }
@@ -70,6 +71,21 @@ public sealed class CameraTests : GameTest
         }
         Input.FeedKey(Key.A, down: false);
         Assert.InRange(HeroAt.X, 8f, 13f);
+    }
+
+    // The hero's chest, which the camera must see past whatever stands between.
+    private const float CHEST = 1.2f;
+
+    private static void AssertSeesTheHero()
+    {
+        Vector3 chest = HeroAt + CHEST * Vector3.Up;
+        bool hidden = Physics.Raycast(
+            new Ray(Eye, chest - Eye),
+            out ColliderHit cover,
+            COVERS,
+            Vector3.Distance(Eye, chest)
+        );
+        Assert.False(hidden, $"from {Eye} a cover at {cover.Point} hides the hero's chest at {chest}");
     }
 
     private static void AssertNotTooNear()
