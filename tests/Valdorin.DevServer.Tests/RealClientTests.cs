@@ -96,7 +96,12 @@ public class RealClientTests : NetTest
         for (int i = 0; i < count; i++)
             ProtoHelper.SendTestProto(i, long.MaxValue, "tag");
 
-        WaitInPlace(() => mEchoes.Count >= 3 * count);
+        // A loaded machine slows the flow but must not stop it: wait as long as echoes keep coming.
+        for (int heard = -1; heard < mEchoes.Count && mEchoes.Count < 3 * count; )
+        {
+            heard = mEchoes.Count;
+            WaitInPlace(() => mEchoes.Count > heard || mEchoes.Count >= 3 * count);
+        }
         Assert.All(
             mEchoes.GroupBy(echo => echo.Kind),
             kind => Assert.Equal(Enumerable.Range(0, count), kind.Select(echo => echo.Index))

@@ -1,3 +1,4 @@
+using System.Drawing;
 using System.Text;
 
 namespace Valdorin.Scenarios;
@@ -9,11 +10,23 @@ public sealed class NoticeScenarios : Scenario
 
     public NoticeScenarios() => mDisplay = Own(new VirtualDisplay());
 
+    // The notice's title, in gold, and its text, in ink, on the login screen's left panel.
+    private static readonly Rectangle sTitle = new(180, 274, 366, 26);
+    private static readonly Rectangle sText = new(201, 317, 324, 250);
+    private const int INK = 0xF2EEE2;
+
+    // How wide the titles are drawn, in pixels: told apart by their width alone, as no picture of them is kept.
+    private static readonly Dictionary<string, int> sTitleWidths = new() { ["No news"] = 97, ["News"] = 60 };
+
     [Theory]
-    [InlineData("none")]
-    [InlineData("of the wrong types")]
-    [InlineData("as long as a download may be")]
-    public void A_notice_of_any_kind_leaves_the_form_and_costs_little(string kind)
+    [InlineData("none", "No news", false)]
+    [InlineData("of the wrong types", "No news", false)]
+    [InlineData("as long as a download may be", "News", true)]
+    public void A_notice_of_any_kind_leaves_the_form_shows_only_text_and_costs_little(
+        string kind,
+        string title,
+        bool hasText
+    )
     {
         byte[] notice = Notice(kind);
         ContentServer content = StartServer().Content!;
@@ -22,6 +35,9 @@ public sealed class NoticeScenarios : Scenario
 
         mDisplay.WaitForLogin(game);
         long atLogin = game.WorkingSet;
+        Range shown = mDisplay.ColumnsShowing(sTitle, SampleScreens.GOLD);
+        Assert.InRange(shown.End.Value - shown.Start.Value, sTitleWidths[title] - 3, sTitleWidths[title] + 3);
+        Assert.Equal(hasText, !mDisplay.ColumnsShowing(sText, INK).Equals(default(Range)));
         mDisplay.SignIn(game, "ada");
 
         Console.WriteLine($"A notice {kind}: {atLogin >> 20} MB at the login screen");

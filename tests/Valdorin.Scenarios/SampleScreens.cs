@@ -3,7 +3,7 @@ namespace Valdorin.Scenarios;
 /// <summary>The sample's screens as a player sees them: their gold buttons, and signing in through them.</summary>
 internal static class SampleScreens
 {
-    private const int GOLD = 0xE8BE62;
+    public const int GOLD = 0xE8BE62;
 
     public static void WaitForButton(this VirtualDisplay display, RunningProgram game, int x, int y, string screen) =>
         game.WaitUntil(() => display.Shows(x, y, GOLD), screen);

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Drawing;
 using System.Runtime.InteropServices;
 
 namespace Valdorin.Scenarios;
@@ -62,15 +63,42 @@ public sealed class VirtualDisplay : IDisposable
     }
 
     /// <summary>Whether a pixel has about a colour, given as 0xRRGGBB.</summary>
-    public bool Shows(int x, int y, int rgb, int tolerance = 12)
+    public bool Shows(int x, int y, int rgb, int tolerance = 12) => Shows(Screenshot(), x, y, rgb, tolerance);
+
+    /// <summary>The columns from the first to the last in which an area shows a colour; empty when none does.</summary>
+    public Range ColumnsShowing(Rectangle area, int rgb, int tolerance = 12)
+    {
+        byte[] dump = Screenshot();
+        int first = -1,
+            last = -1;
+        for (int x = area.Left; x < area.Right; x++)
+        {
+            for (int y = area.Top; y < area.Bottom; y++)
+            {
+                if (Shows(dump, x, y, rgb, tolerance))
+                {
+                    first = first < 0 ? x : first;
+                    last = x;
+                    break;
+                }
+            }
+        }
+        return first < 0 ? default : first..(last + 1);
+    }
+
+    private byte[] Screenshot() => File.ReadAllBytes(mFolder["Xvfb_screen0"]);
+
+    private static bool Shows(byte[] dump, int x, int y, int rgb, int tolerance)
     {
         // The frame buffer's file: a header, a table of colours, then rows of blue, green, red and a spare byte.
-        byte[] dump = File.ReadAllBytes(mFolder["Xvfb_screen0"]);
         int Field(int index) => BinaryPrimitives.ReadInt32BigEndian(dump.AsSpan(index * sizeof(int)));
         int pixel = Field(0) + Field(19) * 12 + y * Field(12) + x * 4;
-        return Enumerable
-            .Range(0, 3)
-            .All(channel => Math.Abs(dump[pixel + channel] - (rgb >> 8 * channel & 0xFF)) <= tolerance);
+        for (int channel = 0; channel < 3; channel++)
+        {
+            if (Math.Abs(dump[pixel + channel] - (rgb >> 8 * channel & 0xFF)) > tolerance)
+                return false;
+        }
+        return true;
     }
 
     public void Dispose()

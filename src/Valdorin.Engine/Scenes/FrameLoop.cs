@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Valdorin.Engine.UI;
 
 namespace Valdorin.Engine;
 
@@ -36,6 +37,8 @@ public static class FrameLoop
         if (App.IsPaused)
             return;
 
+        // Before any handler of this frame can open or close a panel under the pointer.
+        EventSystem.SortPresses();
         long started = Stopwatch.GetTimestamp();
         Clock.BeginFrame();
         Mixer.KeepTime();

@@ -51,6 +51,30 @@ public sealed class TouchMgrTests : ArenaTest
         Assert.Equal(["interface"], mHeard);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_press_on_a_button_that_closes_its_panel_is_the_interfaces_and_never_the_grounds(bool byFinger)
+    {
+        var panel = new SceneObject("Panel", new SceneObject().Add<Canvas>().Transform);
+        panel.Add<UIRect>().Stretch();
+        panel.Add<Image>();
+        panel.Add<Button>().Clicked += () => panel.DestroyNow();
+
+        // Pressed and released between two frames, as a quick click or tap often is.
+        if (byFinger)
+        {
+            Input.FeedTouch(new Touch(0, Screen.Size / 2f, TouchPhase.Began));
+            Input.FeedTouch(new Touch(0, Screen.Size / 2f, TouchPhase.Ended));
+            Step();
+        }
+        else
+            Click(Screen.Size / 2f);
+
+        Assert.True(panel.IsMissing());
+        Assert.Equal(["interface"], mHeard);
+    }
+
     private void Click(Vector2 pixel)
     {
         Input.FeedMouseMove(pixel);

@@ -8,6 +8,9 @@ public sealed class CameraTests : GameTest
     // Nearer, the hero no longer fits in the view.
     private const float NEAR_LIMIT = 4f;
     private const int COVERS = 1 << 12;
+
+    // The hero's chest, which the camera must see past whatever stands between.
+    private const float CHEST = 1.2f;
     private const int DUNGEON = 5001;
 
     private static readonly List<Collider> sInside = [];
@@ -24,7 +27,7 @@ public sealed class CameraTests : GameTest
     private static Vector3 Eye => Camera.Main!.Transform.Position;
 
     [Theory]
-    // Some 4 m north of each house of the town, where the eaves come over the hero's head.
+    // Some 4 m north of each house of the town, as near the eaves as the hero may stand.
     [InlineData(1001, 13.5f, 9.4f)]
     [InlineData(1001, -12.87f, 10.75f)]
     [InlineData(1001, -7f, 15.5f)]
@@ -36,7 +39,7 @@ public sealed class CameraTests : GameTest
     [InlineData(DUNGEON, -2f, 32.5f)]
     [InlineData(DUNGEON, 6f, 16f)]
     [InlineData(DUNGEON, -9f, 40f)]
-    public void Behind_a_house_or_a_wall_the_camera_keeps_its_distance_outside_the_roofs_and_stays_still(
+    public void Behind_a_house_or_a_wall_the_camera_sees_the_hero_keeps_its_distance_outside_the_roofs_and_stays_still(
         int level,
         float x,
         float z
@@ -52,6 +55,7 @@ public sealed class CameraTests : GameTest
         {
             Step();
             AssertNotTooNear();
+            AssertSeesTheHero();
             Assert.True(Vector3.Distance(settled, Eye) < 0.001f, $"the camera moves from {settled} to {Eye}");
         }
     }
@@ -70,6 +74,18 @@ public sealed class CameraTests : GameTest
         }
         Input.FeedKey(Key.A, down: false);
         Assert.InRange(HeroAt.X, 8f, 13f);
+    }
+
+    private static void AssertSeesTheHero()
+    {
+        Vector3 chest = HeroAt + CHEST * Vector3.Up;
+        bool hidden = Physics.Raycast(
+            new Ray(Eye, chest - Eye),
+            out ColliderHit cover,
+            COVERS,
+            Vector3.Distance(Eye, chest)
+        );
+        Assert.False(hidden, $"from {Eye} a cover at {cover.Point} hides the hero's chest at {chest}");
     }
 
     private static void AssertNotTooNear()

@@ -33,6 +33,25 @@ public sealed class SampleControlsTests : GameTest
         );
     }
 
+    [Fact]
+    public void No_click_that_a_button_or_panel_takes_walks_the_hero_to_the_ground_beneath()
+    {
+        // The hero first walks up to the elder, and stands while they talk.
+        Lua("require('Core.Events').raise('interact', Entities.nearest(8, hero, 99))");
+        WaitFor("Dialog/Node/Farewell");
+        Vector3 start = HeroAt;
+        Click("Dialog/Node/Farewell");
+        Click("Settings/Open");
+        Click("Frame/Close");
+        Click("Stick/Pad");
+        Click("Chat/Field");
+        Hold(Key.Escape, 0);
+        StepSeconds(2);
+
+        Assert.False(IsShown("Settings/Panel") || IsShown("Dialog"));
+        Assert.True(Vector3.Distance(start, HeroAt) < 0.01f, $"the hero walked from {start} to {HeroAt}");
+    }
+
     [Theory]
     [InlineData(-7f, 16.3f)] // just north of a house
     [InlineData(14.5f, -6f)] // where a chimney stands between

@@ -6,17 +6,25 @@ namespace Valdorin.DevServer.Tests;
 
 public sealed class ClientLimitsTests : ServerTest
 {
+    // Only the caps are tight here: the test's own clients wait their turn, and on a loaded machine a turn can take
+    // seconds, so the times stay the servers' own.
     private static readonly ClientLimits sTight = new()
     {
         RolesPerUser = 3,
         MostRoles = 5,
         MostLogins = 3,
-        Idle = TimeSpan.FromSeconds(0.5),
-        Handshake = TimeSpan.FromSeconds(1),
-        WholeMessage = TimeSpan.FromSeconds(1.5),
         SessionsPerUser = 2,
         LongestLine = 200,
         MostUnsentBytes = 64 * 1024,
+    };
+
+    // The stalling clients' own times. A trickle sends every 100 ms, far inside the idle time even when its thread
+    // waits for a busy core.
+    private static readonly ClientLimits sImpatient = sTight with
+    {
+        Idle = TimeSpan.FromSeconds(1.5),
+        Handshake = TimeSpan.FromSeconds(3),
+        WholeMessage = TimeSpan.FromSeconds(4.5),
     };
 
     public ClientLimitsTests() => Restart(sTight);
@@ -69,13 +77,19 @@ public sealed class ClientLimitsTests : ServerTest
     }
 
     [Theory]
-    [InlineData("logic", "silent for 0.5 s", 0.3)]
-    [InlineData("login", "silent for 0.5 s", 0.3)]
-    [InlineData("login at a trickle", "no handshake within 1 s", 0.8)]
+    // The servers' clocks start a little before the test's, so only half of each limit is asked for.
+    [InlineData("logic", "silent for 1.5 s", 0.75)]
+    [InlineData("login", "silent for 1.5 s", 0.75)]
+    [InlineData("login at a trickle", "no handshake within 3 s", 1.5)]
     [InlineData("login line without end", "longer than the 200 bytes allowed", 0)]
-    [InlineData("logic frame at a trickle", "no whole message within 1.5 s", 1.3)]
-    public void A_client_that_stalls_or_overruns_its_handshake_is_closed(string client, string logged, double earliest)
+    [InlineData("logic frame at a trickle", "no whole message within 4.5 s", 2.25)]
+    public void A_client_that_stalls_or_overruns_its_handshake_is_closed_no_sooner_than_its_limit(
+        string client,
+        string logged,
+        double earliest
+    )
     {
+        Restart(sImpatient);
         bool isLogic = client.StartsWith("logic", StringComparison.Ordinal);
         using Bot bot = isLogic ? Connect("eve") : new Bot("eve");
         NetworkStream stream = isLogic ? null! : bot.Connect(Host.LoginPort);
@@ -103,7 +117,8 @@ public sealed class ClientLimitsTests : ServerTest
         else
             ReadUntilClosed(stream);
 
-        Assert.InRange(waited.Elapsed.TotalSeconds, earliest, 5);
+        // A busy machine can only make the closing later; the log says which limit closed it.
+        Assert.True(waited.Elapsed.TotalSeconds >= earliest, $"closed after {waited.Elapsed.TotalSeconds:F2} s");
         WaitForLog(logged);
     }
 

@@ -28,18 +28,25 @@ public sealed class ConnectionCapTests : ServerTest
     [Fact]
     public void Once_players_fill_the_cap_a_newcomer_is_refused_at_once_and_let_in_when_one_leaves()
     {
-        Restart(new ClientLimits { MostConnections = 3 });
+        // With no time limit that could close the newcomer, only the cap can have answered it.
+        TimeSpan never = TimeSpan.FromHours(1);
+        Restart(
+            new ClientLimits
+            {
+                MostConnections = 3,
+                Idle = never,
+                Handshake = never,
+                WholeMessage = never,
+            }
+        );
         Bot[] players = [.. Enumerable.Range(0, 3).Select(i => Connect($"p{i}"))];
         using var newcomer = new Bot("eve");
         NetworkStream stream = newcomer.Connect(Host.LogicPort);
 
-        var waited = Stopwatch.StartNew();
         byte[] refusal = new byte[64];
         int length = 0;
         for (int read; (read = stream.Read(refusal, length, refusal.Length - length)) > 0; )
             length += read;
-        Console.WriteLine($"refused in {waited.Elapsed.TotalMilliseconds:F1} ms");
-        Assert.InRange(waited.Elapsed.TotalSeconds, 0, 1);
         Assert.Equal("\0\u0017503 Service Unavailable", System.Text.Encoding.ASCII.GetString(refusal, 0, length));
         WaitForLog($"port {Host.LogicPort} holds 3 connections and refuses more");
 

@@ -8,6 +8,8 @@ namespace Valdorin.Scenarios;
 /// <summary>A content server that means harm, against a phone: what it names and sends reads and takes little.</summary>
 public sealed class HostileContentScenarios : Scenario
 {
+    private const long MOST_MEMORY = 400L << 20;
+
     [Theory]
     [InlineData("file:///dev/zero?")]
     [InlineData("file:///etc/hostname?")]
@@ -53,7 +55,7 @@ public sealed class HostileContentScenarios : Scenario
         Assert.True(game.WaitForExit() == 1, game.Output);
         Assert.Contains($"cdn {address} is no http(s) address", game.Errors);
         Assert.Contains("The server list names no web address to update from", game.Errors);
-        Assert.InRange(peak, 0, 400L << 20);
+        Assert.InRange(peak, 0, MOST_MEMORY);
         Assert.DoesNotContain(content.Requests, path => path.StartsWith("Resources/", StringComparison.Ordinal));
         Assert.False(Directory.Exists(Temp["data/Updated/Resources"]));
     }

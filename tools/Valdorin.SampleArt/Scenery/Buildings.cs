@@ -6,9 +6,17 @@ internal static class Buildings
     private const float EAVES = 2.7f;
     private const float RISE = 1.9f;
 
-    // How far the shingles reach past the eaves, and how thick they stand above the slope.
+    // How far the shingles reach past the eaves, in how many courses, and how each course lies on the slope.
     private const float ROOF_OVERHANG = 0.55f;
-    private const float ROOF_THICKNESS = 0.3f;
+    private const int ROOF_COURSES = 3;
+    private const float COURSE_LIFT = 0.14f;
+    private const float COURSE_THICKNESS = 0.16f;
+    private const float COURSE_TILT = 6f;
+
+    // The chimney's cover stands some 0.3 m above its cap, so that a camera passing over rises in good time rather
+    // than swinging up as it skims the cap.
+    private const float CHIMNEY_MIDDLE = EAVES + RISE + 0.05f;
+    private const float CHIMNEY_HEIGHT = 2.05f;
 
     public static void House(Form form, Vector2 size, Swatch roof)
     {
@@ -36,39 +44,73 @@ internal static class Buildings
             Window(form, new(right * 0.45f, 1.55f, -front), 180f);
 
             // The roof is three courses of shingles, each lapping the one below.
-            float course = (new Vector2(right, RISE).Length() + ROOF_OVERHANG) / 3f;
+            float course = (new Vector2(right, RISE).Length() + ROOF_OVERHANG) / ROOF_COURSES;
             using Form.Frame slope = form.At(
                 new(0f, EAVES + RISE, 0f),
                 new(0f, 0f, -MathF.Atan2(RISE, right) * Scalar.RAD_TO_DEG)
             );
-            for (int i = 0; i < 3; i++)
+            for (int i = 0; i < ROOF_COURSES; i++)
             {
-                using (form.At(new(course * (i + 0.5f), 0.14f, 0f), new(0f, 0f, 6f)))
-                    form.Box(roof, Vector3.Zero, new(course + 0.12f, 0.16f, size.Y + 0.9f - i * 0.04f));
+                using (form.At(new(course * (i + 0.5f), COURSE_LIFT, 0f), new(0f, 0f, COURSE_TILT)))
+                    form.Box(roof, Vector3.Zero, new(course + 0.12f, COURSE_THICKNESS, size.Y + 0.9f - i * 0.04f));
             }
         });
     }
 
-    /// <summary>What of a house hides a hero behind it: the walls, both slopes of the roof with the attic under them, and the chimney.</summary>
+    /// <summary>
+    /// What of a house hides a hero behind it, as it is drawn: the walls, the attic within them, each course of
+    /// shingles on both slopes, the ridge beam and the chimney. Under the eaves and past the gables there are only the
+    /// thin shingles, and a camera looking past them sees what is beneath.
+    /// </summary>
     public static Cover[] HouseCovers(Vector2 size)
     {
         (float right, float front) = (size.X / 2f, size.Y / 2f);
         float slope = new Vector2(right, RISE).Length();
-        float length = slope + ROOF_OVERHANG;
+        float course = (slope + ROOF_OVERHANG) / ROOF_COURSES;
         float pitch = MathF.Atan2(RISE, right) * Scalar.RAD_TO_DEG;
-
-        // Reaching down from the shingles to the middle of the attic's floor, the two slopes fill the attic.
-        float depth = right * RISE / slope + ROOF_THICKNESS;
         var ridge = new Vector3(0f, EAVES + RISE, 0f);
-        var roofSize = new Vector3(length, depth, size.Y + 0.9f);
-        float below = (ROOF_THICKNESS - depth) / 2f + ROOF_THICKNESS / 2f;
-        return
+
+        // Each slope's part of the attic reaches from under its shingles down to the middle of the attic's floor.
+        float attic = right * RISE / slope;
+        List<Cover> covers =
         [
             new(Vector3.Zero, 0f, new(0f, EAVES / 2f, 0f), new(size.X + 0.25f, EAVES, size.Y + 0.25f)),
-            new(ridge, -pitch, new(length / 2f, below, 0f), roofSize),
-            new(ridge, pitch, new(-length / 2f, below, 0f), roofSize),
-            new(Vector3.Zero, 0f, new(right * 0.5f, EAVES + RISE + 0.05f, -front * 0.4f), new(0.8f, 2.05f, 0.8f)),
+            new(Vector3.Zero, 0f, new(0f, EAVES + RISE + 0.22f, 0f), new(0.3f, 0.26f, size.Y + 1.1f)),
+            new(Vector3.Zero, 0f, new(right * 0.5f, CHIMNEY_MIDDLE, -front * 0.4f), new(0.8f, CHIMNEY_HEIGHT, 0.8f)),
         ];
+        foreach (float side in (float[])[1f, -1f])
+        {
+            covers.Add(new(ridge, -pitch * side, new(side * slope / 2f, -attic / 2f, 0f), new(slope, attic, size.Y)));
+            Quaternion down = Rotation.Euler(0f, 0f, -pitch);
+            for (int i = 0; i < ROOF_COURSES; i++)
+            {
+                Vector3 middle = ridge + down * new Vector3(course * (i + 0.5f), COURSE_LIFT, 0f);
+                var shingles = new Vector3(course + 0.12f, COURSE_THICKNESS, size.Y + 0.9f - i * 0.04f);
+                float roll = (COURSE_TILT - pitch) * side;
+                covers.Add(new(middle with { X = middle.X * side }, roll, Vector3.Zero, shingles));
+            }
+        }
+        return [.. covers];
+    }
+
+    /// <summary>
+    /// The ground a house keeps walkers off: out to the ends of its eaves. A hero under them would be hidden by the
+    /// roof from a camera at any height.
+    /// </summary>
+    public static Vector2 HouseFootprint(Vector2 size)
+    {
+        Vector2 reach = Vector2.Zero;
+        foreach (Cover cover in HouseCovers(size))
+        {
+            Quaternion roll = Rotation.Euler(0f, 0f, cover.Roll);
+            for (int corner = 0; corner < 8; corner++)
+            {
+                var side = new Vector3(corner & 1, corner >> 1 & 1, corner >> 2 & 1) * 2f - Vector3.One;
+                Vector3 at = cover.Pivot + roll * (cover.Center + side * cover.Size / 2f);
+                reach = Vector2.Max(reach, new Vector2(MathF.Abs(at.X), MathF.Abs(at.Z)));
+            }
+        }
+        return 2f * reach;
     }
 
     public static void Fountain(Form form)

@@ -74,7 +74,7 @@ internal sealed partial class Town
         ];
         foreach ((Vector2 at, float yaw, Vector2 size, Swatch roof) in houses)
         {
-            PutSolid(at, yaw, size + new Vector2(0.4f), form => Buildings.House(form, size, roof));
+            PutSolid(at, yaw, Buildings.HouseFootprint(size), form => Buildings.House(form, size, roof));
             mStage.Cover(at, yaw, Buildings.HouseCovers(size));
             PutSolid(
                 at + Toward(yaw + 52f, 4.2f),

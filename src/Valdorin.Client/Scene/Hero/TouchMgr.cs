@@ -13,10 +13,10 @@ public sealed class TouchMgr(SceneManager hub) : BaseMgr(hub, nameof(TouchMgr))
     {
         try
         {
-            if (NewTap() is not { } pixel)
+            if (NewTap() is not ({ } pixel, int pointer))
                 return;
 
-            if (EventSystem.IsOverUI(pixel))
+            if (EventSystem.TookPress(pointer))
                 sceneMgr.SendEvent(MgrEvent.OnTouchScreen, [new Vector3(pixel, 0f)]);
             else
                 TouchScene(new Vector3(pixel, 0f));
@@ -39,11 +39,11 @@ public sealed class TouchMgr(SceneManager hub) : BaseMgr(hub, nameof(TouchMgr))
             sceneMgr.SendEvent(MgrEvent.OnTouchGround, [ground.Point]);
     }
 
-    private static Vector2? NewTap()
+    private static (Vector2? Pixel, int Pointer) NewTap()
     {
         if (Input.TouchCount > 0 && Input.GetTouch(0) is { Phase: TouchPhase.Began } touch)
-            return touch.Position;
-        return Input.WasMousePressed(MouseButton.Left) ? Input.MousePosition : null;
+            return (touch.Position, touch.Finger);
+        return (Input.WasMousePressed(MouseButton.Left) ? Input.MousePosition : null, Input.MOUSE);
     }
 
     /// <summary>A body is a capsule; the boxes on the same layer are attacks.</summary>
