@@ -11,7 +11,7 @@ internal sealed class RateFloor
     // Marks kept across one window: the window's start is known to within a sixteenth of its length.
     private const int MARKS = 16;
 
-    private readonly Stopwatch mWatch = Stopwatch.StartNew();
+    private readonly Func<double> mSeconds;
     private readonly (double Seconds, long Bytes)[] mMarks = new (double, long)[MARKS + 1];
     private readonly double mWindow;
     private readonly double mStep;
@@ -19,8 +19,11 @@ internal sealed class RateFloor
     private int mFirst;
     private int mCount = 1;
 
-    public RateFloor(ReadLimits limits)
+    /// <param name="seconds">The time from the download's start; by default the real time.</param>
+    public RateFloor(ReadLimits limits, Func<double>? seconds = null)
     {
+        Stopwatch watch = Stopwatch.StartNew();
+        mSeconds = seconds ?? (() => watch.Elapsed.TotalSeconds);
         mWindow = limits.RateWindow;
         mStep = mWindow / MARKS;
         mLeastRate = limits.MinBytesPerSecond;
@@ -29,7 +32,7 @@ internal sealed class RateFloor
     /// <summary>Whether the bytes that came over the last whole window are too few for its length.</summary>
     public bool IsUnder(long bytes)
     {
-        double now = mWatch.Elapsed.TotalSeconds;
+        double now = mSeconds();
 
         // The newest mark that is a whole window old starts the window: the ones before it are of no more use.
         while (mCount > 1 && At(1).Seconds <= now - mWindow)
