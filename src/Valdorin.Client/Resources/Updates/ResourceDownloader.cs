@@ -9,7 +9,8 @@ namespace Valdorin;
 /// </summary>
 public sealed partial class ResourceDownloader
 {
-    private readonly Wait mDelaySeconds = Wait.UnscaledSeconds(1f);
+    private const double POLL_SECONDS = 1;
+
     private readonly List<FileInfoStruct> mFileInfosDownloadStarted = [];
     private readonly List<FileInfoStruct> mFilesNeedRetry = [];
 
@@ -141,16 +142,29 @@ public sealed partial class ResourceDownloader
         while (mDownloadList.Count > 0 || mFilesDownloading.Count > 0)
         {
             UpdateDownloadInfo(totalCount);
-            while (mFilesDownloading.Count < mMaxDownloadCount && mDownloadList is [var next, ..])
+            while (HasRoom && mDownloadList is [var next, ..])
             {
                 mDownloadList.RemoveAt(0);
                 mFileInfosDownloadStarted.Add(next);
                 GlobalContext.coroutineEngine.Execute(DownloadFile(next, onEnd));
             }
-            yield return mDelaySeconds;
+            yield return WaitForSlot();
         }
         UpdateDownloadInfo(totalCount);
     }
+
+    /// <summary>
+    /// A second between polls, or less once a file has made room for a waiting one: an update of thousands of small
+    /// files would otherwise fetch no more of them a second than files run at once.
+    /// </summary>
+    private IEnumerator WaitForSlot()
+    {
+        DateTime until = Clock.UtcNow.AddSeconds(POLL_SECONDS);
+        do yield return null;
+        while (Clock.UtcNow < until && !HasRoom && (mDownloadList.Count > 0 || mFilesDownloading.Count > 0));
+    }
+
+    private bool HasRoom => mFilesDownloading.Count < mMaxDownloadCount && mDownloadList.Count > 0;
 
     private IEnumerator DownloadFile(FileInfoStruct fileInfo, FileDownloadEndCallback onEnd)
     {
