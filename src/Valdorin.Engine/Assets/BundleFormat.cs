@@ -52,6 +52,8 @@ internal static class BundleFormat
 
         if (size > MostBody(packed))
             throw new InvalidDataException($"the contents pack {size / packed} to 1, more than a bundle may");
+        if (files.Count > MostFiles(packed))
+            throw new InvalidDataException($"{files.Count} files pack into {packed} bytes, fewer than a bundle may");
 
         Array.Resize(ref file, BODY_AT + packed);
         Magic.CopyTo(file);
