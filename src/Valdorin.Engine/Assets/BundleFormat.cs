@@ -78,35 +78,35 @@ internal static class BundleFormat
         if (size <= 0 || size > MostBody(packed))
             throw new InvalidDataException($"a body of {size} bytes cannot come out of {packed}");
 
-        byte[] body = new byte[size];
-        using (
-            var bounded = new BoundedStream(
-                new BrotliStream(new MemoryStream(file, BODY_AT, packed, writable: false), CompressionMode.Decompress),
-                size
-            )
-        )
+        using var bounded = new BoundedStream(
+            new BrotliStream(new MemoryStream(file, BODY_AT, packed, writable: false), CompressionMode.Decompress),
+            size
+        );
+        try
         {
-            try
-            {
-                bounded.ReadExactly(body);
-                if (!bounded.EndsHere())
-                    throw Malformed();
-            }
-            catch (Exception exception) when (exception is InvalidOperationException or EndOfStreamException)
-            {
-                // What the decoder throws for a body that is not Brotli at all, and a body shorter than stated.
-                throw Malformed();
-            }
+            // The count of files comes first, and is weighed before room is made for the rest of the body.
+            Span<byte> counted = stackalloc byte[sizeof(int)];
+            bounded.ReadExactly(counted);
+            int count = BinaryPrimitives.ReadInt32LittleEndian(counted);
+            if (count > MostFiles(packed))
+                throw new InvalidDataException($"{count} files cannot honestly be in a bundle of {packed} bytes");
+
+            byte[] body = new byte[size];
+            counted.CopyTo(body);
+            bounded.ReadExactly(body.AsSpan(sizeof(int)));
+            return bounded.EndsHere() ? new BundleIndex(body, Places(body)) : throw Malformed();
         }
-        return new BundleIndex(body, Places(body, packed));
+        catch (Exception exception) when (exception is InvalidOperationException or EndOfStreamException)
+        {
+            // What the decoder throws for a body that is not Brotli at all, and a body shorter than stated.
+            throw Malformed();
+        }
     }
 
-    private static BundleIndex.Place[] Places(byte[] body, int packed)
+    private static BundleIndex.Place[] Places(byte[] body)
     {
         var reader = new BodyReader(body);
         int count = reader.Int();
-        if (count > MostFiles(packed))
-            throw new InvalidDataException($"{count} files cannot honestly be in a bundle of {packed} bytes");
         if (count < 0 || count > (body.Length - sizeof(int)) / LEAST_BODY_PER_FILE)
             throw Malformed();
 

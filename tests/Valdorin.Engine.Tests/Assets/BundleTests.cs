@@ -79,7 +79,7 @@ public sealed class BundleTests : EngineTest
             { "a small body that states a gigabyte", 1 << 30, 1 << 20 },
             { "zeros that really fill all that they state", 32 << 20, 1 << 20 },
             { "an honest file, held once", 0, 5 << 20 },
-            { "a million empty files beside some noise", EMPTY_FILES * 5 + NOISE_BODY, 8 << 20 },
+            { "a million empty files beside some noise", EMPTY_FILES * 5 + NOISE_BODY, 1 << 20 },
         };
 
     // Enough noise that the body stays within what its compressed size may state.
