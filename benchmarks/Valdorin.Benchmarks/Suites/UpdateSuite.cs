@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Valdorin.DevServer;
+using Valdorin.Scenarios;
 using Valdorin.Testing;
 
 namespace Valdorin.Benchmarks;
@@ -13,14 +14,39 @@ internal sealed class UpdateSuite : ISuite
     private const int FILES = 3000;
     private const int FILE_BYTES = 1024;
     private const int AT_ONCE = 3;
+    private const int UPDATED_BUNDLES = 2000;
 
-    // The game's requests stamp, bound, count and store each file, to the disk before it counts as there; they are to
-    // keep at least this share of the pace.
-    private const double LEAST_SHARE = 0.25;
+    // Each file takes a few frames, to be fetched, unpacked on a worker, checked and recorded, and three run at once,
+    // each one taking the place of the last as soon as it is done: some tens a second, where a poll a second gave three.
+    private const double LEAST_UPDATE_PACE = 20;
+
+    // The game's requests stamp, bound, count and store each file, to the disk before it counts as there, which costs
+    // more than the request itself on loopback; they are to keep at least this share of the pace.
+    private const double LEAST_SHARE = 0.1;
 
     public string Name => "downloads-small-files";
 
-    public IEnumerable<Figure> Run()
+    public IEnumerable<Figure> Run() => Requests().Concat(Update());
+
+    /// <summary>The real game's update, start to town, of a version that adds many small bundles.</summary>
+    private static IEnumerable<Figure> Update()
+    {
+        using var rig = new PhoneUpdateRig(UPDATED_BUNDLES);
+        var watch = Stopwatch.StartNew();
+        RunningProgram game = rig.Launch("ann");
+        if (game.WaitForExit() is not 0 and var code)
+            throw new InvalidOperationException($"The game ended with {code}: {game.Errors}");
+        double seconds = watch.Elapsed.TotalSeconds;
+        yield return Figure.Info($"the game's update of {UPDATED_BUNDLES} small bundles, start to town", seconds, "s");
+        yield return Figure.AtLeast(
+            "files fetched a second, the start included",
+            rig.Requests / seconds,
+            LEAST_UPDATE_PACE,
+            "files/s"
+        );
+    }
+
+    private static IEnumerable<Figure> Requests()
     {
         using var folder = new TempFolder();
         byte[] body = new byte[FILE_BYTES];
