@@ -26,6 +26,9 @@ public sealed class WWWTask(
 
     public bool isCancelled { get; private set; }
 
+    /// <summary>The address asked for, without the time stamps of its tries: where a failure is to be said to be.</summary>
+    public string? Url => url;
+
     public float progress => (www ?? mCurWWW)?.Progress ?? 0f;
 
     public double downloadedSecs =>
