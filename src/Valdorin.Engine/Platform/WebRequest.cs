@@ -15,7 +15,7 @@ public sealed partial class WebRequest : Operation, IDisposable
 
     private const int CHUNK_SIZE = 64 * 1024;
 
-    // Beyond the reply's own bytes: its status line and headers, which the handler holds to a few kilobytes, and the
+    // Beyond the reply's own bytes: its status line and headers, which the handler holds to 64 kilobytes, and the
     // lines that frame its chunks, which an honest server keeps to a small part of each chunk.
     private const int FRAMING_SHARE = 16;
 
@@ -190,6 +190,10 @@ public sealed partial class WebRequest : Operation, IDisposable
         catch (Exception exception) when (wire.IsOver && exception is not DiskFailure)
         {
             Error = $"The connection sent more than the {wire.Budget} bytes expected, its headers and framing counted";
+        }
+        finally
+        {
+            wire.Close();
         }
     }
 

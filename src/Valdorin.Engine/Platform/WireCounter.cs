@@ -10,6 +10,7 @@ internal sealed class WireCounter(long budget)
 {
     private static readonly AsyncLocal<WireCounter?> sCurrent = new();
     private long mBytes;
+    private volatile bool mIsClosed;
 
     /// <summary>The counter of the request that reads on this flow of work; none outside a request.</summary>
     public static WireCounter? Current
@@ -27,9 +28,18 @@ internal sealed class WireCounter(long budget)
     /// <summary>A connection whose every read counts for the request reading it.</summary>
     public static Stream Count(Stream connection) => new Counted(connection);
 
+    /// <summary>
+    /// The request has read all it will. A connection it leaves to the pool may still read ahead on its flow of work,
+    /// and what that takes belongs to the next request, which is not to fail by this one's budget.
+    /// </summary>
+    public void Close() => mIsClosed = true;
+
     private static int Add(int count)
     {
-        if (sCurrent.Value is { } counter && Interlocked.Add(ref counter.mBytes, count) > counter.Budget)
+        if (
+            sCurrent.Value is { mIsClosed: false } counter
+            && Interlocked.Add(ref counter.mBytes, count) > counter.Budget
+        )
             throw new IOException($"more than {counter.Budget} bytes came over the connection");
         return count;
     }
