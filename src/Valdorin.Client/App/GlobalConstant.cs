@@ -32,6 +32,9 @@ public static class GlobalConstant
     /// </summary>
     public static ReadLimits DOWNLOAD_LIMITS = ReadLimits.Default;
 
+    /// <summary>The most bytes one file of the game may have, as the platform settings say; a larger one is not fetched.</summary>
+    public static long DOWNLOAD_MOST_FILE_BYTES = DownloadSettings.DEFAULT_MOST_FILE_BYTES;
+
     public static int MAX_PLAYER = 30;
     public static int FRAME_PERIOD = 1;
 

@@ -31,11 +31,20 @@ internal static class Disk
     public static string? Append(string path, string text) => TryInFolderOf(path, () => File.AppendAllText(path, text));
 
     /// <summary>
-    /// Adds to a record by writing all of it anew, so that a power cut leaves the record before or after, never half a
-    /// line. For small files. Null on success.
+    /// Adds a line to a record of lines, on the disk before it returns. A power cut may leave the last line half
+    /// written, which a reader of the record must take for no line; each addition costs only its own bytes, as a record
+    /// of tens of thousands of lines must not be written anew for every one.
     /// </summary>
-    public static string? AppendWhole(string path, string text) =>
-        Try(() => SafeFile.Write(path, (File.Exists(path) ? File.ReadAllText(path) : "") + text));
+    public static string? AppendLine(string path, string line) =>
+        TryInFolderOf(
+            path,
+            () =>
+            {
+                using var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
+                stream.Write(System.Text.Encoding.UTF8.GetBytes(line));
+                stream.Flush(flushToDisk: true);
+            }
+        );
 
     /// <summary>Writes a file whole or not at all. Null on success.</summary>
     public static string? Write(string path, byte[] bytes) => Try(() => SafeFile.Write(path, bytes));

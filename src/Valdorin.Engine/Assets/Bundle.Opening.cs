@@ -11,8 +11,7 @@ public sealed partial class Bundle
         Name = name;
         try
         {
-            foreach ((string path, byte[] bytes) in BundleFormat.Read(read()))
-                mEntries[path] = new Entry(path, bytes);
+            mIndex = BundleFormat.Read(read());
         }
         catch (Exception exception)
             when (exception is InvalidDataException or IOException or UnauthorizedAccessException or FormatException)
@@ -40,7 +39,7 @@ public sealed partial class Bundle
     /// <summary>Frees the loaded assets that nothing refers to. It takes a full collection: call it between scenes.</summary>
     public static void SweepUnused()
     {
-        foreach (Entry entry in sOpen.SelectMany(bundle => bundle.mEntries.Values))
+        foreach (Entry entry in sOpen.SelectMany(bundle => bundle.mAsked.Values))
             entry.Held = null;
 
         // Loading leaves holes on the large-object heap between the pictures and bundles that stay.

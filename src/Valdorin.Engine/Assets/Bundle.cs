@@ -6,16 +6,18 @@ public sealed partial class Bundle
     /// <summary>The folder that holds everything loadable by path. One file naming another may leave it out.</summary>
     public const string ASSET_ROOT = "Assets/Resources/";
 
-    private readonly OrderedDictionary<string, Entry> mEntries = new(StringComparer.OrdinalIgnoreCase);
+    // Where each file lies; a file that has been asked for has an entry too, which holds what was made of it.
+    private readonly Dictionary<int, Entry> mAsked = [];
+    private BundleIndex mIndex = BundleIndex.Empty;
 
     /// <summary>The file it came from, or the name it was given.</summary>
     public string Name { get; }
 
     public bool IsOpen { get; private set; }
 
-    public IReadOnlyList<string> Paths => mEntries.Keys;
+    public IReadOnlyList<string> Paths => mIndex;
 
-    public bool Contains(string path) => mEntries.ContainsKey(path);
+    public bool Contains(string path) => mIndex.Find(path) >= 0;
 
     /// <summary>
     /// The asset at a path ("path#name" for a sub-asset), or the file's first sub-asset of that type. Null when there
@@ -53,8 +55,10 @@ public sealed partial class Bundle
     /// <exception cref="InvalidDataException">The file is absent or bad, or something it names is.</exception>
     public Asset Import(string path)
     {
-        if (!mEntries.TryGetValue(path, out Entry? entry))
+        if (mIndex.Find(path) is not (>= 0 and var place))
             throw new InvalidDataException($"{Name} holds no '{path}'");
+        if (!mAsked.TryGetValue(place, out Entry? entry))
+            mAsked[place] = entry = new Entry(mIndex[place], mIndex.BytesAt(place));
         if (entry.Loaded is { } loaded)
             return entry.Hold(loaded);
         if (entry.IsImporting)
@@ -78,10 +82,11 @@ public sealed partial class Bundle
         sOpen.Remove(this);
         if (destroyAssets)
         {
-            foreach (Entry entry in mEntries.Values)
+            foreach (Entry entry in mAsked.Values)
                 entry.Loaded?.DestroyNow();
         }
-        mEntries.Clear();
+        mAsked.Clear();
+        mIndex = BundleIndex.Empty;
     }
 
     internal static (string Path, string? SubName) SplitReference(string reference) =>

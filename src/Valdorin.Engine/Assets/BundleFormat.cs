@@ -19,6 +19,14 @@ internal static class BundleFormat
     // made to take the player's memory, and the whole of it would be held before it could be found out.
     private const int MOST_EXPANSION = 64;
     private const int SMALLEST_ALLOWANCE = 64 * 1024;
+
+    // An honest file is a few bytes of the bundle at the least; twenty million empty ones fit in a megabyte or two,
+    // and are no bundle.
+    private const int LEAST_PACKED_PER_FILE = 4;
+    private const int FEWEST_FILES_ALLOWED = 1024;
+
+    // A path's length and the file's length, for a file with an empty path and no bytes.
+    private const int LEAST_BODY_PER_FILE = 1 + sizeof(int);
     private const int QUALITY = 5;
     private const int WINDOW_BITS = 22;
 
@@ -44,6 +52,8 @@ internal static class BundleFormat
 
         if (size > MostBody(packed))
             throw new InvalidDataException($"the contents pack {size / packed} to 1, more than a bundle may");
+        if (files.Count > MostFiles(packed))
+            throw new InvalidDataException($"{files.Count} files pack into {packed} bytes, fewer than a bundle may");
 
         Array.Resize(ref file, BODY_AT + packed);
         Magic.CopyTo(file);
@@ -52,8 +62,11 @@ internal static class BundleFormat
         return file;
     }
 
-    /// <summary>Takes each file's bytes once, as they come out of the body, and no more than the body states.</summary>
-    public static List<(string Path, byte[] Bytes)> Read(byte[] file)
+    /// <summary>
+    /// Takes the body once, as it comes out of the file and no longer than it states, and finds where each file lies
+    /// in it. A count of files more than the file can honestly hold is refused before any is looked at.
+    /// </summary>
+    public static BundleIndex Read(byte[] file)
     {
         if (file.Length < BODY_AT || !file.AsSpan().StartsWith(Magic))
             throw new InvalidDataException("not a bundle");
@@ -65,38 +78,54 @@ internal static class BundleFormat
         if (size <= 0 || size > MostBody(packed))
             throw new InvalidDataException($"a body of {size} bytes cannot come out of {packed}");
 
-        using var body = new BoundedStream(
+        using var bounded = new BoundedStream(
             new BrotliStream(new MemoryStream(file, BODY_AT, packed, writable: false), CompressionMode.Decompress),
             size
         );
         try
         {
-            return ReadFiles(body);
+            // The count of files comes first, and is weighed before room is made for the rest of the body.
+            Span<byte> counted = stackalloc byte[sizeof(int)];
+            bounded.ReadExactly(counted);
+            int count = BinaryPrimitives.ReadInt32LittleEndian(counted);
+            if (count > MostFiles(packed))
+                throw new InvalidDataException($"{count} files cannot honestly be in a bundle of {packed} bytes");
+
+            byte[] body = new byte[size];
+            counted.CopyTo(body);
+            bounded.ReadExactly(body.AsSpan(sizeof(int)));
+            return bounded.EndsHere() ? new BundleIndex(body, Places(body)) : throw Malformed();
         }
-        catch (InvalidOperationException)
+        catch (Exception exception) when (exception is InvalidOperationException or EndOfStreamException)
         {
-            // What the decoder throws for a body that is not Brotli at all.
+            // What the decoder throws for a body that is not Brotli at all, and a body shorter than stated.
             throw Malformed();
         }
     }
 
-    private static List<(string Path, byte[] Bytes)> ReadFiles(BoundedStream body)
+    private static BundleIndex.Place[] Places(byte[] body)
     {
-        using var reader = new BinaryReader(body);
-        List<(string, byte[])> files = [];
-        for (int left = reader.ReadInt32(); left > 0; left--)
+        var reader = new BodyReader(body);
+        int count = reader.Int();
+        if (count < 0 || count > (body.Length - sizeof(int)) / LEAST_BODY_PER_FILE)
+            throw Malformed();
+
+        var places = new BundleIndex.Place[count];
+        for (int i = 0; i < count; i++)
         {
-            string path = reader.ReadString();
-            int length = reader.ReadInt32();
-            byte[] bytes = length >= 0 && length <= body.Left ? new byte[length] : throw Malformed();
-            body.ReadExactly(bytes);
-            files.Add((path, bytes));
+            int pathBytes = reader.Length();
+            int pathAt = reader.Skip(pathBytes);
+            int byteCount = reader.Int();
+            places[i] = new(pathAt, pathBytes, reader.Skip(byteCount), byteCount);
         }
-        return body.EndsHere() ? files : throw Malformed();
+        return reader.IsAtEnd ? places : throw Malformed();
     }
+
+    // Each file takes a few bytes of the file at the least, for its path and its bytes, however well they compress.
+    private static int MostFiles(int packed) => Math.Max(FEWEST_FILES_ALLOWED, packed / LEAST_PACKED_PER_FILE);
 
     private static long MostBody(int packed) =>
         Math.Min(LARGEST_BODY, Math.Max(SMALLEST_ALLOWANCE, (long)packed * MOST_EXPANSION));
 
-    private static InvalidDataException Malformed() => new("malformed contents");
+    internal static InvalidDataException Malformed() => new("malformed contents");
 }

@@ -7,8 +7,11 @@ namespace Valdorin.Engine;
 public sealed record ReadLimits
 {
     public const long DEFAULT_MAX_BYTES = 4L * 1024 * 1024;
-    public const int DEFAULT_MIN_BYTES_PER_SECOND = 1024;
-    public const float DEFAULT_RATE_WINDOW = 30f;
+
+    // A reply at under 4 KB a second over 15 s is one no player waits for: a link that slow is as good as none, and a
+    // server that drips its bytes is one to try again or give up on, not to hold the start for ten minutes.
+    public const int DEFAULT_MIN_BYTES_PER_SECOND = 4096;
+    public const float DEFAULT_RATE_WINDOW = 15f;
     public const float DEFAULT_DEADLINE = 600f;
 
     /// <summary>What a request may read when its caller says nothing else: a text file with no stated size.</summary>
@@ -23,7 +26,10 @@ public sealed record ReadLimits
     /// <summary>The reply's stated size: a reply of any other length, or that announces one, has failed.</summary>
     public long? ExactBytes { get; init; }
 
-    /// <summary>Fewer bytes than this a second, over a whole <see cref="RateWindow"/>, and the request has failed.</summary>
+    /// <summary>
+    /// Fewer bytes than this a second, over the last whole <see cref="RateWindow"/> at any moment, and the request has
+    /// failed.
+    /// </summary>
     public int MinBytesPerSecond { get; init; } = DEFAULT_MIN_BYTES_PER_SECOND;
 
     /// <summary>In real seconds.</summary>

@@ -42,6 +42,8 @@ public sealed partial class WebRequest
                 Error = $"Cannot read file {path}";
             else if (FileRefusal(file.Length) is { } refusal)
                 Error = $"Cannot read file {path}: {refusal}";
+            else if (SavePath is not null)
+                await SaveFile(path, file.Length, cancel.Token);
             else if (file.Length > 0)
                 Bytes = await ReadWhole(path, file.Length, cancel.Token);
         }
@@ -61,6 +63,13 @@ public sealed partial class WebRequest
             ? $"it has {length} bytes, more than the {Math.Min(mLimits.Cap, Array.MaxLength)} expected"
         : mLimits.ExactBytes is { } exact && length != exact ? $"it has {length} bytes where {exact} were expected"
         : null;
+
+    private async Task SaveFile(string path, long length, CancellationToken cancel)
+    {
+        mExpectedBytes = length;
+        await using var source = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 0, true);
+        await Save(source, length, cancel);
+    }
 
     private async Task<byte[]> ReadWhole(string path, long length, CancellationToken cancel)
     {

@@ -1,5 +1,4 @@
 using System.Net.Http.Headers;
-using System.Net.Sockets;
 
 namespace Valdorin.Engine;
 
@@ -16,9 +15,8 @@ public sealed partial class WebRequest : Operation, IDisposable
 
     private const int CHUNK_SIZE = 64 * 1024;
 
-    // Beyond the reply's own bytes: its status line and headers, which the handler holds to this many kilobytes, and
-    // the lines that frame its chunks, which an honest server keeps to a small part of each chunk.
-    private const int HEADERS_KILOBYTES = 64;
+    // Beyond the reply's own bytes: its status line and headers, which the handler holds to 64 kilobytes, and the
+    // lines that frame its chunks, which an honest server keeps to a small part of each chunk.
     private const int FRAMING_SHARE = 16;
 
     private readonly CancellationTokenSource mCancel = new();
@@ -28,15 +26,19 @@ public sealed partial class WebRequest : Operation, IDisposable
     private volatile bool mAborted;
     private long mExpectedBytes;
 
-    private WebRequest(string url, HttpContent? body, float timeout, ReadLimits? limits)
+    private WebRequest(string url, HttpContent? body, float timeout, ReadLimits? limits, string? savePath = null)
     {
         Url = url;
+        SavePath = savePath;
         mTimeout = TimeSpan.FromSeconds(timeout);
         mLimits = limits ?? ReadLimits.Default;
         mWorker = Task.Run(() => Run(body));
     }
 
     public string Url { get; }
+
+    /// <summary>The file a download streams to; none for a reply kept in memory.</summary>
+    public string? SavePath { get; }
 
     public override bool IsDone => mWorker.IsCompleted;
 
@@ -56,7 +58,13 @@ public sealed partial class WebRequest : Operation, IDisposable
     /// <summary>Null on success. Like the reply, only to be read once the request is done.</summary>
     public string? Error { get; private set; }
 
-    /// <summary>Empty after an error.</summary>
+    /// <summary>
+    /// Null unless writing to <see cref="SavePath"/> failed, which is then also the <see cref="Error"/>. It reads
+    /// "System.IO.IOException", as a full disk is a failure that no retry cures.
+    /// </summary>
+    public string? SaveError { get; private set; }
+
+    /// <summary>Empty after an error, and for a download to a file.</summary>
     public byte[] Bytes { get; private set; } = [];
 
     public string Text => TextAsset.Decode(Bytes);
@@ -64,6 +72,17 @@ public sealed partial class WebRequest : Operation, IDisposable
     /// <param name="limits">Bind a reply or a file; by default those of a small text file.</param>
     public static WebRequest Get(string url, float timeout = DEFAULT_TIMEOUT, ReadLimits? limits = null) =>
         new(url, null, timeout, limits);
+
+    /// <summary>
+    /// Streams the reply to a file, which it replaces only once all of it has come; it never holds the body. A reply
+    /// that fails leaves the file as it was.
+    /// </summary>
+    public static WebRequest Download(
+        string url,
+        string path,
+        float timeout = DEFAULT_TIMEOUT,
+        ReadLimits? limits = null
+    ) => new(url, null, timeout, limits, path);
 
     public static WebRequest Post(
         string url,
@@ -111,6 +130,10 @@ public sealed partial class WebRequest : Operation, IDisposable
             else
                 Error = "Malformed URL";
         }
+        catch (DiskFailure failure)
+        {
+            Error = SaveError = failure.Message;
+        }
         catch (OperationCanceledException)
         {
             Error = mAborted ? "Request aborted" : "The request timed out";
@@ -130,12 +153,18 @@ public sealed partial class WebRequest : Operation, IDisposable
         mCancel.CancelAfter(mTimeout);
         long cap = mLimits.Cap;
         var wire = new WireCounter(
-            cap > long.MaxValue / 2 ? long.MaxValue : cap + cap / FRAMING_SHARE + HEADERS_KILOBYTES * 1024
+            cap > long.MaxValue / 2
+                ? long.MaxValue
+                : cap + cap / FRAMING_SHARE + WebConnections.HEADERS_KILOBYTES * 1024
         );
-        using HttpClient client = CreateClient(useProxy: !address.IsLoopback, wire);
+
+        // Whatever this request reads on a shared connection, from here on, counts against its own budget.
+        WireCounter.Current = wire;
         try
         {
-            using var reply = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cancel.Token);
+            using var reply = await WebConnections
+                .For(address)
+                .SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cancel.Token);
             StatusCode = (int)reply.StatusCode;
             if (!reply.IsSuccessStatusCode)
             {
@@ -158,42 +187,15 @@ public sealed partial class WebRequest : Operation, IDisposable
         {
             Error = $"The download timed out after {mLimits.Deadline} s";
         }
-        catch (Exception) when (wire.IsOver)
+        catch (Exception exception) when (wire.IsOver && exception is not DiskFailure)
         {
             Error = $"The connection sent more than the {wire.Budget} bytes expected, its headers and framing counted";
         }
-    }
-
-    /// <summary>
-    /// A client of its own, so that all that comes over its connections belongs to this request: the cap then counts
-    /// what the other side really sends, not only what is left once the handler has taken the framing off.
-    /// </summary>
-    private static HttpClient CreateClient(bool useProxy, WireCounter wire) =>
-        new(
-            new SocketsHttpHandler
-            {
-                UseProxy = useProxy,
-                MaxResponseHeadersLength = HEADERS_KILOBYTES,
-                ConnectCallback = async (context, cancel) =>
-                {
-                    var socket = new Socket(SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
-                    try
-                    {
-                        await socket.ConnectAsync(context.DnsEndPoint, cancel);
-                        return wire.Count(new NetworkStream(socket, ownsSocket: true));
-                    }
-                    catch
-                    {
-                        socket.Dispose();
-                        throw;
-                    }
-                },
-            },
-            disposeHandler: true
-        )
+        finally
         {
-            Timeout = Timeout.InfiniteTimeSpan,
-        };
+            wire.Close();
+        }
+    }
 
     private string? Refusal(long? announced) =>
         announced > mLimits.Cap ? $"The connection announced {announced} bytes, more than the {mLimits.Cap} expected"
@@ -201,41 +203,53 @@ public sealed partial class WebRequest : Operation, IDisposable
             ? $"The connection announced {announced} bytes where {exact} were expected"
         : null;
 
-    /// <summary>Keeps no more than the limits allow, and gives up on a reply that comes too slowly.</summary>
+    /// <summary>Keeps the reply in memory, or streams it to its file, holding no more than one chunk of it.</summary>
     private async Task Receive(Stream stream, long? announced, CancellationToken cancel)
     {
-        long cap = mLimits.Cap;
+        if (SavePath is not null)
+        {
+            await Save(stream, announced, cancel);
+            return;
+        }
 
         // Room for all that was announced, so that a large file is held once and never copied.
         using var received = new MemoryStream((int)Math.Min(announced ?? 0, Array.MaxLength));
+        if (await Copy(stream, received, announced, cancel))
+            Bytes = received.Length == received.Capacity ? received.GetBuffer() : received.ToArray();
+    }
+
+    /// <summary>Passes the reply on, and gives up on one that is too long, too short or comes too slowly.</summary>
+    private async Task<bool> Copy(Stream stream, Stream sink, long? announced, CancellationToken cancel)
+    {
+        long cap = mLimits.Cap;
         byte[] chunk = new byte[CHUNK_SIZE];
         var rate = new RateFloor(mLimits);
         while (await stream.ReadAsync(chunk, cancel) is > 0 and var count)
         {
-            if (received.Length + count > cap)
+            if (DownloadedBytes + count > cap)
             {
                 Error = $"The connection sent more than the {cap} bytes expected";
-                return;
+                return false;
             }
 
-            received.Write(chunk, 0, count);
+            await Keep(sink, chunk.AsMemory(0, count), cancel);
             DownloadedBytes += count;
             if (rate.IsUnder(DownloadedBytes))
             {
                 Error =
                     $"The download timed out: under {mLimits.MinBytesPerSecond} bytes a second for {mLimits.RateWindow} s";
-                return;
+                return false;
             }
 
             // A slow download is not a dead one: only silence times out.
             mCancel.CancelAfter(mTimeout);
         }
 
-        if ((announced ?? mLimits.ExactBytes) is { } expected && received.Length != expected)
+        if ((announced ?? mLimits.ExactBytes) is { } expected && DownloadedBytes != expected)
         {
-            Error = $"The connection ended after {received.Length} of {expected} bytes";
-            return;
+            Error = $"The connection ended after {DownloadedBytes} of {expected} bytes";
+            return false;
         }
-        Bytes = received.Length == received.Capacity ? received.GetBuffer() : received.ToArray();
+        return true;
     }
 }

@@ -36,6 +36,21 @@ public sealed class ResourceDownloaderTests : EngineTest
     }
 
     [Fact]
+    public void A_file_that_makes_room_lets_the_next_start_without_waiting_for_the_next_poll()
+    {
+        Download("a", "b");
+        WaitUntil(() => mArrived.Count == 1);
+        StepSeconds(0.3);
+
+        DateTime reported = Clock.UtcNow;
+        mArrived[0].Report(true);
+        WaitUntil(() => mArrived.Count == 2, realMillisecondsEach: 50);
+
+        // The poll would have come half a second or more later; the file's own read takes a frame or two.
+        Assert.InRange((Clock.UtcNow - reported).TotalSeconds, 0, 0.4);
+    }
+
+    [Fact]
     public void A_cancelled_files_late_report_does_not_fail_the_same_file_of_the_next_run()
     {
         Routine first = Download("a");

@@ -142,9 +142,39 @@ public sealed class UpdateTests : PhoneTest
         AssertInstalled(2);
     }
 
+    /// <summary>The configuration is a start bundle, which the start fetches by itself while it is small.</summary>
+    [Theory]
+    [InlineData(300L << 20, null, "An update of 300 MB is ready.", null)]
+    [InlineData(0L, "100", "The server cannot be reached.", "more than the 100 a file may have")]
+    public void A_start_bundle_listed_large_is_asked_for_or_refused_before_any_byte_of_it(
+        long listedSize,
+        string? mostFileBytes,
+        string question,
+        string? error
+    )
+    {
+        if (mostFileBytes is not null)
+            SetPlatformSetting(DownloadSettings.MOST_FILE_BYTES, mostFileBytes);
+        if (listedSize > 0)
+        {
+            var version = JObject.Parse(File.ReadAllText($"{Served}/version.txt"));
+            version.SelectTokens("$..[?(@.name)]").Single(entry => $"{entry["name"]}" == CONFIG)["size"] = listedSize;
+            File.WriteAllText($"{Served}/version.txt", version.ToString());
+        }
+        if (error is not null)
+            ExpectError(error);
+
+        Assert.False(Start());
+
+        Assert.StartsWith(question, Question);
+        Assert.Contains(error ?? "no error", ShownError ?? "no error");
+        Assert.DoesNotContain(Requests, path => path.EndsWith(CONFIG + ".7z"));
+        Assert.Equal(1UL, StoredVersion);
+    }
+
     [Theory]
     [InlineData(ReplyFault.Endless, "sent more than the")]
-    [InlineData(ReplyFault.Trickle, "timed out: under 1024 bytes a second")]
+    [InlineData(ReplyFault.Trickle, "timed out: under 4096 bytes a second")]
     public void A_reply_without_end_or_at_a_trickle_is_a_failed_file_and_the_stored_one_stays(
         ReplyFault fault,
         string logged

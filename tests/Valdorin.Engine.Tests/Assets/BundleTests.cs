@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Security.Cryptography;
 
 namespace Valdorin.Engine.Tests;
 
@@ -78,7 +79,13 @@ public sealed class BundleTests : EngineTest
             { "a small body that states a gigabyte", 1 << 30, 1 << 20 },
             { "zeros that really fill all that they state", 32 << 20, 1 << 20 },
             { "an honest file, held once", 0, 5 << 20 },
+            { "a million empty files beside some noise", EMPTY_FILES * 5 + NOISE_BODY, 1 << 20 },
         };
+
+    // Enough noise that the body stays within what its compressed size may state.
+    private const int NOISE = 128 << 10;
+    private const int NOISE_BODY = sizeof(int) + 1 + 5 + sizeof(int) + NOISE;
+    private const int EMPTY_FILES = 1_000_000;
 
     [Theory]
     [MemberData(nameof(Forgeries))]
@@ -94,6 +101,14 @@ public sealed class BundleTests : EngineTest
         byte[] file = Forge(statedSize, ("big.bin", contents));
         if (statedSize == 0)
             file = new BundleWriter().Add("big.bin", contents).ToBytes();
+        if (kind.StartsWith("a million"))
+            file = Forge(
+                statedSize,
+                [
+                    ("noise", RandomNumberGenerator.GetBytes(NOISE)),
+                    .. Enumerable.Repeat(("", Array.Empty<byte>()), EMPTY_FILES),
+                ]
+            );
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         Exception? refusal = Record.Exception(() => Bundle.Open("town", file).Unload(destroyAssets: true));

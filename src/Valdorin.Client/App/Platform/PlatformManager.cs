@@ -69,6 +69,7 @@ public sealed partial class PlatformManager : VdSingleton<PlatformManager>
         mChannelKey = GetPlatformInfo("channelKey") is { Length: > 0 } channel ? channel : DEFAULT_CHANNEL_KEY;
         mPlatformId = mPlatformCfg.GetInt("platformId", -1);
         GlobalConstant.DOWNLOAD_LIMITS = DownloadSettings.Read(mPlatformCfg);
+        GlobalConstant.DOWNLOAD_MOST_FILE_BYTES = DownloadSettings.MostFileBytes(mPlatformCfg);
     }
 
     public void LoadSdk() =>

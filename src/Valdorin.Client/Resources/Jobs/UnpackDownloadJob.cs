@@ -1,9 +1,10 @@
 namespace Valdorin;
 
 /// <summary>
-/// Extracts a downloaded archive beside itself and checks that it held the file that was asked for, and only that. A
-/// bundle is compressed already, so its archive is never smaller than it: the size listed, of the file or of its
-/// archive, bounds what may come out, and the extraction stops as soon as the file passes it.
+/// Extracts a downloaded archive beside itself and checks that it held the file that was asked for, and only that. The
+/// size listed bounds what may come out, and the extraction stops as soon as the file passes it: the file's own size,
+/// or for an archive's size as much as a bundle may come out of what it packs. A bundle is compressed already, but one
+/// of many near alike records, as the manifest of thousands of bundles is, packs smaller still.
 /// </summary>
 internal sealed class UnpackDownloadJob(string folder, string archive, VersionFile.FileInfoStruct expected)
     : DecompressJob(folder, [archive], deleteSrcFile: true)
@@ -13,8 +14,18 @@ internal sealed class UnpackDownloadJob(string folder, string archive, VersionFi
     /// <summary>Where the file lies once the job has ended without an error.</summary>
     public string FilePath { get; } = CommonHelper.PathCombine(folder, CommonHelper.GetFileName(expected.name, true));
 
+    // As much as a bundle's body may come out of its compressed size.
+    private const int ARCHIVE_EXPANSION = 64;
+
     /// <summary>A file listed without a size may be as large as any download.</summary>
-    private long MostBytes => expected.size > 0 ? expected.size : GlobalConstant.DOWNLOAD_LIMITS.MaxBytes;
+    private long MostBytes =>
+        expected.size <= 0 ? GlobalConstant.DOWNLOAD_LIMITS.MaxBytes
+        : expected.isArchiveSize
+            ? Math.Min(
+                expected.size * ARCHIVE_EXPANSION,
+                Math.Max(expected.size, GlobalConstant.DOWNLOAD_MOST_FILE_BYTES)
+            )
+        : expected.size;
 
     protected override int ExtractArchive(string archive, string folder) =>
         mResult = (int)

@@ -9,7 +9,8 @@ namespace Valdorin;
 /// </summary>
 public sealed partial class ResourceDownloader
 {
-    private readonly Wait mDelaySeconds = Wait.UnscaledSeconds(1f);
+    private const double POLL_SECONDS = 1;
+
     private readonly List<FileInfoStruct> mFileInfosDownloadStarted = [];
     private readonly List<FileInfoStruct> mFilesNeedRetry = [];
 
@@ -145,16 +146,29 @@ public sealed partial class ResourceDownloader
         while (mDownloadList.Count > 0 || mFilesDownloading.Count > 0)
         {
             UpdateDownloadInfo(totalCount);
-            while (mFilesDownloading.Count < mMaxDownloadCount && mDownloadList is [var next, ..])
+            while (HasRoom && mDownloadList is [var next, ..])
             {
                 mDownloadList.RemoveAt(0);
                 mFileInfosDownloadStarted.Add(next);
                 GlobalContext.coroutineEngine.Execute(DownloadFile(next, onEnd));
             }
-            yield return mDelaySeconds;
+            yield return WaitForSlot();
         }
         UpdateDownloadInfo(totalCount);
     }
+
+    /// <summary>
+    /// A second between polls, or less once a file has made room for a waiting one: an update of thousands of small
+    /// files would otherwise fetch no more of them a second than files run at once.
+    /// </summary>
+    private IEnumerator WaitForSlot()
+    {
+        DateTime until = Clock.UtcNow.AddSeconds(POLL_SECONDS);
+        do yield return null;
+        while (Clock.UtcNow < until && !HasRoom && (mDownloadList.Count > 0 || mFilesDownloading.Count > 0));
+    }
+
+    private bool HasRoom => mFilesDownloading.Count < mMaxDownloadCount && mDownloadList.Count > 0;
 
     private IEnumerator DownloadFile(FileInfoStruct fileInfo, FileDownloadEndCallback onEnd)
     {
@@ -165,20 +179,24 @@ public sealed partial class ResourceDownloader
             url,
             GlobalConstant.DOWNLOAD_TRY_COUNT,
             askForRetryAfterFailed: false,
-            LimitsOf(fileInfo)
+            LimitsOf(fileInfo),
+            downloadedPath
         );
         if (!mFilesDownloading.TryAdd(fileInfo.name, task))
             yield break;
 
-        LogHelper.Info($"Downloading file {url}.");
-        string? failure = null;
-        bool isCancelled;
+        string? failure = Oversized(fileInfo);
+        bool isCancelled = false;
         using (task)
         {
-            yield return task.Execute();
-            isCancelled = task.www is null;
-            if (task.www is { } reply)
-                failure = Save(reply, downloadedPath);
+            if (failure is null)
+            {
+                LogHelper.Info($"Downloading file {url}.");
+                yield return task.Execute();
+                isCancelled = task.www is null;
+                if (task.www is { } reply)
+                    failure = Failure(reply);
+            }
         }
         if (failure is not null)
             SetError(failure, fileInfo.name, url);
@@ -213,9 +231,22 @@ public sealed partial class ResourceDownloader
         return isExact ? sized : sized with { ExactBytes = null };
     }
 
-    private static string? Save(WebRequest reply, string path) =>
-        reply.Error is not null ? ResourceText.Of(MessageCode.ERROR_RESOURCES_DOWNLOAD_AB, reply.Error)
-        : Disk.Write(path, reply.Bytes) is { } failure ? ResourceText.Of(MessageCode.ERROR_RESOURCES_SAVE_AB, failure)
+    /// <summary>
+    /// A file listed larger than any file of the game may be is never fetched: the version file comes from the server
+    /// too, and the disk is the player's.
+    /// </summary>
+    private static string? Oversized(FileInfoStruct file) =>
+        file.size > GlobalConstant.DOWNLOAD_MOST_FILE_BYTES
+            ? ResourceText.Of(
+                MessageCode.ERROR_RESOURCES_DOWNLOAD_AB,
+                $"{file.name} is listed at {file.size} bytes, more than the {GlobalConstant.DOWNLOAD_MOST_FILE_BYTES} a file may have"
+            )
+            : null;
+
+    /// <summary>The reply streamed to its file, so that what is left to tell is whether it got there.</summary>
+    private static string? Failure(WebRequest reply) =>
+        reply.SaveError is { } saving ? ResourceText.Of(MessageCode.ERROR_RESOURCES_SAVE_AB, saving)
+        : reply.Error is { } error ? ResourceText.Of(MessageCode.ERROR_RESOURCES_DOWNLOAD_AB, error)
         : null;
 
     private void OnFileDownloadDone(WWWTask task, FileInfoStruct fileInfo, bool isDone)

@@ -105,7 +105,8 @@ public sealed partial class ResourceManager
     private void RecordAB(Installation install)
     {
         mMissingResourceFiles?.Remove(install.File.name);
-        if (Disk.AppendWhole(GetFilesUpdatedPath(), $"{install.File.name},{install.File.md5}\r\n") is { } diskError)
+        // A line cut short by a power cut reads as another MD5 or as no line at all: that file is fetched once more.
+        if (Disk.AppendLine(GetFilesUpdatedPath(), $"{install.File.name},{install.File.md5}\r\n") is { } diskError)
             FailOnDisk(install, ResourceText.Of(MessageCode.ERROR_RESOURCES_SAVE_AB, diskError));
     }
 

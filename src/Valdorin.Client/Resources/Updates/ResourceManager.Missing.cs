@@ -36,10 +36,11 @@ public sealed partial class ResourceManager
             yield break;
         }
 
+        // Fetched without a word while they are small, as the start bundles of an honest server are.
         if (mServerVersionFile is not null)
-            yield return DownloadUpdateABs(abNames, silent: true);
+            yield return DownloadUpdateABs(abNames);
         if (!hasError)
-            yield return DownloadMissingABs(abNames, silent: true, askForStart: false);
+            yield return DownloadMissingABs(abNames, silent: true, askForStart: true);
     }
 
     public IEnumerator DownloadFirstMissingABs(List<string> abNames) =>

@@ -19,7 +19,7 @@ public sealed partial class ResourceManager
 
         if (mServerVersionFile is not null)
         {
-            yield return DownloadUpdateABs(null, silent: false);
+            yield return DownloadUpdateABs(null);
             if (!hasError)
                 CommitUpdate();
             if (hasError)
@@ -28,9 +28,12 @@ public sealed partial class ResourceManager
         CommonHelper.ClearDirectory(mUpdatedPath, false);
     }
 
+    /// <summary>
+    /// Asks the player before a large download, also for the bundles the start fetches by itself: those are small in
+    /// an honest update, and a server that lists more must not fill the player's disk unasked.
+    /// </summary>
     /// <param name="abNames">Only these bundles; null for all that the game cannot start without.</param>
-    /// <param name="silent">Skips the question before a large download.</param>
-    private IEnumerator DownloadUpdateABs(List<string>? abNames, bool silent)
+    private IEnumerator DownloadUpdateABs(List<string>? abNames)
     {
         VersionFileDicts server = GetDictsByVersionFiles(mServerVersionFile);
         VersionFileDicts current = ReadDicts(GetCurVersionFilePath());
@@ -63,12 +66,11 @@ public sealed partial class ResourceManager
             $"Start downloading update ABs. SpecifiedUpdate: {abNames is not null}, coreUpdated: {coreUpdated}, "
                 + $"total: {changed.Count}, downloaded: {changed.Count - due.Count}, now download: {now.Count}, download later: {later.Count}."
         );
-        if (!silent)
-            yield return AskForDownload(
-                GetTotalDownloadSize(now),
-                MessageCode.COMMON_UPDATE_NEWVERSION_PROMPT,
-                MessageCode.COMMON_UPDATE_NOW
-            );
+        yield return AskForDownload(
+            GetTotalDownloadSize(now),
+            MessageCode.COMMON_UPDATE_NEWVERSION_PROMPT,
+            MessageCode.COMMON_UPDATE_NOW
+        );
         yield return DownloadABs(mUpdatedResFilesRootUrl, [.. now], silent: false, maxDownloadCount: 0);
 
         // A download that was stopped from outside ends without an error, yet must not pass for an update.

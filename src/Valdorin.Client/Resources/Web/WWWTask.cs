@@ -5,8 +5,16 @@ namespace Valdorin;
 /// <summary>One download with a number of tries, each with a time stamp so that no cache on the way answers it.</summary>
 /// <param name="askForRetryAfterFailed">When the tries are used up the player is asked, and they start over.</param>
 /// <param name="limits">What a try may read; by default the game's limits for a file of no stated size.</param>
-public sealed class WWWTask(string? url, int tryCount, bool askForRetryAfterFailed, ReadLimits? limits = null)
-    : IDisposable
+/// <param name="savePath">
+/// Where each try streams its reply, which it then never holds in memory; by default the reply is kept in memory.
+/// </param>
+public sealed class WWWTask(
+    string? url,
+    int tryCount,
+    bool askForRetryAfterFailed,
+    ReadLimits? limits = null,
+    string? savePath = null
+) : IDisposable
 {
     private readonly int mTryCount = Math.Max(1, tryCount);
     private WebRequest? mCurWWW;
@@ -17,6 +25,9 @@ public sealed class WWWTask(string? url, int tryCount, bool askForRetryAfterFail
     public WebRequest? www { get; private set; }
 
     public bool isCancelled { get; private set; }
+
+    /// <summary>The address asked for, without the time stamps of its tries: where a failure is to be said to be.</summary>
+    public string? Url => url;
 
     public float progress => (www ?? mCurWWW)?.Progress ?? 0f;
 
@@ -66,14 +77,16 @@ public sealed class WWWTask(string? url, int tryCount, bool askForRetryAfterFail
         {
             mCurWWW?.Dispose();
             mStartTime = Clock.UtcNow;
-            mCurWWW = WebRequest.Get(
-                CommonHelper.GetUrlWithTimestamp(url),
-                limits: limits ?? GlobalConstant.DOWNLOAD_LIMITS
-            );
+            string stamped = CommonHelper.GetUrlWithTimestamp(url);
+            ReadLimits tryLimits = limits ?? GlobalConstant.DOWNLOAD_LIMITS;
+            mCurWWW = savePath is null
+                ? WebRequest.Get(stamped, limits: tryLimits)
+                : WebRequest.Download(stamped, savePath, limits: tryLimits);
             do yield return null;
             while (mCurWWW is { IsDone: false });
 
-            if (mCurWWW is { Error: null })
+            // A disk that refused the file refuses the next try as well.
+            if (mCurWWW is { Error: null } or { SaveError: not null })
                 yield break;
         }
     }
