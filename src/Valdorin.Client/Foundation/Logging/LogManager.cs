@@ -43,6 +43,7 @@ public sealed partial class LogManager : VdSingleton<LogManager>
         else if (mWriteLog)
         {
             EngineLog.Received += LogCallbackFunc;
+            ChooseFolder();
         }
         InitResLog();
     }
@@ -146,6 +147,16 @@ public sealed partial class LogManager : VdSingleton<LogManager>
             if (!mDelayWrite)
                 WriteFile();
         }
+    }
+
+    // Choosing may say where the logs went instead, a line that must reach the file it names; chosen by the first
+    // line's writer, the log would be writing already, and take no line of its own.
+    private void ChooseFolder()
+    {
+        mDelayWrite = true;
+        _ = Folder;
+        mDelayWrite = false;
+        WriteFile();
     }
 
     // A phone may never resume a paused game, and the last half minute is what a report needs most.
