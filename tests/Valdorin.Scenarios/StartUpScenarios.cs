@@ -107,7 +107,7 @@ public sealed class StartUpScenarios : Scenario
     }
 
     // A player who answers every lost connection with Reconnect, standing in the scene.
-    private RunningProgram StartReconnectingGame(DevServerHost server)
+    private RunningProgram StartReconnectingGame(DevServerHost server, VirtualDisplay? display = null)
     {
         string reconnect = Temp.Write(
             "reconnect.lua",
@@ -118,11 +118,36 @@ public sealed class StartUpScenarios : Scenario
             """
         );
         RunningProgram game = StartGame(
-            null,
+            display,
             ["--server", server.Content!.Url, "--user", "ann", "--script", reconnect]
         );
         game.WaitForLine("in the scene");
         return game;
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_game_that_got_back_from_a_cut_ends_well_when_the_player_quits(bool inWindow)
+    {
+        DevServerHost server = StartServer();
+        VirtualDisplay? display = inWindow ? Own(new VirtualDisplay()) : null;
+        RunningProgram game = StartReconnectingGame(server, display);
+        ClientSession lost = server.Logic.Clients.Single(client => client.Stage == Stage.Scene);
+
+        lost.Close();
+        game.WaitForLine($"The connection to 127.0.0.1:{server.LogicPort} failed");
+        game.WaitUntil(
+            () => server.Logic.Clients.Any(client => client != lost && client.Stage == Stage.Scene),
+            "the hero back in a scene"
+        );
+        if (display is null)
+            game.Terminate();
+        else
+            display.CloseWindow();
+
+        // The code tells how the game ended, not what it went through on the way.
+        Assert.True(game.WaitForExit() == 0, game.Errors);
     }
 
     [Fact]
@@ -167,6 +192,10 @@ public sealed class StartUpScenarios : Scenario
             "the hero back in a scene"
         );
         Assert.False(game.HasExited);
+
+        // Signed in anew, the player leaves as from any other game.
+        game.Terminate();
+        Assert.True(game.WaitForExit() == 0, game.Errors);
     }
 
     private static int FreePort()

@@ -173,5 +173,9 @@ public sealed class LostConnectionTests : OnlineTest
         Assert.True(Walk() > 2f, "The hero does not move.");
         Assert.Single(Server.Logic.Roles.All);
         Assert.Single(Server.Logic.Clients, client => client.Stage >= Stage.Role);
+
+        // Back in the game, a quit by the player ends it as any other: nothing on the way marks it as failed.
+        Assert.False(App.IsQuitting);
+        Assert.False(GameStart.HasFailed);
     }
 }
