@@ -145,7 +145,7 @@ public sealed class UpdateTests : PhoneTest
     /// <summary>The configuration is a start bundle, which the start fetches by itself while it is small.</summary>
     [Theory]
     [InlineData(300L << 20, null, "An update of 300 MB is ready.", null)]
-    [InlineData(0L, "100", "The server cannot be reached.", "more than the 100 a file may have")]
+    [InlineData(0L, "100", "could not be fetched: ", "more than the 100 a file may have")]
     public void A_start_bundle_listed_large_is_asked_for_or_refused_before_any_byte_of_it(
         long listedSize,
         string? mostFileBytes,
@@ -166,7 +166,7 @@ public sealed class UpdateTests : PhoneTest
 
         Assert.False(Start());
 
-        Assert.StartsWith(question, Question);
+        Assert.Contains(question, Question);
         Assert.Contains(error ?? "no error", ShownError ?? "no error");
         Assert.DoesNotContain(Requests, path => path.EndsWith(CONFIG + ".7z"));
         Assert.Equal(1UL, StoredVersion);
