@@ -183,17 +183,19 @@ Events.on(VdEventType.OnRoleWindow, function()
     local roles = known(listed)
     local chosen = automatic
     automatic = nil
-    -- A role of the name that was left out cannot be played, and the player is shown what can.
     local why = refusal
     refusal = nil
+    -- A role of the name that was left out cannot be played, and the player is shown what can.
     if chosen and (named(roles, chosen) or not named(listed, chosen)) then
         local role = named(roles, chosen) or { name = chosen, prof = 1 }
         show_figure(role.prof)
         enter(role)
         return
     end
+    -- The hero asked for was refused or cannot be played: only a player can choose or create another.
     local asked = Launch.user and Widgets.first(Widgets.one_line(Launch.user), LONGEST_NAME)
-    if asked and Launch.unanswerable(("The hero %s cannot be entered%s; another is for a player to choose or create."):format(asked, why and (": " .. why:gsub("%.$", "")) or "")) then
+    local reason = why and (": " .. why:gsub("%.$", "")) or ""
+    if asked and Launch.unanswerable(("The hero %s cannot be entered%s; another is for a player to choose or create."):format(asked, reason)) then
         return
     elseif #roles > 0 then
         show_roles(roles)
