@@ -92,6 +92,27 @@ public sealed class StartUpScenarios : Scenario
     }
 
     [Fact]
+    public void A_hero_name_that_another_account_holds_is_named_and_ends_a_headless_game()
+    {
+        Pack("--platform", "android");
+        string url = StartServer(Temp["out/server"]).Content!.Url;
+        string leave = Temp.Write("leave.lua", "");
+        RunningProgram first = StartGame(null, ["--server", url, "--user", "ada", "--script", leave], "first");
+        Assert.True(first.WaitForExit() == 0, first.Output);
+
+        // The phone signs in through its channel, as an account of its own, and asks for the same hero's name.
+        RunningProgram second = StartGame(
+            null,
+            ["--platform", "android", "--server", url, "--user", "ada", "--script", leave],
+            "second",
+            packedFolder: Temp["out/packed"]
+        );
+
+        Assert.True(second.WaitForExit() == 1, second.Output);
+        Assert.Contains("The hero ada cannot be entered: That name is taken", second.Errors);
+    }
+
+    [Fact]
     public void An_unreachable_login_server_is_named_and_ends_a_headless_game_after_the_tries()
     {
         int nobody = FreePort();

@@ -27,7 +27,9 @@ end
 
 local function play_online(user, server)
     if not server then
-        toast("The server list is empty.")
+        if not Launch.unanswerable("The server list is empty, so there is no server to sign in to.") then
+            toast("The server list is empty.")
+        end
     elseif Session.has_channel() and not VdLuaPlatform.GetSDKLoginData() then
         after_channel_login = function()
             sign_in(user, server)
@@ -36,6 +38,8 @@ local function play_online(user, server)
     elseif Session.has_channel() or user:match("^[%w_.-]+$") then
         Preferences.SetString("lastUser", user)
         sign_in(user, server)
+    elseif Launch.unanswerable(("The account name %s cannot sign in: an account name is made of letters and digits."):format(Widgets.first(Widgets.one_line(user), MOST_NAME_CHARACTERS))) then
+        return
     elseif name_problem then
         name_problem.Content = "An account name is made of letters and digits."
     else
@@ -145,7 +149,9 @@ Events.on(VdEventType.OnSdkLoginCallback, function(succeeded)
     local go_on = after_channel_login
     after_channel_login = nil
     if succeeded ~= 1 then
-        toast("The channel did not sign you in.")
+        if not Launch.unanswerable("The channel did not sign you in.") then
+            toast("The channel did not sign you in.")
+        end
     elseif go_on then
         go_on()
     end

@@ -15,10 +15,17 @@ local ERRORS = {
     [1011] = "You have as many heroes as you may have here.",
 }
 
+local Notices = {}
+
+-- What the player is told of a code that the server answered with.
+function Notices.error_text(code)
+    return ERRORS[code] or ("The server refused that (code " .. tostring(code) .. ").")
+end
+
 Events.on(VdEventType.OnShowMsg, toast)
 
 Events.on(VdEventType.OnErrorCode, function(code)
-    toast(ERRORS[code] or ("The server refused that (code " .. code .. ")."))
+    toast(Notices.error_text(code))
 end)
 
 Events.on(VdEventType.OnQuitWindow, function()
@@ -33,3 +40,5 @@ Events.on(VdEventType.OnNetError, function(kick)
         Dialog.show("You were signed out by the server. Is your account in use elsewhere?", { relogin })
     end
 end)
+
+return Notices

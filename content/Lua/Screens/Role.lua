@@ -1,6 +1,7 @@
 -- Choosing one of the account's roles, or making a new one.
 local Events = require("Core.Events")
 local Launch = require("Core.Launch")
+local Notices = require("Screens.Notices")
 local Root = require("UI.Root")
 local Session = require("Core.Session")
 local Tables = require("Core.Tables")
@@ -153,6 +154,19 @@ end
 
 -- Tried once: a refused name brings the player back here, who must then choose.
 local automatic = Launch.user
+-- Why the server last turned a hero away, as the player was told.
+local refusal
+
+Events.on(VdEventType.OnErrorCode, function(code)
+    refusal = Notices.error_text(code)
+end)
+
+-- Without a window every sign-in is the automatic one, as after a lost session, and is tried afresh.
+Events.on(VdEventType.OnLoginWindow, function()
+    if Launch.headless then
+        automatic = Launch.user
+    end
+end)
 
 -- The first role of a name, or nil.
 local function named(roles, name)
@@ -169,11 +183,20 @@ Events.on(VdEventType.OnRoleWindow, function()
     local roles = known(listed)
     local chosen = automatic
     automatic = nil
+    local why = refusal
+    refusal = nil
     -- A role of the name that was left out cannot be played, and the player is shown what can.
     if chosen and (named(roles, chosen) or not named(listed, chosen)) then
         local role = named(roles, chosen) or { name = chosen, prof = 1 }
         show_figure(role.prof)
         enter(role)
+        return
+    end
+    -- The hero asked for was refused or cannot be played: only a player can choose or create another.
+    local asked = Launch.user and Widgets.first(Widgets.one_line(Launch.user), LONGEST_NAME)
+    local reason = why and (": " .. why:gsub("%.$", "")) or ""
+    if asked and Launch.unanswerable(("The hero %s cannot be entered%s; another is for a player to choose or create."):format(asked, reason)) then
+        return
     elseif #roles > 0 then
         show_roles(roles)
     else

@@ -65,6 +65,12 @@ public sealed partial class AppManager
     /// <summary>Asks the player to install a newer application. The prompt stays: this one cannot go on.</summary>
     public void OpenAppUpdatedUrl()
     {
+        if (platformManager.isHeadless)
+        {
+            CommonHelper.ShowFatalMsgPanel(langManager.GetText(MessageCode.UPDATE_NEWVERSION), null);
+            return;
+        }
+
         string channel = platformManager.GetChannelSubKey() is { Length: > 0 } subKey
             ? subKey
             : platformManager.GetChannelKey();

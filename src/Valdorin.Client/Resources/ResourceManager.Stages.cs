@@ -39,7 +39,7 @@ public sealed partial class ResourceManager
         CompleteDecompression();
         if (mUpdateError is { } error)
         {
-            CommonHelper.ShowMsgPanel(error, null, null, false);
+            CommonHelper.ShowFatalMsgPanel(error, null);
             yield break;
         }
 

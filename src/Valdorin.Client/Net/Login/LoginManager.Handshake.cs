@@ -174,7 +174,7 @@ public sealed partial class LoginManager
         else
         {
             string text = GlobalContext.langManager.GetText(MessageCode.UPDATE_NEW_RESOURCES_CONFIRM);
-            CommonHelper.ShowMsgPanel(text, GlobalContext.appManager.Restart);
+            CommonHelper.ShowFatalMsgPanel(text, GlobalContext.appManager.Restart);
         }
     }
 
