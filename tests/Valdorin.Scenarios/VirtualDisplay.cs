@@ -62,6 +62,9 @@ public sealed class VirtualDisplay : IDisposable
         XCloseDisplay(display);
     }
 
+    /// <summary>Destroys the window from outside, as a task manager or a window manager that crashed may.</summary>
+    public void DestroyWindow() => Do("search", "--onlyvisible", "--name", "Valdorin", "windowclose");
+
     /// <summary>Whether a pixel has about a colour, given as 0xRRGGBB.</summary>
     public bool Shows(int x, int y, int rgb, int tolerance = 12) => Shows(Screenshot(), x, y, rgb, tolerance);
 

@@ -8,6 +8,8 @@ public sealed unsafe partial class WindowHost
     public void PollEvents()
     {
         mInput.FollowTextEntry();
+        if (X11Errors.WindowGone())
+            App.Quit();
         SDL_Event next;
         while (SDL_PollEvent(&next))
             Handle(next);

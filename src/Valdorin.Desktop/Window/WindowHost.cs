@@ -52,6 +52,8 @@ public sealed unsafe partial class WindowHost : IHost, IDisposable
         Device = new GlDevice(GL.GetApi(name => SDL_GL_GetProcAddress(name)));
         mInput = new WindowInput(mWindow);
         ReportSize();
+        if (SDL_GetCurrentVideoDriver() == "x11")
+            X11Errors.Watch(X11Window());
     }
 
     public IGraphicsDevice Graphics => Device;
@@ -115,6 +117,12 @@ public sealed unsafe partial class WindowHost : IHost, IDisposable
         SDL_GetWindowSizeInPixels(mWindow, &width, &height);
         Device.Resize(width, height);
         Screen.Resize(width, height);
+    }
+
+    private nuint X11Window()
+    {
+        SDL_PropertiesID properties = SDL_GetWindowProperties(mWindow);
+        return (nuint)SDL_GetNumberProperty(properties, SDL_PROP_WINDOW_X11_WINDOW_NUMBER, 0);
     }
 
     private void FollowSettings()

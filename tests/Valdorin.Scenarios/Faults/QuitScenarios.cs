@@ -1,6 +1,6 @@
 namespace Valdorin.Scenarios;
 
-/// <summary>Ending a phone's game at any screen, by its window or by a signal.</summary>
+/// <summary>Ending a phone's game at any screen, by its window, by a signal or by its window destroyed from outside.</summary>
 public sealed class QuitScenarios : Scenario
 {
     private const string LAST_WORDS = "last words";
@@ -20,17 +20,26 @@ public sealed class QuitScenarios : Scenario
         ["scene"] = new((game, _) => game.WaitForLine(LAST_WORDS), SignedIn: true, Enters: true),
     };
 
+    private static readonly Dictionary<string, Action<RunningProgram, VirtualDisplay>> sWays = new()
+    {
+        ["close"] = (_, display) => display.CloseWindow(),
+        ["interrupt"] = (game, _) => game.Terminate(),
+        ["destroy"] = (_, display) => display.DestroyWindow(),
+    };
+
     [Theory]
-    [InlineData("unpacking", false)]
-    [InlineData("boot download", false)]
-    [InlineData("login", false)]
-    [InlineData("role", false)]
-    [InlineData("scene change", false)]
-    [InlineData("scene", false)]
-    [InlineData("scene", true)]
+    [InlineData("unpacking", "close")]
+    [InlineData("boot download", "close")]
+    [InlineData("login", "close")]
+    [InlineData("role", "close")]
+    [InlineData("scene change", "close")]
+    [InlineData("scene", "close")]
+    [InlineData("scene", "interrupt")]
+    [InlineData("login", "destroy")]
+    [InlineData("scene", "destroy")]
     public void Closing_the_window_at_any_screen_or_an_interrupt_ends_the_game_with_its_log_written(
         string name,
-        bool interrupt
+        string way
     )
     {
         Screen screen = sScreens[name];
@@ -50,10 +59,7 @@ public sealed class QuitScenarios : Scenario
         screen.Reach(game, display);
         string lastLine = game.Output.Split('\n')[^1];
 
-        if (interrupt)
-            game.Terminate();
-        else
-            display.CloseWindow();
+        sWays[way](game, display);
 
         Assert.Equal(0, game.WaitForExit());
         Assert.DoesNotContain("Exception", game.Errors);
