@@ -172,6 +172,22 @@ public sealed class UpdateTests : PhoneTest
         Assert.Equal(1UL, StoredVersion);
     }
 
+    [Fact]
+    public void Headless_a_start_bundle_listed_large_ends_the_game_with_1_and_the_question_in_the_log()
+    {
+        SetPlatformSetting("headless", "1");
+        var version = JObject.Parse(File.ReadAllText($"{Served}/version.txt"));
+        version.SelectTokens("$..[?(@.name)]").Single(entry => $"{entry["name"]}" == CONFIG)["size"] = 300L << 20;
+        File.WriteAllText($"{Served}/version.txt", version.ToString());
+        ExpectError("An update of 300 MB is ready.");
+        Interrupt = () => App.IsQuitting;
+
+        Assert.False(Start());
+
+        Assert.Equal(1, App.ExitCode);
+        Assert.DoesNotContain(Requests, path => path.EndsWith(CONFIG + ".7z"));
+    }
+
     [Theory]
     [InlineData(ReplyFault.Endless, "sent more than the")]
     [InlineData(ReplyFault.Trickle, "timed out: under 4096 bytes a second")]

@@ -17,10 +17,17 @@ public sealed class AskForDownload
 
     /// <summary>
     /// Ends only once the player has pressed the button. A box that cannot be shown has been logged, and the download
-    /// must still not start unasked: it waits.
+    /// must still not start unasked: it waits. Headless, where nobody could press it, the question goes to the log and
+    /// the game ends as a failure.
     /// </summary>
     public IEnumerator Show(string tips, string? btnText)
     {
+        if (GlobalContext.platformManager?.isHeadless == true)
+        {
+            yield return CommonHelper.WaitForConfirm(tips);
+            yield break;
+        }
+
         bool confirmed = false;
         SceneObject? box = CommonHelper.ShowMsgPanel(tips, () => confirmed = true, null, false);
         SceneObject? confirm = box?.Transform.FindDeep("sureBtn")?.Object;
