@@ -5,7 +5,6 @@ namespace Valdorin.Engine;
 // one of its own, and the two never write into one file.
 public sealed partial class WebRequest
 {
-    private const int SHARING_VIOLATION = unchecked((int)0x80070020);
     private static int sParts;
 
     private async Task Save(Stream source, long? expected, CancellationToken cancel)
@@ -20,7 +19,8 @@ public sealed partial class WebRequest
             {
                 sink = Disk(() => OpenPart(part));
             }
-            catch (DiskFailure failure) when (failure.InnerException?.HResult == SHARING_VIOLATION)
+            // Held, the part exists: how the system tells that it is held differs from one to another.
+            catch (DiskFailure) when (File.Exists(part))
             {
                 part = $"{path}.{Environment.ProcessId}-{Interlocked.Increment(ref sParts)}{SafeFile.TEMPORARY_ENDING}";
                 sink = Disk(() => OpenPart(part));

@@ -113,6 +113,28 @@ public sealed class WebDownloadTests
         }
     }
 
+    [Fact]
+    public async Task A_download_whose_earlier_try_still_holds_its_part_saves_through_a_part_of_its_own()
+    {
+        using var folder = new TempFolder();
+        string path = folder.Write("got/file.bin", "before");
+        using TcpListener server = Listen(out string url);
+        // An earlier try, stopped, that has not yet let go of what it wrote.
+        using var earlier = new FileStream(path + ".tmp", FileMode.Create, FileAccess.Write, FileShare.None);
+
+        using var request = WebRequest.Download(url, path, limits: ReadLimits.Default.OfSize(5));
+        using (Socket client = await server.AcceptSocketAsync())
+        {
+            await ReceiveRequest(client);
+            await client.SendAsync(Encoding.ASCII.GetBytes("HTTP/1.1 200 OK\r\nContent-Length: 5\r\n\r\nafter"));
+            await request.Completion;
+        }
+
+        Assert.Null(request.Error);
+        Assert.Equal("after", File.ReadAllText(path));
+        Assert.Equal([path, path + ".tmp"], Directory.GetFiles(Path.GetDirectoryName(path)!).Order());
+    }
+
     private static byte[] Gzip(byte[] plain)
     {
         using var packed = new MemoryStream();
