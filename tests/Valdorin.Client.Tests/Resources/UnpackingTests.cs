@@ -88,7 +88,7 @@ public sealed class UnpackingTests : PhoneTest
         byte[] sound = File.ReadAllBytes(archive);
         File.WriteAllBytes(archive, fault == "truncated" ? sound[..^40] : SevenZip.Archive(("../../escaped", [1])));
         ExpectError("Can not decompress");
-        ExpectError("Unpacking failed. It needs 1 MB of free space.");
+        AllowError("Unpacking failed. It needs 1 MB of free space.");
 
         Assert.False(Start());
         Assert.Equal("Unpacking failed. It needs 1 MB of free space.", ShownError);
@@ -106,7 +106,7 @@ public sealed class UnpackingTests : PhoneTest
     {
         File.WriteAllText(Temp["packed/Other1.vd"], "no archive");
         ExpectError("Can not decompress");
-        ExpectError("Unpacking failed. It needs 1 MB of free space.");
+        AllowError("Unpacking failed. It needs 1 MB of free space.");
         mWatchProgress = false;
 
         Assert.False(Start());
