@@ -19,8 +19,9 @@ public sealed partial class WebRequest
             {
                 sink = Disk(() => OpenPart(part));
             }
-            // Held, the part exists: how the system tells that it is held differs from one to another.
-            catch (DiskFailure) when (File.Exists(part))
+            // Held by an earlier try, which may let go and remove it at any moment; how the system tells that a file is
+            // held differs from one to another. A disk that takes no writes fails the second open too, and says so.
+            catch (DiskFailure)
             {
                 part = $"{path}.{Environment.ProcessId}-{Interlocked.Increment(ref sParts)}{SafeFile.TEMPORARY_ENDING}";
                 sink = Disk(() => OpenPart(part));
